@@ -1,0 +1,36 @@
+namespace Ridgeflip.Platform;
+
+/// <summary>Where real time and the local date-time come from; swapped in tests and the automation driver.</summary>
+public interface IClock
+{
+    /// <summary>Real seconds since the application started.</summary>
+    double RealSeconds { get; }
+    DateTime LocalNow { get; }
+}
+
+public sealed class SystemClock : IClock
+{
+    private readonly System.Diagnostics.Stopwatch _watch = System.Diagnostics.Stopwatch.StartNew();
+    public double RealSeconds => _watch.Elapsed.TotalSeconds;
+    public DateTime LocalNow => DateTime.Now;
+}
+
+/// <summary>A clock that moves only when told: the headless host advances it by one frame at a time.</summary>
+public sealed class SimulatedClock : IClock
+{
+    private double _seconds;
+    private DateTime _start;
+
+    public SimulatedClock(DateTime? localStart = null)
+    {
+        _start = DateTime.SpecifyKind(localStart ?? DateTime.Now, DateTimeKind.Local);
+    }
+
+    public double RealSeconds => _seconds;
+    public DateTime LocalNow => _start.AddSeconds(_seconds);
+
+    public void Advance(double seconds) => _seconds += seconds;
+
+    /// <summary>Moves the local date-time without touching real time since start.</summary>
+    public void ShiftLocal(double seconds) => _start = _start.AddSeconds(seconds);
+}

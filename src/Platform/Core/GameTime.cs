@@ -1,0 +1,58 @@
+namespace Ridgeflip.Platform;
+
+/// <summary>Frame time, physics step and time scale of one engine.</summary>
+public sealed class GameTime
+{
+    private readonly IClock _clock;
+    internal bool inPhysicsStep;
+    private float _timeScale = 1f;
+
+    internal GameTime(IClock clock) => _clock = clock;
+
+    public IClock clock => _clock;
+
+    /// <summary>Length of one physics step, seconds.</summary>
+    public float fixedDeltaTime = 0.02f;
+
+    /// <summary>Longest scaled frame time fed to the physics accumulator (caps the steps per frame).</summary>
+    public float maximumDeltaTime = 0.1f;
+
+    public float timeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
+    }
+
+    /// <summary>Scaled time of this frame; inside a physics step it is the step length.</summary>
+    public float deltaTime => inPhysicsStep ? fixedDeltaTime : frameDeltaTime;
+
+    internal float frameDeltaTime;
+    public float unscaledDeltaTime { get; internal set; }
+
+    /// <summary>Scaled seconds since start.</summary>
+    public double time { get; internal set; }
+    public double unscaledTime { get; internal set; }
+    public double fixedTime { get; internal set; }
+    public int frameCount { get; internal set; }
+    public long physicsStepCount { get; internal set; }
+
+    public double realtimeSinceStartup => _clock.RealSeconds;
+    public DateTime localNow => _clock.LocalNow;
+
+    /// <summary>Frames per second the host aims for (40 at start-up, 60 once started).</summary>
+    public int targetFrameRate = 60;
+}
+
+/// <summary>Static front of the running engine's time, for game code.</summary>
+public static class Time
+{
+    private static GameTime T => (Engine.Current ?? throw new InvalidOperationException("no running engine")).Time;
+    public static float deltaTime => T.deltaTime;
+    public static float unscaledDeltaTime => T.unscaledDeltaTime;
+    public static float fixedDeltaTime => T.fixedDeltaTime;
+    public static float timeScale { get => T.timeScale; set => T.timeScale = value; }
+    public static float time => (float)T.time;
+    public static float realtimeSinceStartup => (float)T.realtimeSinceStartup;
+    public static int frameCount => T.frameCount;
+    public static DateTime Now => T.localNow;
+}

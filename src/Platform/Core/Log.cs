@@ -1,0 +1,53 @@
+namespace Ridgeflip.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogLine(LogLevel Level, string Text, double RealSeconds);
+
+/// <summary>The debug log: plain text lines, kept in memory for tests and forwarded to the sinks the host adds.</summary>
+public sealed class LogBook
+{
+    private readonly LogLine[] _ring = new LogLine[512];
+    private int _next, _count;
+    private readonly List<Action<LogLine>> _sinks = new();
+    private readonly Func<double> _now;
+
+    public LogBook(Func<double> now) => _now = now;
+
+    public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text, _now());
+        _ring[_next] = line;
+        _next = (_next + 1) % _ring.Length;
+        if (_count < _ring.Length) _count++;
+        foreach (var s in _sinks) s(line);
+    }
+
+    /// <summary>The most recent lines, oldest first.</summary>
+    public IReadOnlyList<LogLine> Recent()
+    {
+        var list = new List<LogLine>(_count);
+        int start = (_next - _count + _ring.Length) % _ring.Length;
+        for (int i = 0; i < _count; i++) list.Add(_ring[(start + i) % _ring.Length]);
+        return list;
+    }
+
+    public bool Contains(string fragment) => Recent().Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
+}
+
+/// <summary>Static front of the running engine's log, for game code.</summary>
+public static class Debug
+{
+    public static void Log(string text) => Write(LogLevel.Info, text);
+    public static void LogWarning(string text) => Write(LogLevel.Warning, text);
+    public static void LogError(string text) => Write(LogLevel.Error, text);
+
+    private static void Write(LogLevel level, string text)
+    {
+        var engine = Engine.Current;
+        if (engine != null) engine.Log.Write(level, text);
+        else Console.Error.WriteLine($"[{level}] {text}");
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Ridgeflip.Platform;
+
+/// <summary>Keys the game listens to; the window maps its keyboard onto these.</summary>
+public enum Key
+{
+    None, Left, Right, Up, Down, A, D, W, S, Space, Escape, Enter, R, P, M, F11, Backspace, Tab,
+}
+
+/// <summary>Gamepad buttons the game listens to.</summary>
+public enum PadButton { None, South, East, West, North, Start, Select, LeftShoulder, RightShoulder, DpadLeft, DpadRight, DpadUp, DpadDown }
+
+/// <summary>
+/// Input of this frame, written by the host before the frame runs: keys, a gamepad and one pointer (the mouse acts as a touch).
+/// Edges (pressed, released) hold for one frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _down = new(), _pressed = new(), _released = new();
+    private readonly HashSet<PadButton> _padDown = new(), _padPressed = new(), _padReleased = new();
+
+    /// <summary>When false, widgets get no pointer input (the game switches it off during transitions).</summary>
+    public bool enabled = true;
+
+    /// <summary>Pointer position in canvas units (1920 × 1080 reference), or null outside the canvas.</summary>
+    public Vector2 pointer;
+    public bool pointerDown { get; private set; }
+    public bool pointerPressed { get; private set; }
+    public bool pointerReleased { get; private set; }
+
+    /// <summary>Gamepad axes in [-1, 1]: left stick x, triggers in [0, 1].</summary>
+    public float padStickX, padLeftTrigger, padRightTrigger;
+    public bool padConnected;
+
+    public bool IsDown(Key k) => _down.Contains(k);
+    public bool WasPressed(Key k) => _pressed.Contains(k);
+    public bool WasReleased(Key k) => _released.Contains(k);
+    public bool IsDown(PadButton b) => _padDown.Contains(b);
+    public bool WasPressed(PadButton b) => _padPressed.Contains(b);
+    public bool WasReleased(PadButton b) => _padReleased.Contains(b);
+
+    public void SetKey(Key k, bool down)
+    {
+        if (down) { if (_down.Add(k)) _pressed.Add(k); }
+        else if (_down.Remove(k)) _released.Add(k);
+    }
+
+    public void SetPad(PadButton b, bool down)
+    {
+        if (down) { if (_padDown.Add(b)) _padPressed.Add(b); }
+        else if (_padDown.Remove(b)) _padReleased.Add(b);
+    }
+
+    /// <summary>Pointer press and release are tracked as edges, so a click inside one frame is never lost.</summary>
+    public void SetPointer(Vector2 canvasPosition, bool down)
+    {
+        pointer = canvasPosition;
+        if (down && !pointerDown) pointerPressed = true;
+        if (!down && pointerDown) pointerReleased = true;
+        pointerDown = down;
+    }
+
+    internal void EndFrame()
+    {
+        _pressed.Clear(); _released.Clear();
+        _padPressed.Clear(); _padReleased.Clear();
+        pointerPressed = false; pointerReleased = false;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Ridgeflip.Platform;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// The drawing primitives a backend offers. World drawing happens between BeginWorld and EndWorld
+/// (units are metres, y up); canvas drawing in canvas units (1920 × 1080, y down).
+/// Headless hosts simply never call renderers.
+/// </summary>
+public interface IDrawSink
+{
+    void BeginWorld(Vector2 cameraCenter, float orthographicSize, Color background);
+    void EndWorld();
+    void BeginCanvas();
+    void EndCanvas();
+
+    void FillPolygon(ReadOnlySpan<Vector2> convexOrFanPoints, Color color);
+    void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color);
+    void FillCircle(Vector2 center, float radius, Color color);
+    void FillRect(Vector2 min, Vector2 max, Color color);
+    void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom);
+    void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color);
+    void Line(Vector2 a, Vector2 b, float width, Color color);
+    void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed);
+    void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color);
+    void Text(string text, Vector2 position, float size, Color color, TextAlign align);
+    Vector2 MeasureText(string text, float size);
+    void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint);
+
+    /// <summary>Visible world rectangle of the current camera, for culling.</summary>
+    (Vector2 min, Vector2 max) WorldView { get; }
+}

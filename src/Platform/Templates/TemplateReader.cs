@@ -1,0 +1,362 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Ridgeflip.Platform;
+
+/// <summary>
+/// Reads a template file into nodes. Format: a node is an object with "name", "tag", "layer", "active",
+/// "position", "rotation", "scale", "components" (objects with "$type" and field values) and "children";
+/// a node with "template" instances another template, with "overrides" keyed by "child/path#Component"
+/// (fields) or "child/path" (node properties). References are {"ref": "path/from/root"} with an optional
+/// "index"; other assets are resource paths.
+/// </summary>
+internal sealed class TemplateReader
+{
+    internal static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private static readonly string[] NodeKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "angleX", "angleY", "components", "children", "template", "overrides", "$comment"];
+
+    private readonly ResourceStore _store;
+    private readonly string _path, _file;
+    private readonly List<(RefSpec spec, TemplateNode root, string jsonPath)> _refs = new();
+
+    internal TemplateReader(ResourceStore store, string path, string file)
+    {
+        _store = store;
+        _path = path;
+        _file = file;
+    }
+
+    public static Template Read(ResourceStore store, string path, string file)
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(File.ReadAllBytes(file), JsonOptions); }
+        catch (JsonException e) { throw new TemplateException(file, $"$ (line {e.LineNumber + 1})", e.Message); }
+        using (doc)
+        {
+            var reader = new TemplateReader(store, path, file);
+            var root = reader.ReadNode(doc.RootElement, "$");
+            reader.ResolveRefs(root);
+            return new Template(path, root);
+        }
+    }
+
+    private TemplateException Error(string jsonPath, string message) => new(_file, jsonPath, message);
+
+    private TemplateNode ReadNode(JsonElement e, string jp)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Error(jp, "a node must be an object");
+        foreach (var p in e.EnumerateObject())
+            if (Array.IndexOf(NodeKeys, p.Name) < 0) throw Error($"{jp}.{p.Name}", $"unknown node property '{p.Name}'");
+
+        TemplateNode node;
+        if (e.TryGetProperty("template", out var tp))
+        {
+            if (tp.ValueKind != JsonValueKind.String) throw Error($"{jp}.template", "must be a resource path");
+            string sub = tp.GetString()!;
+            Template? nested;
+            try { nested = _store.Load<Template>(sub); }
+            catch (TemplateException inner) { throw Error($"{jp}.template", $"in '{sub}': {inner.Message}"); }
+            if (nested == null) throw Error($"{jp}.template", $"no template at '{sub}'");
+            var map = new Dictionary<object, object>();
+            node = nested.root.Clone(map);
+            // References inside the copy must point at the copy's own nodes.
+            foreach (var (n, copy) in map)
+                if (n is ComponentSpec && copy is ComponentSpec cc)
+                    for (int i = 0; i < cc.fields.Count; i++) cc.fields[i] = (cc.fields[i].field, cc.fields[i].value.Remap(map));
+        }
+        else node = new TemplateNode();
+
+        ApplyNodeProperties(node, e, jp);
+
+        if (e.TryGetProperty("components", out var comps))
+        {
+            if (comps.ValueKind != JsonValueKind.Array) throw Error($"{jp}.components", "must be an array");
+            int i = 0;
+            foreach (var ce in comps.EnumerateArray()) node.components.Add(ReadComponent(ce, $"{jp}.components[{i++}]"));
+        }
+        if (e.TryGetProperty("children", out var kids))
+        {
+            if (kids.ValueKind != JsonValueKind.Array) throw Error($"{jp}.children", "must be an array");
+            int i = 0;
+            foreach (var ke in kids.EnumerateArray()) node.children.Add(ReadNode(ke, $"{jp}.children[{i++}]"));
+        }
+        if (e.TryGetProperty("overrides", out var ov))
+        {
+            if (!e.TryGetProperty("template", out _)) throw Error($"{jp}.overrides", "overrides need a template");
+            ApplyOverrides(node, ov, $"{jp}.overrides");
+        }
+        // Remember the root this node's refs are written against: refs in this file resolve from the file's root,
+        // which is known only when the whole file is read (see ResolveRefs).
+        return node;
+    }
+
+    private void ApplyNodeProperties(TemplateNode node, JsonElement e, string jp)
+    {
+        foreach (var p in e.EnumerateObject())
+        {
+            string pj = $"{jp}.{p.Name}";
+            switch (p.Name)
+            {
+                case "name": node.name = String(p.Value, pj); break;
+                case "tag": node.tag = String(p.Value, pj); break;
+                case "layer":
+                    node.layer = Int(p.Value, pj);
+                    if (node.layer is < 0 or > 31) throw Error(pj, "layers are 0-31");
+                    break;
+                case "active": node.active = Bool(p.Value, pj); break;
+                case "position": node.position = Vec3(p.Value, pj); break;
+                case "rotation": node.rotation = Float(p.Value, pj); break;
+                case "scale": node.scale = p.Value.ValueKind == JsonValueKind.Number ? new Vector3(Float(p.Value, pj)) : Vec3(p.Value, pj, 1f); break;
+                case "angleX": node.angleX = Float(p.Value, pj); break;
+                case "angleY": node.angleY = Float(p.Value, pj); break;
+            }
+        }
+    }
+
+    private void ApplyOverrides(TemplateNode root, JsonElement ov, string jp)
+    {
+        if (ov.ValueKind != JsonValueKind.Object) throw Error(jp, "overrides must be an object");
+        foreach (var p in ov.EnumerateObject())
+        {
+            string pj = $"{jp}[\"{p.Name}\"]";
+            string key = p.Name;
+            int hash = key.IndexOf('#');
+            string nodePath = hash < 0 ? key : key[..hash];
+            var target = root.Find(nodePath) ?? throw Error(pj, $"no child '{nodePath}' in the instanced template");
+            if (p.Value.ValueKind != JsonValueKind.Object) throw Error(pj, "an override must be an object");
+            if (hash < 0)
+            {
+                foreach (var q in p.Value.EnumerateObject())
+                    if (q.Name is "components" or "children" or "template" or "overrides" || Array.IndexOf(NodeKeys, q.Name) < 0)
+                        throw Error($"{pj}.{q.Name}", $"'{q.Name}' cannot be overridden");
+                ApplyNodeProperties(target, p.Value, pj);
+                continue;
+            }
+            string compName = key[(hash + 1)..];
+            int index = 0;
+            int br = compName.IndexOf('[');
+            if (br >= 0)
+            {
+                if (!compName.EndsWith(']') || !int.TryParse(compName[(br + 1)..^1], out index)) throw Error(pj, "bad component index");
+                compName = compName[..br];
+            }
+            var type = TypeRegistry.Find(compName) ?? throw Error(pj, $"unknown component type '{compName}'");
+            var spec = target.components.Where(c => type.IsAssignableFrom(c.type)).Skip(index).FirstOrDefault()
+                       ?? throw Error(pj, $"'{nodePath}' has no {compName} #{index}");
+            ReadFields(spec, p.Value, pj);
+        }
+    }
+
+    private ComponentSpec ReadComponent(JsonElement e, string jp)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw Error(jp, "a component must be an object");
+        if (!e.TryGetProperty("$type", out var tp) || tp.ValueKind != JsonValueKind.String) throw Error(jp, "a component needs \"$type\"");
+        string typeName = tp.GetString()!;
+        var type = TypeRegistry.Find(typeName) ?? throw Error($"{jp}.$type", $"unknown component type '{typeName}'");
+        var spec = new ComponentSpec(type);
+        ReadFields(spec, e, jp);
+        return spec;
+    }
+
+    private void ReadFields(ComponentSpec spec, JsonElement e, string jp)
+    {
+        foreach (var p in e.EnumerateObject())
+        {
+            string pj = $"{jp}.{p.Name}";
+            if (p.Name == "$type" || p.Name == "$comment") continue;
+            if (p.Name == "enabled") { spec.enabled = Bool(p.Value, pj); continue; }
+            var field = FieldOf(spec.type, p.Name) ?? throw Error(pj, $"unknown field '{p.Name}' on {spec.type.Name}");
+            spec.fields.RemoveAll(f => f.field == field);
+            spec.fields.Add((field, ParseValue(field.FieldType, p.Value, pj, null)));
+        }
+    }
+
+    internal static FieldInfo? FieldOf(Type type, string name)
+    {
+        var f = type.GetField(name, BindingFlags.Instance | BindingFlags.Public);
+        return f == null || f.IsInitOnly || f.IsLiteral ? null : f;
+    }
+
+    // ---------------------------------------------------------------- values
+
+    internal ValueSpec ParseValue(Type t, JsonElement v, string jp, TemplateNode? unused)
+    {
+        var underlying = Nullable.GetUnderlyingType(t);
+        if (underlying != null)
+            return v.ValueKind == JsonValueKind.Null ? new ConstantSpec(null) : ParseValue(underlying, v, jp, null);
+
+        if (t == typeof(int)) return new ConstantSpec(Int(v, jp));
+        if (t == typeof(long)) return new ConstantSpec(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : throw Error(jp, "expected an integer"));
+        if (t == typeof(byte)) return new ConstantSpec(checked((byte)Int(v, jp)));
+        if (t == typeof(float)) return new ConstantSpec(Float(v, jp));
+        if (t == typeof(double)) return new ConstantSpec((double)Float(v, jp));
+        if (t == typeof(bool)) return new ConstantSpec(Bool(v, jp));
+        if (t == typeof(string)) return new ConstantSpec(v.ValueKind == JsonValueKind.Null ? null : String(v, jp));
+        if (t == typeof(Vector2)) { var v3 = Vec3(v, jp); return new ConstantSpec(new Vector2(v3.X, v3.Y)); }
+        if (t == typeof(Vector3)) return new ConstantSpec(Vec3(v, jp));
+        if (t == typeof(Color)) return new ConstantSpec(ParseColor(v, jp));
+        if (t.IsEnum) return new ConstantSpec(ParseEnum(t, v, jp));
+        if (t == typeof(AnimationCurve)) return new CurveSpec(ParseCurve(v, jp));
+
+        if (t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t))
+        {
+            if (v.ValueKind == JsonValueKind.Null) return new ConstantSpec(null);
+            if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("ref", out var rp) || rp.ValueKind != JsonValueKind.String)
+                throw Error(jp, $"a {t.Name} reference must be {{\"ref\": \"path\"}}");
+            int index = v.TryGetProperty("index", out var ip) ? Int(ip, jp + ".index") : 0;
+            var spec = new RefSpec(t, rp.GetString()!, index);
+            _refs.Add((spec, null!, jp));
+            return spec;
+        }
+
+        if (IsAssetType(t) && v.ValueKind == JsonValueKind.String)
+            return new AssetSpec(t, v.GetString()!, _file, jp);
+        if (IsAssetType(t) && v.ValueKind == JsonValueKind.Null)
+            return new ConstantSpec(null);
+
+        if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)))
+        {
+            var et = t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0];
+            if (v.ValueKind != JsonValueKind.Array) throw Error(jp, $"expected a list of {et.Name}");
+            var items = new List<ValueSpec>();
+            int i = 0;
+            foreach (var item in v.EnumerateArray()) items.Add(ParseValue(et, item, $"{jp}[{i++}]", null));
+            return new ListSpec(t, et, items);
+        }
+
+        if ((t.IsClass || (t.IsValueType && !t.IsPrimitive)) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null || t.IsValueType)
+        {
+            if (v.ValueKind == JsonValueKind.Null && !t.IsValueType) return new ConstantSpec(null);
+            if (v.ValueKind != JsonValueKind.Object) throw Error(jp, $"expected an object for {t.Name}");
+            var fields = new List<(FieldInfo, ValueSpec)>();
+            foreach (var p in v.EnumerateObject())
+            {
+                if (p.Name == "$comment") continue;
+                var f = FieldOf(t, p.Name) ?? throw Error($"{jp}.{p.Name}", $"unknown field '{p.Name}' on {t.Name}");
+                fields.Add((f, ParseValue(f.FieldType, p.Value, $"{jp}.{p.Name}", null)));
+            }
+            return new RecordSpec(t, fields);
+        }
+        throw Error(jp, $"fields of type {t.Name} cannot be set from a template");
+    }
+
+    private static bool IsAssetType(Type t)
+        => t == typeof(Template) || t == typeof(AudioClip) || t == typeof(ImageAsset) || t == typeof(TextAsset) || Attribute.IsDefined(t, typeof(AssetRecordAttribute));
+
+    private void ResolveRefs(TemplateNode root)
+    {
+        foreach (var (spec, _, jp) in _refs)
+        {
+            var target = spec.path is "" or "." ? root : root.Find(spec.path.TrimStart('/'));
+            if (target == null) throw Error(jp, $"no object at '{spec.path}' in this template");
+            if (typeof(Component).IsAssignableFrom(spec.type) && target.components.Count(c => spec.type.IsAssignableFrom(c.type)) <= spec.index)
+                throw Error(jp, $"'{spec.path}' has no {spec.type.Name}" + (spec.index > 0 ? $" #{spec.index}" : ""));
+            spec.target = target;
+        }
+    }
+
+    // ---------------------------------------------------------------- scalars
+
+    private int Int(JsonElement v, string jp)
+        => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Error(jp, "expected an integer");
+
+    private float Float(JsonElement v, string jp)
+        => v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Error(jp, "expected a number");
+
+    private bool Bool(JsonElement v, string jp)
+        => v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Error(jp, "expected true or false") };
+
+    private string String(JsonElement v, string jp)
+        => v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Error(jp, "expected a text");
+
+    private Vector3 Vec3(JsonElement v, string jp, float defaultZ = 0f)
+    {
+        if (v.ValueKind == JsonValueKind.Array)
+        {
+            int n = v.GetArrayLength();
+            if (n is < 2 or > 3) throw Error(jp, "a vector has 2 or 3 numbers");
+            return new Vector3(Float(v[0], jp + "[0]"), Float(v[1], jp + "[1]"), n == 3 ? Float(v[2], jp + "[2]") : defaultZ);
+        }
+        if (v.ValueKind == JsonValueKind.Object)
+        {
+            float Get(string k, float d) => v.TryGetProperty(k, out var x) ? Float(x, $"{jp}.{k}") : d;
+            return new Vector3(Get("x", 0), Get("y", 0), Get("z", defaultZ));
+        }
+        throw Error(jp, "expected a vector [x, y] or [x, y, z]");
+    }
+
+    private Color ParseColor(JsonElement v, string jp)
+    {
+        if (v.ValueKind == JsonValueKind.String)
+            return Color.TryParseHex(v.GetString()!, out var c) ? c : throw Error(jp, "expected a colour \"#rrggbb\" or \"#rrggbbaa\"");
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() is 3 or 4)
+            return new Color(Float(v[0], jp), Float(v[1], jp), Float(v[2], jp), v.GetArrayLength() == 4 ? Float(v[3], jp) : 1f);
+        throw Error(jp, "expected a colour");
+    }
+
+    private object ParseEnum(Type t, JsonElement v, string jp)
+    {
+        if (v.ValueKind == JsonValueKind.Number) return Enum.ToObject(t, Int(v, jp));
+        if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, v.GetString(), ignoreCase: false, out var r) && Enum.IsDefined(t, r!)) return r!;
+        throw Error(jp, $"expected one of {string.Join(", ", Enum.GetNames(t))}");
+    }
+
+    private Keyframe[] ParseCurve(JsonElement v, string jp)
+    {
+        if (v.ValueKind != JsonValueKind.Array) throw Error(jp, "a curve is a list of keys [time, value] or [time, value, inTangent, outTangent]");
+        var keys = new List<Keyframe>();
+        int i = 0;
+        foreach (var k in v.EnumerateArray())
+        {
+            string kj = $"{jp}[{i++}]";
+            if (k.ValueKind != JsonValueKind.Array || k.GetArrayLength() is not (2 or 4)) throw Error(kj, "a key is [time, value] or [time, value, inTangent, outTangent]");
+            keys.Add(k.GetArrayLength() == 2
+                ? new Keyframe(Float(k[0], kj), Float(k[1], kj))
+                : new Keyframe(Float(k[0], kj), Float(k[1], kj), Float(k[2], kj), Float(k[3], kj)));
+        }
+        if (keys.Count == 0) throw Error(jp, "a curve needs at least one key");
+        return keys.ToArray();
+    }
+}
+
+/// <summary>Finds component types by name across the game's assemblies.</summary>
+public static class TypeRegistry
+{
+    private static Dictionary<string, Type>? _byName;
+    private static readonly object Lock = new();
+
+    public static Type? Find(string name)
+    {
+        lock (Lock)
+        {
+            _byName ??= Scan();
+            if (_byName.TryGetValue(name, out var t)) return t;
+            // Assemblies loaded later (the game) are picked up on a miss.
+            _byName = Scan();
+            return _byName.GetValueOrDefault(name);
+        }
+    }
+
+    private static Dictionary<string, Type> Scan()
+    {
+        var map = new Dictionary<string, Type>(StringComparer.Ordinal);
+        var ambiguous = new HashSet<string>();
+        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (asm.IsDynamic || !(asm.GetName().Name ?? "").StartsWith("Ridgeflip", StringComparison.Ordinal)) continue;
+            Type[] types;
+            try { types = asm.GetTypes(); } catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x != null).ToArray()!; }
+            foreach (var t in types)
+            {
+                if (!typeof(Component).IsAssignableFrom(t) || t.IsAbstract || t.IsGenericTypeDefinition) continue;
+                map[t.FullName!] = t;
+                if (map.TryGetValue(t.Name, out var other) && other != t) ambiguous.Add(t.Name);
+                else map[t.Name] = t;
+            }
+        }
+        foreach (var a in ambiguous) map.Remove(a);
+        return map;
+    }
+}
