@@ -44,6 +44,8 @@ public sealed class Engine : IDisposable
         Input = new InputState();
         Render = new RenderWorld(this);
         Audio = new AudioSystem(this);
+        Device = new DeviceServices();
+        Trace = new EventTrace();
         _current = this;
         ActiveScene = CreateScene("Home", withPhysics: true);
     }
@@ -65,6 +67,8 @@ public sealed class Engine : IDisposable
     public InputState Input { get; }
     public RenderWorld Render { get; }
     public AudioSystem Audio { get; }
+    public DeviceServices Device { get; }
+    public EventTrace Trace { get; }
     public Scene ActiveScene { get; private set; }
     public IReadOnlyList<Scene> Scenes => _scenes;
     public bool quitting { get; private set; }

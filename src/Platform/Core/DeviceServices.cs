@@ -1,0 +1,48 @@
+namespace Ridgeflip.Platform;
+
+/// <summary>
+/// What the game asks of the device and the application: network, vibration, links, clipboard, identity.
+/// The host fills it; headless keeps the same state so tests can read it.
+/// </summary>
+public sealed class DeviceServices
+{
+    public bool networkReachable = true;
+    public string deviceId = "desktop-0000";
+    public string appVersion = "1.0.0";
+    public string appIdentifier = "com.ridgeflip.desktop";
+    public string platform = "Desktop";
+    public string clipboard = "";
+
+    public int vibrations { get; private set; }
+    public readonly List<string> openedUrls = new();
+
+    /// <summary>Opens an outside link through the host; only http(s) links are ever passed on.</summary>
+    public Action<string>? urlOpener;
+
+    public void Vibrate() => vibrations++;
+
+    public bool OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Debug.LogWarning($"Refused to open a non-web link: '{url}'");
+            return false;
+        }
+        openedUrls.Add(uri.AbsoluteUri);
+        urlOpener?.Invoke(uri.AbsoluteUri);
+        return true;
+    }
+}
+
+/// <summary>Names of the hub channels published since the last read (the automation driver reports them).</summary>
+public sealed class EventTrace
+{
+    private readonly List<string> _names = new();
+    public void Published(string name) { if (_names.Count < 4096) _names.Add(name); }
+    public List<string> Drain()
+    {
+        var copy = new List<string>(_names);
+        _names.Clear();
+        return copy;
+    }
+}
