@@ -11,7 +11,11 @@ public sealed class Subject<T>
 
     public string name { get; }
 
-    public Subject(string name = "") => this.name = name;
+    public Subject(string name = "", Action<string>? published = null)
+    {
+        this.name = name;
+        this.published = published;
+    }
 
     /// <summary>Raised on every publish with the channel's name (the automation driver lists them).</summary>
     public Action<string>? published;
