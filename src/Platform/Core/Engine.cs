@@ -184,13 +184,12 @@ public sealed class Engine : IDisposable
     {
         if (o.destroyed) return;
         // Children first lose their life, then the object itself; every part answers "destroyed" at once.
-        MarkDestroyed(o);
+        MarkDestroyed(o, o.activeInHierarchy);
         _pendingRemoval.Add(o);
     }
 
-    private void MarkDestroyed(SceneObject o)
+    private void MarkDestroyed(SceneObject o, bool wasActive)
     {
-        bool wasActive = o.activeInHierarchy;
         o.destroyed = true;
         foreach (var c in o.components)
         {
@@ -203,7 +202,7 @@ public sealed class Engine : IDisposable
         foreach (var d in o.boundToLife) d.Dispose();
         o.boundToLife.Clear();
         foreach (var child in o.transform.children.ToArray())
-            if (!child.sceneObject.destroyed) MarkDestroyed(child.sceneObject);
+            if (!child.sceneObject.destroyed) MarkDestroyed(child.sceneObject, wasActive && child.sceneObject.activeSelf);
         _componentsDirty = true;
     }
 
