@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Ridgeflip.Platform;
+
+/// <summary>
+/// A filled flat shape with an optional outline: a box, circle, rounded box or a convex (or fan) polygon,
+/// in the object's local units, moved by <see cref="offset"/>.
+/// </summary>
+public sealed class ShapeRenderer : Renderer
+{
+    private const int ArcSegments = 8;
+
+    public ShapeKind shape = ShapeKind.Box;
+    /// <summary>Width and height of a box; the diameter of a circle is size.x.</summary>
+    public Vector2 size = Vector2.One;
+    public Vector2 offset;
+    public float cornerRadius = 0.1f;
+    /// <summary>Local points of a polygon: convex, or a fan around the first point.</summary>
+    public List<Vector2> points = new();
+
+    public Color outlineColor = Color.Black;
+    /// <summary>Outline width in world units; 0 draws no outline.</summary>
+    public float outlineWidth;
+
+    private Vector2[] _scratch = new Vector2[4 * (ArcSegments + 1)];
+
+    public override void Draw(IDrawSink sink)
+    {
+        var m = transform.localToWorld;
+        if (shape == ShapeKind.Circle)
+        {
+            var scale = transform.lossyScale;
+            float radius = size.X * 0.5f * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            var c = Vector2.Transform(offset, m);
+            if (color.a > 0) sink.FillCircle(c, radius, color);
+            if (outlineWidth > 0 && outlineColor.a > 0)
+                sink.Ring(c, MathF.Max(0, radius - outlineWidth * 0.5f), radius + outlineWidth * 0.5f, 0, 360, outlineColor);
+            return;
+        }
+
+        int n = BuildOutline();
+        if (n < 3) return;
+        for (int i = 0; i < n; i++) _scratch[i] = Vector2.Transform(_scratch[i], m);
+        var span = new ReadOnlySpan<Vector2>(_scratch, 0, n);
+        if (color.a > 0) sink.FillPolygon(span, color);
+        if (outlineWidth > 0 && outlineColor.a > 0) sink.Polyline(span, outlineWidth, outlineColor, closed: true);
+    }
+
+    /// <summary>Writes the local outline, counter-clockwise, into the scratch buffer.</summary>
+    private int BuildOutline()
+    {
+        var h = size * 0.5f;
+        switch (shape)
+        {
+            case ShapeKind.Box:
+                _scratch[0] = offset + new Vector2(-h.X, -h.Y);
+                _scratch[1] = offset + new Vector2(h.X, -h.Y);
+                _scratch[2] = offset + new Vector2(h.X, h.Y);
+                _scratch[3] = offset + new Vector2(-h.X, h.Y);
+                return 4;
+            case ShapeKind.RoundedBox:
+            {
+                float r = Mathf.Clamp(cornerRadius, 0f, MathF.Min(h.X, h.Y));
+                int k = 0;
+                // Corners in order: bottom-right, top-right, top-left, bottom-left.
+                for (int corner = 0; corner < 4; corner++)
+                {
+                    float sx = corner is 0 or 1 ? 1 : -1, sy = corner is 1 or 2 ? 1 : -1;
+                    var centre = offset + new Vector2(sx * (h.X - r), sy * (h.Y - r));
+                    float start = corner * 90f - 90f;
+                    for (int s = 0; s <= ArcSegments; s++)
+                    {
+                        float a = (start + 90f * s / ArcSegments) * Mathf.Deg2Rad;
+                        _scratch[k++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                    }
+                }
+                return k;
+            }
+            case ShapeKind.Polygon:
+                if (_scratch.Length < points.Count) _scratch = new Vector2[points.Count];
+                for (int i = 0; i < points.Count; i++) _scratch[i] = offset + points[i];
+                return points.Count;
+            default:
+                return 0;
+        }
+    }
+}

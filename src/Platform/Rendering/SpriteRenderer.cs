@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Ridgeflip.Platform;
+
+/// <summary>An image by resource path, centred on the object, stretched to a size in world units and tinted.</summary>
+public sealed class SpriteRenderer : Renderer
+{
+    public ImageAsset? sprite;
+    public Vector2 size = Vector2.One;
+    public Vector2 offset;
+
+    public override void Draw(IDrawSink sink)
+    {
+        if (sprite == null || color.a <= 0) return;
+        var scale = transform.lossyScale;
+        sink.Image(sprite.path, transform.TransformPoint(offset), new Vector2(size.X * scale.X, size.Y * scale.Y), transform.rotation, color);
+    }
+}
