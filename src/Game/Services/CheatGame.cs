@@ -1,0 +1,9 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>Debug tools for listed devices.</summary>
+public class CheatGame : Component
+{
+    public static string DEVICE_CHEAT { get => Prefs.GetString("DEVICE_CHEAT", ""); set => Prefs.SetString("DEVICE_CHEAT", value ?? ""); }
+}

@@ -1,0 +1,9 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>The promoted game's screen.</summary>
+public class MoreGamePanel : Component
+{
+    public static string MORE_GAME { get => Prefs.GetString("MORE_GAME", ""); set => Prefs.SetString("MORE_GAME", value ?? ""); }
+}
