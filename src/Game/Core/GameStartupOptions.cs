@@ -1,0 +1,9 @@
+namespace Ridgeflip.Game;
+
+/// <summary>What the host tells the game when it builds the first scene.</summary>
+public sealed class GameStartupOptions
+{
+    public int seed = 1;
+    /// <summary>True without a window (tests, the automation driver's headless runs).</summary>
+    public bool headless = true;
+}
