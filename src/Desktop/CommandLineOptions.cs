@@ -1,0 +1,13 @@
+namespace Ridgeflip.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class CommandLineOptions
+{
+    public bool headless;
+    public bool help;
+    public bool bench;
+    public string? dataDir;
+    /// <summary>A file of driver commands, or "-" for standard input.</summary>
+    public string? script;
+    public int seed = 1;
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeflip.Platform;
+using static Raylib_cs.Raylib;
+using Color = Ridgeflip.Platform.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Ridgeflip.Desktop;
+
+/// <summary>
+/// Draws the engine's primitives with raylib into the letterboxed 16:9 view of the window.
+/// World: metres, y up, the camera centre in the middle and the orthographic size as half the visible height.
+/// Canvas: 1920 × 1080 units, y down. Angles are counter-clockwise as seen on screen in both.
+/// Text is centred vertically on its position.
+/// </summary>
+public sealed class RaylibDrawSink : IDrawSink, IDisposable
+{
+    public const float CanvasWidth = 1920f, CanvasHeight = 1080f;
+    private const float LetterSpacing = 0.02f;
+
+    private readonly UiFont _font;
+    private readonly ResourceStore _resources;
+    private readonly LogBook _log;
+    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    private Vector2[] _scratch = new Vector2[64];
+
+    private Rectangle _view;
+    private bool _world;
+    private Vector2 _camera;
+    private float _scale = 1f; // pixels per unit of the current space
+    private (Vector2, Vector2) _worldView;
+
+    public RaylibDrawSink(UiFont font, ResourceStore resources, LogBook log)
+    {
+        _font = font;
+        _resources = resources;
+        _log = log;
+    }
+
+    /// <summary>The letterboxed view in window pixels.</summary>
+    public Rectangle View => _view;
+
+    /// <summary>Fits the 16:9 view into a window of this size, centred, with bars on the long sides.</summary>
+    public static Rectangle Letterbox(int width, int height)
+    {
+        float s = MathF.Min(width / CanvasWidth, height / CanvasHeight);
+        float w = CanvasWidth * s, h = CanvasHeight * s;
+        return new Rectangle(MathF.Floor((width - w) / 2f), MathF.Floor((height - h) / 2f), w, h);
+    }
+
+    public void SetWindowSize(int width, int height) => _view = Letterbox(width, height);
+
+    /// <summary>Window pixel to canvas units.</summary>
+    public Vector2 WindowToCanvas(Vector2 p) => new((p.X - _view.X) * CanvasWidth / _view.Width, (p.Y - _view.Y) * CanvasHeight / _view.Height);
+
+    // ---------------------------------------------------------------- spaces
+
+    public void BeginWorld(Vector2 cameraCenter, float orthographicSize, Color background)
+    {
+        _world = true;
+        _camera = cameraCenter;
+        float ortho = MathF.Max(1e-4f, orthographicSize);
+        _scale = _view.Height / (2f * ortho);
+        float halfW = ortho * _view.Width / MathF.Max(1f, _view.Height);
+        _worldView = (cameraCenter - new Vector2(halfW, ortho), cameraCenter + new Vector2(halfW, ortho));
+        BeginScissorMode((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
+        DrawRectangleRec(_view, background.ToRaylib());
+    }
+
+    public void EndWorld()
+    {
+        EndScissorMode();
+        _world = false;
+    }
+
+    public void BeginCanvas()
+    {
+        _world = false;
+        _scale = _view.Height / CanvasHeight;
+        BeginScissorMode((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
+    }
+
+    public void EndCanvas() => EndScissorMode();
+
+    public (Vector2 min, Vector2 max) WorldView => _worldView;
+
+    private Vector2 P(Vector2 p) => _world
+        ? new Vector2(_view.X + _view.Width * 0.5f + (p.X - _camera.X) * _scale, _view.Y + _view.Height * 0.5f - (p.Y - _camera.Y) * _scale)
+        : new Vector2(_view.X + p.X * _scale, _view.Y + p.Y * _scale);
+
+    /// <summary>Screen rectangle of two opposite corners in the current space.</summary>
+    private Rectangle R(Vector2 min, Vector2 max)
+    {
+        var a = P(min);
+        var b = P(max);
+        return new Rectangle(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private Span<Vector2> Scratch(int n)
+    {
+        if (_scratch.Length < n) _scratch = new Vector2[Math.Max(n, _scratch.Length * 2)];
+        return _scratch.AsSpan(0, n);
+    }
+
+    // ---------------------------------------------------------------- shapes
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3) return;
+        var s = Scratch(points.Length);
+        for (int i = 0; i < points.Length; i++) s[i] = P(points[i]);
+        // Back faces are not culled (see the window host), so either winding fills.
+        DrawTriangleFan(_scratch, points.Length, color.ToRaylib());
+    }
+
+    public void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color)
+    {
+        var c = color.ToRaylib();
+        for (int i = 0; i + 2 < triangleList.Length; i += 3)
+            DrawTriangle(P(triangleList[i]), P(triangleList[i + 1]), P(triangleList[i + 2]), c);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        float r = radius * _scale;
+        if (r <= 0) return;
+        int segments = Math.Clamp((int)(r * 0.75f), 12, 96);
+        DrawCircleSector(P(center), r, 0, 360, segments, color.ToRaylib());
+    }
+
+    public void FillRect(Vector2 min, Vector2 max, Color color) => DrawRectangleRec(R(min, max), color.ToRaylib());
+
+    public void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom)
+    {
+        var r = R(min, max);
+        // "top" is the visual top: max.y in the world, min.y on the canvas.
+        DrawRectangleGradientV((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), top.ToRaylib(), bottom.ToRaylib());
+    }
+
+    public void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color)
+    {
+        var r = R(min, max);
+        float shortSide = MathF.Min(r.Width, r.Height);
+        if (shortSide <= 0) return;
+        float roundness = Mathf.Clamp01(2f * radius * _scale / shortSide);
+        DrawRectangleRounded(r, roundness, 8, color.ToRaylib());
+    }
+
+    public void Line(Vector2 a, Vector2 b, float width, Color color)
+        => DrawLineEx(P(a), P(b), MathF.Max(1f, width * _scale), color.ToRaylib());
+
+    public void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed)
+    {
+        if (points.Length < 2) return;
+        var c = color.ToRaylib();
+        float w = MathF.Max(1f, width * _scale);
+        int n = points.Length;
+        var s = Scratch(n);
+        for (int i = 0; i < n; i++) s[i] = P(points[i]);
+        int segments = closed ? n : n - 1;
+        for (int i = 0; i < segments; i++) DrawLineEx(_scratch[i], _scratch[(i + 1) % n], w, c);
+        // Round joints hide the notches between thick segments.
+        if (w >= 3f)
+            for (int i = closed ? 0 : 1; i < (closed ? n : n - 1); i++) DrawCircleSector(_scratch[i], w * 0.5f, 0, 360, 12, c);
+    }
+
+    public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color)
+    {
+        float outer = outerRadius * _scale;
+        if (outer <= 0) return;
+        int segments = Math.Clamp((int)(outer * 0.75f), 16, 128);
+        // Raylib turns clockwise on screen; ours is counter-clockwise.
+        DrawRing(P(center), MathF.Max(0, innerRadius * _scale), outer, -endDeg, -startDeg, segments, color.ToRaylib());
+    }
+
+    // ---------------------------------------------------------------- text and images
+
+    public void Text(string text, Vector2 position, float size, Color color, TextAlign align)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        float px = size * _scale;
+        if (px < 1f) return;
+        var measured = MeasureTextEx(_font.Font, text, px, px * LetterSpacing);
+        var p = P(position);
+        float x = align switch { TextAlign.Center => p.X - measured.X * 0.5f, TextAlign.Right => p.X - measured.X, _ => p.X };
+        DrawTextEx(_font.Font, text, new Vector2(MathF.Round(x), MathF.Round(p.Y - measured.Y * 0.5f)), px, px * LetterSpacing, color.ToRaylib());
+    }
+
+    public Vector2 MeasureText(string text, float size)
+        => string.IsNullOrEmpty(text) || size <= 0 ? Vector2.Zero : MeasureTextEx(_font.Font, text, size, size * LetterSpacing);
+
+    public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint)
+    {
+        if (Texture(resourcePath) is not { } tex) return;
+        float w = size.X * _scale, h = size.Y * _scale;
+        // A negative size mirrors the picture.
+        var src = new Rectangle(0, 0, w < 0 ? -tex.Width : tex.Width, h < 0 ? -tex.Height : tex.Height);
+        w = MathF.Abs(w); h = MathF.Abs(h);
+        var c = P(center);
+        DrawTexturePro(tex, src, new Rectangle(c.X, c.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), -rotationDeg, tint.ToRaylib());
+    }
+
+    private Texture2D? Texture(string path)
+    {
+        if (_textures.TryGetValue(path, out var cached)) return cached;
+        Texture2D? result = null;
+        string file = _resources.FileFor(path, ".png");
+        if (!File.Exists(file)) _log.Write(LogLevel.Warning, $"image '{path}' not found ({file}); drawing nothing in its place");
+        else
+        {
+            var tex = LoadTexture(file);
+            if (IsTextureValid(tex))
+            {
+                SetTextureFilter(tex, TextureFilter.Bilinear);
+                result = tex;
+            }
+            else _log.Write(LogLevel.Warning, $"image '{path}' could not be read ({file})");
+        }
+        _textures[path] = result;
+        return result;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in _textures.Values) if (t is { } tex) UnloadTexture(tex);
+        _textures.Clear();
+    }
+}

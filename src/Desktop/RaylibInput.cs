@@ -1,0 +1,61 @@
+using Raylib_cs;
+using Ridgeflip.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Ridgeflip.Desktop;
+
+/// <summary>Copies the keyboard, the first gamepad and the mouse into the engine's input before each frame.</summary>
+public sealed class RaylibInput
+{
+    private static readonly (KeyboardKey from, Key to)[] Keys =
+    {
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.R, Key.R), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+    };
+
+    private static readonly (GamepadButton from, PadButton to)[] Buttons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.South), (GamepadButton.RightFaceRight, PadButton.East),
+        (GamepadButton.RightFaceLeft, PadButton.West), (GamepadButton.RightFaceUp, PadButton.North),
+        (GamepadButton.MiddleRight, PadButton.Start), (GamepadButton.MiddleLeft, PadButton.Select),
+        (GamepadButton.LeftTrigger1, PadButton.LeftShoulder), (GamepadButton.RightTrigger1, PadButton.RightShoulder),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft), (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+    };
+
+    // Keys mapped from two raylib keys (Enter) are down if either is.
+    private readonly bool[] _keyState = new bool[Enum.GetValues<Key>().Length];
+
+    public void Read(InputState input, RaylibDrawSink view)
+    {
+        Array.Clear(_keyState);
+        foreach (var (from, to) in Keys) _keyState[(int)to] |= IsKeyDown(from);
+        foreach (var (_, to) in Keys) input.SetKey(to, _keyState[(int)to]);
+
+        bool pad = IsGamepadAvailable(0);
+        input.padConnected = pad;
+        if (pad)
+        {
+            input.padStickX = Deadzone(GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            // Triggers rest at -1 and go to +1.
+            input.padLeftTrigger = Mathf.Clamp01((GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
+            input.padRightTrigger = Mathf.Clamp01((GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
+        }
+        else input.padStickX = input.padLeftTrigger = input.padRightTrigger = 0f;
+        foreach (var (from, to) in Buttons) input.SetPad(to, pad && IsGamepadButtonDown(0, from));
+
+        var pointer = view.WindowToCanvas(GetMousePosition());
+        bool down = IsMouseButtonDown(MouseButton.Left);
+        bool pressed = IsMouseButtonPressed(MouseButton.Left), released = IsMouseButtonReleased(MouseButton.Left);
+        // Edges come from both the level and raylib's edge flags, so a press and release
+        // seen in the same frame still reach the game as a click.
+        if (pressed && !down) { input.SetPointer(pointer, true); input.SetPointer(pointer, false); }
+        else if (released && down) { input.SetPointer(pointer, false); input.SetPointer(pointer, true); }
+        else input.SetPointer(pointer, down);
+    }
+
+    private static float Deadzone(float v) => MathF.Abs(v) < 0.15f ? 0f : Mathf.Clamp(v, -1f, 1f);
+}

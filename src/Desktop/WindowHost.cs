@@ -1,0 +1,144 @@
+using Raylib_cs;
+using Ridgeflip.Platform;
+using static Raylib_cs.Raylib;
+
+namespace Ridgeflip.Desktop;
+
+/// <summary>
+/// The game's window: resizable 1280 × 720, F11 full screen, the 16:9 view letterboxed, frames paced by the
+/// engine's target frame rate. Focus loss or minimising pauses the application; closing quits it.
+/// Check <see cref="X11Display.Problem"/> first: without a display raylib cannot fail gracefully.
+/// </summary>
+public sealed class WindowHost : IGameHost
+{
+    public const int StartWidth = 1280, StartHeight = 720;
+
+    private readonly UiFont _font;
+    private readonly RaylibDrawSink _sink;
+    private readonly RaylibInput _input = new();
+    private readonly RaylibAudioDevice? _audio;
+    private double _lastFrame;
+    private int _targetFps = -1;
+    private bool _hadFocus, _paused, _disposed;
+    private string? _screenshotPath, _screenshotError;
+
+    public WindowHost(Engine engine, bool withSound = true)
+    {
+        Engine = engine;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        InitWindow(StartWidth, StartHeight, "Ridgeflip");
+        SetWindowMinSize(320, 180);
+        // Esc belongs to the game (pause and back), not to raylib.
+        SetExitKey(KeyboardKey.Null);
+        // Shapes come in either winding (y-up world, mirrored sprites); draw both faces.
+        Rlgl.DisableBackfaceCulling();
+
+        _font = UiFont.Load(engine.Resources.Root, engine.Log);
+        _sink = new RaylibDrawSink(_font, engine.Resources, engine.Log);
+        _sink.SetWindowSize(GetScreenWidth(), GetScreenHeight());
+        if (withSound)
+        {
+            _audio = RaylibAudioDevice.TryOpen(engine.Log);
+            engine.Audio.device = _audio;
+        }
+        engine.drawHook = e => e.Render.DrawAll(_sink);
+        _lastFrame = engine.Clock.RealSeconds;
+    }
+
+    public Engine Engine { get; }
+    public bool HasWindow => true;
+    public bool CloseRequested { get; private set; }
+    public RaylibDrawSink Sink => _sink;
+
+    public void RunFrame()
+    {
+        if (_disposed || CloseRequested) return;
+        if (WindowShouldClose()) { CloseRequested = true; return; }
+        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        TrackPause();
+        if (Engine.Time.targetFrameRate != _targetFps)
+        {
+            _targetFps = Engine.Time.targetFrameRate;
+            SetTargetFPS(_targetFps);
+        }
+        _sink.SetWindowSize(GetScreenWidth(), GetScreenHeight());
+        if (Engine.Render.mainCamera is { } cam) cam.aspect = RaylibDrawSink.CanvasWidth / RaylibDrawSink.CanvasHeight;
+        _input.Read(Engine.Input, _sink);
+
+        double now = Engine.Clock.RealSeconds;
+        float dt = (float)(now - _lastFrame);
+        _lastFrame = now;
+
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        Engine.Frame(dt);
+        if (_screenshotPath != null) Capture(_screenshotPath);
+        EndDrawing();
+    }
+
+    private void TrackPause()
+    {
+        bool focused = IsWindowFocused();
+        if (focused) _hadFocus = true;
+        // A window that never had focus (no window manager, as under Xvfb) is not "paused".
+        bool paused = IsWindowMinimized() || (_hadFocus && !focused);
+        if (paused == _paused) return;
+        _paused = paused;
+        Engine.ApplicationPause(paused);
+    }
+
+    public void RunSeconds(double seconds)
+    {
+        double end = Engine.Clock.RealSeconds + seconds;
+        while (Engine.Clock.RealSeconds < end && !CloseRequested && !Engine.quitting && !_disposed) RunFrame();
+    }
+
+    public string? Screenshot(string path)
+    {
+        try { Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"cannot create the folder of '{path}': {e.Message}"; }
+        _screenshotPath = Path.GetFullPath(path);
+        _screenshotError = "the window is closed";
+        RunFrame();
+        _screenshotPath = null;
+        return _screenshotError;
+    }
+
+    private void Capture(string path)
+    {
+        // Flush what is batched so the read-back sees the whole frame.
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        bool ok = ExportImage(image, path);
+        UnloadImage(image);
+        _screenshotError = ok ? null : $"could not write '{path}'";
+    }
+
+    public FontReport CheckFont(string text) => _font.Check(text);
+
+    public void ShiftLocalClock(double seconds)
+    {
+        switch (Engine.Clock)
+        {
+            case OffsetClock o: o.ShiftLocal(seconds); break;
+            case SimulatedClock s: s.ShiftLocal(seconds); break;
+            default: throw new InvalidOperationException("this clock cannot be moved");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Engine.drawHook = null;
+        if (_audio != null)
+        {
+            if (Engine.Audio.device == _audio) Engine.Audio.device = null;
+            _audio.Dispose();
+        }
+        _sink.Dispose();
+        _font.Dispose();
+        CloseWindow();
+    }
+}

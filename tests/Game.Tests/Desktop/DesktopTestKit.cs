@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Ridgeflip.Desktop;
+using Ridgeflip.Desktop.Automation;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game.Tests;
+
+/// <summary>The headless game with its driver, in this process, over a scratch data folder.</summary>
+public sealed class DrivenGame : IDisposable
+{
+    public string DataDir { get; } = Directory.CreateTempSubdirectory("ridgeflip-data-").FullName;
+    public Engine Engine { get; }
+    public HeadlessHost Host { get; }
+    public AutomationDriver Driver { get; }
+
+    public DrivenGame(bool startupScene = false)
+    {
+        Engine = new Engine(new EngineOptions { DataDir = DataDir, Clock = new SimulatedClock(new DateTime(2026, 12, 22, 10, 0, 0)) });
+        Host = new HeadlessHost(Engine);
+        if (startupScene) GameStartup.Build(Engine, new GameStartupOptions());
+        Driver = new AutomationDriver(Host);
+    }
+
+    /// <summary>Runs one command line and parses its answer.</summary>
+    public JsonElement Send(string line)
+    {
+        string? answer = Driver.Execute(line);
+        Assert.NotNull(answer);
+        Assert.DoesNotContain('\n', answer);
+        using var doc = JsonDocument.Parse(answer);
+        return doc.RootElement.Clone();
+    }
+
+    public JsonElement Ok(string line)
+    {
+        var a = Send(line);
+        Assert.True(a.GetProperty("ok").GetBoolean(), a.ToString());
+        return a;
+    }
+
+    public string Error(string line)
+    {
+        var a = Send(line);
+        Assert.False(a.GetProperty("ok").GetBoolean(), a.ToString());
+        return a.GetProperty("error").GetString()!;
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
+    }
+}
+
+/// <summary>Runs the built Ridgeflip executable as a child process.</summary>
+public static class GameProcess
+{
+    /// <summary>The executable next to these tests (the test project references the program).</summary>
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Ridgeflip");
+
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, string? stdin = null, int timeoutMs = 120_000)
+    {
+        var psi = new ProcessStartInfo(Executable)
+        {
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var outp = p.StandardOutput.ReadToEndAsync();
+        if (stdin != null) p.StandardInput.Write(stdin);
+        p.StandardInput.Close();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"Ridgeflip did not finish in {timeoutMs} ms; stderr: {err.Result}");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, outp.Result, err.Result);
+    }
+}
