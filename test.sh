@@ -1,0 +1,45 @@
+#!/usr/bin/env bash
+# Builds once, runs every test suite and ends with one line: "N passed, N failed".
+# The game tests open a real window; without a DISPLAY they run under xvfb-run.
+set -uo pipefail
+cd "$(dirname "$0")"
+
+CONFIG=${CONFIG:-Release}
+RESULTS=$(mktemp -d)
+trap 'rm -rf "$RESULTS"' EXIT
+
+if ! dotnet build Ridgeflip.slnx -c "$CONFIG" --nologo -v quiet -clp:ErrorsOnly; then
+  echo "build failed"
+  echo "0 passed, 1 failed"
+  exit 1
+fi
+
+passed=0; failed=0; status=0
+run_suite() {
+  local project=$1; shift
+  local name; name=$(basename "$project" .csproj)
+  local log="$RESULTS/$name.log"
+  "$@" dotnet test "$project" -c "$CONFIG" --no-build --nologo 2>&1 | tee "$log"
+  local rc=${PIPESTATUS[0]}
+  local line; line=$(grep -E '(Passed|Failed)!? +- +Failed: +[0-9]+, +Passed: +[0-9]+' "$log" | tail -1)
+  if [ -z "$line" ]; then
+    echo "$name: no test summary (exit $rc)"
+    failed=$((failed + 1)); status=1; return
+  fi
+  local f p
+  f=$(sed -E 's/.*Failed: +([0-9]+).*/\1/' <<<"$line")
+  p=$(sed -E 's/.*Passed: +([0-9]+).*/\1/' <<<"$line")
+  passed=$((passed + p)); failed=$((failed + f))
+  if [ "$rc" -ne 0 ] || [ "$f" -ne 0 ]; then status=1; fi
+}
+
+run_suite tests/Platform.Tests/Platform.Tests.csproj
+
+window=()
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null; then
+  window=(xvfb-run -a -s "-screen 0 1920x1080x24")
+fi
+run_suite tests/Game.Tests/Game.Tests.csproj "${window[@]}"
+
+echo "$passed passed, $failed failed"
+exit $status
