@@ -21,7 +21,7 @@ run_suite() {
   local log="$RESULTS/$name.log"
   "$@" dotnet test "$project" -c "$CONFIG" --no-build --nologo 2>&1 | tee "$log"
   local rc=${PIPESTATUS[0]}
-  local line; line=$(grep -E '(Passed|Failed)!? +- +Failed: +[0-9]+, +Passed: +[0-9]+' "$log" | tail -1)
+  local line; line=$(grep -E '(Passed|Failed|Skipped)! +- +Failed: +[0-9]+, +Passed: +[0-9]+' "$log" | tail -1)
   if [ -z "$line" ]; then
     echo "$name: no test summary (exit $rc)"
     failed=$((failed + 1)); status=1; return
@@ -33,13 +33,17 @@ run_suite() {
   if [ "$rc" -ne 0 ] || [ "$f" -ne 0 ]; then status=1; fi
 }
 
-run_suite tests/Platform.Tests/Platform.Tests.csproj
-
 window=()
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null; then
   window=(xvfb-run -a -s "-screen 0 1920x1080x24")
 fi
-run_suite tests/Game.Tests/Game.Tests.csproj "${window[@]}"
+
+# Every test project under tests/; those that reference the program open its window.
+for project in tests/*/*.csproj; do
+  grep -q 'Microsoft.NET.Test.Sdk' "$project" || continue
+  if grep -q 'Desktop.csproj' "$project"; then run_suite "$project" "${window[@]}"
+  else run_suite "$project"; fi
+done
 
 echo "$passed passed, $failed failed"
 exit $status

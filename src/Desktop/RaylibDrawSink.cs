@@ -82,6 +82,22 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
 
     public void EndCanvas() => EndScissorMode();
 
+    /// <summary>Clips canvas drawing to a rectangle in canvas units (within the view) until <see cref="EndClip"/>.</summary>
+    public void BeginClip(Vector2 min, Vector2 max)
+    {
+        var r = R(min, max);
+        float x0 = MathF.Max(r.X, _view.X), y0 = MathF.Max(r.Y, _view.Y);
+        float x1 = MathF.Min(r.X + r.Width, _view.X + _view.Width), y1 = MathF.Min(r.Y + r.Height, _view.Y + _view.Height);
+        EndScissorMode();
+        BeginScissorMode((int)MathF.Floor(x0), (int)MathF.Floor(y0), Math.Max(0, (int)MathF.Ceiling(x1 - x0)), Math.Max(0, (int)MathF.Ceiling(y1 - y0)));
+    }
+
+    public void EndClip()
+    {
+        EndScissorMode();
+        BeginScissorMode((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
+    }
+
     public (Vector2 min, Vector2 max) WorldView => _worldView;
 
     private Vector2 P(Vector2 p) => _world

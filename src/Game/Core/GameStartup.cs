@@ -10,7 +10,7 @@ public static class GameStartup
     public static readonly Vector2 CaptionPosition = new(0f, -1.2f);
     public const float CaptionSize = 1.1f;
     public const string CaptionText = "获得金币";
-    public static readonly Color CaptionColor = Color.Hex("#ffd23f");
+    public static readonly Color CaptionColor = Color.Hex("#f08c00");
     public const float CameraSize = 5f;
 
     public static void Build(Engine engine, GameStartupOptions options)
@@ -94,7 +94,7 @@ public static class GameStartup
             float a = (90f + i * 60f) * Mathf.Deg2Rad;
             badge.points.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.8f);
         }
-        badge.color = CaptionColor;
+        badge.color = Color.Hex("#ffd23f");
         badge.outlineColor = Color.Hex("#b5651d");
         badge.outlineWidth = 0.06f;
     }
