@@ -2,6 +2,10 @@
 # Builds Ridgeflip in Release and starts it; every argument goes to the game (see ./run.sh --help).
 set -euo pipefail
 cd "$(dirname "$0")"
-# Build chatter goes to standard error so a driven run's standard output stays pure JSON.
-dotnet build src/Desktop/Desktop.csproj -c Release --nologo -v quiet -clp:ErrorsOnly 1>&2
+# The build's output is shown only when it fails, and then on standard error, so a driven run's
+# standard output stays pure JSON.
+if ! build_log=$(dotnet build src/Desktop/Desktop.csproj -c Release --nologo -v quiet 2>&1); then
+  echo "$build_log" >&2
+  exit 1
+fi
 exec src/Desktop/bin/Release/net10.0/Ridgeflip "$@"

@@ -8,7 +8,8 @@ CONFIG=${CONFIG:-Release}
 RESULTS=$(mktemp -d)
 trap 'rm -rf "$RESULTS"' EXIT
 
-if ! dotnet build Ridgeflip.slnx -c "$CONFIG" --nologo -v quiet -clp:ErrorsOnly; then
+if ! build_log=$(dotnet build Ridgeflip.slnx -c "$CONFIG" --nologo -v quiet 2>&1); then
+  echo "$build_log"
   echo "build failed"
   echo "0 passed, 1 failed"
   exit 1
