@@ -36,16 +36,12 @@ public sealed class ParticleEmitter : Renderer
     private float[] _age = Array.Empty<float>(), _life = Array.Empty<float>();
     private int _count;
     private float _debt;
-    private GameRandom _random = new(1);
+    private GameRandom? _random;
 
     public bool isPlaying { get; private set; }
     public int particleCount => _count;
 
-    protected internal override void Awake()
-    {
-        _random = new GameRandom(seed);
-        EnsureCapacity();
-    }
+    protected internal override void Awake() => EnsureCapacity();
 
     protected internal override void Start()
     {
@@ -106,6 +102,8 @@ public sealed class ParticleEmitter : Renderer
 
     private void Spawn()
     {
+        // Seeded at the first particle, so a seed set after the component was added still counts.
+        _random ??= new GameRandom(seed);
         int i = _count++;
         float angle = direction + _random.Range(-spreadAngle * 0.5f, spreadAngle * 0.5f);
         float speed = startSpeed * (1f + _random.Range(-speedVariation, speedVariation));

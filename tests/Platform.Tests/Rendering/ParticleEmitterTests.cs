@@ -99,6 +99,24 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void ASeedSetAfterAddingTheEmitterCounts()
+    {
+        Vector2 FirstParticle(int seed)
+        {
+            using var engine = TestEngine.Create();
+            var e = SceneObject.Create("Sparks").AddComponent<ParticleEmitter>();
+            e.seed = seed;
+            e.spreadAngle = 180;
+            e.Emit(1);
+            e.Simulate(0.5f);
+            return e.ParticlePosition(0);
+        }
+
+        Assert.Equal(FirstParticle(3), FirstParticle(3));
+        Assert.NotEqual(FirstParticle(3), FirstParticle(4));
+    }
+
+    [Fact]
     public void GravityPullsDownAndSpreadZeroKeepsTheDirection()
     {
         using var engine = TestEngine.Create();
