@@ -21,6 +21,7 @@ public sealed class WindowHost : IGameHost
     private int _targetFps = -1;
     private bool _hadFocus, _paused, _disposed;
     private string? _screenshotPath, _screenshotError;
+    private readonly HashSet<string> _drawFaults = new();
 
     public WindowHost(Engine engine, bool withSound = true)
     {
@@ -42,7 +43,7 @@ public sealed class WindowHost : IGameHost
             _audio = RaylibAudioDevice.TryOpen(engine.Log);
             engine.Audio.device = _audio;
         }
-        engine.drawHook = e => e.Render.DrawAll(_sink);
+        engine.drawHook = Draw;
         _lastFrame = engine.Clock.RealSeconds;
     }
 
@@ -75,6 +76,18 @@ public sealed class WindowHost : IGameHost
         Engine.Frame(dt);
         if (_screenshotPath != null) Capture(_screenshotPath);
         EndDrawing();
+    }
+
+    private void Draw(Engine engine)
+    {
+        try { engine.Render.DrawAll(_sink); }
+        catch (Exception e)
+        {
+            // A broken renderer costs the rest of this frame's picture, not the game; said once per fault.
+            EndScissorMode();
+            string fault = $"{e.GetType().Name}: {e.Message}";
+            if (_drawFaults.Add(fault)) engine.Log.Write(LogLevel.Error, $"drawing failed: {e}");
+        }
     }
 
     private void TrackPause()
