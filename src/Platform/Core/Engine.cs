@@ -76,6 +76,9 @@ public sealed class Engine : IDisposable
     /// <summary>Called once per frame after late update with the renderers in draw order; the window draws, headless does not.</summary>
     public Action<Engine>? drawHook;
 
+    /// <summary>Which layers collide, and the layer names; per engine so tests do not share it.</summary>
+    public CollisionMatrix LayerCollisions { get; } = new();
+
     /// <summary>Makes this engine the current one on the calling thread (tests that juggle engines).</summary>
     public void MakeCurrent() => _current = this;
 
