@@ -39,6 +39,9 @@ public sealed class RenderWorld
 
     public Camera? mainCamera;
 
+    /// <summary>Pixel size of the screen (the window's drawing area); the host writes it, headless keeps 1920 x 1080.</summary>
+    public int screenWidth = 1920, screenHeight = 1080;
+
     /// <summary>Drawn on the canvas after the world, in order (widgets, overlays).</summary>
     public readonly List<ICanvasDrawable> canvas = new();
 
