@@ -64,6 +64,9 @@ public sealed class WindowHost : IGameHost
             SetTargetFPS(_targetFps);
         }
         _sink.SetWindowSize(GetScreenWidth(), GetScreenHeight());
+        // The game sees the letterboxed view as its screen: always 16:9, whatever the window's shape.
+        Engine.Render.screenWidth = Math.Max(1, (int)MathF.Round(_sink.View.Width));
+        Engine.Render.screenHeight = Math.Max(1, (int)MathF.Round(_sink.View.Height));
         if (Engine.Render.mainCamera is { } cam) cam.aspect = RaylibDrawSink.CanvasWidth / RaylibDrawSink.CanvasHeight;
         _input.Read(Engine.Input, _sink);
 
