@@ -1,0 +1,6 @@
+namespace Ridgeflip.Game;
+
+/// <summary>The bike's sound component as the bike templates carry it.</summary>
+public class BikeAudioControl : BikeAudioControlBase
+{
+}
