@@ -1,5 +1,6 @@
 using System.Text;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 using Ridgeflip.Platform;
 using static Raylib_cs.Raylib;
 
