@@ -5,4 +5,5 @@ namespace Ridgeflip.Game;
 /// <summary>A checkpoint of a map: records itself when the rider first passes it.</summary>
 public class CheckpointControl : Component
 {
+    public Transform? pointSpawn;
 }

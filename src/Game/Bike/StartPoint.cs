@@ -1,0 +1,9 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>Where the bike is placed at the start of a map (and on a respawn before any checkpoint).</summary>
+public class StartPoint : Component
+{
+    public Transform? startPoint;
+}

@@ -1,0 +1,28 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>Keeps one scrolling background at a time and swaps it when a map needs another.</summary>
+public class BackGroundManager : SingletonDontDestroy<BackGroundManager>
+{
+    public Camera? cam;
+    public Transform? bgParent;
+    public int currentBackGroundId = -1;
+    public SceneObject? currentBg;
+
+    public void LoadBackGround(int id)
+    {
+        if (id == currentBackGroundId) return;
+        if (currentBg.Alive()) currentBg!.Destroy();
+        currentBackGroundId = id;
+        var template = engine.Resources.Load<Template>(string.Format("BG/Background {0}", id));
+        if (template == null)
+        {
+            Debug.LogError($"Background {id} is missing; the map plays over the sky colour");
+            currentBg = null;
+            return;
+        }
+        currentBg = template.Instantiate(transform);
+        foreach (var layer in currentBg.GetComponentsInChildren<BackgroundMove>()) layer.cameraPos = transform;
+    }
+}

@@ -1,0 +1,8 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>The forced-update prompt.</summary>
+public class ForceUpdatePanel : Component
+{
+}
