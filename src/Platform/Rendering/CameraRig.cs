@@ -163,8 +163,8 @@ public sealed class CameraRig : Component
     }
 
     /// <summary>
-    /// Weighted midpoint per axis. A total pull below 1 only pulls part of the way from where the camera is,
-    /// and no pull at all leaves that axis alone.
+    /// Weighted midpoint per axis. A total pull below 1 only pulls part of the way from where the camera
+    /// points now, and no pull at all leaves that axis alone.
     /// </summary>
     private Vector2 Midpoint()
     {
@@ -177,8 +177,10 @@ public sealed class CameraRig : Component
             x += p.X * h; sumH += h;
             y += p.Y * v; sumV += v;
         }
-        float mx = sumH > 0f ? Mathf.LerpUnclamped(_position.X, x / sumH, MathF.Min(1f, sumH)) : _position.X - overallOffset.X - _lookAhead.X;
-        float my = sumV > 0f ? Mathf.LerpUnclamped(_position.Y, y / sumV, MathF.Min(1f, sumV)) : _position.Y - overallOffset.Y - _lookAhead.Y;
+        // Where the camera points without its own offset and lead, so those are not counted twice.
+        var aim = _position - overallOffset - _lookAhead;
+        float mx = sumH > 0f ? Mathf.LerpUnclamped(aim.X, x / sumH, MathF.Min(1f, sumH)) : aim.X;
+        float my = sumV > 0f ? Mathf.LerpUnclamped(aim.Y, y / sumV, MathF.Min(1f, sumV)) : aim.Y;
         return new Vector2(mx, my);
     }
 

@@ -125,6 +125,17 @@ public class CameraRigTests : IDisposable
     }
 
     [Fact]
+    public void PartialPullWithAnOverallOffsetSettlesOnTargetPlusOffset()
+    {
+        var rig = Rig();
+        rig.overallOffset = new Vector2(2, 1);
+        rig.AddCameraTarget(Target(10, 4), 0.5f, 0.5f);
+        _engine.Run(600);
+        Assert.Equal(12f, At(rig).X, 2);
+        Assert.Equal(5f, At(rig).Y, 2);
+    }
+
+    [Fact]
     public void FollowingTheSameTransformTwiceUpdatesItInsteadOfDoublingIt()
     {
         var rig = Rig();
