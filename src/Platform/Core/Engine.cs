@@ -46,6 +46,7 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(this);
         Device = new DeviceServices();
         Trace = new EventTrace();
+        Services = new ServiceHub(Log);
         _current = this;
         ActiveScene = CreateScene("Home", withPhysics: true);
     }
@@ -69,6 +70,7 @@ public sealed class Engine : IDisposable
     public AudioSystem Audio { get; }
     public DeviceServices Device { get; }
     public EventTrace Trace { get; }
+    public ServiceHub Services { get; }
     public Scene ActiveScene { get; private set; }
     public IReadOnlyList<Scene> Scenes => _scenes;
     public bool quitting { get; private set; }
