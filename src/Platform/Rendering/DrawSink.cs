@@ -29,6 +29,13 @@ public interface IDrawSink
     Vector2 MeasureText(string text, float size);
     void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint);
 
+    /// <summary>
+    /// Clips canvas drawing to a screen rectangle until <see cref="EndClip"/> (scroll views, masks).
+    /// Clips do not nest here: a new BeginClip replaces the one in force, the canvas intersects them itself.
+    /// </summary>
+    void BeginClip(Vector2 min, Vector2 max) { }
+    void EndClip() { }
+
     /// <summary>Visible world rectangle of the current camera, for culling.</summary>
     (Vector2 min, Vector2 max) WorldView { get; }
 }

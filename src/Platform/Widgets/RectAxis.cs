@@ -1,0 +1,3 @@
+namespace Ridgeflip.Platform;
+
+public enum RectAxis { Horizontal, Vertical }
