@@ -3,7 +3,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -386,11 +385,10 @@ public sealed class PhysicsScene
     private bool OverlapCircleFixture(Fixture f)
     {
         if (!Accepts(f, out var col)) return true;
-        f.Body.GetTransform(out var xf);
         var shape = f.Shape;
         for (int i = 0; i < shape.ChildCount; i++)
         {
-            if (!AetherCollision.TestOverlap(_probe, 0, shape, i, ref _probeXf, ref xf)) continue;
+            if (!CircleProbe.Overlaps(f, i, _probeXf.p, _probe.Radius, _probe, ref _probeXf)) continue;
             col.queryStamp = _queryStamp;
             if (_queryList == null) { _queryFirst = col; return false; }
             _queryList.Add(col);
