@@ -39,6 +39,7 @@ public sealed class Engine : IDisposable
         Log = new LogBook(() => Clock.RealSeconds);
         Random = new GameRandom(options.Seed);
         Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner();
         Resources = new ResourceStore(this, options.AssetsRoot);
         Settings = new SettingsStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log);
         Input = new InputState();
@@ -63,6 +64,7 @@ public sealed class Engine : IDisposable
     public LogBook Log { get; }
     public GameRandom Random { get; }
     public RoutineRunner Routines { get; }
+    public TweenRunner Tweens { get; }
     public ResourceStore Resources { get; }
     public SettingsStore Settings { get; }
     public InputState Input { get; }
@@ -287,6 +289,7 @@ public sealed class Engine : IDisposable
         t.time += scaled;
         RunStarts();
         Each(ComponentHooks.Update);
+        Tweens.Tick(scaled, realDelta);
         Routines.Resume(WaitKind.NextFrame);
         Each(ComponentHooks.LateUpdate);
         Audio.Tick(realDelta);
