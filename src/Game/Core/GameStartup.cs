@@ -17,6 +17,7 @@ public static class GameStartup
     {
         engine.MakeCurrent();
         engine.Random.Reseed(options.seed);
+        GameSounds.RegisterAll(engine);
 
         var camera = SceneObject.Create("Main Camera").AddComponent<Camera>();
         camera.orthographicSize = CameraSize;

@@ -15,14 +15,27 @@ public sealed class MixerGroup(string name, string exposedParameter)
 {
     public string name = name;
     public string exposedParameter = exposedParameter;
+    /// <summary>The exposed volume (the player's settings).</summary>
     public float volumeDb;
+    /// <summary>The level the current snapshot blend gives the group, added to the exposed volume.</summary>
+    public float snapshotDb;
 }
 
-/// <summary>Group volumes to blend to.</summary>
-public sealed class MixerSnapshot(string name, float musicDb, float soundDb)
+/// <summary>Group volumes to blend to; templates name one by resource path or write it inline.</summary>
+[AssetRecord]
+public sealed class MixerSnapshot
 {
-    public string name = name;
-    public float musicDb = musicDb, soundDb = soundDb;
+    public string name = "";
+    public float musicDb, soundDb;
+
+    public MixerSnapshot() { }
+
+    public MixerSnapshot(string name, float musicDb, float soundDb)
+    {
+        this.name = name;
+        this.musicDb = musicDb;
+        this.soundDb = soundDb;
+    }
 }
 
 /// <summary>The mixer: music and effect groups with exposed volumes ("MusicVolum", "SoundVolum"), snapshots and a master volume.</summary>
@@ -53,12 +66,12 @@ public sealed class AudioMixer
 
     public MixerSnapshot? FindSnapshot(string name) => snapshots.GetValueOrDefault(name);
 
-    /// <summary>Blends the group volumes to the snapshot over the given real seconds.</summary>
+    /// <summary>Blends the groups' snapshot levels to the snapshot over the given real seconds; the exposed volumes stay.</summary>
     public void TransitionTo(MixerSnapshot snapshot, float seconds)
     {
         _target = snapshot;
-        _fromMusic = music.volumeDb;
-        _fromSound = sound.volumeDb;
+        _fromMusic = music.snapshotDb;
+        _fromSound = sound.snapshotDb;
         _transition = MathF.Max(0f, seconds);
         _elapsed = 0f;
         if (_transition == 0f) Tick(0f);
@@ -69,8 +82,8 @@ public sealed class AudioMixer
         if (_target == null) return;
         _elapsed += realDelta;
         float k = _transition <= 0f ? 1f : Mathf.Clamp01(_elapsed / _transition);
-        music.volumeDb = Mathf.LerpUnclamped(_fromMusic, _target.musicDb, k);
-        sound.volumeDb = Mathf.LerpUnclamped(_fromSound, _target.soundDb, k);
+        music.snapshotDb = Mathf.LerpUnclamped(_fromMusic, _target.musicDb, k);
+        sound.snapshotDb = Mathf.LerpUnclamped(_fromSound, _target.soundDb, k);
         if (k >= 1f) _target = null;
     }
 
@@ -79,7 +92,8 @@ public sealed class AudioMixer
     /// <summary>Linear gain of a group (decibels to amplitude, with the master volume).</summary>
     public float Gain(string group)
     {
-        float db = Group(group).volumeDb;
+        var g = Group(group);
+        float db = g.volumeDb + g.snapshotDb;
         return db <= -79f ? 0f : MathF.Pow(10f, db / 20f) * masterVolume;
     }
 }

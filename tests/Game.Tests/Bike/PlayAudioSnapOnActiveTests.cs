@@ -18,16 +18,27 @@ public class PlayAudioSnapOnActiveTests : IDisposable
 
         screen.SetActive(true);
         _game.Frames(30);
-        Assert.Equal(-10f, mixer.music.volumeDb, 0);
+        Assert.Equal(-10f, mixer.music.snapshotDb, 0);
         _game.Frames(31);
-        Assert.Equal(-20f, mixer.music.volumeDb, 3);
-        Assert.Equal(-10f, mixer.sound.volumeDb, 3);
+        Assert.Equal(-20f, mixer.music.snapshotDb, 3);
+        Assert.Equal(-10f, mixer.sound.snapshotDb, 3);
 
         screen.SetActive(false);
         mixer.TransitionTo(new MixerSnapshot("home", 0f, 0f), 0f);
         screen.SetActive(true);
         _game.Frames(61);
-        Assert.Equal(-20f, mixer.music.volumeDb, 3);
+        Assert.Equal(-20f, mixer.music.snapshotDb, 3);
+    }
+
+    [Fact]
+    public void SnapshotsNeverUndoTheMusicSetting()
+    {
+        var mixer = _game.Engine.Audio.mixer;
+        mixer.SetFloat("MusicVolum", -60f);
+        mixer.TransitionTo(new MixerSnapshot("gameplay", 0f, 0f), 0f);
+        Assert.True(mixer.GetFloat("MusicVolum", out float db));
+        Assert.Equal(-60f, db);
+        Assert.True(mixer.Gain("Music") < 0.002f);
     }
 
     [Fact]
