@@ -1,5 +1,7 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -57,27 +59,81 @@ internal sealed class ContactRecord
         var bodyB = fixtureB.Body;
         relativeVelocity = (bodyB.LinearVelocity - bodyA.LinearVelocity).ToNumerics();
         if (isTrigger || !c.IsTouching) { pointCount = 0; return; }
-        c.GetWorldManifold(out var n, out var pts);
-        int count = c.Manifold.PointCount;
+        ref var m = ref c.Manifold;
+        int count = m.PointCount;
         pointCount = count > 2 ? 2 : count;
+        if (pointCount == 0) return;
+        WorldManifold(ref m, out var n, out var p0, out var p1);
         normal = n.ToNumerics();
-        if (pointCount > 0)
-        {
-            var mp = c.Manifold.Points[0];
-            point0 = pts[0].ToNumerics();
-            normalImpulse0 = mp.NormalImpulse;
-            tangentImpulse0 = mp.TangentImpulse;
-            pointVelocity0 = PointVelocity(bodyB, pts[0]) - PointVelocity(bodyA, pts[0]);
-        }
+        var mp = m.Points[0];
+        point0 = p0.ToNumerics();
+        normalImpulse0 = mp.NormalImpulse;
+        tangentImpulse0 = mp.TangentImpulse;
+        pointVelocity0 = PointVelocity(bodyB, p0) - PointVelocity(bodyA, p0);
         if (pointCount > 1)
         {
-            var mp = c.Manifold.Points[1];
-            point1 = pts[1].ToNumerics();
+            mp = m.Points[1];
+            point1 = p1.ToNumerics();
             normalImpulse1 = mp.NormalImpulse;
             tangentImpulse1 = mp.TangentImpulse;
-            pointVelocity1 = PointVelocity(bodyB, pts[1]) - PointVelocity(bodyA, pts[1]);
+            pointVelocity1 = PointVelocity(bodyB, p1) - PointVelocity(bodyA, p1);
         }
     }
+
+    /// <summary>
+    /// World normal (A to B) and points of the manifold, each halfway between the two surfaces. Aether's own
+    /// GetWorldManifold allocates, so this is done here from the local manifold.
+    /// </summary>
+    private void WorldManifold(ref Manifold m, out AVector2 n, out AVector2 p0, out AVector2 p1)
+    {
+        fixtureA.Body.GetTransform(out var xfA);
+        fixtureB.Body.GetTransform(out var xfB);
+        float rA = fixtureA.Shape.Radius, rB = fixtureB.Shape.Radius;
+        p0 = p1 = default;
+        switch (m.Type)
+        {
+            case ManifoldType.Circles:
+            {
+                var a = Mul(ref xfA, m.LocalPoint);
+                var b = Mul(ref xfB, m.Points[0].LocalPoint);
+                var d = b - a;
+                float len = MathF.Sqrt(d.X * d.X + d.Y * d.Y);
+                n = len > 1e-6f ? d * (1f / len) : new AVector2(1, 0);
+                p0 = ((a + n * rA) + (b - n * rB)) * 0.5f;
+                break;
+            }
+            case ManifoldType.FaceA:
+            {
+                n = Rot(ref xfA, m.LocalNormal);
+                var plane = Mul(ref xfA, m.LocalPoint);
+                p0 = FacePoint(ref xfB, m.Points[0].LocalPoint, plane, n, rA, rB);
+                if (m.PointCount > 1) p1 = FacePoint(ref xfB, m.Points[1].LocalPoint, plane, n, rA, rB);
+                break;
+            }
+            default:
+            {
+                n = Rot(ref xfB, m.LocalNormal);
+                var plane = Mul(ref xfB, m.LocalPoint);
+                p0 = FacePoint(ref xfA, m.Points[0].LocalPoint, plane, n, rB, rA);
+                if (m.PointCount > 1) p1 = FacePoint(ref xfA, m.Points[1].LocalPoint, plane, n, rB, rA);
+                n = -n;
+                break;
+            }
+        }
+    }
+
+    /// <summary>A clip point of the incident shape pushed onto the reference face, halfway between the skins.</summary>
+    private static AVector2 FacePoint(ref ATransform xfIncident, AVector2 local, AVector2 plane, AVector2 n, float rRef, float rInc)
+    {
+        var clip = Mul(ref xfIncident, local);
+        var d = clip - plane;
+        var onRef = clip + n * (rRef - (d.X * n.X + d.Y * n.Y));
+        var onInc = clip - n * rInc;
+        return (onRef + onInc) * 0.5f;
+    }
+
+    private static AVector2 Rot(ref ATransform xf, AVector2 v) => new(xf.q.R * v.X - xf.q.i * v.Y, xf.q.i * v.X + xf.q.R * v.Y);
+    private static AVector2 Mul(ref ATransform xf, AVector2 v) => Rot(ref xf, v) + xf.p;
 
     private static Vector2 PointVelocity(Body b, AVector2 p) => b.GetLinearVelocityFromWorldPoint(ref p).ToNumerics();
 
