@@ -215,7 +215,7 @@ public abstract class Tween
     public static ValueTween<Vector3> LocalMove(Transform t, Vector3 to, float duration)
         => Add(new ValueTween<Vector3>(t, () => t.localPosition, v => t.localPosition = v, to, duration, Lerps.Vector3));
 
-    /// <summary>Turns the local rotation (degrees, counter-clockwise) to an angle, the long way if asked.</summary>
+    /// <summary>Turns the local rotation (degrees, counter-clockwise) to an angle; no wrapping, so 720 turns twice.</summary>
     public static ValueTween<float> Rotate(Transform t, float toDegrees, float duration)
         => Add(new ValueTween<float>(t, () => t.localRotation, v => t.localRotation = v, toDegrees, duration, Lerps.Float));
 

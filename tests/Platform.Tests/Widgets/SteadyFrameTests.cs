@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Ridgeflip.Platform.Tests.Widgets;
+
+public class SteadyFrameTests
+{
+    private sealed class NullSink : IDrawSink
+    {
+        public void BeginWorld(Vector2 cameraCenter, float orthographicSize, Color background) { }
+        public void EndWorld() { }
+        public void BeginCanvas() { }
+        public void EndCanvas() { }
+        public void FillPolygon(ReadOnlySpan<Vector2> convexOrFanPoints, Color color) { }
+        public void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color) { }
+        public void FillCircle(Vector2 center, float radius, Color color) { }
+        public void FillRect(Vector2 min, Vector2 max, Color color) { }
+        public void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom) { }
+        public void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color) { }
+        public void Line(Vector2 a, Vector2 b, float width, Color color) { }
+        public void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed) { }
+        public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color) { }
+        public void Text(string text, Vector2 position, float size, Color color, TextAlign align) { }
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+        public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint) { }
+        public (Vector2 min, Vector2 max) WorldView => (Vector2.Zero, Vector2.One);
+    }
+
+    [Fact]
+    public void AScreenWithHeldControlsTweensAndAnimatorsAllocatesNothingPerFrame()
+    {
+        using var ui = new UiScene();
+        var buttons = new List<Button>();
+        for (int i = 0; i < 12; i++)
+        {
+            var b = ui.ButtonAt($"B{i}", new Vector2(-600 + i * 100, 300), new Vector2(80, 80));
+            var label = ui.Widget("Label", Vector2.Zero, new Vector2(80, 40), b.transform).sceneObject.AddComponent<Text>();
+            label.text = "Button number " + i;
+            label.wrap = true;
+            label.outline = true;
+            buttons.Add(b);
+        }
+        var bar = ui.Box("Bar", new Vector2(0, -300), new Vector2(600, 40));
+        bar.type = ImageType.Filled;
+        bar.shape = ImageShape.RoundedRect;
+        var timer = ui.Box("Timer", new Vector2(300, 0), new Vector2(100, 100));
+        timer.shape = ImageShape.Circle;
+        timer.type = ImageType.Filled;
+        timer.fillMethod = FillMethod.Radial360;
+        timer.fillAmount = 0.4f;
+
+        var pulse = Tween.Sequence()
+            .Append(Tween.Scale(buttons[0].transform, 1.2f, 0.5f))
+            .Append(Tween.Scale(buttons[0].transform, 1f, 0.5f))
+            .SetLoops(-1);
+        Tween.Float(0, 1, 1f, v => bar.fillAmount = v).SetLoops(-1, LoopType.Yoyo);
+
+        var clip = new AnimationClip { loop = true }.Curve(AnimatedProperty.Alpha, AnimationCurve.Linear(0, 0, 1, 1));
+        var controller = new AnimatorController();
+        controller.AddState("Idle", clip);
+        var animator = timer.sceneObject.AddComponent<Animator>();
+        animator.controller = controller;
+
+        var sink = new NullSink();
+        ui.engine.drawHook = e => e.Render.DrawAll(sink);
+        var gas = buttons[3];
+        var at = gas.GetComponent<RectTransform>()!.canvasRect.center;
+        ui.PointerDown(at);
+        ui.Frame(120);
+        Assert.True(gas.isPressed);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++)
+        {
+            ui.input.SetPointer(at + new Vector2(i % 3, 0), true);
+            ui.Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(gas.isPressed);
+        Assert.True(pulse.isPlaying);
+        Assert.Equal(0, allocated);
+    }
+}
