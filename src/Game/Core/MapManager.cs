@@ -1,0 +1,134 @@
+using System.Collections;
+using System.Numerics;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>
+/// The root of every map: its number and kind, star thresholds, background, start point, the checkpoints
+/// reached, and the checkpoint sections loaded one ahead of the rider and re-created on respawn.
+/// </summary>
+public class MapManager : Component
+{
+    public Transform? startPos;
+    public int backGroundId = 1;
+    public int timeGet1Star;
+    public int timeGet2Star;
+    public int timeGet3Star;
+    public StartPoint? startPoint;
+    public int mapNumber;
+    public DataStarMap dataStarMap = new();
+    public List<CheckpointControl> listCheckPointControl = new();
+    public Dictionary<int, SceneObject> dictCheckPoint = new();
+    public bool isChallengeMap;
+
+    private readonly HashSet<int> _preloading = new();
+
+    protected override void Awake()
+    {
+        RxManager.checkStar.Subscribe(CheckStar).AddTo(this);
+        RxManager.timeGet1Star.OnNext(timeGet1Star);
+        RxManager.timeGet2Star.OnNext(timeGet2Star);
+        RxManager.timeGet3Star.OnNext(timeGet3Star);
+        RxManager.saveCheckpoint.Subscribe(AddCheckPointControl).AddTo(this);
+        RxManager.preloadCheckpoint.Subscribe(PreLoadNextCheckPoint).AddTo(this);
+        if (startPoint == null) startPoint = GetComponentInChildren<StartPoint>(includeInactive: true);
+    }
+
+    public void setStartMap(int map, bool challenge)
+    {
+        mapNumber = map;
+        isChallengeMap = challenge;
+        dictCheckPoint = new Dictionary<int, SceneObject>();
+        listCheckPointControl = new List<CheckpointControl>();
+        LoadCurrentSection();
+    }
+
+    /// <summary>Resource path of section k of this map.</summary>
+    public string SectionPath(int k) => string.Format(isChallengeMap ? "CheckPoint Challenge/Map {0}/Checkpoint{1}" : "CheckPoint/Map {0}/Checkpoint{1}", mapNumber, k);
+
+    private void LoadCurrentSection()
+    {
+        int k = listCheckPointControl.Count;
+        if (dictCheckPoint.ContainsKey(k)) return;
+        var template = engine.Resources.Load<Template>(SectionPath(k));
+        if (template != null) dictCheckPoint[k] = template.Instantiate(transform);
+    }
+
+    public void AddCheckPointControl(CheckpointControl checkpoint)
+    {
+        if (!listCheckPointControl.Contains(checkpoint)) listCheckPointControl.Add(checkpoint);
+    }
+
+    public void PreLoadNextCheckPoint(CheckpointControl _)
+    {
+        int k = listCheckPointControl.Count + 1;
+        if (dictCheckPoint.ContainsKey(k) || _preloading.Contains(k)) return;
+        StartCoroutine(Preload(k));
+    }
+
+    private IEnumerator Preload(int k)
+    {
+        _preloading.Add(k);
+        var request = engine.Resources.LoadAsync<Template>(SectionPath(k));
+        while (!request.isDone) yield return null;
+        _preloading.Remove(k);
+        if (dictCheckPoint.ContainsKey(k) || request.asset is not Template template) yield break;
+        dictCheckPoint[k] = template.Instantiate(transform);
+    }
+
+    public void reLoadCurrenCheckPoint()
+    {
+        int k = listCheckPointControl.Count;
+        if (dictCheckPoint.TryGetValue(k, out var section))
+        {
+            section.Destroy();
+            dictCheckPoint.Remove(k);
+        }
+        LoadCurrentSection();
+    }
+
+    public Vector3 GetPlayerPosition()
+    {
+        if (listCheckPointControl.Count > 0)
+        {
+            var last = listCheckPointControl[^1];
+            return (last.pointSpawn ?? last.transform).position;
+        }
+        RxManager.resetTime.OnNext(true);
+        return StartPosition();
+    }
+
+    /// <summary>Where the run starts.</summary>
+    public Vector3 StartPosition()
+    {
+        var p = startPoint?.startPoint ?? startPoint?.transform;
+        return p?.position ?? transform.position;
+    }
+
+    public int GetCountCurrentCheckPoint() => listCheckPointControl.Count;
+    public int GetCurrentCheckPoint() => listCheckPointControl.Count;
+
+    public void CheckStar(float time)
+    {
+        bool challenge = dataStarMap.isChallengeMap;
+        var gm = GameplayManager.Instance;
+        float best = gm?.GetBestTime(mapNumber, challenge) ?? 9999f;
+        if (time < best)
+        {
+            gm?.SetBestTime(mapNumber, time, challenge);
+            RxManager.showBestTimeAtMap.OnNext(mapNumber);
+        }
+        dataStarMap.star = StarsFor(time, timeGet1Star, timeGet2Star, timeGet3Star);
+        RxManager.showStar.OnNext(dataStarMap);
+    }
+
+    /// <summary>Each band needs both of its bounds, so thresholds out of order leave bands empty.</summary>
+    public static int StarsFor(float t, float one, float two, float three)
+    {
+        if (t < three) return 3;
+        if (three <= t && t < two) return 2;
+        if (two <= t && t < one) return 1;
+        return 0;
+    }
+}
