@@ -9,7 +9,7 @@ public class CloudMove : Component
     public Transform? cameraPos;
     public float distance = 25f;
     public float speed = 0.3f;
-    public float speedfollowCamera = 0.8f;
+    public float speedfollowCamera = -0.9f;
     public float lastCameraPos;
 
     protected override void Start()
