@@ -39,3 +39,9 @@ public sealed class ScratchGame : IDisposable
         try { Directory.Delete(Assets, true); } catch (IOException) { }
     }
 }
+
+/// <summary>Steps the main physics world once per physics step, for tests that don't bring the game's stepper.</summary>
+public sealed class TestPhysicsStepper : Component
+{
+    protected override void FixedUpdate() => engine.ActiveScene.physics!.Step(Time.fixedDeltaTime);
+}

@@ -2,8 +2,52 @@ using Ridgeflip.Platform;
 
 namespace Ridgeflip.Game;
 
-/// <summary>A checkpoint of a map: records itself when the rider first passes it.</summary>
+/// <summary>A checkpoint: recorded by the map the first time the rider passes it; respawns happen at its spawn point.</summary>
 public class CheckpointControl : Component
 {
     public Transform? pointSpawn;
+    public TriggerPreloadCheckPoint? triggerPreloadCheckPoint;
+    public SceneObject? chuaCheck;
+    public SceneObject? daCheck;
+    public AudioSource? audio;
+    public Collider2D? cl;
+    private bool isTrigger;
+
+    public bool passed => isTrigger;
+
+    protected override void Start()
+    {
+        if (triggerPreloadCheckPoint != null) triggerPreloadCheckPoint.checkPoint = this;
+        if (pointSpawn == null) pointSpawn = transform;
+    }
+
+    protected override void OnEnable()
+    {
+        isTrigger = false;
+        chuaCheck?.SetActive(true);
+        daCheck?.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (isTrigger || !other.sceneObject.CompareTag("Player")) return;
+        isTrigger = true;
+        chuaCheck?.SetActive(false);
+        daCheck?.SetActive(true);
+        if (cl != null) cl.enabled = false;
+        RxManager.saveCheckpoint.OnNext(this);
+        audio?.Play();
+    }
+
+    /// <summary>Arms the checkpoint again when the map restarts.</summary>
+    public void ResetCheckPoint()
+    {
+        if (cl != null) cl.enabled = true;
+        triggerPreloadCheckPoint?.sceneObject.SetActive(true);
+    }
+
+    public void setTrueOrFalse(bool value)
+    {
+        if (cl != null) cl.enabled = value;
+    }
 }

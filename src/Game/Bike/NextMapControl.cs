@@ -1,0 +1,12 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>Raises the named event "Victory" when the rider passes.</summary>
+public class NextMapControl : Component
+{
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.sceneObject.CompareTag("Player")) EventRegistry.TriggerEvent("Victory");
+    }
+}

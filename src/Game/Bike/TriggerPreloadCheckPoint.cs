@@ -1,0 +1,20 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>Placed ahead of a checkpoint: asks the map to load the next section in the background.</summary>
+public class TriggerPreloadCheckPoint : Component
+{
+    public CheckpointControl? checkPoint;
+    private bool isTrigger;
+
+    protected override void OnEnable() => isTrigger = false;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (isTrigger || !other.sceneObject.CompareTag("Player")) return;
+        isTrigger = true;
+        if (checkPoint != null) RxManager.preloadCheckpoint.OnNext(checkPoint);
+        sceneObject.SetActive(false);
+    }
+}
