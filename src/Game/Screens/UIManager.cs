@@ -15,6 +15,14 @@ public class UIManager : SingletonDontDestroy<UIManager>
 
     public virtual void ShowGameplay() => isWin = false;
 
+    public Action? actionCloseLottery;
+
+    public virtual void HideGameOver() { }
+
+    public virtual void ShowLotteryPanel(Action action) => actionCloseLottery = action;
+
+    public virtual void ActiveGetSkinPanel(Skin? skin) { }
+
     public void ShowMoreGame()
     {
         if (moreGamePanel != null) moreGamePanel.sceneObject.SetActive(true);

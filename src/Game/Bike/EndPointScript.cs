@@ -1,0 +1,62 @@
+using System.Collections;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>The finish: stops the clock, celebrates, and after a short pause hands over to the win sequence.</summary>
+public class EndPointScript : Component
+{
+    private static readonly WaitForSeconds FinishPause = new(1.5f);
+
+    public List<SceneObject> efectVictory = new();
+    public Collider2D? collider;
+    private Skin? skin;
+    private MapManager? mapManager;
+
+    protected override void Awake()
+    {
+        if (collider == null) collider = GetComponent<BoxCollider2D>();
+        var gm = GameplayManager.Instance;
+        skin = gm == null ? null : ShopManager.Instance?.GetSkinUnlockByLevel(gm.isPlayingMap);
+    }
+
+    protected override void Start() => mapManager = GetComponentInParent<MapManager>();
+
+    private bool IsChallenge => mapManager?.dataStarMap.isChallengeMap ?? false;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (collider == null || !collider.enabled || !other.sceneObject.CompareTag("Player")) return;
+        var ui = UIManager.Instance;
+        ui?.HideGameOver();
+        bool challenge = IsChallenge;
+        RxManager.stopTime.OnNext(challenge);
+        collider.enabled = false;
+        foreach (var effect in efectVictory) effect?.SetActive(true);
+        if (ui != null) ui.isWin = true;
+        var gm = GameplayManager.Instance;
+        if (!challenge && gm != null && gm.CanShowRate) RateNative.Instance?.PreloadRate();
+        StartCoroutine(Finish(challenge));
+    }
+
+    private IEnumerator Finish(bool challenge)
+    {
+        yield return FinishPause;
+        ShopManager.Instance?.CheckFinishTrySkin();
+        var gm = GameplayManager.Instance;
+        int map = gm?.isPlayingMap ?? 0;
+        // Everything the win needs is read before the map (and this finish with it) is destroyed.
+        Action showWin = ActionShowWin;
+        if (!challenge && RemoteLists.HasMap(GameplayManager.LEVEL_SHOW_LOTTERY, map)) UIManager.Instance?.ShowLotteryPanel(showWin);
+        else showWin();
+        gm?.DestroyMap();
+        if (GameplayManager.SHOW_INTER_FINISH_MAP != 0) gm?.ShowFullBanner();
+    }
+
+    public void ActionShowWin()
+    {
+        bool challenge = IsChallenge;
+        if (skin == null || challenge) RxManager.playerWin.OnNext(mapManager?.dataStarMap.isChallengeMap ?? false);
+        else UIManager.Instance?.ActiveGetSkinPanel(skin);
+    }
+}
