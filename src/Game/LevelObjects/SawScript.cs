@@ -1,0 +1,6 @@
+namespace Ridgeflip.Game;
+
+/// <summary>A saw that spins and travels its path from the start.</summary>
+public class SawScript : PathMover
+{
+}

@@ -1,0 +1,9 @@
+namespace Ridgeflip.Game;
+
+/// <summary>How a path mover uses its points: loop through them, go back and forth, or only turn in place.</summary>
+public enum StateSaws
+{
+    circle = 0,
+    TopBot = 1,
+    Stand = 2,
+}

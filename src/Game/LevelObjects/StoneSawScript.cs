@@ -1,0 +1,21 @@
+using System.Numerics;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>A rolling stone: every time it is switched on it gets a sideways push.</summary>
+public class StoneSawScript : Component
+{
+    public float speedStone;
+    public Rigidbody2D? rb;
+
+    protected override void OnEnable()
+    {
+        if (rb == null)
+        {
+            Debug.LogError($"StoneSawScript on {name} has no body to push");
+            return;
+        }
+        rb.AddForce(new Vector2(speedStone, 0f));
+    }
+}
