@@ -1,0 +1,20 @@
+using System.Numerics;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>A cart that sets off sideways at <see cref="speed"/> when the rider arrives (again on every arrival).</summary>
+public class XeMap9 : Component
+{
+    public float speed;
+    public SceneObject? xe;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.tag != "Player") return;
+        var body = Release.BodyOf(xe, this, nameof(xe));
+        if (body == null) return;
+        body.bodyType = RigidbodyType2D.Dynamic;
+        body.velocity = new Vector2(speed, 0f);
+    }
+}
