@@ -1,0 +1,12 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>Water: every arrival of the rider reports a trap on the hub (the player dies once however often).</summary>
+public class BoxOnWater : Component
+{
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.tag == "Player") RxManager.triggerTrap.OnNext(true);
+    }
+}
