@@ -14,6 +14,7 @@ public static class CommandLine
                               else ~/.local/share/ridgeflip)
           --script FILE|-     automation driver: one JSON command per line from FILE or standard input
           --seed N            seed of the game's random generator (default 1)
+          --map PATH          ride a map straight away, e.g. --map "Map/Test Track" (no screens)
           --bench             print start-up and frame-cost figures
           --help              this text
         """;
@@ -42,6 +43,10 @@ public static class CommandLine
                 case "--script":
                     o.script = Value();
                     if (string.IsNullOrEmpty(o.script)) { error = "--script needs a file or -"; return o; }
+                    break;
+                case "--map":
+                    o.map = Value();
+                    if (string.IsNullOrWhiteSpace(o.map)) { error = "--map needs a map's resource path, such as \"Map/Test Track\""; return o; }
                     break;
                 case "--seed":
                     string? s = Value();

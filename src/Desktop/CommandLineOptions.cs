@@ -10,4 +10,6 @@ public sealed class CommandLineOptions
     /// <summary>A file of driver commands, or "-" for standard input.</summary>
     public string? script;
     public int seed = 1;
+    /// <summary>Resource path of a map to ride at once (a test ride), or null for the normal start.</summary>
+    public string? map;
 }

@@ -68,7 +68,7 @@ public static class Program
         IGameHost host = options.headless ? new HeadlessHost(engine) : new WindowHost(engine);
         try
         {
-            GameStartup.Build(engine, new GameStartupOptions { seed = options.seed, headless = options.headless });
+            GameStartup.Build(engine, new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map });
             if (commands != null)
             {
                 var driver = new AutomationDriver(host);

@@ -6,4 +6,6 @@ public sealed class GameStartupOptions
     public int seed = 1;
     /// <summary>True without a window (tests, the automation driver's headless runs).</summary>
     public bool headless = true;
+    /// <summary>A map's resource path: start straight into a test ride on it instead of the start-up scene.</summary>
+    public string? mapPath;
 }

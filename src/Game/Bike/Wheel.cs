@@ -1,0 +1,6 @@
+namespace Ridgeflip.Game;
+
+/// <summary>The wheel contact reporter as the bike templates carry it.</summary>
+public class Wheel : WheelBase
+{
+}

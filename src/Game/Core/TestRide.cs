@@ -1,0 +1,118 @@
+using System.Numerics;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>
+/// A map and the bike at its start point, without the game's screens and flow: what --map and the driver's
+/// load command set up. The physics stepper, the camera rig (with shake and a background) and the keyboard
+/// and gamepad input are put in the scene once; each load replaces the map and the bike.
+/// </summary>
+public static class TestRide
+{
+    public const string RootName = "Test Ride";
+    public const string BikeTemplate = "Moto/moto 0";
+    public const float CameraSize = 5.5f;
+    public const int BackgroundId = 1;
+    /// <summary>Decorations of a start-up scene, cleared by a test ride.</summary>
+    public const string StartupDecorations = "Start-up Scene";
+
+    /// <summary>Loads the map at the resource path and puts a new bike at its start point; null (logged) when the map or bike is missing.</summary>
+    public static PlayerManager? Load(Engine engine, string mapPath)
+    {
+        engine.MakeCurrent();
+        var old = engine.Find(RootName);
+        if (old != null)
+        {
+            foreach (var p in old.GetComponentsInChildren<PlayerManager>(includeInactive: true)) p.Destroy();
+            old.Destroy();
+        }
+        engine.Find(StartupDecorations)?.Destroy();
+        GameLayers.Apply(engine.LayerCollisions);
+
+        if (engine.FindObjectOfType<PhysicSettingBase>() == null) new SceneObject("PhysicSetting").AddComponent<PhysicSetting>();
+        // The stepper asks for 40 while the game starts up; a ride is already started.
+        engine.Time.targetFrameRate = 60;
+        if (engine.FindObjectOfType<BikeInput>() == null) new SceneObject("Bike Input").AddComponent<BikeInput>();
+        var rig = CameraRigFor(engine);
+
+        var map = LoadTemplate(engine, mapPath, "map");
+        var bike = LoadTemplate(engine, BikeTemplate, "bike");
+        if (map == null || bike == null) return null;
+
+        var root = new SceneObject(RootName);
+        var mapObject = map.Instantiate(root.transform);
+        var start = mapObject.GetComponentInChildren<StartPoint>(includeInactive: true);
+        Vector3 at;
+        if (start == null)
+        {
+            Debug.LogWarning($"Map '{mapPath}' has no StartPoint; the bike starts at the map's origin");
+            at = mapObject.transform.position;
+        }
+        else at = (start.startPoint ?? start.transform).position;
+
+        var playerObject = bike.Instantiate(root.transform);
+        playerObject.transform.position = at;
+        var player = playerObject.GetComponent<PlayerManager>();
+        if (player == null) Debug.LogError($"'{BikeTemplate}' has no PlayerManager at its root");
+
+        rig.MoveCameraInstantlyToPosition(new Vector2(at.X, at.Y));
+        rig.RemoveAllCameraTargets();
+        var target = player?.playerSimulator?.playerTarget;
+        if (target != null) rig.AddCameraTarget(target, 1f, 1f, 0f, Vector2.Zero);
+        return player;
+    }
+
+    private static Template? LoadTemplate(Engine engine, string path, string what)
+    {
+        try
+        {
+            var t = engine.Resources.Load<Template>(path);
+            if (t == null) Debug.LogError($"Test ride: no {what} template at '{path}'");
+            return t;
+        }
+        catch (TemplateException e)
+        {
+            Debug.LogError($"Test ride: the {what} template is broken: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The main camera with a follow rig, a shake on the hub's ShakeCamera and the background behind it.</summary>
+    private static CameraRig CameraRigFor(Engine engine)
+    {
+        var camera = engine.Render.mainCamera ?? engine.FindObjectOfType<Camera>();
+        if (camera == null)
+        {
+            camera = new SceneObject("Main Camera").AddComponent<Camera>();
+            camera.backgroundColor = Color.Hex("#7ec8f0");
+        }
+        var o = camera.sceneObject;
+        camera.orthographicSize = CameraSize;
+        var rig = o.GetComponent<CameraRig>();
+        if (rig == null)
+        {
+            rig = o.AddComponent<CameraRig>();
+            rig.horizontalFollowSmoothness = 0.12f;
+            rig.verticalFollowSmoothness = 0.25f;
+            rig.lookAheadTime = 0.25f;
+            rig.maxLookAheadH = 3.5f;
+            rig.maxLookAheadV = 1.5f;
+            rig.overallOffset = new Vector2(1.5f, 0.8f);
+            var shake = o.AddComponent<CameraShake>();
+            shake.shakePresets.Add(new ShakePreset { name = "Crash", strength = new Vector2(0.35f, 0.35f), duration = 0.45f });
+            o.AddComponent<ShakeCamera>().cameraShake = shake;
+        }
+        rig.CalculateScreenSize();
+        // The background rides with the camera: its manager sits on the camera or under it.
+        var background = o.GetComponentInChildren<BackGroundManager>(includeInactive: true);
+        if (background == null)
+        {
+            background = SceneObject.Create("BackGroundManager", o.transform).AddComponent<BackGroundManager>();
+            background.cam = camera;
+            background.bgParent = background.transform;
+        }
+        background.LoadBackGround(BackgroundId);
+        return rig;
+    }
+}
