@@ -34,7 +34,18 @@ public sealed class LevelKit : IDisposable
         else root = _scratch = Directory.CreateTempSubdirectory("ridgeflip-level-").FullName;
         Engine = new Engine(new EngineOptions { AssetsRoot = root, Clock = _clock });
         SceneObject.Create("Physics").AddComponent<TestWorldStepper>();
+        if (shippedAssets)
+        {
+            SceneObject.Create("SmartPool").AddComponent<SmartPool>();
+            Sounds(LevelSounds);
+        }
     }
+
+    /// <summary>The synthesised clips the level pieces and their effects name.</summary>
+    public static readonly string[] LevelSounds = ["Sounds/saw", "Sounds/blast", "Sounds/splash", "Sounds/wood break", "Sounds/ice shatter"];
+
+    // Rendering a clip takes a while; every kit shares the same ones.
+    private static readonly Dictionary<string, AudioClip> Clips = new();
 
     public Template Template(string path, string json)
     {
@@ -59,7 +70,13 @@ public sealed class LevelKit : IDisposable
     /// <summary>Registers the synthesised clips a shipped template names.</summary>
     public void Sounds(params string[] paths)
     {
-        foreach (var p in paths) Engine.Resources.Register(p, GameSounds.Create(p) ?? throw new InvalidOperationException($"no sound {p}"));
+        foreach (var p in paths)
+        {
+            AudioClip? clip;
+            lock (Clips)
+                if (!Clips.TryGetValue(p, out clip)) Clips[p] = clip = GameSounds.Create(p) ?? throw new InvalidOperationException($"no sound {p}");
+            Engine.Resources.Register(p, clip);
+        }
     }
 
     /// <summary>Frames of exactly one physics step each.</summary>
