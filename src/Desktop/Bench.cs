@@ -27,6 +27,7 @@ public static class Bench
 
             FrameCost(output, "empty headless frame", _ => { });
             FrameCost(output, "start-up scene headless frame", e => GameStartup.Build(e, new GameStartupOptions()));
+            BikeStepCost(output);
         }
         finally
         {
@@ -65,6 +66,53 @@ public static class Bench
         p.StandardInput.Close();
         if (!p.WaitForExit(20000)) p.Kill(entireProcessTree: true);
         return answer != null && answer.Contains("\"ok\":true", StringComparison.Ordinal) ? ms : null;
+    }
+
+    /// <summary>
+    /// One physics step with the bike riding at full gas on long flat ground: the controller and player
+    /// components, the main world's advance and the rider world's eight sub-steps.
+    /// </summary>
+    private static void BikeStepCost(TextWriter output)
+    {
+        const int Warm = 400, Steps = 3000;
+        using var engine = new Engine(new EngineOptions { Clock = new SimulatedClock(), Headless = true });
+        engine.MakeCurrent();
+        GameSounds.RegisterAll(engine);
+        GameLayers.Apply(engine.LayerCollisions);
+        var probe = new SceneObject("Bench Probe").AddComponent<BenchStepProbe>();
+        probe.BeforeStepper();
+        new SceneObject("PhysicSetting").AddComponent<PhysicSetting>();
+        probe.AfterStepper();
+        var ground = new SceneObject("Ground") { layer = GameLayers.Ground };
+        ground.transform.position = new System.Numerics.Vector3(6000f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider2D>().size = new System.Numerics.Vector2(14000f, 1f);
+        var bike = engine.Resources.Load<Template>(TestRide.BikeTemplate)?.Instantiate();
+        var player = bike?.GetComponent<PlayerManager>();
+        if (player?.motoControl == null)
+        {
+            output.WriteLine("bike riding physics step: skipped, the bike template did not load");
+            return;
+        }
+        probe.Allocate(Steps);
+        void Step()
+        {
+            ((SimulatedClock)engine.Clock).Advance(0.02);
+            engine.Frame(0.02f);
+        }
+        for (int i = 0; i < 20; i++) Step();
+        player.motoControl.AddSpeed();
+        for (int i = 0; i < Warm; i++) Step();
+        probe.recording = true;
+        for (int i = 0; i < Steps; i++) Step();
+        var (median, p99, components) = probe.Microseconds();
+        var (bytes, componentBytes) = probe.BytesPerStep();
+        var main = engine.ActiveScene.physics!;
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "bike riding physics step (controller and player components, main world, 8 rider sub-steps): median {0:0.0} µs, p99 {1:0.0} µs over {2} steps at {3:0.0} m/s; components alone median {4:0.0} µs",
+            median, p99, probe.count, player.moto!.velocity.Length(), components));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "bike riding allocations: {0:0.0} managed bytes per physics step, of which {1:0.0} in the components and {2:0.0} in the worlds' advance (Aether's contact handling; {3} touching pairs in the main world)",
+            bytes, componentBytes, bytes - componentBytes, main.touchingCount));
     }
 
     private static void FrameCost(TextWriter output, string label, Action<Engine> build)
