@@ -42,6 +42,9 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 
     public int numberDie { get; set; }
 
+    /// <summary>Physics step in which the current player was created; recorded rides count their steps from it.</summary>
+    public long playerCreatedStep { get; private set; }
+
     // ---------------------------------------------------------------- stored properties
 
     public int Money
@@ -151,6 +154,7 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 
     public void LoadMapAt(int mapNumber, bool isChallengeMap)
     {
+        StartCleanWorlds();
         numberDie = 0;
         RestoreCamera();
         isPlayingMap = mapNumber;
@@ -186,6 +190,17 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
         }
         RxManager.resetTime.OnNext(true);
         engine.Resources.UnloadAll();
+    }
+
+    /// <summary>
+    /// Every map starts from the same physics state, whatever was played before it: the old map is gone from
+    /// the worlds, emptied worlds start afresh and physics steps fall on the same frames.
+    /// </summary>
+    private void StartCleanWorlds()
+    {
+        engine.CollectDestroyedNow();
+        foreach (var scene in engine.Scenes) scene.physics?.ResetIfEmpty();
+        engine.RestartPhysicsClock();
     }
 
     private MapManager? CreateMap(string path)
@@ -227,6 +242,7 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
         }
         var obj = template.Instantiate(parent);
         player = obj.GetComponent<PlayerManager>();
+        playerCreatedStep = engine.Time.physicsStepCount;
         RxManager.resetPos.OnNext(true);
         obj.transform.position = position;
         if (cam != null)

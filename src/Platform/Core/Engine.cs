@@ -224,6 +224,19 @@ public sealed class Engine : IDisposable
         _componentsDirty = true;
     }
 
+    /// <summary>
+    /// Removes what was destroyed now instead of at the end of the frame (a map change clears the old map before
+    /// the new one is built). Not for use inside a physics step.
+    /// </summary>
+    public void CollectDestroyedNow()
+    {
+        if (Time.inPhysicsStep) throw new InvalidOperationException("destroyed objects are collected after the physics step");
+        FlushDestroyed();
+    }
+
+    /// <summary>Drops the part-step of scaled time carried over, so physics steps fall on frames the same way after every map load.</summary>
+    public void RestartPhysicsClock() => _accumulator = 0;
+
     /// <summary>Removes destroyed objects from their scenes and parents, and their bodies from physics.</summary>
     internal void FlushDestroyed()
     {

@@ -60,19 +60,41 @@ public sealed class PhysicsScene
     internal PhysicsScene(Scene scene)
     {
         this.scene = scene;
-        world = new World(new AVector2(0f, -9.81f)) { Tag = this };
-        ground = world.CreateBody(AVector2.Zero, 0f, BodyType.Static);
-        world.ContactManager.BeginContact = OnBeginContact;
-        world.ContactManager.EndContact = OnEndContact;
+        (world, ground) = NewWorld(new AVector2(0f, -9.81f));
         _overlapCircle = OverlapCircleFixture;
         _overlapPoint = OverlapPointFixture;
         _rayCallback = RayFixture;
     }
 
+    private (World, Body) NewWorld(AVector2 gravity)
+    {
+        var w = new World(gravity) { Tag = this };
+        var g = w.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+        w.ContactManager.BeginContact = OnBeginContact;
+        w.ContactManager.EndContact = OnEndContact;
+        return (w, g);
+    }
+
+    /// <summary>
+    /// Starts over with a fresh world when nothing is left in this one. The broad phase keeps traces of what
+    /// it held (recycled proxy ids order new contacts), so a map loaded into a fresh world steps exactly as it
+    /// does after any earlier play: what makes recorded rides replay bit for bit.
+    /// </summary>
+    public bool ResetIfEmpty()
+    {
+        if (_stepping || _delivering_now || _bodies.Count > 0 || _colliders.Count > 0 || _joints.Count > 0) return false;
+        (world, ground) = NewWorld(world.Gravity);
+        _touching.Clear();
+        _active.Clear();
+        _events.Clear();
+        _deferred.Clear();
+        return true;
+    }
+
     public Scene scene { get; }
-    internal World world { get; }
+    internal World world { get; private set; }
     /// <summary>Fixed point for joints that have no connected body: at the origin, so its local space is world space.</summary>
-    internal Body ground { get; }
+    internal Body ground { get; private set; }
     internal CollisionMatrix matrix => scene.engine.LayerCollisions;
 
     public Vector2 gravity

@@ -36,9 +36,10 @@ public class DeterminismTests
         return bodies;
     }
 
-    private static byte[] Run()
+    private static byte[] Run(Action<PhysicsKit>? before = null)
     {
         using var k = new PhysicsKit();
+        before?.Invoke(k);
         var bodies = Build(k);
         var rear = bodies[1];
         for (int i = 0; i < 400; i++)
@@ -63,6 +64,31 @@ public class DeterminismTests
         var first = Run();
         var second = Run();
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void AnEmptiedWorldStartedAfreshStepsLikeANewOne()
+    {
+        var fresh = Run();
+        var afterPlay = Run(k =>
+        {
+            // Play something else first, then clear it away.
+            var earlier = Build(k);
+            k.Steps(120);
+            foreach (var rb in earlier) rb.sceneObject.Destroy();
+            foreach (var o in k.engine.ActiveScene.RootObjects.ToArray()) o.Destroy();
+            k.engine.CollectDestroyedNow();
+            Assert.True(k.physics.ResetIfEmpty());
+        });
+        Assert.Equal(fresh, afterPlay);
+    }
+
+    [Fact]
+    public void AWorldWithBodiesIsNotReset()
+    {
+        using var k = new PhysicsKit();
+        Build(k);
+        Assert.False(k.physics.ResetIfEmpty());
     }
 
     [Fact]
