@@ -1,0 +1,284 @@
+#!/usr/bin/env python3
+"""Writes the hand-built maps from a compact description.
+
+A map is a ground profile (a list of segments, left to right), checkpoints and a finish at x positions,
+decorations and level pieces. The profile is cut into checkpoint sections: section k holds the ground
+from checkpoint k to checkpoint k+1 (section 0 from the start), with the checkpoint or finish that ends it.
+What ships is the JSON this writes: assets/Map/Map N.json and assets/CheckPoint/Map N/Checkpoint{k}.json
+(challenge maps under "Map Challenge" and "CheckPoint Challenge").
+
+Star thresholds come from the reference replays (assets/Replays/...): when a replay exists its finish time
+sets them, so a good rider reaches three stars.
+"""
+import json, math, os
+
+HERE = os.path.dirname(os.path.abspath(__file__))
+ASSETS = os.path.normpath(os.path.join(HERE, "..", "..", "assets"))
+GROUND, HAZARD, TRIGGER = 8, 11, 12
+BOTTOM = -40.0
+
+
+def profile(segments, x0=-12.0, y0=0.0, step=1.0):
+    """Turns segments into runs of surface points; a gap ends one run and starts the next."""
+    runs, pts = [], [[x0, y0 + 14.0], [x0 + 4, y0 + 14.0], [x0 + 6, y0]]  # a wall behind the start
+    x, y = x0 + 6, y0
+    marks = {}
+
+    def add(px, py):
+        pts.append([round(px, 3), round(py, 3)])
+
+    for seg in segments:
+        kind, args = seg[0], seg[1:]
+        if kind == "mark":
+            marks[args[0]] = (x, y)
+            continue
+        if kind == "gap":
+            length, dy = args
+            runs.append(pts)
+            x += length
+            y += dy
+            pts = []
+            add(x, y)
+            continue
+        if kind == "step":
+            add(x + 0.05, y + args[0])
+            x += 0.05
+            y += args[0]
+            continue
+        length = args[0]
+        n = max(1, int(math.ceil(length / step)))
+        for i in range(1, n + 1):
+            t = i / n
+            if kind == "flat":
+                py = y
+            elif kind == "slope":
+                py = y + args[1] * t
+            elif kind == "hill":        # up and back down, smooth
+                py = y + args[1] * 0.5 * (1 - math.cos(2 * math.pi * t))
+            elif kind == "ease":        # smooth change of height (S-curve)
+                py = y + args[1] * 0.5 * (1 - math.cos(math.pi * t))
+            elif kind == "bumps":
+                py = y + args[1] * 0.5 * (1 - math.cos(2 * math.pi * args[2] * t))
+            elif kind == "kicker":      # a curved ramp that gets steeper towards its lip
+                py = y + args[1] * t * t
+            elif kind == "landing":     # a smooth down-ramp for jumps
+                py = y - args[1] * (1 - (1 - t) ** 2)
+            else:
+                raise ValueError(kind)
+            add(x + length * t, py)
+        x += length
+        if kind in ("slope", "ease"):
+            y += args[1]
+        elif kind == "kicker":
+            y += args[1]
+        elif kind == "landing":
+            y -= args[1]
+    add(x + 30, y)
+    add(x + 34, y + 14)
+    runs.append(pts)
+    return runs, marks
+
+
+def height_at(runs, x):
+    for pts in runs:
+        for (x0, y0), (x1, y1) in zip(pts, pts[1:]):
+            if x0 <= x <= x1 and x1 > x0:
+                return y0 + (y1 - y0) * (x - x0) / (x1 - x0)
+    return None
+
+
+def clip(pts, a, b):
+    """The part of a run between a and b, with interpolated ends."""
+    out = []
+    for (x0, y0), (x1, y1) in zip(pts, pts[1:]):
+        if x1 < a or x0 > b:
+            continue
+        if not out:
+            xs = max(x0, a)
+            out.append([round(xs, 3), round(y0 + (y1 - y0) * ((xs - x0) / (x1 - x0) if x1 > x0 else 0), 3)])
+        xe = min(x1, b)
+        out.append([round(xe, 3), round(y0 + (y1 - y0) * ((xe - x0) / (x1 - x0) if x1 > x0 else 1), 3)])
+    return out
+
+
+def ground(name, pts, theme):
+    """A piece of ground: drawn fill with its edge, and a chain collider that also closes its cliff faces."""
+    chain = [[pts[0][0], BOTTOM]] + pts + [[pts[-1][0], BOTTOM]]
+    return {"name": name, "layer": GROUND, "components": [
+        {"$type": "EdgeCollider2D", "points": chain, "sharedMaterial": {"name": theme["material"], "friction": theme["friction"]}},
+        {"$type": "TerrainRenderer", "points": pts, "bottom": BOTTOM, "color": theme["fill"], "edgeColor": theme["edge"],
+         "edgeWidth": 0.4, "bandColor": theme["band"], "bandWidth": 0.7, "sortingLayer": 0}]}
+
+
+def shape(name, pos, kind, size, color, layer=1, order=0, **kw):
+    c = {"$type": "ShapeRenderer", "shape": kind, "size": size, "color": color, "sortingLayer": layer, "sortingOrder": order}
+    c.update(kw)
+    return {"name": name, "position": pos, "components": [c]}
+
+
+def decoration(kind, x, y, theme, i):
+    if kind == "bush":
+        c = theme["bush"]
+        return {"name": f"Bush {i}", "position": [x, y - 0.1], "children": [
+            shape("Puff", [-0.45, 0.35], "Circle", [0.9, 0.9], c, layer=-1),
+            shape("Puff", [0.35, 0.4], "Circle", [1.0, 1.0], c, layer=-1, order=1),
+            shape("Puff", [0, 0.6], "Circle", [1.1, 1.1], c, layer=-1, order=2)]}
+    if kind == "rock":
+        return {"name": f"Rock {i}", "position": [x, y - 0.15], "children": [
+            shape("Stone", [0, 0.3], "Polygon", [1, 1], theme["rock"], layer=-1,
+                  points=[[-0.7, -0.3], [0.75, -0.3], [0.55, 0.3], [0.1, 0.55], [-0.45, 0.35]])]}
+    if kind == "tree":
+        return {"name": f"Tree {i}", "position": [x, y - 0.1], "children": [
+            shape("Trunk", [0, 1.0], "Box", [0.3, 2.0], "#7a5236", layer=-2),
+            shape("Crown", [0, 2.6], "Circle", [2.2, 2.2], theme["tree"], layer=-2, order=1),
+            shape("Crown", [-0.6, 2.1], "Circle", [1.4, 1.4], theme["tree"], layer=-2, order=1)]}
+    if kind == "pine":
+        return {"name": f"Pine {i}", "position": [x, y - 0.1], "children": [
+            shape("Trunk", [0, 0.5], "Box", [0.25, 1.0], "#6b4a32", layer=-2),
+            shape("Needles", [0, 0.8], "Polygon", [1, 1], theme["tree"], layer=-2, order=1, points=[[-1.0, 0], [1.0, 0], [0, 2.6]]),
+            shape("Snow", [0, 2.6], "Polygon", [1, 1], "#ffffff", layer=-2, order=2, points=[[-0.3, -0.55], [0.3, -0.55], [0, 0.8]])]}
+    if kind == "cactus":
+        c = "#4f8f4a"
+        return {"name": f"Cactus {i}", "position": [x, y - 0.1], "children": [
+            shape("Stem", [0, 1.0], "RoundedBox", [0.5, 2.0], c, layer=-2, cornerRadius=0.25),
+            shape("Arm", [0.45, 1.2], "RoundedBox", [0.3, 0.9], c, layer=-2, cornerRadius=0.15),
+            shape("Arm", [-0.42, 1.5], "RoundedBox", [0.3, 0.7], c, layer=-2, cornerRadius=0.15)]}
+    if kind.startswith("sign:"):
+        text = kind[5:]
+        return {"name": f"Sign {i}", "position": [x, y - 0.05], "children": [
+            shape("Post", [0, 0.8], "Box", [0.12, 1.6], "#6b4f3a", layer=-1),
+            shape("Board", [0, 1.75], "RoundedBox", [1.9, 0.7], "#ffd23f", layer=-1, order=1, cornerRadius=0.1,
+                  outlineColor="#6b4f3a", outlineWidth=0.06),
+            {"name": "Text", "position": [0, 1.75], "components": [
+                {"$type": "TextRenderer", "text": text, "size": 0.36, "color": "#1d3557", "sortingLayer": -1, "sortingOrder": 2}]}]}
+    raise ValueError(kind)
+
+
+THEMES = {
+    1: dict(fill="#8a5a3b", edge="#5cb85c", band="#6f4630", material="Dirt", friction=0.9, bush="#4e9a4a", rock="#8e9aa6", tree="#3f8f46"),
+    2: dict(fill="#c98b52", edge="#e9c27a", band="#b0743f", material="Sand", friction=0.85, bush="#7c9a4a", rock="#a0674a", tree="#4f8f4a"),
+    3: dict(fill="#8d9bb8", edge="#f4f8ff", band="#7684a3", material="Snow", friction=0.8, bush="#dfe8f5", rock="#6c7894", tree="#2f5d4a"),
+}
+
+
+def thresholds(kind, number, default):
+    path = os.path.join(ASSETS, "Replays", f"{'Map Challenge' if kind == 'challenge' else 'Map'} {number}.json")
+    if not os.path.exists(path):
+        return default
+    t = json.load(open(path)).get("finishTime", 0)
+    if t <= 0:
+        return default
+    # One star for getting there, three for riding close to the reference line.
+    return [int(math.ceil(t * 2.0)), int(math.ceil(t * 1.45)), int(math.ceil(t * 1.15))]
+
+
+def build(spec):
+    kind, number = spec["kind"], spec["number"]
+    theme = THEMES[spec["background"]]
+    runs, marks = profile(spec["profile"])
+    cuts = [marks[c] for c in spec["checkpoints"]]
+    finish = marks["finish"]
+    bounds = [-1e9] + [c[0] for c in cuts] + [1e9]
+    sections = []
+    for k in range(len(bounds) - 1):
+        a, b = bounds[k] - (0 if k == 0 else 2.0), bounds[k + 1] + 2.0
+        kids = []
+        for r, pts in enumerate(runs):
+            part = clip(pts, a, b)
+            if len(part) >= 2:
+                kids.append(ground(f"Ground {r}", part, theme))
+        if k < len(cuts):
+            cx, cy = cuts[k]
+            kids.append({"template": "LevelObjects/Checkpoint", "name": f"Checkpoint {k + 1}", "position": [cx, cy]})
+        else:
+            kids.append({"template": "LevelObjects/Finish", "name": "Finish", "position": [finish[0], finish[1]]})
+        for i, (dk, dx) in enumerate(spec.get("decor", [])):
+            if a + 2 <= dx < b - 2 or (k == 0 and dx < b - 2):
+                h = height_at(runs, dx)
+                if h is not None:
+                    kids.append(decoration(dk, dx, h, theme, i))
+        for piece in spec.get("pieces", []):
+            px = piece["at"]
+            if a + 2 <= px < b - 2:
+                node = {"template": piece["template"], "name": piece.get("name", piece["template"].split("/")[-1]),
+                        "position": [px, (height_at(runs, px) or 0) + piece.get("dy", 0)]}
+                for key in ("overrides", "rotation", "scale"):
+                    if key in piece:
+                        node[key] = piece[key]
+                kids.append(node)
+        sections.append({"name": f"Section {k}", "children": kids})
+    t1, t2, t3 = thresholds(kind, number, spec["stars"])
+    root = {"name": f"Map {number}", "components": [
+        {"$type": "MapManager", "backGroundId": spec["background"], "timeGet1Star": t1, "timeGet2Star": t2, "timeGet3Star": t3}],
+        "children": [{"name": "Start", "position": [0, height_at(runs, 0) or 0],
+                      "components": [{"$type": "StartPoint", "startPoint": {"ref": "Start"}}]}]}
+    return root, sections
+
+
+def write(path, node):
+    full = os.path.join(ASSETS, path + ".json")
+    os.makedirs(os.path.dirname(full), exist_ok=True)
+    with open(full, "w", encoding="utf-8") as f:
+        json.dump(node, f, indent=1, ensure_ascii=False)
+        f.write("\n")
+
+
+MAPS = [
+    # Map 1: the first ride. Gentle rollers, one small kicker, a long smooth jump for a first flip.
+    dict(kind="normal", number=1, background=1, stars=[60, 45, 35],
+         profile=[("flat", 24), ("bumps", 30, 0.6, 3), ("ease", 20, 3), ("flat", 12), ("mark", "tut_rotate"),
+                  ("ease", 18, -3), ("flat", 16), ("mark", "cp1"), ("flat", 14), ("hill", 26, 2.5), ("flat", 10),
+                  ("kicker", 12, 2.2), ("mark", "tut_spin"), ("gap", 10, -1.0), ("landing", 22, 4.5), ("flat", 18),
+                  ("mark", "cp2"), ("flat", 12), ("bumps", 36, 0.8, 4), ("ease", 24, 4), ("flat", 8), ("ease", 24, -4),
+                  ("flat", 14), ("mark", "finish"), ("flat", 10)],
+         checkpoints=["cp1", "cp2"],
+         decor=[("sign:GO!", -3), ("bush", 14), ("tree", 30), ("bush", 58), ("rock", 80), ("tree", 104), ("bush", 128),
+                ("sign:JUMP", 150), ("tree", 190), ("bush", 214), ("rock", 240), ("tree", 268), ("bush", 300)]),
+    # Map 2: longer hills, a table-top and a drop.
+    dict(kind="normal", number=2, background=1, stars=[70, 50, 40],
+         profile=[("flat", 20), ("ease", 24, 5), ("flat", 8), ("ease", 30, -6), ("bumps", 24, 0.7, 3), ("mark", "cp1"),
+                  ("flat", 14), ("kicker", 10, 1.8), ("flat", 10), ("ease", 14, -1.8), ("hill", 30, 3.5), ("flat", 12),
+                  ("step", -1.5), ("flat", 14), ("mark", "cp2"), ("flat", 12), ("ease", 30, 6), ("flat", 10),
+                  ("kicker", 8, 1.5), ("gap", 9, -1.0), ("landing", 26, 7), ("bumps", 30, 0.6, 4), ("flat", 16),
+                  ("mark", "finish"), ("flat", 10)],
+         checkpoints=["cp1", "cp2"],
+         decor=[("sign:GO!", -3), ("tree", 16), ("bush", 46), ("tree", 90), ("rock", 110), ("bush", 150), ("tree", 182),
+                ("rock", 214), ("bush", 250), ("tree", 290)]),
+    # Map 3: the desert, steeper climbs and two jumps.
+    dict(kind="normal", number=3, background=2, stars=[80, 60, 48],
+         profile=[("flat", 20), ("bumps", 20, 0.8, 2), ("ease", 22, 6), ("flat", 6), ("kicker", 8, 1.4), ("gap", 8, -1.5),
+                  ("landing", 20, 5), ("flat", 12), ("mark", "cp1"), ("flat", 12), ("hill", 24, 4), ("ease", 18, -2),
+                  ("bumps", 28, 1.0, 3), ("flat", 12), ("mark", "cp2"), ("flat", 10), ("ease", 26, 7), ("flat", 6),
+                  ("ease", 10, -1.5), ("kicker", 10, 2.0), ("gap", 11, -2.0), ("landing", 24, 6.5), ("flat", 12),
+                  ("step", -1.2), ("flat", 20), ("mark", "finish"), ("flat", 10)],
+         checkpoints=["cp1", "cp2"],
+         decor=[("sign:GO!", -3), ("cactus", 12), ("rock", 40), ("cactus", 78), ("rock", 104), ("cactus", 140),
+                ("rock", 170), ("cactus", 205), ("rock", 240), ("cactus", 270)]),
+    # Daily challenge 1: snowy rollers with a big drop.
+    dict(kind="challenge", number=1, background=3, stars=[70, 52, 42],
+         profile=[("flat", 18), ("bumps", 40, 1.0, 5), ("mark", "cp1"), ("flat", 10), ("ease", 30, 7), ("flat", 6),
+                  ("kicker", 8, 1.2), ("gap", 10, -2.0), ("landing", 30, 8), ("flat", 14), ("mark", "cp2"), ("flat", 10),
+                  ("bumps", 36, 1.2, 4), ("hill", 24, 3), ("flat", 16), ("mark", "finish"), ("flat", 10)],
+         checkpoints=["cp1", "cp2"],
+         decor=[("sign:GO!", -3), ("pine", 10), ("pine", 34), ("rock", 66), ("pine", 100), ("pine", 132), ("rock", 168),
+                ("pine", 200), ("pine", 230)]),
+]
+
+
+def main():
+    for spec in MAPS:
+        root, sections = build(spec)
+        n = spec["number"]
+        if spec["kind"] == "challenge":
+            write(f"Map Challenge/Map {n}", root)
+            for k, s in enumerate(sections):
+                write(f"CheckPoint Challenge/Map {n}/Checkpoint{k}", s)
+        else:
+            write(f"Map/Map {n}", root)
+            for k, s in enumerate(sections):
+                write(f"CheckPoint/Map {n}/Checkpoint{k}", s)
+    print("maps written under", ASSETS)
+
+
+if __name__ == "__main__":
+    main()
