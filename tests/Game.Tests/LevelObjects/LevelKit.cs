@@ -36,13 +36,15 @@ public sealed class LevelKit : IDisposable
         SceneObject.Create("Physics").AddComponent<TestWorldStepper>();
         if (shippedAssets)
         {
+            // The shipped pieces are laid out for the game's layer plan.
+            GameLayers.Apply(Engine.LayerCollisions);
             SceneObject.Create("SmartPool").AddComponent<SmartPool>();
             Sounds(LevelSounds);
         }
     }
 
     /// <summary>The synthesised clips the level pieces and their effects name.</summary>
-    public static readonly string[] LevelSounds = ["Sounds/saw", "Sounds/blast", "Sounds/splash", "Sounds/wood break", "Sounds/ice shatter"];
+    public static readonly string[] LevelSounds = ["Sounds/saw", "Sounds/blast", "Sounds/splash", "Sounds/wood break", "Sounds/ice shatter", "Sounds/fly 1"];
 
     // Rendering a clip takes a while; every kit shares the same ones.
     private static readonly Dictionary<string, AudioClip> Clips = new();
@@ -102,10 +104,11 @@ public sealed class LevelKit : IDisposable
     }
 
     /// <summary>A weightless dynamic box with the tag, parked far away until it is moved into a trigger.</summary>
-    public Rigidbody2D Rider(string tag, Vector2? at = null, float size = 0.4f)
+    public Rigidbody2D Rider(string tag, Vector2? at = null, float size = 0.4f, int layer = GameLayers.Bike)
     {
         var o = SceneObject.Create($"Rider {tag}", localPosition: new Vector3(at ?? new Vector2(-500 - 10 * _made++, 500), 0));
         o.tag = tag;
+        o.layer = layer;
         var rb = o.AddComponent<Rigidbody2D>();
         rb.gravityScale = 0f;
         rb.neverSleep = true;

@@ -62,12 +62,14 @@ public class ShippedPieceTests : IDisposable
     [InlineData("LevelObjects/StoneSaw", "", 11)]
     [InlineData("LevelObjects/Crab", "", 11)]
     [InlineData("LevelObjects/Cannon", "Ball", 11)]
-    [InlineData("LevelObjects/Plank", "Board1", 8)]
-    [InlineData("LevelObjects/IceSheet", "Whole", 8)]
-    [InlineData("LevelObjects/ShuttlePlatform", "Platform", 8)]
+    [InlineData("LevelObjects/Plank", "Board1", 14)]
+    [InlineData("LevelObjects/IceSheet", "Shard1", 14)]
+    [InlineData("LevelObjects/ShuttlePlatform", "Platform", 14)]
+    [InlineData("LevelObjects/Cannon", "Carriage", 8)]
+    [InlineData("LevelObjects/Rocket", "", 12)]
     [InlineData("LevelObjects/Water", "", 12)]
     [InlineData("LevelObjects/TNT", "Trigger", 12)]
-    public void DeadlyPartsAreOnTheHazardLayerSolidOnesOnGroundAndAreasOnTrigger(string path, string part, int layer)
+    public void DeadlyPartsAreOnTheHazardLayerMovableOnesOnObjectFixedOnesOnGroundAndAreasOnTrigger(string path, string part, int layer)
     {
         var piece = _kit.Load(path);
         var o = part == "" ? piece : piece.transform.Find(part)!.sceneObject;
@@ -113,6 +115,7 @@ public class ShippedPieceTests : IDisposable
         { "LevelObjects/SlidingGate", "Motor", -4f, 1.5f, 1.5f, (o, t) => o.transform.Find("Gate")!.position.Y > 3.3f },
         { "LevelObjects/SawTrigger", "Motor", -5f, 0f, 0.5f, (o, t) => o.transform.Find("Saw")!.position.Y > 1f },
         { "LevelObjects/RedButton", "Motor", 0f, 0.3f, 0.4f, (o, t) => o.transform.Find("Cap")!.localPosition.Y < 0.08f },
+        { "LevelObjects/Rocket", "Player", 0f, 0f, 0.1f, (o, t) => !o.activeSelf },
     };
 
     [Theory]
@@ -158,6 +161,25 @@ public class ShippedPieceTests : IDisposable
         Assert.True(body.velocity.X > 1f, "a body beside the barrel is blown away");
         _kit.Seconds(1.6f);
         Assert.False(Effect("Blast")!.activeSelf);
+    }
+
+    [Theory]
+    // The floor's top is at -3: a board rests 0.11 above it, the cannon ball 0.3.
+    [InlineData("LevelObjects/Plank", "Board2", "Player", 0f, 0.4f, 0.9f, -2.89f)]
+    [InlineData("LevelObjects/Cannon", "Ball", "Player", -9f, 2f, 2.5f, -2.7f)]
+    public void LoosePartsFallOntoTheGroundNotThroughIt(string path, string part, string tag, float x, float y, float seconds, float restY)
+    {
+        var floor = SceneObject.Create("Floor", localPosition: new Vector3(0, -3.5f, 0));
+        floor.layer = GameLayers.Ground;
+        floor.AddComponent<BoxCollider2D>().size = new Vector2(80, 1);
+        var piece = _kit.Load(path);
+        var body = LevelKit.Get<Rigidbody2D>(piece, part);
+        _kit.Steps(2);
+        var rider = _kit.Rider(tag);
+        _kit.Enter(rider, new Vector2(x, y));
+        _kit.Leave(rider);
+        _kit.Seconds(seconds);
+        Assert.True(MathF.Abs(body.position.Y - restY) < 0.05f, $"at {body.position}");
     }
 
     [Fact]
