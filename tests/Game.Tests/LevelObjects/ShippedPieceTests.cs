@@ -33,7 +33,8 @@ public class ShippedPieceTests : IDisposable
         "SawArt", "Saw", "SawOnPath", "SawTrigger", "SawSpline", "StoneSaw", "Crab", "TNT", "TNTCrate", "Cannon", "Rocket",
         "Plank", "VanishingPlank", "FadingPlatform", "IceSheet", "Water", "ShuttlePlatform", "TriggerPlatform", "MovingPlatform",
         "SplinePlatform", "SlidingGate", "Drawbridge", "TiltRamp", "Rotator", "RedButton", "SwitchOnArrival", "SwitchOffLater",
-        "BikeSwitchOn", "BikeSwitchOff", "Blast", "Splinters", "Shards", "Splash",
+        "BikeSwitchOn", "BikeSwitchOff", "FallingTank", "HangingBall", "RollingWheel", "Cart", "RisingPlank", "RisingSaw",
+        "Blast", "Splinters", "Shards", "Splash",
     ];
 
     [Fact]
@@ -116,6 +117,12 @@ public class ShippedPieceTests : IDisposable
         { "LevelObjects/SawTrigger", "Motor", -5f, 0f, 0.5f, (o, t) => o.transform.Find("Saw")!.position.Y > 1f },
         { "LevelObjects/RedButton", "Motor", 0f, 0.3f, 0.4f, (o, t) => o.transform.Find("Cap")!.localPosition.Y < 0.08f },
         { "LevelObjects/Rocket", "Player", 0f, 0f, 0.1f, (o, t) => !o.activeSelf },
+        { "LevelObjects/FallingTank", "Motor", -6f, 2f, 0.5f, (o, t) => o.transform.Find("Tank")!.position.Y < 3.4f },
+        { "LevelObjects/HangingBall", "Motor", -7f, -3f, 0.5f, (o, t) => LevelKit.Get<Rigidbody2D>(o, "Rope").rotation > -55f },
+        { "LevelObjects/RollingWheel", "Player", 0f, 1.5f, 0.1f, (o, t) => o.GetComponent<Rigidbody2D>()!.bodyType == RigidbodyType2D.Dynamic },
+        { "LevelObjects/Cart", "Player", -3f, 1.5f, 0.3f, (o, t) => o.transform.Find("Cart")!.position.X > 1f },
+        { "LevelObjects/RisingPlank", "Player", -3f, 1.5f, 0.3f, (o, t) => o.transform.Find("Plank")!.position.Y > 0.3f },
+        { "LevelObjects/RisingSaw", "Player", -4f, 2f, 0.3f, (o, t) => LevelKit.Get<Rigidbody2D>(o, "Saw").velocity.Y > 1f },
     };
 
     [Theory]
