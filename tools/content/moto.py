@@ -55,6 +55,9 @@ C = {
 }
 
 BIKE_LAYER, RIDER_LAYER = 10, 11   # sorting layers
+MUSCLE = {"motorSpeed": 0, "maxMotorTorque": 12}   # the rider's posture while riding; "die" lets go
+DEATH_MASK = (1 << GROUND) | (1 << HAZARD)          # the rider's detector
+BIKE_DEATH_MASK = 1 << HAZARD                       # the frame may scrape the ground
 
 
 def sub(a, b): return (a[0] - b[0], a[1] - b[1])
@@ -241,7 +244,11 @@ def build():
 
     moto = body("Moto", FRAME, [
         rigidbody(30.0, angular_damping=0.3),
+        {"$type": "MotoTriggerScript", "layermask": {"value": BIKE_DEATH_MASK}},
+        # Let go at death: the bike falls apart.
+        {"$type": "MotorPosition", "jointMoto": [{"ref": "Moto/FrontWheel"}, {"ref": "Moto/SwingArm"}, {"ref": "Moto/SwingArm", "index": 1}]},
     ], [frame_collider, motor_sensor,
+        {"name": "ExplosionPoint", "position": [0.0, 0.1]},
         {"name": "CenterMass", "position": [-0.08, 0.16]},
         {"name": "HeadTarget", "position": r3(fw(head_c))},
         engine_fx] + frame_art + fork_art + [swing, front])
@@ -280,7 +287,7 @@ def build():
         rigidbody(4.0, angular_damping=0.5),
         {"$type": "CircleCollider2D", "radius": 0.16},
         {"$type": "HingeJoint2D", "connectedBody": ref("Player/Body"), "anchor": [0, -0.17], "autoConfigureConnectedAnchor": True,
-         "useLimits": True, "limits": {"min": -30, "max": 30}},
+         "useLimits": True, "limits": {"min": -30, "max": 30}, "useMotor": True, "motor": MUSCLE},
         {"$type": "TargetJoint2D", "maxForce": 1500, "frequency": 5, "dampingRatio": 0.9, "autoConfigureTarget": True},
     ], [
         shape("Helmet", "Circle", (0.34, 0.34), color=C["helmet"], order=9, layer=RIDER_LAYER, outline=C["helmet_dark"], outline_width=0.025),
@@ -310,7 +317,8 @@ def build():
 
     def hinge_top(connected, limits=None):
         def joints(half):
-            h = {"$type": "HingeJoint2D", "connectedBody": ref(connected), "anchor": [0, round(half, 4)], "autoConfigureConnectedAnchor": True}
+            h = {"$type": "HingeJoint2D", "connectedBody": ref(connected), "anchor": [0, round(half, 4)], "autoConfigureConnectedAnchor": True,
+                 "useMotor": True, "motor": MUSCLE}
             if limits: h["useLimits"] = True; h["limits"] = {"min": limits[0], "max": limits[1]}
             return [h]
         return joints
@@ -351,7 +359,12 @@ def build():
         "bodyTarget3": ref("Player/MotoFake/BodyTarget3"),
         "motoFake": ref("Player/MotoFake"),
         "moto": ref("Moto"),
-    }], "children": [fake, thigh, shin, torso, upper, fore, helmet]}
+    }, {"$type": "RiderAnimation", "muscles": [
+        {"ref": "Player/Head"}, {"ref": "Player/UpperArm"}, {"ref": "Player/ForeArm"}, {"ref": "Player/Thigh"}, {"ref": "Player/Shin"}]},
+       {"$type": "PlayerState",
+        "saveTransform": [{"ref": f"Player/{n}"} for n in ["Body", "Head", "UpperArm", "ForeArm", "Thigh", "Shin"]],
+        "rigidbodyPlayer": [{"ref": f"Player/{n}"} for n in ["Body", "Head", "UpperArm", "ForeArm", "Thigh", "Shin"]]},
+    ], "children": [fake, thigh, shin, torso, upper, fore, helmet]}
     # The joints list mixes hinge and target joints: name the component type of each entry.
     player["components"][0]["joints"] = [
         {"ref": "Player/Body"},                    # body hinge at the hips (HingeJoint2D)
@@ -361,7 +374,8 @@ def build():
     ]
 
     rider_trigger = {"name": "RiderTrigger", "tag": "Player", "layer": RIDER_TRIGGER, "position": r3(torso_c), "rotation": lean,
-                     "components": [rigidbody(1.0, kind=None, gravity=0)], "children": [
+                     "components": [rigidbody(1.0, kind=None, gravity=0),
+                                    {"$type": "BodyTriggerScript", "layermask": {"value": DEATH_MASK}}], "children": [
         {"name": "Torso", "tag": "Player", "layer": RIDER_TRIGGER, "components": [{"$type": "BoxCollider2D", "isTrigger": True, "size": [0.26, torso_len + 0.06]}]},
         {"name": "Helmet", "tag": "Player", "layer": RIDER_TRIGGER, "position": [0, round(torso_len / 2 + 0.2, 4)],
          "components": [{"$type": "CircleCollider2D", "isTrigger": True, "radius": 0.17}]},
@@ -393,7 +407,11 @@ def build():
 
     root = {"name": "moto 0", "$comment": "Written by tools/content/moto.py; edit the script, not this file.",
             "components": [
-                {"$type": "PlayerManager", "motoControl": ref("."), "playerSimulator": ref("Player"), "moto": ref("Moto")},
+                {"$type": "PlayerManager", "motoControl": ref("."), "playerSimulator": ref("Player"), "moto": ref("Moto"),
+                 "motoPosition": ref("Moto"),
+                 "explosionForceData": {"radius": 2.5, "force": 2600, "layerMask": {"value": (1 << BIKE) | (1 << RIDER)}, "upliftModifer": 1.0},
+                 "explosionPos": ref("Moto/ExplosionPoint"), "effectExplosion": "Effects/Blast", "animation": ref("Player"),
+                 "player": ref("Player/Body"), "playerTrigger": ref("RiderTrigger")},
                 motor, audio_ctl],
             "children": [moto, player, rider_trigger, dust_fx, audio]}
     # Wheels need the tyre's own grip.

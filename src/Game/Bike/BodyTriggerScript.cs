@@ -1,0 +1,15 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>The rider's hazard detector: anything on a deadly layer entering its trigger area reports a trap.</summary>
+public class BodyTriggerScript : Component
+{
+    /// <summary>The layers that kill.</summary>
+    public LayerMask layermask;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (layermask.Contains(other.sceneObject.layer)) RxManager.triggerTrap.OnNext(true);
+    }
+}

@@ -1,0 +1,15 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>The bike's own joints, let go when the rider dies so the bike falls apart.</summary>
+public class MotorPosition : Component
+{
+    public List<Joint2D> jointMoto = new();
+
+    public void PlayerDie()
+    {
+        for (int i = 0; i < jointMoto.Count; i++)
+            if (jointMoto[i] != null) jointMoto[i].enabled = false;
+    }
+}
