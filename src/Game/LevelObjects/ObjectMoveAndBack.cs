@@ -33,6 +33,8 @@ public class ObjectMoveAndBack : Component
 
     protected override void OnDisable() => _leg.Cancel();
 
+    protected override void Update() => _leg.Tick(this);
+
     protected override void FixedUpdate()
     {
         if (startMove) _leg.Step(this, rb, moveToThis, speed, timeBackToOldPosition, oldPos, newPos);

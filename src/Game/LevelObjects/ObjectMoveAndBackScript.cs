@@ -34,6 +34,8 @@ public class ObjectMoveAndBackScript : Component
 
     protected override void OnDisable() => _leg.Cancel();
 
+    protected override void Update() => _leg.Tick(this);
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (other.tag != triggerWithWho) return;

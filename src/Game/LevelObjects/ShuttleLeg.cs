@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ridgeflip.Platform;
 
@@ -6,14 +5,21 @@ namespace Ridgeflip.Game;
 
 /// <summary>
 /// One step of a shuttle run, shared by the plain and the triggered shuttle. While the object rests on its
-/// marker, every step would schedule the same jump of the marker; one pending jump has the same effect, so a
-/// rest schedules only one (no routine per step).
+/// marker, every step would schedule the same jump of the marker to the other end; one pending jump has the
+/// same effect, so a rest schedules only one, kept as a due time rather than a routine (nothing is allocated).
 /// </summary>
 internal sealed class ShuttleLeg
 {
     private bool _pending;
+    private double _due;
+    private Vector3 _to;
+    private SceneObject? _marker;
 
-    public void Cancel() => _pending = false;
+    public void Cancel()
+    {
+        _pending = false;
+        _marker = null;
+    }
 
     public void Step(Component owner, Rigidbody2D? rb, SceneObject? marker, float speed, float rest, Vector3 oldPos, Vector3 newPos)
     {
@@ -29,13 +35,17 @@ internal sealed class ShuttleLeg
     private void Schedule(Component owner, SceneObject marker, float rest, Vector3 to)
     {
         _pending = true;
-        owner.StartCoroutine(MoveMarker(marker, rest, to));
+        _due = owner.engine.Time.time + rest;
+        _to = to;
+        _marker = marker;
     }
 
-    private IEnumerator MoveMarker(SceneObject marker, float rest, Vector3 to)
+    /// <summary>Called every frame: the rest is over once the scaled clock reaches it, as a timed wait would end.</summary>
+    public void Tick(Component owner)
     {
-        yield return new WaitForSeconds(rest);
+        if (!_pending || owner.engine.Time.time < _due) return;
         _pending = false;
-        if (marker.Alive()) marker.transform.position = to;
+        if (_marker.Alive()) _marker!.transform.position = _to;
+        _marker = null;
     }
 }

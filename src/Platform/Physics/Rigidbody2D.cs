@@ -269,11 +269,15 @@ public sealed class Rigidbody2D : Component
         var b = body;
         if (b == null) return;
         var ps = physicsScene;
-        if (ps != null && ps.world.IsLocked) { ps.Defer(() => Teleport(p, radians, writeBack)); return; }
+        if (ps != null && ps.world.IsLocked) { DeferTeleport(ps, p, radians, writeBack); return; }
         b.SetTransform(ref p, radians);
         if (b.BodyType != BodyType.Static && b.Enabled) b.Awake = true;
         if (writeBack) WriteTransform();
     }
+
+    // Kept apart so the closure is only made when a teleport really has to wait (a captured parameter would
+    // otherwise cost an allocation on every teleport).
+    private void DeferTeleport(PhysicsScene ps, AVector2 p, float radians, bool writeBack) => ps.Defer(() => Teleport(p, radians, writeBack));
 
     private void CreateBody()
     {
