@@ -205,6 +205,23 @@ public class ShippedPieceTests : IDisposable
         Assert.Equal(sounds + 3, _kit.Engine.Audio.oneShotCount);
     }
 
+    [Fact]
+    public void ThePlayerDiesOnceHoweverOftenHeEntersTheWater()
+    {
+        var deaths = _kit.Count(RxManager.playerDie);
+        var player = SceneObject.Create("Player").AddComponent<PlayerManager>();
+        player.explosionForceData = new ExplosionForceData(Vector3.Zero, 2f, 10f, Physics2D.AllLayers, 0f);
+        _kit.Load("LevelObjects/Water");
+        var rider = _kit.Rider("Player");
+        var frame = _kit.Rider("Player");
+        _kit.Enter(rider, new Vector2(-1, -0.5f));
+        _kit.Enter(frame, new Vector2(1, -0.5f));
+        _kit.Leave(rider);
+        _kit.Enter(rider, new Vector2(-1, -0.5f));
+        Assert.Equal(1, deaths());
+        Assert.False(player.alive);
+    }
+
     [Theory]
     [InlineData("Effects/Blast", "Sounds/blast", 1.6f)]
     [InlineData("Effects/Splinters", "Sounds/wood break", 1.5f)]
