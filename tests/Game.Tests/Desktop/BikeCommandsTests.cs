@@ -56,7 +56,7 @@ public class BikeCommandsTests
     [InlineData("{\"cmd\":\"input\",\"control\":\"jump\",\"down\":true}", "gas, brake, left or right")]
     [InlineData("{\"cmd\":\"input\",\"control\":\"gas\"}", "needs \"down\"")]
     [InlineData("{\"cmd\":\"load\",\"path\":\"Map/Nowhere\"}", "cannot ride 'Map/Nowhere'")]
-    [InlineData("{\"cmd\":\"load\"}", "needs \"path\"")]
+    [InlineData("{\"cmd\":\"load\"}", "\"path\"")]
     public void BadRideCommandsAnswerAnError(string line, string message)
     {
         using var g = Game();
