@@ -275,6 +275,8 @@ public abstract class Collider2D : Component
     internal void ApplyFilter()
     {
         if (!_filterDirty || fixtures.Count == 0) return;
+        // Fixtures are built before the collider joins its world; the filter waits for the world's matrix.
+        if (physicsScene == null) return;
         _filterDirty = false;
         int layer = sceneObject.layer;
         var category = (Category)(1 << layer);

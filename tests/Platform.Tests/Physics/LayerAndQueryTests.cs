@@ -49,6 +49,19 @@ public class LayerAndQueryTests
     }
 
     [Fact]
+    public void BodiesMadeAfterTheMatrixWasSeenStillTakeIt()
+    {
+        using var k = new PhysicsKit();
+        Physics2D.IgnoreLayerCollision(6, 7);
+        k.Steps(5);
+        // No matrix change after this point: the new fixtures must read the matrix themselves.
+        k.Ground(layer: 6);
+        var rb = k.Ball("Ball", 0, 0.5f, set: b => b.neverSleep = true, layer: 7);
+        k.Steps(30);
+        Assert.True(rb.position.Y < -1f);
+    }
+
+    [Fact]
     public void EachEngineHasItsOwnMatrix()
     {
         using var first = new PhysicsKit();
