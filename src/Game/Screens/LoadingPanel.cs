@@ -2,9 +2,57 @@ using Ridgeflip.Platform;
 
 namespace Ridgeflip.Game;
 
-/// <summary>The loading screen that covers every map change.</summary>
+/// <summary>
+/// The loading screen that covers every map change: a request shows it and stores an action, and the end
+/// event of its animation runs that action and hides the screen in the same frame.
+/// </summary>
 public class LoadingPanel : Component
 {
-    /// <summary>Playback speed of the loading animation for the next showing.</summary>
+    public Action? action;
+    /// <summary>Playback speed of the loading animation for the next showing; back to 1 after it.</summary>
     public static float speed = 1f;
+    public MixerSnapshot? snapOnGame;
+    public Animator? animator;
+
+    protected override void Awake()
+    {
+        speed = 1f;
+        if (animator == null) animator = GetComponent<Animator>();
+        if (animator == null) Debug.LogWarning($"LoadingPanel on '{name}' has no animation; loading requests wait forever");
+        sceneObject.SetActive(false);
+        RxManager.loadingScreen.Subscribe(setAction).AddTo(this);
+    }
+
+    public void setAction(Action next)
+    {
+        var ads = engine.FindObjectOfType<AppOpenAdManager>();
+        if (ads != null) ads.canShowIsLoading = true;
+        if (animator != null) animator.speed = speed;
+        // Only the latest request runs: a map change asked for twice happens once.
+        action = next;
+        sceneObject.SetActive(true);
+    }
+
+    /// <summary>Called by the end event of the loading animation.</summary>
+    public void DoneLoading()
+    {
+        var ads = engine.FindObjectOfType<AppOpenAdManager>();
+        if (ads != null) ads.canShowIsLoading = false;
+        if (snapOnGame != null) engine.Audio.mixer.TransitionTo(snapOnGame, 0.2f);
+        var run = action;
+        action = null;
+        run?.Invoke();
+        if (action != null)
+        {
+            // The action asked for another loading screen: play it again from the start for that one.
+            sceneObject.SetActive(false);
+            sceneObject.SetActive(true);
+            return;
+        }
+        sceneObject.SetActive(false);
+        speed = 1f;
+    }
+
+    /// <summary>True while the screen is up (a request is pending).</summary>
+    public bool isLoading => sceneObject.activeSelf;
 }

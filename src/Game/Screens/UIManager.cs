@@ -1,30 +1,354 @@
+using System.Collections;
 using Ridgeflip.Platform;
+using RewardFor = Ridgeflip.Game.FirebaseManager.RewardFor;
 
 namespace Ridgeflip.Game;
 
-/// <summary>Holds every screen and switches them on and off.</summary>
+/// <summary>
+/// Holds every screen and switches them on and off. The main screens are exclusive (showing one hides the
+/// others); pop-ups open on top. Also runs the victory and game-over sequences and reacts to the hub.
+/// </summary>
 public class UIManager : SingletonDontDestroy<UIManager>
 {
     public RectTransform? rectCanvas;
+    public HomePanel? homePanel;
+    public PausePanel? pausePanel;
+    public GameplayPanel? gameplayPanel;
+    public GameOverPanel? gameOverPanel;
+    public WinnerPanel? winnerPanel;
+    public MapPanel? mapPanel;
+    public ShopPanel? shopPanel;
+    public SubscriptionPanel? subscriptionPanel;
+    public SceneObject? countdown;
+    public GetSkinPanel? getSkinPanel;
+    public SpinPanel? spinpanel;
+    public GiftPanel? giftPanel;
+    public NewSkinPanel? newSkinPanel;
+    public AddCoinAnimation? AnimCoin;
+    public SpecialOfferPanel? specialOfferPanel;
+    public SubscriptionReward? subscriptionReward;
+    public SubscriptionReward? subscriptionDaily;
+    public SpecialOfferReward? specialOfferReward;
+    public LotteryPanel? lotteryPanel;
     public LegacyUpdatePanel? legacyUpdatePanel;
     public ForceUpdatePanel? forceUpdatePanel;
+    public DailyChallengePanel? dailyChallengePanel;
     public MoreGamePanel? moreGamePanel;
+    public SettingPanel? settingPanel;
+
+    public Animator? victoryAnim;
+    public int CoinIfWin1Star = 50;
+    public int CoinIfWin2Star = 100;
+    public int CoinIfWin3Star = 150;
+    /// <summary>Seconds between the finish and the win screen.</summary>
+    public float timeDelayWin = 0.5f;
+    public Text? timeOfPlayer;
+    public MixerSnapshot? snapWin;
+
     public bool isWin;
-
-    public virtual void ShowHome() { }
-
-    public virtual void ShowGameplay() => isWin = false;
-
+    public SceneObject? eventSystem;
+    public int starX, starWin;
     public Action? actionCloseLottery;
 
-    public virtual void HideGameOver() { }
+    private readonly HashSet<string> _missingWarned = new(StringComparer.Ordinal);
 
-    public virtual void ShowLotteryPanel(Action action) => actionCloseLottery = action;
+    protected override void Awake()
+    {
+        DailyChallengePanel.FixedChangeKey();
+    }
 
-    public virtual void ActiveGetSkinPanel(Skin? skin) { }
+    protected override void Start()
+    {
+        RxManager.playerDie.Subscribe(_ => ShowGameOver()).AddTo(this);
+        RxManager.playerWin.Subscribe(ShowVictory).AddTo(this);
+        RxManager.clickSecectMap.Subscribe(_ => ShowMapPanel()).AddTo(this);
+        RxManager.clickPause.Subscribe(_ => ShowPausePanel()).AddTo(this);
+        RxManager.clickShopButton.Subscribe(_ => ShowShopPanel(0)).AddTo(this);
+        RxManager.timeGet1Star.Subscribe(t => winnerPanel?.SetText1Star(t)).AddTo(this);
+        RxManager.timeGet2Star.Subscribe(t => winnerPanel?.SetText2Star(t)).AddTo(this);
+        RxManager.timeGet3Star.Subscribe(t => winnerPanel?.SetText3Star(t)).AddTo(this);
+        RxManager.showStar.Subscribe(d => starWin = d.star).AddTo(this);
+        RxManager.showBestTimeAtMap.Subscribe(ShowBestTime).AddTo(this);
+        RxManager.showStar.Subscribe(d => starX = d.star).AddTo(this);
+        RxManager.checkStar.Subscribe(ShowPlayerTime).AddTo(this);
+        // These two outlive the manager: a coin gain or a new skin is always announced.
+        RxManager.NewSkinPanel.Subscribe(id => ActiveNewSkinPanel(true, id));
+        RxManager.addCoin.Subscribe(SetTextCoinForAnim);
 
+        Show(homePanel, false);
+        Show(pausePanel, false);
+        Show(gameplayPanel, false);
+    }
+
+    // ---------------------------------------------------------------- main screens
+
+    /// <summary>Hides every main screen: gameplay, home, pause, game over, win, map selection, wheel and gifts.</summary>
+    public void DeactiveUI()
+    {
+        Show(gameplayPanel, false);
+        Show(homePanel, false);
+        Show(pausePanel, false);
+        Show(gameOverPanel, false);
+        Show(winnerPanel, false);
+        Show(mapPanel, false);
+        Show(spinpanel, false);
+        Show(giftPanel, false);
+    }
+
+    public void ShowHome()
+    {
+        DeactiveUI();
+        Show(homePanel, true, "home screen");
+    }
+
+    public void ShowMapPanel()
+    {
+        DeactiveUI();
+        Show(mapPanel, true, "map selection");
+    }
+
+    public virtual void ShowGameplay()
+    {
+        isWin = false;
+        DeactiveUI();
+        Show(gameplayPanel, true, "gameplay screen");
+    }
+
+    public void ShowShopPanel(int tab)
+    {
+        DeactiveUI();
+        if (!Show(shopPanel, true, "shop")) return;
+        shopPanel!.miniPanelManager?.ShowTab(tab);
+    }
+
+    public void ShowSpinPanel()
+    {
+        if (GameplayManager.CHECK_INTERNET_SPIN) GameplayManager.Instance?.CheckInternet(ActiveSpin);
+        else ActiveSpin();
+    }
+
+    public void ActiveSpin()
+    {
+        DeactiveUI();
+        Show(spinpanel, true, "wheel of fortune");
+    }
+
+    public void ShowGiftPanel()
+    {
+        if (GameplayManager.CHECK_INTERNET_GIFT) GameplayManager.Instance?.CheckInternet(ActiveGift);
+        else ActiveGift();
+    }
+
+    public void ActiveGift()
+    {
+        DeactiveUI();
+        Show(giftPanel, true, "gifts screen");
+    }
+
+    // ---------------------------------------------------------------- pop-ups
+
+    public void ShowPausePanel() => Show(pausePanel, true, "pause screen");
+
+    public void ShowSettingPanel() => Show(settingPanel, true, "settings");
+
+    public void ShowDailyChallengePanel(bool show) => Show(dailyChallengePanel, show, "daily challenge");
+
+    public void ActiveDailyChallenge() => ShowDailyChallengePanel(true);
+
+    public virtual void ShowLotteryPanel(Action action)
+    {
+        Show(lotteryPanel, true, "lottery");
+        actionCloseLottery = action;
+    }
+
+    /// <summary>Closes the lottery and runs the stored action; it stays stored, so every close runs it.</summary>
+    public void UnShowLotteryPanel()
+    {
+        Show(lotteryPanel, false);
+        actionCloseLottery?.Invoke();
+    }
+
+    public void ShowSubscriptionDaily() => Show(subscriptionDaily, true, "daily subscription reward");
+
+    public void ShowSubscriptionReward() => Show(subscriptionReward, true, "subscription reward");
+
+    public void ShowSpecialOfferReward() => Show(specialOfferReward, true, "special-offer reward");
+
+    public void CheckShowSubscription()
+    {
+        if (!Iap) return;
+        if (ShopManager.Instance?.IsSubcription == true) return;
+        Show(subscriptionPanel, true, "subscription offer");
+    }
+
+    public void ActiveSubscription(bool show)
+    {
+        if (!Iap) return;
+        Show(subscriptionPanel, show, "subscription offer");
+    }
+
+    public void OnClickSpecialOffer()
+    {
+        if (!Iap) return;
+        FirebaseManager.Instance?.LogClickSpecialOffer();
+        Show(specialOfferPanel, true, "special offer");
+    }
+
+    /// <summary>The more-games screen is optional: without one nothing happens.</summary>
     public void ShowMoreGame()
     {
-        if (moreGamePanel != null) moreGamePanel.sceneObject.SetActive(true);
+        if (moreGamePanel.Alive()) moreGamePanel!.sceneObject.SetActive(true);
+    }
+
+    /// <summary>Switches the screens' pointer input (the win sequence keeps hands off the buttons).</summary>
+    public void ActiveEventSystem(bool active)
+    {
+        engine.Input.enabled = active;
+        if (eventSystem.Alive()) eventSystem!.SetActive(active);
+    }
+
+    public virtual void ActiveGetSkinPanel(Skin? skin)
+    {
+        Show(gameplayPanel, false);
+        if (skin != null) getSkinPanel?.SetUnlockSkin(skin);
+        Show(getSkinPanel, true, "skin offer");
+    }
+
+    public void ActiveNewSkinPanel(bool show, int skinId)
+    {
+        Show(newSkinPanel, show, "new-skin announcement");
+        newSkinPanel?.SetSkin(skinId);
+    }
+
+    public void SetTextCoinForAnim(int coin)
+    {
+        if (!AnimCoin.Alive()) return;
+        AnimCoin!.SetTextCoin(coin);
+        AnimCoin.sceneObject.SetActive(true);
+    }
+
+    // ---------------------------------------------------------------- game over
+
+    /// <summary>A death brings the game-over screen up a second later, unless a win is under way.</summary>
+    public void ShowGameOver()
+    {
+        if (isWin || IsShown(gameOverPanel)) return;
+        var gm = GameplayManager.Instance;
+        if (gm != null) FirebaseManager.Instance?.LogLevelLose(gm.isPlayingMap, gm.GetCheckPointIndex());
+        DeactiveUI();
+        StartCoroutine(DelayShowGameOver());
+    }
+
+    private IEnumerator DelayShowGameOver()
+    {
+        yield return new WaitForSeconds(1f);
+        if (!isWin && !IsShown(gameOverPanel)) Show(gameOverPanel, true, "game-over screen");
+    }
+
+    public virtual void HideGameOver() => Show(gameOverPanel, false);
+
+    // ---------------------------------------------------------------- victory
+
+    public void ShowVictory(bool isChallenge) => StartCoroutine(DelayVictory(isChallenge));
+
+    private IEnumerator DelayVictory(bool isChallenge)
+    {
+        isWin = true;
+        if (snapWin != null) engine.Audio.mixer.TransitionTo(snapWin, 0.5f);
+        DeactiveUI();
+        yield return new WaitForSeconds(timeDelayWin);
+
+        var gm = GameplayManager.Instance;
+        gm?.DestroyMap();
+        ActiveEventSystem(false);
+        Show(winnerPanel, true, "win screen");
+        AddCoinWithStar(starWin);
+
+        float wait;
+        string trigger;
+        switch (starWin)
+        {
+            case 3: trigger = "Get3Star"; wait = 1.5f; break;
+            case 2: trigger = "Get2Star"; wait = 1.0f; break;
+            case 1: trigger = "Get1Star"; wait = 0.5f; break;
+            default: trigger = "Get0Star"; wait = 0.3f; break;
+        }
+        if (victoryAnim.Alive()) victoryAnim!.SetTrigger(trigger);
+        yield return new WaitForSeconds(wait);
+
+        if (gm != null && !isChallenge && !gm.CanShowRate && !Prefs.HasKey("SPECIAL_OFFER")
+            && RemoteLists.HasMap(GameplayManager.LEVEL_WIN_SHOW_SPECIAL_OFFER, gm.isPlayingMap))
+            OnClickSpecialOffer();
+        ActiveEventSystem(true);
+    }
+
+    /// <summary>The coins a star result earns: nothing for no star.</summary>
+    public int CoinForStar(int star) => star switch
+    {
+        1 => CoinIfWin1Star,
+        2 => CoinIfWin2Star,
+        3 => CoinIfWin3Star,
+        _ => 0,
+    };
+
+    public void AddCoinWithStar(int star)
+    {
+        if (star is < 1 or > 3) return;
+        int coin = CoinForStar(star);
+        GameplayManager.Instance?.AddCoin(coin);
+        winnerPanel?.ShowAddCoin(coin);
+    }
+
+    public void AddX2CoinWithStar(int star)
+    {
+        if (star is < 1 or > 3) return;
+        int coin = CoinForStar(star);
+        GameplayManager.Instance?.AddCoin(coin);
+        winnerPanel?.ShowAddX2Coin(coin, coin * 2);
+    }
+
+    /// <summary>Doubles the run's coins for a rewarded video; the x2 and tap-to-play buttons go once it pays.</summary>
+    public void OnClickX2CoinIfWin()
+    {
+        GameplayManager.Instance?.ShowVideoReward(() =>
+        {
+            AddX2CoinWithStar(starX);
+            if (winnerPanel == null) return;
+            SetActive(winnerPanel.buttonX2Coin, false);
+            SetActive(winnerPanel.buttonTapToPlay, false);
+        }, RewardFor.X2Coin);
+    }
+
+    public void ShowBestTime(int map)
+    {
+        if (winnerPanel?.bestTime.Alive() == true) winnerPanel.bestTime!.SetActive(true);
+    }
+
+    public void ShowPlayerTime(float time)
+    {
+        if (timeOfPlayer != null) timeOfPlayer.text = "成绩: " + time.ToString("F2") + " 秒.";
+    }
+
+    // ---------------------------------------------------------------- helpers
+
+    private static bool Iap => GameplayManager.Instance?.IAP ?? true;
+
+    public static bool IsShown(Component? screen) => screen.Alive() && screen!.sceneObject.activeSelf;
+
+    private static void SetActive(Component? c, bool active)
+    {
+        if (c.Alive()) c!.sceneObject.SetActive(active);
+    }
+
+    /// <summary>Shows or hides a screen; a screen this build lacks is named once in the log when asked for.</summary>
+    private bool Show(Component? screen, bool show, string? what = null)
+    {
+        if (screen.Alive())
+        {
+            screen!.sceneObject.SetActive(show);
+            return true;
+        }
+        if (show && what != null && _missingWarned.Add(what)) Debug.LogWarning($"UIManager: there is no {what} to show");
+        return false;
     }
 }

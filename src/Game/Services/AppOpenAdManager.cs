@@ -9,6 +9,8 @@ public class AppOpenAdManager : Component
     public static int COUNT_OPEN_SHOW_ADS { get => Prefs.GetInt("COUNT_OPEN_SHOW_ADS", 3); set => Prefs.SetInt("COUNT_OPEN_SHOW_ADS", value); }
     /// <summary>Set while the player is sent away on purpose (the store), so the return shows no ad.</summary>
     public bool isPauseByMediation;
+    /// <summary>Set while the loading screen is up: no app-open ad covers a map change.</summary>
+    public bool canShowIsLoading;
 
     public void PauseByMediation() => isPauseByMediation = true;
 

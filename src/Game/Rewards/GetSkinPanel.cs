@@ -1,0 +1,12 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>The skin offer after finishing a map that carries a skin.</summary>
+public class GetSkinPanel : Component
+{
+    public int skinID;
+    public int typeOfSkin;
+
+    public void SetUnlockSkin(Skin skin) => skinID = skin.skinID;
+}

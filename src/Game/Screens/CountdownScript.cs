@@ -1,0 +1,41 @@
+using System.Collections;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>"3", "2", "1", "GO!!!" on a label, one a second of real time, with the game frozen meanwhile.</summary>
+public class CountdownScript : Component
+{
+    private static readonly string[] Steps = ["3", "2", "1", "GO!!!"];
+
+    public Text? countdownText;
+    private bool _frozen;
+
+    protected override void OnEnable()
+    {
+        if (countdownText != null) countdownText.sceneObject.SetActive(true);
+        StartCoroutine(Countdown());
+    }
+
+    private IEnumerator Countdown()
+    {
+        engine.Time.timeScale = 0f;
+        _frozen = true;
+        foreach (var step in Steps)
+        {
+            if (countdownText != null) countdownText.text = step;
+            yield return new WaitForSecondsRealtime(1f);
+        }
+        _frozen = false;
+        engine.Time.timeScale = 1f;
+        if (countdownText != null) countdownText.sceneObject.SetActive(false);
+    }
+
+    /// <summary>A countdown cut short does not leave the game frozen.</summary>
+    protected override void OnDisable()
+    {
+        if (!_frozen) return;
+        _frozen = false;
+        engine.Time.timeScale = 1f;
+    }
+}

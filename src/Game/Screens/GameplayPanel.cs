@@ -1,0 +1,232 @@
+using System.Globalization;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>
+/// The screen shown while riding: hold controls forwarded to the bike, the run clock that decides the stars,
+/// flip labels with their time bonus, the first-ride hints, and pause, play-again and hide-controls buttons.
+/// </summary>
+public class GameplayPanel : Component
+{
+    public SceneObject? noTut;
+    public SceneObject? tutRace;
+    public SceneObject? tutSpin;
+    public Button? pauseButton;
+    public Button? playAgainButton;
+    public Button? hideButton;
+    private float timeStart;
+    public Text? textTime;
+    private bool isPlaying;
+    public Animator? flipAnimator;
+    public List<Image> button = new();
+    public MixerSnapshot? snapGamePlay;
+    public RectTransform? panelAds;
+    public bool istutSpin;
+
+    // The hold controls; each calls its press operation on press and its release operation on release.
+    public Button? gasButton;
+    public Button? brakeButton;
+    public Button? rotateLeftButton;
+    public Button? rotateRightButton;
+
+    /// <summary>Seconds taken off the clock for a flip of 1, 2, 3 and 4 turns.</summary>
+    public static readonly float[] FlipBonus = [0.5f, 1.0f, 1.5f, 2.0f];
+
+    /// <summary>The run clock in seconds.</summary>
+    public float runTime => timeStart;
+
+    /// <summary>True while the run clock runs.</summary>
+    public bool clockRunning => isPlaying;
+
+    protected override void Awake()
+    {
+        pauseButton?.onClick.AddListener(OnClickPause);
+        playAgainButton?.onClick.AddListener(OnClickPlayAgain);
+        // The show/hide button is the screen's own binding, made here as the template cannot name a method.
+        hideButton?.onClick.AddListener(OnClickShowHideButton);
+        Hold(gasButton, AddSpeed, StopSpeed);
+        Hold(brakeButton, DragForce, StopDragForce);
+        Hold(rotateLeftButton, RotateLeft, NotRotate);
+        Hold(rotateRightButton, RotateRight, NotRotate);
+
+        RxManager.resetTime.Subscribe(_ => ResetTime()).AddTo(this);
+        RxManager.stopTime.Subscribe(_ => StopTime()).AddTo(this);
+        RxManager.pauseTime.Subscribe(_ => isPlaying = false).AddTo(this);
+        RxManager.startMove.Subscribe(_ => isPlaying = true).AddTo(this);
+        RxManager.flip.Subscribe(Flip).AddTo(this);
+    }
+
+    private static void Hold(Button? b, Action press, Action release)
+    {
+        if (b == null) return;
+        b.onPressed.AddListener(press);
+        b.onReleased.AddListener(release);
+    }
+
+    protected override void OnEnable()
+    {
+        if (flipAnimator.Alive()) flipAnimator!.sceneObject.SetActive(false);
+        if (snapGamePlay != null) engine.Audio.mixer.TransitionTo(snapGamePlay, 1f);
+        istutSpin = false;
+        var gm = GameplayManager.Instance;
+        bool tutorial = gm?.CanShowTutorial ?? false;
+        SetActive(tutRace, tutorial);
+        SetActive(tutSpin, tutorial);
+        SetActive(noTut, !tutorial);
+        SetActive(tutSpin?.transform.parent?.sceneObject, !tutorial);
+        if (GameplayManager.SHOW_BANNER_GAME_PLAY != 0) gm?.ShowBannerBotton(null, null, panelAds);
+        ShowTime();
+    }
+
+    protected override void Update()
+    {
+        if (isPlaying)
+        {
+            timeStart += engine.Time.deltaTime;
+            ShowTime();
+        }
+        var input = engine.Input;
+        if (!input.enabled) return;
+        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPressed(PadButton.Start))
+        {
+            if (!UIManager.IsShown(UIManager.Instance?.pausePanel)) pauseButton?.Click();
+        }
+        else if (input.WasPressed(Key.R) || input.WasPressed(PadButton.Select)) playAgainButton?.Click();
+    }
+
+    // ---------------------------------------------------------------- controls
+
+    private static MotoController? Bike()
+    {
+        var player = GameplayManager.Instance?.player;
+        return player.Alive() ? player!.motoControl : null;
+    }
+
+    public void AddSpeed()
+    {
+        var bike = Bike();
+        if (bike == null) return;
+        bike.AddSpeed();
+        SetActive(tutRace, false);
+    }
+
+    public void StopSpeed() => Bike()?.StopSpeed();
+
+    public void DragForce() => Bike()?.DragForce();
+
+    public void StopDragForce() => Bike()?.StopDragForce();
+
+    public void RotateLeft()
+    {
+        var bike = Bike();
+        if (bike == null) return;
+        bike.RotateLeft();
+        SetActive(tutSpin, false);
+    }
+
+    public void RotateRight() => Bike()?.RotateRight();
+
+    /// <summary>Letting go of a lean; ignored while the tutorial spins the bike by itself.</summary>
+    public void NotRotate()
+    {
+        var bike = Bike();
+        if (bike == null || istutSpin) return;
+        bike.NotRotate();
+    }
+
+    // ---------------------------------------------------------------- clock and flips
+
+    private void ResetTime()
+    {
+        timeStart = 0f;
+        isPlaying = false;
+        ShowTime();
+    }
+
+    private void StopTime()
+    {
+        isPlaying = false;
+        RxManager.checkStar.OnNext(timeStart);
+    }
+
+    /// <summary>Shows the label of an n-turn flip and takes its bonus off the clock (flips of five and more take nothing).</summary>
+    public void Flip(int count)
+    {
+        if (count < 1 || !flipAnimator.Alive()) return;
+        var animObject = flipAnimator!.sceneObject;
+        if (animObject.transform.childCount == 0) return;
+        var labels = animObject.transform.GetChild(0);
+        int n = Math.Min(count, labels.childCount);
+        if (n < 1) return;
+        for (int i = 0; i < labels.childCount; i++) labels.GetChild(i).sceneObject.SetActive(false);
+        labels.GetChild(n - 1).sceneObject.SetActive(true);
+        animObject.SetActive(false);
+        animObject.SetActive(true);
+        if (n - 1 < FlipBonus.Length) timeStart -= FlipBonus[n - 1];
+        ShowTime();
+    }
+
+    public void ShowTutSpin()
+    {
+        SetActive(tutSpin, true);
+        SetActive(tutSpin?.transform.parent?.sceneObject, true);
+        var gm = GameplayManager.Instance;
+        if (gm != null) gm.CanShowTutorial = false;
+    }
+
+    // ---------------------------------------------------------------- buttons
+
+    public void OnClickPause()
+    {
+        engine.Time.timeScale = 0f;
+        RxManager.clickPause.OnNext(true);
+    }
+
+    public void OnClickPlayAgain()
+    {
+        RxManager.clickPlayAgain.OnNext(true);
+        if (RemoteLists.HasToken(GameplayManager.WHERE_SHOWINTERTITIAL, "GamePlayRestart")) GameplayManager.Instance?.ShowFullBanner();
+    }
+
+    /// <summary>Hides the on-screen controls (they keep working) or shows them again.</summary>
+    public void OnClickShowHideButton()
+    {
+        if (button.Count == 0) return;
+        float alpha = button[0].color.a != 0 ? 0f : 1f;
+        foreach (var image in button)
+            if (image != null) image.color.a = alpha;
+    }
+
+    // ---------------------------------------------------------------- display
+
+    private int _shownCentis = int.MinValue;
+
+    /// <summary>Writes the clock with two decimals; steady frames reuse cached texts.</summary>
+    private void ShowTime()
+    {
+        if (textTime == null) return;
+        int centis = Centis(timeStart);
+        if (centis == _shownCentis) return;
+        _shownCentis = centis;
+        textTime.text = ClockText(timeStart);
+    }
+
+    private const int CachedCentis = 60_000;
+    private static readonly string?[] ClockCache = new string?[CachedCentis];
+
+    private static int Centis(float seconds) => (int)Math.Clamp(MathF.Round(seconds * 100f, MidpointRounding.AwayFromZero), int.MinValue / 2, int.MaxValue / 2);
+
+    /// <summary>The clock as shown: seconds with two decimals ("12.34").</summary>
+    public static string ClockText(float seconds)
+    {
+        int centis = Centis(seconds);
+        if (centis < 0 || centis >= CachedCentis) return seconds.ToString("F2", CultureInfo.InvariantCulture);
+        return ClockCache[centis] ??= (centis / 100.0).ToString("F2", CultureInfo.InvariantCulture);
+    }
+
+    private static void SetActive(SceneObject? o, bool active)
+    {
+        if (o.Alive()) o!.SetActive(active);
+    }
+}

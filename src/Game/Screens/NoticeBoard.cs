@@ -1,0 +1,34 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>Shows short messages from the hub: the text is set and the board's animation slides it in and fades it out.</summary>
+public class NoticeBoard : Component
+{
+    public const int RecentCapacity = 16;
+
+    public Text? textNotice;
+    public Animator? animatorNotice;
+    public int idTrigger;
+
+    private readonly List<string> _recent = new();
+
+    /// <summary>The latest notices, oldest first (the automation driver reports them).</summary>
+    public IReadOnlyList<string> recentNotices => _recent;
+
+    protected override void Start()
+    {
+        RxManager.ActionNotice.Subscribe(setTextNotice).AddTo(this);
+        idTrigger = Animator.StringToHash("TriggerNotice");
+    }
+
+    /// <summary>A new notice replaces the one on the board and starts the animation again.</summary>
+    public void setTextNotice(string text)
+    {
+        if (_recent.Count == RecentCapacity) _recent.RemoveAt(0);
+        _recent.Add(text);
+        if (textNotice != null) textNotice.text = text;
+        if (animatorNotice != null) animatorNotice.SetTrigger(idTrigger);
+        else Debug.LogWarning($"NoticeBoard: no animation to show \"{text}\"");
+    }
+}

@@ -1,0 +1,9 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>The special offer.</summary>
+public class SpecialOfferPanel : Component
+{
+
+}

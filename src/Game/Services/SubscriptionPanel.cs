@@ -1,0 +1,9 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>The weekly subscription offer.</summary>
+public class SubscriptionPanel : Component
+{
+
+}
