@@ -25,6 +25,7 @@ public sealed class Engine : IDisposable
     private readonly List<SceneObject> _pendingRemoval = new();
     private readonly List<Component> _pendingComponentRemoval = new();
     private bool _componentsDirty;
+    private int _walking;
     private int _order;
     private double _accumulator;
     private static readonly Dictionary<Type, ComponentHooks> HookCache = new();
@@ -257,7 +258,8 @@ public sealed class Engine : IDisposable
             c.sceneObject.components.Remove(c);
         }
         _pendingComponentRemoval.Clear();
-        if (_componentsDirty)
+        // The component lists are walked by index; while a walk is under way they are compacted later.
+        if (_componentsDirty && _walking == 0)
         {
             _all.RemoveAll(static c => c.destroyed);
             _pendingStart.RemoveAll(static c => c.destroyed);
@@ -331,18 +333,30 @@ public sealed class Engine : IDisposable
     {
         if (_pendingStart.Count == 0) return;
         // Starts may create objects whose own starts run in the same pass.
-        for (int i = 0; i < _pendingStart.Count; i++)
+        _walking++;
+        try
         {
-            var c = _pendingStart[i];
-            if (c.destroyed || c.started) continue;
-            if (!c.isActiveAndEnabled) continue;
-            c.started = true;
-            Safe(c, static x => x.Start(), "Start");
+            for (int i = 0; i < _pendingStart.Count; i++)
+            {
+                var c = _pendingStart[i];
+                if (c.destroyed || c.started) continue;
+                if (!c.isActiveAndEnabled) continue;
+                c.started = true;
+                Safe(c, static x => x.Start(), "Start");
+            }
         }
-        _pendingStart.RemoveAll(static c => c.started || c.destroyed);
+        finally { _walking--; }
+        if (_walking == 0) _pendingStart.RemoveAll(static c => c.started || c.destroyed);
     }
 
     private void Each(ComponentHooks hook)
+    {
+        _walking++;
+        try { EachWalk(hook); }
+        finally { _walking--; }
+    }
+
+    private void EachWalk(ComponentHooks hook)
     {
         int count = _all.Count;
         for (int i = 0; i < count; i++)

@@ -46,6 +46,33 @@ public class DestructionTests
     }
 
     [Fact]
+    public void CollectingDestroyedObjectsInTheMiddleOfAnUpdateIsSafe()
+    {
+        using var engine = TestEngine.Create();
+        var a = SceneObject.Create("a").AddComponent<Recorder>();
+        var b = SceneObject.Create("b").AddComponent<Recorder>();
+        var c = SceneObject.Create("c").AddComponent<Recorder>();
+        engine.Run(1);
+        Recorder.ClearJournal();
+        // What a map change does: the old map goes at once and the new one is built in the same call.
+        b.onUpdate = _ =>
+        {
+            a.sceneObject.Destroy();
+            engine.CollectDestroyedNow();
+            SceneObject.Create("d").AddComponent<Recorder>();
+        };
+        engine.Run(2);
+        Assert.Equal(2, Recorder.Journal.Count(j => j == "c.Update"));
+        Assert.Contains("d.Update", Recorder.Journal);
+        Assert.DoesNotContain(a.sceneObject, engine.ActiveScene.RootObjects);
+        Assert.Throws<InvalidOperationException>(() =>
+        {
+            engine.Time.inPhysicsStep = true;
+            try { engine.CollectDestroyedNow(); } finally { engine.Time.inPhysicsStep = false; }
+        });
+    }
+
+    [Fact]
     public void DestroyInsideOwnDestroyCallbackAndAwakeIsSafe()
     {
         using var engine = TestEngine.Create();
