@@ -16,6 +16,9 @@ public static class CommandLine
           --seed N            seed of the game's random generator (default 1)
           --map PATH          ride a map straight away, e.g. --map "Map/Test Track" (no screens)
           --bench             print start-up and frame-cost figures
+          --verify-maps       replay every map's reference replay headless; exit 1 if one fails
+          --make-replays DIR  let the riding bot record a reference replay for every map into DIR
+          --only NAME         with --make-replays: just this one, e.g. --only "Map 2"
           --help              this text
         """;
 
@@ -36,6 +39,15 @@ public static class CommandLine
                 case "--headless": o.headless = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--bench": o.bench = true; break;
+                case "--verify-maps": o.verifyMaps = true; break;
+                case "--make-replays":
+                    o.makeReplays = Value();
+                    if (string.IsNullOrWhiteSpace(o.makeReplays)) { error = "--make-replays needs a folder to write into"; return o; }
+                    break;
+                case "--only":
+                    o.only = Value();
+                    if (string.IsNullOrWhiteSpace(o.only)) { error = "--only needs a replay name such as \"Map 2\""; return o; }
+                    break;
                 case "--data-dir":
                     o.dataDir = Value();
                     if (string.IsNullOrWhiteSpace(o.dataDir)) { error = "--data-dir needs a folder"; return o; }

@@ -12,4 +12,9 @@ public sealed class CommandLineOptions
     public int seed = 1;
     /// <summary>Resource path of a map to ride at once (a test ride), or null for the normal start.</summary>
     public string? map;
+    /// <summary>Replay every map's reference replay and report.</summary>
+    public bool verifyMaps;
+    /// <summary>Folder to write newly recorded reference replays into.</summary>
+    public string? makeReplays;
+    public string? only;
 }

@@ -20,6 +20,9 @@ public static class Program
             return 0;
         }
         if (options.bench) return Bench.Run(Console.Out);
+        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (options.verifyMaps) return Authoring.ReplayMaker.VerifyAll(assets, Console.Out) == 0 ? 0 : 1;
+        if (options.makeReplays != null) return Authoring.ReplayMaker.Make(assets, options.makeReplays, Console.Out, options.only) == 0 ? 0 : 1;
 
         TextReader? commands = null;
         if (options.script != null && options.script != "-")

@@ -1,0 +1,47 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>
+/// Runs a recorded ride to its end on whatever runs the frames: waits for a pending map load to create its
+/// bike, then plays the inputs from that bike's first step.
+/// </summary>
+public static class ReplaySession
+{
+    public sealed class Result
+    {
+        public bool started;
+        public long steps;
+        public int applied;
+        public int late;
+        public int frames;
+        public bool finished;
+    }
+
+    /// <summary>Whether a map load is waiting behind the loading screen.</summary>
+    public static bool LoadPending(Engine engine) => engine.FindObjectOfType<LoadingPanel>() is { } panel && panel.action != null;
+
+    public static Result Play(Engine engine, Replay replay, Action runFrame, int maxFrames)
+    {
+        var result = new Result();
+        var gm = GameplayManager.Instance;
+        if (gm == null) return result;
+        long before = gm.playerCreatedStep;
+        if (LoadPending(engine))
+            while (gm.playerCreatedStep == before && result.frames < maxFrames) { runFrame(); result.frames++; }
+        if (!gm.player.Alive()) return result;
+
+        var host = new SceneObject("Replay Player");
+        var player = host.AddComponent<ReplayPlayer>();
+        player.replay = replay;
+        player.origin = gm.playerCreatedStep;
+        result.started = true;
+        while (!player.finished && result.frames < maxFrames) { runFrame(); result.frames++; }
+        result.finished = player.finished;
+        result.applied = player.applied;
+        result.late = player.late;
+        result.steps = engine.Time.physicsStepCount - player.origin;
+        host.Destroy();
+        return result;
+    }
+}
