@@ -42,6 +42,16 @@ public sealed class AutomationDriver
         if (!_commands.TryAdd(name, handler)) throw new InvalidOperationException($"driver command '{name}' is registered twice");
     }
 
+    public bool HasCommand(string name) => _commands.ContainsKey(name);
+
+    /// <summary>Wraps a registered command, so two systems can share its name: the new handler gets the command and the one it replaces.</summary>
+    public void Extend(string name, Func<JsonElement, Func<JsonElement, object?>, object?> handler)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (!_commands.TryGetValue(name, out var previous)) throw new InvalidOperationException($"driver command '{name}' is not registered");
+        _commands[name] = c => handler(c, previous);
+    }
+
     /// <summary>Adds to the state snapshot; providers run in order after the core fields, and may replace them.</summary>
     public void AddStateProvider(Action<Dictionary<string, object?>> provider) => _stateProviders.Add(provider);
 

@@ -3,100 +3,156 @@ using Ridgeflip.Platform;
 
 namespace Ridgeflip.Game;
 
-/// <summary>Builds the first scene of the game; the window and the headless host both start here.</summary>
+/// <summary>
+/// Builds the game's one scene: the camera rig with its shake and the background behind it, the physics
+/// stepper, the keyboard and gamepad input, the persistent managers and the canvas with every screen. The
+/// window and the headless host both start here; with a map path it sets up a test ride instead.
+/// </summary>
 public static class GameStartup
 {
-    /// <summary>Where the start-up scene writes its Chinese caption (world units, main camera at the origin).</summary>
-    public static readonly Vector2 CaptionPosition = new(0f, -1.2f);
-    public const float CaptionSize = 1.1f;
-    public const string CaptionText = "获得金币";
+    /// <summary>The loading screen's tip: the first thing on screen, in Chinese, so the window test can see the font work.</summary>
+    public const string CaptionText = "通关获得金币";
     public static readonly Color CaptionColor = Color.Hex("#f08c00");
+    /// <summary>Where the tip is drawn, in canvas units (1920 × 1080, y down).</summary>
+    public static readonly Rect CaptionRect = new(640, 817, 640, 90);
+
     public const float CameraSize = 5f;
+    /// <summary>What the camera fits to the screen: 16:9, ten metres high.</summary>
+    public static readonly Vector2 CameraDesignView = new(CameraSize * 2f * 16f / 9f, CameraSize * 2f);
+
+    /// <summary>Decorations that a test ride clears; the game itself has none.</summary>
+    public const string DemoRootName = "Start-up Scene";
+    public const string InterfacePath = "Screens/UI";
+    public const string CanvasName = "Canvas";
+    public const string MapRootName = "Maps";
 
     public static void Build(Engine engine, GameStartupOptions options)
     {
         engine.MakeCurrent();
         engine.Random.Reseed(options.seed);
         GameSounds.RegisterAll(engine);
+        GameLayers.Apply(engine.LayerCollisions);
 
-        var camera = SceneObject.Create("Main Camera").AddComponent<Camera>();
+        if (options.mapPath != null)
+        {
+            var camera = SceneObject.Create("Main Camera").AddComponent<Camera>();
+            camera.orthographicSize = CameraSize;
+            camera.backgroundColor = Color.Hex("#7ec8f0");
+            TestRide.Load(engine, options.mapPath);
+            return;
+        }
+
+        var rig = BuildCamera();
+        SceneObject.Create("PhysicSetting").AddComponent<PhysicSetting>();
+        SceneObject.Create("Bike Input").AddComponent<BikeInput>();
+        SceneObject.Create("MaxAds").AddComponent<MaxAds>();
+        SceneObject.Create("FirebaseManager").AddComponent<FirebaseManager>();
+        SceneObject.Create("ShopManager").AddComponent<ShopManager>();
+        SceneObject.Create("SmartPool").AddComponent<SmartPool>();
+        SceneObject.Create("RateNative").AddComponent<RateNative>();
+        BuildAudio(engine);
+
+        var maps = SceneObject.Create(MapRootName);
+        var gmObject = Inactive("GameplayManager");
+        var gm = gmObject.AddComponent<GameplayManager>();
+        gm.parent = maps.transform;
+        gm.cam = rig;
+        gm.snapGamePlay = Snapshot(engine, "Gameplay");
+        gmObject.SetActive(true);
+
+        BuildInterface(engine);
+    }
+
+    /// <summary>The main camera: a follow rig with look-ahead, a crash shake, sizing to the screen and the background manager under it.</summary>
+    private static CameraRig BuildCamera()
+    {
+        var o = Inactive("Main Camera");
+        var camera = o.AddComponent<Camera>();
         camera.orthographicSize = CameraSize;
         camera.backgroundColor = Color.Hex("#7ec8f0");
+        var rig = o.AddComponent<CameraRig>();
+        rig.horizontalFollowSmoothness = 0.12f;
+        rig.verticalFollowSmoothness = 0.25f;
+        rig.lookAheadTime = 0.25f;
+        rig.maxLookAheadH = 3.5f;
+        rig.maxLookAheadV = 1.5f;
+        rig.overallOffset = new Vector2(1.5f, 0.8f);
+        var shake = o.AddComponent<CameraShake>();
+        shake.shakePresets.Add(new ShakePreset { name = "Crash", strength = new Vector2(0.35f, 0.35f), duration = 0.45f });
+        var fit = o.AddComponent<CameraAutoScale>();
+        fit.camFace = camera;
+        fit.size = CameraDesignView;
+        o.AddComponent<ShakeCamera>().cameraShake = shake;
+        o.SetActive(true);
 
-        // Nested bands, lighter towards the horizon, stand in for a gradient sky.
-        for (int i = 0; i < 4; i++)
+        // The background measures the camera's travel through its manager, so the manager rides with the camera.
+        var background = SceneObject.Create("BackGroundManager", o.transform).AddComponent<BackGroundManager>();
+        background.cam = camera;
+        background.bgParent = background.transform;
+        return rig;
+    }
+
+    private static void BuildAudio(Engine engine)
+    {
+        var o = Inactive("AudioManager");
+        var audio = o.AddComponent<AudioManager>();
+        audio.audioSourceClick = Source(o, "Click", engine.Resources.Load<AudioClip>("Sounds/click"), "Sound", 0.8f);
+        audio.audioSourceE = Source(o, "Effects", null, "Sound", 1f);
+        var music = Source(o, "Music", engine.Resources.Load<AudioClip>("Sounds/music"), "Music", 0.6f);
+        music.loop = true;
+        audio.audioSourceMusic = music;
+        o.SetActive(true);
+    }
+
+    private static AudioSource Source(SceneObject parent, string name, AudioClip? clip, string group, float volume)
+    {
+        var s = SceneObject.Create(name, parent.transform).AddComponent<AudioSource>();
+        s.clip = clip;
+        s.mixerGroup = group;
+        s.volume = volume;
+        return s;
+    }
+
+    /// <summary>The canvas with every screen; a broken interface file leaves the game running without screens, said in the log.</summary>
+    public static SceneObject? BuildInterface(Engine engine)
+    {
+        Template? ui;
+        try { ui = engine.Resources.Load<Template>(InterfacePath); }
+        catch (TemplateException e)
         {
-            float height = 8f - 2f * i;
-            var band = SceneObject.Create("Sky", localPosition: new Vector3(0, -3f + height * 0.5f, 0)).AddComponent<ShapeRenderer>();
-            band.size = new Vector2(40, height);
-            band.color = Color.Lerp(Color.Hex("#8fd0f2"), Color.Hex("#e3f4fb"), i / 3f);
-            band.sortingLayer = -10;
-            band.sortingOrder = i;
+            Debug.LogError($"The interface could not be read: {e.Message}");
+            return null;
         }
-
-        var ground = SceneObject.Create("Ground", localPosition: new Vector3(0, -4.2f, 0)).AddComponent<ShapeRenderer>();
-        ground.size = new Vector2(40, 2.6f);
-        ground.color = Color.Hex("#4f9d50");
-        ground.sortingLayer = -5;
-
-        var ridge = SceneObject.Create("Ridge").AddComponent<PolylineRenderer>();
-        for (int i = 0; i <= 40; i++) ridge.points.Add(new Vector2(-10 + i * 0.5f, -2.9f + 0.15f * MathF.Sin(i * 0.7f)));
-        ridge.width = 0.12f;
-        ridge.color = Color.Hex("#2f6b33");
-        ridge.sortingLayer = -4;
-
-        var title = SceneObject.Create("Title", localPosition: new Vector3(0, 2.6f, 0)).AddComponent<TextRenderer>();
-        title.text = "Ridgeflip";
-        title.size = 1.8f;
-        title.color = Color.Hex("#1d3557");
-
-        var caption = SceneObject.Create("Caption", localPosition: CaptionPosition.WithZ()).AddComponent<TextRenderer>();
-        caption.text = CaptionText;
-        caption.size = CaptionSize;
-        caption.color = CaptionColor;
-
-        var wheel = SceneObject.Create("Wheel", localPosition: new Vector3(-5.5f, -1.9f, 0));
-        var tyre = wheel.AddComponent<ShapeRenderer>();
-        tyre.shape = ShapeKind.Circle;
-        tyre.size = new Vector2(1.8f, 1.8f);
-        tyre.color = Color.Hex("#222831");
-        tyre.outlineColor = Color.Hex("#e63946");
-        tyre.outlineWidth = 0.12f;
-        for (int i = 0; i < 3; i++)
+        if (ui == null)
         {
-            var spoke = SceneObject.Create("Spoke", wheel.transform).AddComponent<ShapeRenderer>();
-            spoke.transform.localRotation = i * 60f;
-            spoke.shape = ShapeKind.RoundedBox;
-            spoke.size = new Vector2(1.5f, 0.14f);
-            spoke.cornerRadius = 0.07f;
-            spoke.color = Color.Hex("#eeeeee");
-            spoke.sortingOrder = 1;
+            Debug.LogError($"The interface template '{InterfacePath}' is missing; the game runs without screens");
+            return null;
         }
-        wheel.AddComponent<DemoSpinner>();
+        var canvas = ui.Instantiate();
+        canvas.name = CanvasName;
+        return canvas;
+    }
 
-        var dust = SceneObject.Create("Dust", localPosition: new Vector3(-5.5f, -2.8f, 0)).AddComponent<ParticleEmitter>();
-        dust.seed = options.seed;
-        dust.emissionRate = 25f;
-        dust.direction = 160f;
-        dust.spreadAngle = 40f;
-        dust.startSpeed = 2.5f;
-        dust.lifetime = 1.2f;
-        dust.gravityScale = 0.3f;
-        dust.startSize = 0.35f;
-        dust.endSize = 0.05f;
-        dust.startColor = Color.Hex("#c9a66b");
-        dust.endColor = Color.Hex("#c9a66b00");
-        dust.sortingOrder = 2;
-
-        var badge = SceneObject.Create("Badge", localPosition: new Vector3(5.5f, -1.9f, 0)).AddComponent<ShapeRenderer>();
-        badge.shape = ShapeKind.Polygon;
-        for (int i = 0; i < 6; i++)
+    private static MixerSnapshot? Snapshot(Engine engine, string name)
+    {
+        try
         {
-            float a = (90f + i * 60f) * Mathf.Deg2Rad;
-            badge.points.Add(new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.8f);
+            var s = engine.Resources.Load<MixerSnapshot>("Audio/Snapshots/" + name);
+            if (s == null) Debug.LogWarning($"Mix snapshot '{name}' is missing; the mix stays as it is there");
+            return s;
         }
-        badge.color = Color.Hex("#ffd23f");
-        badge.outlineColor = Color.Hex("#b5651d");
-        badge.outlineWidth = 0.06f;
+        catch (TemplateException e)
+        {
+            Debug.LogError(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>An object whose components wake only once their references are set.</summary>
+    private static SceneObject Inactive(string name)
+    {
+        var o = SceneObject.Create(name);
+        o.SetActive(false);
+        return o;
     }
 }

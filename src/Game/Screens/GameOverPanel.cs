@@ -48,7 +48,11 @@ public class GameOverPanel : Component
         SetShown(buttonSkipLevel, gm.numberDie >= GameplayManager.NUMBER_DIE_SKIP_VIDEO && gm.isMapNormal);
     }
 
-    protected override void OnDisable() => GameplayManager.Instance?.HideBanner();
+    protected override void OnDisable()
+    {
+        // Leaving the game destroys the managers first; only a live one is asked.
+        if (gameplayManager.Alive()) gameplayManager!.HideBanner();
+    }
 
     protected override void Update()
     {

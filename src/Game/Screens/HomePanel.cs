@@ -72,7 +72,7 @@ public class HomePanel : Component
     {
         disposableUnlockSkin?.Dispose();
         disposableUnlockSkin = null;
-        GameplayManager.Instance?.HideBanner();
+        if (gameplayManager.Alive()) gameplayManager!.HideBanner();
     }
 
     public void RefreshCoin()

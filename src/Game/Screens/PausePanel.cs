@@ -36,7 +36,11 @@ public class PausePanel : Component
         if (textLevel != null) textLevel.text = "关 " + gm.isPlayingMap;
     }
 
-    protected override void OnDisable() => GameplayManager.Instance?.HideBanner();
+    protected override void OnDisable()
+    {
+        // Leaving the game destroys the managers first; only a live one is asked.
+        if (gameplayManager.Alive()) gameplayManager!.HideBanner();
+    }
 
     protected override void Update()
     {

@@ -47,8 +47,8 @@ public sealed class ShapeIcon : Graphic
                 Box(sink, col, 0.15f, -0.7f, 0.6f, 0.7f);
                 break;
             case IconShape.Replay: ArcArrow(sink, col, 0f, 0f, 0.62f, 120f, 290f); break;
-            case IconShape.RotateLeft: ArcArrow(sink, col, 0f, 0.05f, 0.62f, 20f, 270f); break;
-            case IconShape.RotateRight: ArcArrow(sink, col, 0f, 0.05f, 0.62f, 160f, -270f); break;
+            case IconShape.RotateLeft: ArcArrow(sink, col, 0.05f, 0.05f, 0.6f, -130f, 280f); break;
+            case IconShape.RotateRight: ArcArrow(sink, col, -0.05f, 0.05f, 0.6f, 310f, -280f); break;
             case IconShape.Home:
                 Poly(sink, col, -0.9f, -0.02f, 0f, -0.85f, 0.9f, -0.02f);
                 Box(sink, col, -0.58f, -0.1f, -0.14f, 0.75f);
@@ -220,9 +220,9 @@ public sealed class ShapeIcon : Graphic
         float dir = MathF.Sign(sweepDeg);
         var tangent = new Vector2(-MathF.Sin(a), -MathF.Cos(a)) * dir;
         var end = new Vector2(cx, cy) + radial * radius;
-        var tip = end + tangent * 0.42f;
-        var b0 = end + radial * 0.3f - tangent * 0.05f;
-        var b1 = end - radial * 0.3f - tangent * 0.05f;
+        var tip = end + tangent * 0.5f;
+        var b0 = end + radial * 0.36f - tangent * 0.06f;
+        var b1 = end - radial * 0.36f - tangent * 0.06f;
         Poly(sink, col, tip.X, tip.Y, b0.X, b0.Y, b1.X, b1.Y);
     }
 

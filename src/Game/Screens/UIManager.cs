@@ -316,6 +316,7 @@ public class UIManager : SingletonDontDestroy<UIManager>
             if (winnerPanel == null) return;
             SetActive(winnerPanel.buttonX2Coin, false);
             SetActive(winnerPanel.buttonTapToPlay, false);
+            winnerPanel.LayOutButtons();
         }, RewardFor.X2Coin);
     }
 

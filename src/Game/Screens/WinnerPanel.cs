@@ -34,10 +34,12 @@ public class WinnerPanel : Component
     public Button? buttonSpin, buttonGift, buttonSpecialOffer;
 
     private Routine? _count;
+    private float _nextX;
 
     protected override void Awake()
     {
         gameplayManager = GameplayManager.Instance;
+        _nextX = buttonNext?.GetComponent<RectTransform>()?.anchoredPosition.X ?? 0f;
         buttonMap?.onClick.AddListener(OnClickMap);
         buttonReplay?.onClick.AddListener(OnClickReplay);
         buttonNext?.onClick.AddListener(OnClickNextBtn);
@@ -67,6 +69,7 @@ public class WinnerPanel : Component
             SetActive(buttonTapToPlay, false);
             SetActive(buttonX2Coin, false);
         }
+        LayOutButtons();
         if (buttonX2Coin.Alive()) ButtonAnimation.Pulse(buttonX2Coin!.transform, 1.2f, 0.5f, 1f);
         if (buttonNext.Alive()) ButtonAnimation.Pulse(buttonNext!.transform, 1.2f, 0.5f, 1f);
 
@@ -91,7 +94,7 @@ public class WinnerPanel : Component
         SetActive(buttonTapToPlay, false);
         if (buttonX2Coin.Alive()) Tween.Kill(buttonX2Coin!.transform);
         if (buttonNext.Alive()) Tween.Kill(buttonNext!.transform);
-        GameplayManager.Instance?.HideBanner();
+        if (gameplayManager.Alive()) gameplayManager!.HideBanner();
     }
 
     private IEnumerator RefreshAtEndOfFrame()
@@ -123,6 +126,15 @@ public class WinnerPanel : Component
     {
         var input = engine.Input;
         if (input.enabled && input.WasPressed(Key.Enter)) buttonNext?.Click();
+    }
+
+    /// <summary>Next sits beside the doubling offer, or in the middle on its own.</summary>
+    public void LayOutButtons()
+    {
+        var rt = buttonNext?.GetComponent<RectTransform>();
+        if (rt == null) return;
+        bool x2 = buttonX2Coin.Alive() && buttonX2Coin!.sceneObject.activeSelf;
+        rt.anchoredPosition = new System.Numerics.Vector2(x2 ? _nextX : 0f, rt.anchoredPosition.Y);
     }
 
     // ---------------------------------------------------------------- what the screen manager calls

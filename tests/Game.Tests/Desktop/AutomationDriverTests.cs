@@ -160,10 +160,13 @@ public class AutomationDriverTests
     {
         using var g = new DrivenGame(startupScene: true);
         g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
-        Assert.DoesNotContain(g.Engine.Log.Recent(), l => l.Level == LogLevel.Error);
         Assert.NotNull(g.Engine.Render.mainCamera);
-        var dust = g.Engine.FindObjectOfType<ParticleEmitter>();
-        Assert.NotNull(dust);
-        Assert.True(dust.particleCount > 0);
+        // The first loading screen plays at a third of its speed; a new player then rides map 1 straight away.
+        Assert.Equal(new[] { "LoadingPanel" }, g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
+        g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
+        var state = g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+        Assert.Equal(new[] { "GameplayPanel" }, state.GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(1, state.GetProperty("map").GetProperty("number").GetInt32());
+        Assert.DoesNotContain(g.Engine.Log.Recent(), l => l.Level == LogLevel.Error);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Text.Json;
 using Ridgeflip.Desktop;
 
@@ -7,7 +6,7 @@ namespace Ridgeflip.Game.Tests;
 public class WindowSmokeTests
 {
     [WindowFact]
-    public void TheWindowDrawsTheStartupSceneWithChineseText()
+    public void TheWindowDrawsTheLoadingScreenWithChineseText()
     {
         if (X11Display.Problem() is { } problem) Assert.Fail($"the window test needs an X display on CI (run it under xvfb-run): {problem}");
 
@@ -50,22 +49,21 @@ public class WindowSmokeTests
                 }
             Assert.True(colours.Count > 50, $"the screenshot looks blank: {colours.Count} colours");
 
-            Assert.True(CaptionInk(image) > 800, "the Chinese caption left no ink where it is drawn");
+            Assert.True(CaptionInk(image) > 800, "the Chinese tip of the loading screen left no ink where it is drawn");
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
 
-    /// <summary>Pixels close to the caption colour inside the caption's box on screen.</summary>
+    /// <summary>Pixels close to the caption colour inside the loading tip's box on screen.</summary>
     private static int CaptionInk(PngImage image)
     {
         var view = RaylibDrawSink.Letterbox(image.Width, image.Height);
-        float ppu = view.Height / (2f * GameStartup.CameraSize);
-        var centre = new Vector2(view.X + view.Width / 2 + GameStartup.CaptionPosition.X * ppu, view.Y + view.Height / 2 - GameStartup.CaptionPosition.Y * ppu);
-        float h = GameStartup.CaptionSize * ppu, w = h * GameStartup.CaptionText.Length;
+        float s = view.Height / RaylibDrawSink.CanvasHeight;
+        var box = GameStartup.CaptionRect;
         var c = GameStartup.CaptionColor;
         int ink = 0;
-        for (int y = (int)(centre.Y - h / 2); y < (int)(centre.Y + h / 2); y++)
-            for (int x = (int)(centre.X - w / 2); x < (int)(centre.X + w / 2); x++)
+        for (int y = (int)(view.Y + box.y * s); y < (int)(view.Y + box.yMax * s); y++)
+            for (int x = (int)(view.X + box.x * s); x < (int)(view.X + box.xMax * s); x++)
             {
                 if (x < 0 || y < 0 || x >= image.Width || y >= image.Height) continue;
                 var (r, g, b) = image[x, y];

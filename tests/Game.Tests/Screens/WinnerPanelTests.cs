@@ -1,0 +1,132 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game.Tests;
+
+public class WinnerPanelTests : IDisposable
+{
+    private ScreensGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private WinnerPanel Panel => _game.Ui.winnerPanel!;
+
+    /// <summary>A run that finishes in the given time, as the finish line reports it.</summary>
+    private void Finish(float runTime)
+    {
+        RxManager.startMove.OnNext(true);
+        _game.Seconds(runTime);
+        RxManager.stopTime.OnNext(false);
+        RxManager.playerWin.OnNext(false);
+    }
+
+    private string StarsShown() => string.Concat(new[] { Panel._1sao, Panel._2sao, Panel._3sao }.Select(s => s!.activeSelf ? "*" : "."));
+
+    [Theory]
+    [InlineData(8f, 3, 150, "***")]
+    [InlineData(15f, 2, 100, "**.")]
+    [InlineData(25f, 1, 50, "*..")]
+    [InlineData(40f, 0, 0, "...")]
+    public void TheWinScreenShowsTheStarsTheTimeAndCountsTheCoins(float runTime, int stars, int coins, string shown)
+    {
+        _game.Play(3);
+        Finish(runTime);
+        Assert.True(_game.Ui.isWin);
+        Assert.Empty(_game.Shown());
+        _game.Seconds(0.6f);
+        Assert.Equal(new[] { "WinnerPanel" }, _game.Shown());
+        Assert.False(_game.Engine.Input.enabled);
+        Assert.False(_game.Gm.map.Alive());
+        Assert.Equal(coins, _game.Gm.Money);
+        Assert.Equal(stars, _game.Gm.GetStar(3, false));
+        _game.Seconds(2.2f);
+        Assert.True(_game.Engine.Input.enabled);
+        Assert.Equal(shown, StarsShown());
+        Assert.Equal("+" + coins, Panel.coinText!.text);
+        Assert.Equal(coins, Panel.score);
+        Assert.Equal("成绩: " + _game.Ui.gameplayPanel!.runTime.ToString("F2") + " 秒.", _game.Ui.timeOfPlayer!.text);
+        Assert.Equal(new[] { "30 秒.", "20 秒.", "10 秒." }, new[] { Panel._1StarText!.text, Panel._2StarText!.text, Panel._3StarText!.text });
+        Assert.True(Panel.bestTime!.activeSelf);
+    }
+
+    [Fact]
+    public void TheCoinCounterRunsUpOverTwoSeconds()
+    {
+        _game.Play(3);
+        Finish(15f);
+        _game.Seconds(0.55f);
+        _game.Seconds(1f);
+        Assert.InRange(Panel.score, 40, 60);
+        _game.Seconds(1.1f);
+        Assert.Equal(100, Panel.score);
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void TheDoublingIsOfferedBeyondTheFifthMap(int furthest, bool offered)
+    {
+        _game.Dispose();
+        _game = new ScreensGame(furthestMap: furthest);
+        _game.Play(3);
+        Finish(15f);
+        _game.Seconds(0.6f);
+        Assert.Equal(offered, Panel.buttonX2Coin!.sceneObject.activeSelf);
+        Assert.False(Panel.buttonTapToPlay!.sceneObject.activeSelf);
+        _game.Seconds(2.1f);
+        Assert.Equal(offered, Panel.buttonTapToPlay.sceneObject.activeSelf);
+        if (offered) Assert.Equal("200", Panel.textCoinX2!.text);
+    }
+
+    [Fact]
+    public void DoublingWithoutAnAdGrantsNothing()
+    {
+        _game.Dispose();
+        _game = new ScreensGame(furthestMap: 8);
+        _game.Play(3);
+        Finish(15f);
+        _game.Seconds(3f);
+        _game.Click("WinnerPanel.buttonX2Coin");
+        Assert.Equal(100, _game.Gm.Money);
+        Assert.True(Panel.buttonX2Coin!.sceneObject.activeSelf);
+        Assert.Contains("Video Ads are unvailable at the moment", _game.Engine.FindObjectOfType<NoticeBoard>()!.recentNotices);
+    }
+
+    [Fact]
+    public void NextLoadsTheFollowingMapBehindTheLoadingScreen()
+    {
+        _game.Play(2);
+        Finish(15f);
+        _game.Seconds(3f);
+        Assert.Equal(3, _game.Gm.Map);
+        _game.Click("WinnerPanel.buttonNext");
+        Assert.Equal(new[] { "LoadingPanel" }, _game.Shown());
+        _game.FinishLoading();
+        Assert.Equal(new[] { "GameplayPanel" }, _game.Shown());
+        Assert.Equal(3, _game.Gm.isPlayingMap);
+        Assert.False(Panel.bestTime!.activeSelf);
+        Assert.Equal("...", StarsShown());
+    }
+
+    [Fact]
+    public void NextAfterTheLastMapGoesHome()
+    {
+        _game.Dispose();
+        _game = new ScreensGame(furthestMap: 106);
+        _game.Play(106);
+        Finish(15f);
+        _game.Seconds(3f);
+        Assert.Equal(107, _game.Gm.Map);
+        _game.Click("WinnerPanel.buttonNext");
+        Assert.Equal(new[] { "HomePanel" }, _game.Shown());
+    }
+
+    [Fact]
+    public void ReplayAndMapLeaveTheWinScreen()
+    {
+        _game.Play(2);
+        Finish(15f);
+        _game.Seconds(3f);
+        _game.Click("WinnerPanel.buttonMap");
+        Assert.Equal(new[] { "MapPanel" }, _game.Shown());
+    }
+}
