@@ -293,7 +293,7 @@ def notice_board():
         {"$type": "Animator", "controller": "Screens/Anim/Notice"},
         {"$type": "NoticeBoard", "textNotice": ref("Board/Text"), "animatorNotice": ref(".")},
         children=[
-            node("Board", place(0, -170, 1160, 116, anchor=(0.5, 0), pivot=(0.5, 0)),
+            node("Board", place(0, -170, 1000, 116, anchor=(0.5, 0), pivot=(0.5, 0)),
                  {"$type": "CanvasGroup", "alpha": 0, "blocksRaycasts": False},
                  children=[
                      node("Shadow", fill(0, 10, 0, -10), image(SHADOW, "RoundedRect", radius=58, raycast=False)),

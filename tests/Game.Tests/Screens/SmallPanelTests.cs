@@ -152,6 +152,28 @@ public class SmallPanelTests : IDisposable
     }
 
     [Fact]
+    public void TheBlackCoverRunsItsActionAtTheEndOfItsAnimationAndHides()
+    {
+        var clip = new AnimationClip { length = 0.5f }.Event(0.5f, "DoneLoading");
+        var controller = new AnimatorController();
+        controller.AddState("Fade", clip);
+        var o = SceneObject.Create("BlackPanel");
+        o.SetActive(false);
+        o.AddComponent<Animator>().controller = controller;
+        o.AddComponent<BlackPanel>();
+        o.SetActive(true);
+        Assert.False(o.activeSelf);
+        int runs = 0;
+        RxManager.blackPanel.OnNext(() => runs++);
+        Assert.True(o.activeSelf);
+        _game.Seconds(0.4f);
+        Assert.Equal(0, runs);
+        _game.Seconds(0.2f);
+        Assert.Equal(1, runs);
+        Assert.False(o.activeSelf);
+    }
+
+    [Fact]
     public void TheCountdownFreezesTheGameOnRealTimeAndLetsGo()
     {
         var label = SceneObject.Create("Label").AddComponent<Text>();
