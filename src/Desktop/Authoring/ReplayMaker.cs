@@ -64,11 +64,7 @@ public static class ReplayMaker
 
     /// <summary>What the driver's load command does: leave the map being played, load the other behind the loading screen.</summary>
     public static void LoadAsTheDriverDoes(GameplayManager gm, int map, bool challenge)
-        => RxManager.loadingScreen.OnNext(() =>
-        {
-            gm.DestroyMap();
-            gm.LoadMapAt(map, challenge);
-        });
+        => Automation.ScreenCommands.LoadBehindTheLoadingScreen(gm, map, challenge);
 
     private static readonly (float ground, float air, float damping, float deadband, float look)[] Styles =
     [

@@ -70,14 +70,17 @@ public sealed class ScreenCommands : IDriverModule
         var gm = engine.FindObjectOfType<GameplayManager>() ?? throw new DriverException("load: the game is not running (no gameplay manager)");
         string path = string.Format(challenge ? "Map Challenge/Map {0}" : "Map/Map {0}", number);
         if (!engine.Resources.Exists(path)) throw new DriverException($"load: there is no map at '{path}'");
-        // The map being played (if any) leaves behind the loading screen, as when a screen changes maps.
-        RxManager.loadingScreen.OnNext(() =>
+        LoadBehindTheLoadingScreen(gm, number, challenge);
+        return new { map = number, challenge };
+    }
+
+    /// <summary>The map being played (if any) leaves behind the loading screen, as when a screen changes maps.</summary>
+    public static void LoadBehindTheLoadingScreen(GameplayManager gm, int number, bool challenge)
+        => RxManager.loadingScreen.OnNext(() =>
         {
             gm.DestroyMap();
             gm.LoadMapAt(number, challenge);
         });
-        return new { map = number, challenge };
-    }
 
     /// <summary>A button by scene path ("Canvas/GameplayPanel/Top/Pause") or as "Type.field" on the shown screen of that type.</summary>
     public static Button ResolveButton(Engine engine, string target)

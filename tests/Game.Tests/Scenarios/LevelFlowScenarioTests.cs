@@ -1,0 +1,169 @@
+using System.Text.Json;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game.Tests;
+
+/// <summary>The level flow end to end through the automation driver, on the shipped maps and replays.</summary>
+public class LevelFlowScenarioTests
+{
+    private static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+
+    private static string[] Screens(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    private static (int number, bool challenge)? MapOf(DrivenGame g)
+    {
+        var m = State(g).GetProperty("map");
+        return m.ValueKind == JsonValueKind.Null ? null : (m.GetProperty("number").GetInt32(), m.GetProperty("challenge").GetBoolean());
+    }
+
+    /// <summary>Runs frames until the condition holds; the number of frames it took.</summary>
+    private static int Until(DrivenGame g, Func<bool> condition, int maxFrames = 60 * 30)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return i;
+            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        }
+        Assert.Fail("the game never got there");
+        return -1;
+    }
+
+    private static GameplayManager Gm => GameplayManager.Instance!;
+
+    private static bool BikeReady(long before) => Gm.player.Alive() && Gm.playerCreatedStep != before && !ReplaySession.LoadPending(Engine.Current!);
+
+    [Fact]
+    public void FirstLaunchLoadsMapOneSlowlyThenLaterLoadsAtFullSpeed()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        Assert.Contains("LoadingPanel", Screens(g));
+        int first = Until(g, () => BikeReady(0));
+        Assert.Equal((1, false), MapOf(g));
+        Assert.DoesNotContain("HomePanel", Screens(g));
+        Assert.Equal(1, g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty("StartGameCount").GetInt32());
+
+        long before = Gm.playerCreatedStep;
+        g.Ok("{\"cmd\":\"load\",\"map\":2}");
+        int second = Until(g, () => BikeReady(before));
+        Assert.Equal((2, false), MapOf(g));
+        // The first showing plays at 0.3 of the normal speed.
+        Assert.InRange(first / (double)second, 2.8, 3.9);
+    }
+
+    [Fact]
+    public void MapOneReplayWinsStoresProgressAndNextLoadsMapTwo()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        Until(g, () => BikeReady(0));
+        var r = g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}");
+        Assert.True(r.GetProperty("finished").GetBoolean());
+        Until(g, () => Screens(g).Contains("WinnerPanel"));
+
+        var s = g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings");
+        Assert.InRange(s.GetProperty("Star At Map1").GetInt32(), 1, 3);
+        Assert.True(s.GetProperty("Best Time At Map1").GetSingle() < 9999f);
+        Assert.Equal(2, s.GetProperty("map").GetInt32());
+
+        long before = Gm.playerCreatedStep;
+        Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinnerPanel.buttonNext\"}").GetProperty("ok").GetBoolean(), 60 * 10);
+        Until(g, () => Screens(g).Contains("LoadingPanel"), 60);
+        Until(g, () => BikeReady(before));
+        Assert.Equal((2, false), MapOf(g));
+    }
+
+    [Fact]
+    public void AWinOnAnEarlierMapLeavesTheFurthestMap()
+    {
+        using var g = new DrivenGame(startupScene: false);
+        g.Engine.Settings.SetInt("map", 3);
+        GameStartup.Build(g.Engine, new GameStartupOptions());
+        Until(g, () => Screens(g).Contains("HomePanel"));
+        g.Ok("{\"cmd\":\"load\",\"map\":2}");
+        Until(g, () => BikeReady(0));
+        Assert.True(g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 2\"}").GetProperty("finished").GetBoolean());
+        Until(g, () => Screens(g).Contains("WinnerPanel"));
+        Assert.Equal(3, g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty("map").GetInt32());
+        Assert.True(Gm.GetStar(2, false) > 0);
+    }
+
+    [Fact]
+    public void RevivesRestartOrKeepTheClockAndOnlyTheCurrentSectionIsRebuilt()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        Until(g, () => BikeReady(0));
+        var replay = Replay.Load(g.Engine.Resources, "Replays/Map 1")!;
+        var ghost = new SceneObject("Replay Player").AddComponent<ReplayPlayer>();
+        ghost.replay = replay;
+        ghost.origin = Gm.playerCreatedStep;
+
+        // A crash before any checkpoint: the revive starts the run over at zero.
+        Until(g, () => State(g).GetProperty("clock").GetDouble() > 2.0);
+        RxManager.triggerTrap.OnNext(true);
+        Until(g, () => Screens(g).Contains("GameOverPanel"), 120);
+        ghost.sceneObject.Destroy();
+        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonRevive\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        Assert.Equal(0.0, State(g).GetProperty("clock").GetDouble());
+        Assert.Contains("GameplayPanel", Screens(g));
+
+        // Ride again from the new bike (the riding bot: a replay only fits a fresh map), past the second checkpoint, then crash.
+        var bot = new SceneObject("Ride Bot").AddComponent<Ridgeflip.Desktop.Authoring.RideBot>();
+        Until(g, () => State(g).GetProperty("checkpoints").GetInt32() == 2, 60 * 40);
+        bot.sceneObject.Destroy();
+        var sections = Gm.map!.dictCheckPoint.ToDictionary(kv => kv.Key, kv => kv.Value);
+        g.Ok("{\"cmd\":\"frames\",\"n\":10}");
+        double clockAtCrash = State(g).GetProperty("clock").GetDouble();
+        RxManager.triggerTrap.OnNext(true);
+        Until(g, () => Screens(g).Contains("GameOverPanel"), 120);
+        // A second death offers only the video revive, and no ad is ready.
+        var over = g.Engine.FindObjectOfType<GameOverPanel>()!;
+        Assert.True(over.buttonReviveVideo!.sceneObject.activeSelf);
+        Assert.False(over.buttonRevive!.sceneObject.activeSelf);
+        Assert.False(over.buttonReviveCoin!.sceneObject.activeSelf);
+        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonReviveVideo\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        Assert.Contains("Video Ads are unvailable at the moment", State(g).GetProperty("notices").EnumerateArray().Select(n => n.GetString()));
+
+        // Revive (as the video would) after checkpoint 2: only section 2 is new and the clock runs on.
+        Gm.Revive();
+        g.Ok("{\"cmd\":\"frames\",\"n\":30}");
+        var now = Gm.map!.dictCheckPoint;
+        Assert.NotSame(sections[2], now[2]);
+        Assert.Same(sections[0], now[0]);
+        Assert.Same(sections[1], now[1]);
+        Assert.True(State(g).GetProperty("clock").GetDouble() > clockAtCrash);
+    }
+
+    [Fact]
+    public void ARestartKeepsCoinsStarsBestTimesAndTheFurthestMap()
+    {
+        string data;
+        float best;
+        using (var g = new DrivenGame(startupScene: true))
+        {
+            data = g.DataDir;
+            Until(g, () => BikeReady(0));
+            Gm.AddCoin(250);
+            g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}");
+            Until(g, () => Screens(g).Contains("WinnerPanel"));
+            best = Gm.GetBestTime(1, false);
+            g.Ok("{\"cmd\":\"quit\"}");
+            // The data folder outlives this game: copy it before the kit removes it.
+            data = CopyOf(g.DataDir);
+        }
+        using var again = new Engine(new EngineOptions { DataDir = data });
+        var s = again.Settings;
+        Assert.True(s.GetInt("coin") >= 250);
+        Assert.InRange(s.GetInt("Star At Map1"), 1, 3);
+        Assert.Equal(best, s.GetFloat("Best Time At Map1"));
+        Assert.Equal(2, s.GetInt("map"));
+    }
+
+    private static string CopyOf(string dir)
+    {
+        string copy = Directory.CreateTempSubdirectory("ridgeflip-restart-").FullName;
+        foreach (var f in Directory.EnumerateFiles(dir)) File.Copy(f, Path.Combine(copy, Path.GetFileName(f)));
+        return copy;
+    }
+}
