@@ -212,8 +212,16 @@ public class GameplayPanel : Component
         textTime.text = ClockText(timeStart);
     }
 
-    private const int CachedCentis = 60_000;
-    private static readonly string?[] ClockCache = new string?[CachedCentis];
+    /// <summary>Two minutes of clock texts, made once per process, so a run's frames format nothing.</summary>
+    private const int CachedCentis = 12_000;
+    private static readonly string[] ClockCache = MakeClockTexts();
+
+    private static string[] MakeClockTexts()
+    {
+        var texts = new string[CachedCentis];
+        for (int i = 0; i < CachedCentis; i++) texts[i] = (i / 100.0).ToString("F2", CultureInfo.InvariantCulture);
+        return texts;
+    }
 
     private static int Centis(float seconds) => (int)Math.Clamp(MathF.Round(seconds * 100f, MidpointRounding.AwayFromZero), int.MinValue / 2, int.MaxValue / 2);
 
@@ -222,7 +230,7 @@ public class GameplayPanel : Component
     {
         int centis = Centis(seconds);
         if (centis < 0 || centis >= CachedCentis) return seconds.ToString("F2", CultureInfo.InvariantCulture);
-        return ClockCache[centis] ??= (centis / 100.0).ToString("F2", CultureInfo.InvariantCulture);
+        return ClockCache[centis];
     }
 
     private static void SetActive(SceneObject? o, bool active)

@@ -18,6 +18,19 @@ public sealed class ShapeIcon : Graphic
     public float outlineWidth;
     public Color outlineColor = Color.Black;
 
+    // Fixed outlines in icon units (x, y pairs).
+    private static readonly float[] PlayShape = [-0.55f, -0.75f, 0.8f, 0f, -0.55f, 0.75f];
+    private static readonly float[] RoofShape = [-0.9f, -0.02f, 0f, -0.85f, 0.9f, -0.02f];
+    private static readonly float[] CheckShape = [-0.65f, 0.02f, -0.18f, 0.5f, 0.7f, -0.5f];
+    private static readonly float[] LensShape = [0.25f, 0f, 0.85f, -0.45f, 0.85f, 0.45f];
+    private static readonly float[] HandsShape = [0f, -0.5f, 0f, 0f, 0.38f, 0.2f];
+    private static readonly float[] SkipShape = [-0.75f, -0.7f, 0.35f, 0f, -0.75f, 0.7f];
+    private static readonly float[] FlagShape = [-0.5f, -0.85f, 0.75f, -0.5f, -0.5f, -0.1f];
+    private static readonly float[] SpeakerShape = [-0.8f, -0.28f, -0.4f, -0.28f, 0.05f, -0.7f, 0.05f, 0.7f, -0.4f, 0.28f, -0.8f, 0.28f];
+    private static readonly float[] BuzzLeftShape = [-0.55f, -0.4f, -0.75f, -0.2f, -0.55f, 0f, -0.75f, 0.2f, -0.55f, 0.4f];
+    private static readonly float[] BuzzRightShape = [0.55f, -0.4f, 0.75f, -0.2f, 0.55f, 0f, 0.75f, 0.2f, 0.55f, 0.4f];
+    private static readonly float[] HeartShape = [-0.76f, -0.08f, 0f, -0.3f, 0.76f, -0.08f, 0f, 0.8f];
+
     private readonly Vector2[] _pts = new Vector2[40];
     private Vector2 _centre;
     private float _half, _unit;
@@ -41,7 +54,7 @@ public sealed class ShapeIcon : Graphic
         switch (icon)
         {
             case IconShape.Star: Star(sink, col, line); break;
-            case IconShape.Play: Poly(sink, col, -0.55f, -0.75f, 0.8f, 0f, -0.55f, 0.75f); break;
+            case IconShape.Play: Poly(sink, col, PlayShape); break;
             case IconShape.Pause:
                 Box(sink, col, -0.6f, -0.7f, -0.15f, 0.7f);
                 Box(sink, col, 0.15f, -0.7f, 0.6f, 0.7f);
@@ -50,7 +63,7 @@ public sealed class ShapeIcon : Graphic
             case IconShape.RotateLeft: ArcArrow(sink, col, 0.05f, 0.05f, 0.6f, -130f, 280f); break;
             case IconShape.RotateRight: ArcArrow(sink, col, -0.05f, 0.05f, 0.6f, 310f, -280f); break;
             case IconShape.Home:
-                Poly(sink, col, -0.9f, -0.02f, 0f, -0.85f, 0.9f, -0.02f);
+                Poly(sink, col, RoofShape);
                 Box(sink, col, -0.58f, -0.1f, -0.14f, 0.75f);
                 Box(sink, col, 0.14f, -0.1f, 0.58f, 0.75f);
                 Box(sink, col, -0.58f, -0.1f, 0.58f, 0.2f);
@@ -71,7 +84,7 @@ public sealed class ShapeIcon : Graphic
                 break;
             case IconShape.Eye: Eye(sink, col, w); break;
             case IconShape.Coin: Coin(sink, col, line); break;
-            case IconShape.Check: Lines(sink, col, w, false, -0.65f, 0.02f, -0.18f, 0.5f, 0.7f, -0.5f); break;
+            case IconShape.Check: Lines(sink, col, w, false, CheckShape); break;
             case IconShape.Cross:
                 Seg(sink, col, w, -0.55f, -0.55f, 0.55f, 0.55f);
                 Seg(sink, col, w, -0.55f, 0.55f, 0.55f, -0.55f);
@@ -81,11 +94,11 @@ public sealed class ShapeIcon : Graphic
             case IconShape.Vibrate: Vibrate(sink, col, w); break;
             case IconShape.Video:
                 Box(sink, col, -0.8f, -0.45f, 0.3f, 0.45f);
-                Poly(sink, col, 0.25f, 0f, 0.85f, -0.45f, 0.85f, 0.45f);
+                Poly(sink, col, LensShape);
                 break;
             case IconShape.Clock:
                 Ring(sink, col, 0f, 0f, 0.85f - stroke * 1.2f, 0.85f, 0f, 360f);
-                Lines(sink, col, w * 0.8f, false, 0f, -0.5f, 0f, 0f, 0.38f, 0.2f);
+                Lines(sink, col, w * 0.8f, false, HandsShape);
                 break;
             case IconShape.Heart: Heart(sink, col); break;
             case IconShape.Grid:
@@ -95,12 +108,12 @@ public sealed class ShapeIcon : Graphic
                 Box(sink, col, 0.1f, 0.1f, 0.8f, 0.8f);
                 break;
             case IconShape.Skip:
-                Poly(sink, col, -0.75f, -0.7f, 0.35f, 0f, -0.75f, 0.7f);
+                Poly(sink, col, SkipShape);
                 Box(sink, col, 0.42f, -0.7f, 0.72f, 0.7f);
                 break;
             case IconShape.Flag:
                 Seg(sink, col, w * 0.8f, -0.55f, -0.85f, -0.55f, 0.9f);
-                Poly(sink, col, -0.5f, -0.85f, 0.75f, -0.5f, -0.5f, -0.1f);
+                Poly(sink, col, FlagShape);
                 break;
             case IconShape.Lock:
                 Ring(sink, col, 0f, -0.2f, 0.45f - stroke * 1.2f, 0.45f, 0f, 180f);
@@ -174,12 +187,16 @@ public sealed class ShapeIcon : Graphic
         sink.FillCircle(P(0.38f, 0.36f), 0.24f * _unit, col);
         Box(sink, col, -0.24f, -0.55f, -0.24f + stroke, 0.5f);
         Box(sink, col, 0.56f, -0.7f, 0.56f + stroke, 0.36f);
-        Poly(sink, col, -0.24f, -0.55f, 0.56f + stroke, -0.78f, 0.56f + stroke, -0.52f, -0.24f, -0.3f);
+        _pts[0] = P(-0.24f, -0.55f);
+        _pts[1] = P(0.56f + stroke, -0.78f);
+        _pts[2] = P(0.56f + stroke, -0.52f);
+        _pts[3] = P(-0.24f, -0.3f);
+        sink.FillPolygon(new ReadOnlySpan<Vector2>(_pts, 0, 4), col);
     }
 
     private void Speaker(IDrawSink sink, Color col, float w)
     {
-        Poly(sink, col, -0.8f, -0.28f, -0.4f, -0.28f, 0.05f, -0.7f, 0.05f, 0.7f, -0.4f, 0.28f, -0.8f, 0.28f);
+        Poly(sink, col, SpeakerShape);
         Ring(sink, col, 0.1f, 0f, 0.32f, 0.32f + stroke, -50f, 50f);
         Ring(sink, col, 0.1f, 0f, 0.62f, 0.62f + stroke, -50f, 50f);
     }
@@ -191,22 +208,25 @@ public sealed class ShapeIcon : Graphic
         Box(sink, col, -0.32f, 0.72f - s, 0.32f, 0.72f);
         Box(sink, col, -0.32f, -0.72f, -0.32f + s, 0.72f);
         Box(sink, col, 0.32f - s, -0.72f, 0.32f, 0.72f);
-        Lines(sink, col, w * 0.55f, false, -0.55f, -0.4f, -0.75f, -0.2f, -0.55f, 0f, -0.75f, 0.2f, -0.55f, 0.4f);
-        Lines(sink, col, w * 0.55f, false, 0.55f, -0.4f, 0.75f, -0.2f, 0.55f, 0f, 0.75f, 0.2f, 0.55f, 0.4f);
+        Lines(sink, col, w * 0.55f, false, BuzzLeftShape);
+        Lines(sink, col, w * 0.55f, false, BuzzRightShape);
     }
 
     private void Heart(IDrawSink sink, Color col)
     {
         sink.FillCircle(P(-0.36f, -0.22f), 0.42f * _unit, col);
         sink.FillCircle(P(0.36f, -0.22f), 0.42f * _unit, col);
-        Poly(sink, col, -0.76f, -0.08f, 0f, -0.3f, 0.76f, -0.08f, 0f, 0.8f);
+        Poly(sink, col, HeartShape);
     }
 
     /// <summary>A ">" (direction 1) or "&lt;" (direction -1) stroke centred at x.</summary>
     private void Chevron(IDrawSink sink, Color col, float w, float x, float direction)
     {
         float d = 0.32f * direction;
-        Lines(sink, col, w, false, x - d, -0.6f, x + d, 0f, x - d, 0.6f);
+        _pts[0] = P(x - d, -0.6f);
+        _pts[1] = P(x + d, 0f);
+        _pts[2] = P(x - d, 0.6f);
+        sink.Polyline(new ReadOnlySpan<Vector2>(_pts, 0, 3), w, col, closed: false);
     }
 
     /// <summary>An arc of a ring with an arrow head at its end; angles counter-clockwise on screen from the right.</summary>
@@ -223,7 +243,10 @@ public sealed class ShapeIcon : Graphic
         var tip = end + tangent * 0.5f;
         var b0 = end + radial * 0.36f - tangent * 0.06f;
         var b1 = end - radial * 0.36f - tangent * 0.06f;
-        Poly(sink, col, tip.X, tip.Y, b0.X, b0.Y, b1.X, b1.Y);
+        _pts[0] = P(tip.X, tip.Y);
+        _pts[1] = P(b0.X, b0.Y);
+        _pts[2] = P(b1.X, b1.Y);
+        sink.FillPolygon(new ReadOnlySpan<Vector2>(_pts, 0, 3), col);
     }
 
     // ---------------------------------------------------------------- primitives in icon units (-1 … 1, y down)
@@ -239,14 +262,14 @@ public sealed class ShapeIcon : Graphic
         sink.FillPolygon(new ReadOnlySpan<Vector2>(_pts, 0, 4), col);
     }
 
-    private void Poly(IDrawSink sink, Color col, params ReadOnlySpan<float> xy)
+    private void Poly(IDrawSink sink, Color col, ReadOnlySpan<float> xy)
     {
         int n = Math.Min(xy.Length / 2, _pts.Length);
         for (int i = 0; i < n; i++) _pts[i] = P(xy[2 * i], xy[2 * i + 1]);
         sink.FillPolygon(new ReadOnlySpan<Vector2>(_pts, 0, n), col);
     }
 
-    private void Lines(IDrawSink sink, Color col, float w, bool closed, params ReadOnlySpan<float> xy)
+    private void Lines(IDrawSink sink, Color col, float w, bool closed, ReadOnlySpan<float> xy)
     {
         int n = Math.Min(xy.Length / 2, _pts.Length);
         for (int i = 0; i < n; i++) _pts[i] = P(xy[2 * i], xy[2 * i + 1]);
