@@ -172,6 +172,20 @@ def thresholds(kind, number, default):
     return [int(math.ceil(t * 2.0)), int(math.ceil(t * 1.45)), int(math.ceil(t * 1.15))]
 
 
+def place(piece, runs, marks):
+    """Where a piece goes: on the ground at x ("at"), or at a profile mark ("mark", moved along by "dx") on the
+    ground there, or at the mark's own height with "air" (over a gap or a lip); then "dy" up."""
+    if "mark" in piece:
+        mx, my = marks[piece["mark"]]
+        px = mx + piece.get("dx", 0)
+        h = None if piece.get("air") else height_at(runs, px)
+        py = my if h is None else h
+    else:
+        px = piece["at"]
+        py = height_at(runs, px) or 0
+    return round(px, 3), round(py + piece.get("dy", 0), 3)
+
+
 def build(spec):
     kind, number = spec["kind"], spec["number"]
     theme = THEMES[spec["background"]]
@@ -198,10 +212,10 @@ def build(spec):
                 if h is not None:
                     kids.append(decoration(dk, dx, h, theme, i))
         for piece in spec.get("pieces", []):
-            px = piece["at"]
+            px, py = place(piece, runs, marks)
             if a + 2 <= px < b - 2:
                 node = {"template": piece["template"], "name": piece.get("name", piece["template"].split("/")[-1]),
-                        "position": [px, (height_at(runs, px) or 0) + piece.get("dy", 0)]}
+                        "position": [px, py]}
                 for key in ("overrides", "rotation", "scale"):
                     if key in piece:
                         node[key] = piece[key]
@@ -226,14 +240,20 @@ def write(path, node):
 MAPS = [
     # Map 1: the first ride. Gentle rollers, one small kicker, a long smooth jump for a first flip.
     dict(kind="normal", number=1, background=1, stars=[60, 45, 35],
-         profile=[("flat", 24), ("bumps", 30, 0.6, 3), ("ease", 20, 3), ("flat", 12), ("mark", "tut_rotate"),
+         profile=[("flat", 24), ("bumps", 30, 0.6, 3), ("ease", 20, 3), ("flat", 12),
                   ("ease", 18, -3), ("flat", 16), ("mark", "cp1"), ("flat", 14), ("hill", 26, 2.5), ("flat", 10),
                   ("kicker", 12, 2.2), ("mark", "tut_spin"), ("gap", 10, -1.0), ("landing", 22, 4.5), ("flat", 18),
-                  ("mark", "cp2"), ("flat", 12), ("bumps", 36, 0.8, 4), ("ease", 24, 4), ("flat", 8), ("ease", 24, -4),
+                  ("mark", "cp2"), ("flat", 12), ("bumps", 36, 0.8, 4), ("ease", 24, 4), ("flat", 4), ("mark", "tut_rotate"),
+                  ("flat", 4), ("ease", 24, -4),
                   ("flat", 14), ("mark", "finish"), ("flat", 10)],
          checkpoints=["cp1", "cp2"],
          decor=[("sign:GO!", -3), ("bush", 14), ("tree", 30), ("bush", 58), ("rock", 80), ("tree", 104), ("bush", 128),
-                ("sign:JUMP", 150), ("tree", 190), ("bush", 214), ("rock", 240), ("tree", 268), ("bush", 300)]),
+                ("sign:JUMP", 150), ("tree", 190), ("bush", 214), ("rock", 240), ("tree", 268), ("bush", 300)],
+         # The tutorial: over the jump the bike tips itself nose-down to meet the landing, then on the hill top after
+         # the second checkpoint the game waits for the first lean back. Both only on the first ride.
+         pieces=[dict(template="LevelObjects/TutorialSpin", mark="tut_spin", dx=3.0, air=True,
+                      overrides={"#TriggerSpinPlayer": {"angle": 340, "rotate": -1}}),
+                 dict(template="LevelObjects/TutorialRotate", mark="tut_rotate")]),
     # Map 2: longer hills, a table-top and a drop.
     dict(kind="normal", number=2, background=1, stars=[70, 50, 40],
          profile=[("flat", 20), ("ease", 24, 5), ("flat", 8), ("ease", 30, -6), ("bumps", 24, 0.7, 3), ("mark", "cp1"),

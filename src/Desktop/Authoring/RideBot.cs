@@ -39,9 +39,18 @@ public sealed class RideBot : Component
         float target = SlopeUnder(p, bike.isFly ? 12f : 3f) ?? 0f;
         float error = Mathf.DeltaAngle(angle, target);
         float u = error * (bike.isFly ? airGain : groundGain) - frame.angularVelocity * damping;
-        if (u > deadband) { Set(BikeControl.Right, false); Set(BikeControl.Left, true); }
-        else if (u < -deadband) { Set(BikeControl.Left, false); Set(BikeControl.Right, true); }
+        // A forced tutorial spin holds the lean itself; wait for it to let go.
+        if (Tutorial.Panel(engine)?.istutSpin == true) return;
+        if (u > deadband) { Set(BikeControl.Right, false); Lean(bike, BikeControl.Left, 1); }
+        else if (u < -deadband) { Set(BikeControl.Left, false); Lean(bike, BikeControl.Right, -1); }
         else { Set(BikeControl.Left, false); Set(BikeControl.Right, false); }
+    }
+
+    /// <summary>Holds a lean; one the bike dropped while it was held (a forced spin ending) is pressed again.</summary>
+    private void Lean(MotoControllerBase bike, BikeControl control, int rotate)
+    {
+        if (_held[(int)control] && bike.rotate != rotate) Set(control, false);
+        Set(control, true);
     }
 
     /// <summary>Angle of the ground below a point (degrees), from two rays a metre apart.</summary>

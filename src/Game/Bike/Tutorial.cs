@@ -1,0 +1,30 @@
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>What the tutorial's trigger areas share: finding the gameplay screen and readying its rotate hint.</summary>
+public static class Tutorial
+{
+    /// <summary>The gameplay screen, shown or not; none outside a game.</summary>
+    public static GameplayPanel? Panel(Engine engine)
+    {
+        var ui = engine.FindObjectOfType<UIManager>(includeInactive: true);
+        if (ui != null && ui.gameplayPanel.Alive()) return ui.gameplayPanel;
+        return engine.FindObjectOfType<GameplayPanel>(includeInactive: true);
+    }
+
+    /// <summary>The bike of the running game, without starting a bare game manager.</summary>
+    public static MotoController? Bike(Engine engine)
+    {
+        var player = engine.FindObjectOfType<GameplayManager>(includeInactive: true)?.player;
+        return player.Alive() ? player!.motoControl : null;
+    }
+
+    /// <summary>The rotate lesson's freeze is lifted by the hint's own component; a screen built without one gets it here.</summary>
+    public static void EnsureContinue(SceneObject hint)
+    {
+        if (hint.GetComponent<TutContinueOnDisable>() != null) return;
+        Debug.LogWarning($"The rotate hint '{hint.name}' has no TutContinueOnDisable; added so rotate can lift the freeze");
+        hint.AddComponent<TutContinueOnDisable>();
+    }
+}
