@@ -14,7 +14,7 @@ public sealed class TemplateNode
     public float rotation;
     public Vector3 scale = Vector3.One;
     public float angleX, angleY;
-    public readonly List<ComponentSpec> components = new();
+    public readonly List<ComponentNode> components = new();
     public readonly List<TemplateNode> children = new();
 
     /// <summary>Deep copy; maps every old node (and component spec) to its copy so references can follow.</summary>
@@ -28,7 +28,7 @@ public sealed class TemplateNode
         map[this] = n;
         foreach (var c in components)
         {
-            var cc = new ComponentSpec(c.type) { enabled = c.enabled };
+            var cc = new ComponentNode(c.type) { enabled = c.enabled };
             cc.fields.AddRange(c.fields);
             map[c] = cc;
             n.components.Add(cc);
@@ -50,19 +50,19 @@ public sealed class TemplateNode
     }
 }
 
-public sealed class ComponentSpec(Type type)
+public sealed class ComponentNode(Type type)
 {
     public readonly Type type = type;
     public bool enabled = true;
     /// <summary>Field assignments in file order; a later one for the same field wins (overrides).</summary>
-    public readonly List<(FieldInfo field, ValueSpec value)> fields = new();
+    public readonly List<(FieldInfo field, ValueSource value)> fields = new();
 }
 
 /// <summary>What the instantiation knows: which new object each template node became.</summary>
 public sealed class InstantiateContext
 {
     internal readonly Dictionary<TemplateNode, SceneObject> objects = new();
-    internal readonly Dictionary<ComponentSpec, Component> components = new();
+    internal readonly Dictionary<ComponentNode, Component> components = new();
     internal Dictionary<object, object>? remap;
 
     internal TemplateNode Remapped(TemplateNode n) => remap != null && remap.TryGetValue(n, out var m) ? (TemplateNode)m : n;

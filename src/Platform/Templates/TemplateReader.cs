@@ -19,7 +19,7 @@ internal sealed class TemplateReader
 
     private readonly ResourceStore _store;
     private readonly string _path, _file;
-    private readonly List<(RefSpec spec, TemplateNode root, string jsonPath)> _refs = new();
+    private readonly List<(ReferenceValue spec, TemplateNode root, string jsonPath)> _refs = new();
 
     internal TemplateReader(ResourceStore store, string path, string file)
     {
@@ -63,7 +63,7 @@ internal sealed class TemplateReader
             node = nested.root.Clone(map);
             // References inside the copy must point at the copy's own nodes.
             foreach (var (n, copy) in map)
-                if (n is ComponentSpec && copy is ComponentSpec cc)
+                if (n is ComponentNode && copy is ComponentNode cc)
                     for (int i = 0; i < cc.fields.Count; i++) cc.fields[i] = (cc.fields[i].field, cc.fields[i].value.Remap(map));
         }
         else node = new TemplateNode();
@@ -149,18 +149,18 @@ internal sealed class TemplateReader
         }
     }
 
-    private ComponentSpec ReadComponent(JsonElement e, string jp)
+    private ComponentNode ReadComponent(JsonElement e, string jp)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Error(jp, "a component must be an object");
         if (!e.TryGetProperty("$type", out var tp) || tp.ValueKind != JsonValueKind.String) throw Error(jp, "a component needs \"$type\"");
         string typeName = tp.GetString()!;
         var type = TypeRegistry.Find(typeName) ?? throw Error($"{jp}.$type", $"unknown component type '{typeName}'");
-        var spec = new ComponentSpec(type);
+        var spec = new ComponentNode(type);
         ReadFields(spec, e, jp);
         return spec;
     }
 
-    private void ReadFields(ComponentSpec spec, JsonElement e, string jp)
+    private void ReadFields(ComponentNode spec, JsonElement e, string jp)
     {
         foreach (var p in e.EnumerateObject())
         {
@@ -181,63 +181,63 @@ internal sealed class TemplateReader
 
     // ---------------------------------------------------------------- values
 
-    internal ValueSpec ParseValue(Type t, JsonElement v, string jp, TemplateNode? unused)
+    internal ValueSource ParseValue(Type t, JsonElement v, string jp, TemplateNode? unused)
     {
         var underlying = Nullable.GetUnderlyingType(t);
         if (underlying != null)
-            return v.ValueKind == JsonValueKind.Null ? new ConstantSpec(null) : ParseValue(underlying, v, jp, null);
+            return v.ValueKind == JsonValueKind.Null ? new ConstantValue(null) : ParseValue(underlying, v, jp, null);
 
-        if (t == typeof(int)) return new ConstantSpec(Int(v, jp));
-        if (t == typeof(long)) return new ConstantSpec(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : throw Error(jp, "expected an integer"));
-        if (t == typeof(byte)) return new ConstantSpec(checked((byte)Int(v, jp)));
-        if (t == typeof(float)) return new ConstantSpec(Float(v, jp));
-        if (t == typeof(double)) return new ConstantSpec((double)Float(v, jp));
-        if (t == typeof(bool)) return new ConstantSpec(Bool(v, jp));
-        if (t == typeof(string)) return new ConstantSpec(v.ValueKind == JsonValueKind.Null ? null : String(v, jp));
-        if (t == typeof(Vector2)) { var v3 = Vec3(v, jp); return new ConstantSpec(new Vector2(v3.X, v3.Y)); }
-        if (t == typeof(Vector3)) return new ConstantSpec(Vec3(v, jp));
-        if (t == typeof(Color)) return new ConstantSpec(ParseColor(v, jp));
-        if (t.IsEnum) return new ConstantSpec(ParseEnum(t, v, jp));
-        if (t == typeof(AnimationCurve)) return new CurveSpec(ParseCurve(v, jp));
+        if (t == typeof(int)) return new ConstantValue(Int(v, jp));
+        if (t == typeof(long)) return new ConstantValue(v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : throw Error(jp, "expected an integer"));
+        if (t == typeof(byte)) return new ConstantValue(checked((byte)Int(v, jp)));
+        if (t == typeof(float)) return new ConstantValue(Float(v, jp));
+        if (t == typeof(double)) return new ConstantValue((double)Float(v, jp));
+        if (t == typeof(bool)) return new ConstantValue(Bool(v, jp));
+        if (t == typeof(string)) return new ConstantValue(v.ValueKind == JsonValueKind.Null ? null : String(v, jp));
+        if (t == typeof(Vector2)) { var v3 = Vec3(v, jp); return new ConstantValue(new Vector2(v3.X, v3.Y)); }
+        if (t == typeof(Vector3)) return new ConstantValue(Vec3(v, jp));
+        if (t == typeof(Color)) return new ConstantValue(ParseColor(v, jp));
+        if (t.IsEnum) return new ConstantValue(ParseEnum(t, v, jp));
+        if (t == typeof(AnimationCurve)) return new CurveValue(ParseCurve(v, jp));
 
         if (t == typeof(SceneObject) || t == typeof(Transform) || typeof(Component).IsAssignableFrom(t))
         {
-            if (v.ValueKind == JsonValueKind.Null) return new ConstantSpec(null);
+            if (v.ValueKind == JsonValueKind.Null) return new ConstantValue(null);
             if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("ref", out var rp) || rp.ValueKind != JsonValueKind.String)
                 throw Error(jp, $"a {t.Name} reference must be {{\"ref\": \"path\"}}");
             int index = v.TryGetProperty("index", out var ip) ? Int(ip, jp + ".index") : 0;
-            var spec = new RefSpec(t, rp.GetString()!, index);
+            var spec = new ReferenceValue(t, rp.GetString()!, index);
             _refs.Add((spec, null!, jp));
             return spec;
         }
 
         if (IsAssetType(t) && v.ValueKind == JsonValueKind.String)
-            return new AssetSpec(t, v.GetString()!, _file, jp);
+            return new AssetValue(t, v.GetString()!, _file, jp);
         if (IsAssetType(t) && v.ValueKind == JsonValueKind.Null)
-            return new ConstantSpec(null);
+            return new ConstantValue(null);
 
         if (t.IsArray || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)))
         {
             var et = t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0];
             if (v.ValueKind != JsonValueKind.Array) throw Error(jp, $"expected a list of {et.Name}");
-            var items = new List<ValueSpec>();
+            var items = new List<ValueSource>();
             int i = 0;
             foreach (var item in v.EnumerateArray()) items.Add(ParseValue(et, item, $"{jp}[{i++}]", null));
-            return new ListSpec(t, et, items);
+            return new ListValue(t, et, items);
         }
 
         if ((t.IsClass || (t.IsValueType && !t.IsPrimitive)) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null || t.IsValueType)
         {
-            if (v.ValueKind == JsonValueKind.Null && !t.IsValueType) return new ConstantSpec(null);
+            if (v.ValueKind == JsonValueKind.Null && !t.IsValueType) return new ConstantValue(null);
             if (v.ValueKind != JsonValueKind.Object) throw Error(jp, $"expected an object for {t.Name}");
-            var fields = new List<(FieldInfo, ValueSpec)>();
+            var fields = new List<(FieldInfo, ValueSource)>();
             foreach (var p in v.EnumerateObject())
             {
                 if (p.Name == "$comment") continue;
                 var f = FieldOf(t, p.Name) ?? throw Error($"{jp}.{p.Name}", $"unknown field '{p.Name}' on {t.Name}");
                 fields.Add((f, ParseValue(f.FieldType, p.Value, $"{jp}.{p.Name}", null)));
             }
-            return new RecordSpec(t, fields);
+            return new RecordValue(t, fields);
         }
         throw Error(jp, $"fields of type {t.Name} cannot be set from a template");
     }

@@ -3,27 +3,27 @@ using System.Collections;
 namespace Ridgeflip.Platform;
 
 /// <summary>A parsed field value that produces a fresh value for each instantiation.</summary>
-public abstract class ValueSpec
+public abstract class ValueSource
 {
     public abstract object? Produce(InstantiateContext? ctx);
 
     /// <summary>Copy for a cloned node tree, following references to the copies.</summary>
-    internal virtual ValueSpec Remap(Dictionary<object, object> map) => this;
+    internal virtual ValueSource Remap(Dictionary<object, object> map) => this;
 }
 
-internal sealed class ConstantSpec(object? value) : ValueSpec
+internal sealed class ConstantValue(object? value) : ValueSource
 {
     public readonly object? value = value;
     public override object? Produce(InstantiateContext? ctx) => value;
 }
 
 /// <summary>A curve is mutable, so each instance gets its own copy.</summary>
-internal sealed class CurveSpec(Keyframe[] keys) : ValueSpec
+internal sealed class CurveValue(Keyframe[] keys) : ValueSource
 {
     public override object? Produce(InstantiateContext? ctx) => new AnimationCurve(keys);
 }
 
-internal sealed class ListSpec(Type listType, Type elementType, List<ValueSpec> items) : ValueSpec
+internal sealed class ListValue(Type listType, Type elementType, List<ValueSource> items) : ValueSource
 {
     public override object? Produce(InstantiateContext? ctx)
     {
@@ -38,10 +38,10 @@ internal sealed class ListSpec(Type listType, Type elementType, List<ValueSpec> 
         return list;
     }
 
-    internal override ValueSpec Remap(Dictionary<object, object> map) => new ListSpec(listType, elementType, items.Select(i => i.Remap(map)).ToList());
+    internal override ValueSource Remap(Dictionary<object, object> map) => new ListValue(listType, elementType, items.Select(i => i.Remap(map)).ToList());
 }
 
-internal sealed class RecordSpec(Type type, List<(System.Reflection.FieldInfo field, ValueSpec value)> fields) : ValueSpec
+internal sealed class RecordValue(Type type, List<(System.Reflection.FieldInfo field, ValueSource value)> fields) : ValueSource
 {
     public override object? Produce(InstantiateContext? ctx)
     {
@@ -50,11 +50,11 @@ internal sealed class RecordSpec(Type type, List<(System.Reflection.FieldInfo fi
         return o;
     }
 
-    internal override ValueSpec Remap(Dictionary<object, object> map) => new RecordSpec(type, fields.Select(f => (f.field, f.value.Remap(map))).ToList());
+    internal override ValueSource Remap(Dictionary<object, object> map) => new RecordValue(type, fields.Select(f => (f.field, f.value.Remap(map))).ToList());
 }
 
 /// <summary>Another asset by resource path, loaded (from the cache) when instantiated.</summary>
-internal sealed class AssetSpec(Type type, string path, string file, string jsonPath) : ValueSpec
+internal sealed class AssetValue(Type type, string path, string file, string jsonPath) : ValueSource
 {
     public override object? Produce(InstantiateContext? ctx)
     {
@@ -67,14 +67,14 @@ internal sealed class AssetSpec(Type type, string path, string file, string json
 }
 
 /// <summary>A reference to an object, its transform or one of its components inside the same template.</summary>
-internal sealed class RefSpec : ValueSpec
+internal sealed class ReferenceValue : ValueSource
 {
     public TemplateNode? target;
     public readonly Type type;
     public readonly int index;
     public readonly string path;
 
-    public RefSpec(Type type, string path, int index) { this.type = type; this.path = path; this.index = index; }
+    public ReferenceValue(Type type, string path, int index) { this.type = type; this.path = path; this.index = index; }
 
     public override object? Produce(InstantiateContext? ctx)
     {
@@ -87,6 +87,6 @@ internal sealed class RefSpec : ValueSpec
         return null;
     }
 
-    internal override ValueSpec Remap(Dictionary<object, object> map)
-        => new RefSpec(type, path, index) { target = target != null && map.TryGetValue(target, out var t) ? (TemplateNode)t : target };
+    internal override ValueSource Remap(Dictionary<object, object> map)
+        => new ReferenceValue(type, path, index) { target = target != null && map.TryGetValue(target, out var t) ? (TemplateNode)t : target };
 }
