@@ -40,6 +40,15 @@ def profile(segments, x0=-12.0, y0=0.0, step=1.0):
             pts = []
             add(x, y)
             continue
+        if kind == "pit":              # a hole with steep walls and a floor `depth` down; the far side `dy` higher
+            length, depth = args[0], args[1]
+            dy = args[2] if len(args) > 2 else 0.0
+            add(x + 0.05, y - depth)
+            add(x + length - 0.05, y - depth)
+            x += length
+            y += dy
+            add(x, y)
+            continue
         if kind == "step":
             add(x + 0.05, y + args[0])
             x += 0.05
@@ -143,6 +152,19 @@ def decoration(kind, x, y, theme, i):
             shape("Stem", [0, 1.0], "RoundedBox", [0.5, 2.0], c, layer=-2, cornerRadius=0.25),
             shape("Arm", [0.45, 1.2], "RoundedBox", [0.3, 0.9], c, layer=-2, cornerRadius=0.15),
             shape("Arm", [-0.42, 1.5], "RoundedBox", [0.3, 0.7], c, layer=-2, cornerRadius=0.15)]}
+    if kind.startswith("gallows:"):   # two posts and a crossbar whose top is the given height above the ground
+        h = float(kind[8:])
+        wood, dark = "#7a5236", "#5a3b26"
+        return {"name": f"Gallows {i}", "position": [x, y - 0.05], "children": [
+            shape("Post", [-1.6, h / 2], "Box", [0.3, h], wood, layer=-1),
+            shape("Post", [1.6, h / 2], "Box", [0.3, h], wood, layer=-1),
+            shape("Bar", [0, h + 0.05], "Box", [3.8, 0.3], dark, layer=-1, order=1),
+            shape("Brace", [-1.1, h - 0.5], "Polygon", [1, 1], dark, layer=-1, order=1, points=[[-0.5, 0.5], [0.5, 0.5], [-0.5, -0.5]]),
+            shape("Brace", [1.1, h - 0.5], "Polygon", [1, 1], dark, layer=-1, order=1, points=[[-0.5, 0.5], [0.5, 0.5], [0.5, -0.5]])]}
+    if kind == "rope":                # a rope hanging from high above, for pieces that hang in the air
+        return {"name": f"Rope {i}", "position": [x, y], "children": [
+            {"name": "Line", "components": [{"$type": "PolylineRenderer", "points": [[0, 0], [0, 9]], "color": "#5c4033",
+                                             "width": 0.08, "sortingLayer": -1}]}]}
     if kind.startswith("sign:"):
         text = kind[5:]
         return {"name": f"Sign {i}", "position": [x, y - 0.05], "children": [
@@ -207,6 +229,10 @@ def build(spec):
         else:
             kids.append({"template": "LevelObjects/Finish", "name": "Finish", "position": [finish[0], finish[1]]})
         for i, (dk, dx) in enumerate(spec.get("decor", [])):
+            if isinstance(dx, str):
+                dx = marks[dx][0]
+            elif isinstance(dx, tuple):
+                dx = marks[dx[0]][0] + dx[1]
             if a + 2 <= dx < b - 2 or (k == 0 and dx < b - 2):
                 h = height_at(runs, dx)
                 if h is not None:
@@ -214,9 +240,12 @@ def build(spec):
         for piece in spec.get("pieces", []):
             px, py = place(piece, runs, marks)
             if a + 2 <= px < b - 2:
-                node = {"template": piece["template"], "name": piece.get("name", piece["template"].split("/")[-1]),
-                        "position": [px, py]}
-                for key in ("overrides", "rotation", "scale"):
+                if "node" in piece:     # a one-off piece written out in full
+                    node = dict(piece["node"], position=[px, py])
+                else:
+                    node = {"template": piece["template"], "name": piece.get("name", piece["template"].split("/")[-1]),
+                            "position": [px, py]}
+                for key in ("overrides", "rotation", "scale", "active"):
                     if key in piece:
                         node[key] = piece[key]
                 kids.append(node)
@@ -227,6 +256,175 @@ def build(spec):
         "children": [{"name": "Start", "position": [0, height_at(runs, 0) or 0],
                       "components": [{"$type": "StartPoint", "startPoint": {"ref": "Start"}}]}]}
     return root, sections
+
+
+def barrier(name):
+    """A wooden wall across the road, for a switch to take away."""
+    return {"name": name, "layer": 14, "components": [
+        {"$type": "BoxCollider2D", "size": [0.7, 3.2], "offset": [0, 1.6]}],
+        "children": [
+            shape("Planks", [0, 1.6], "RoundedBox", [0.7, 3.2], "#9c6b3f", layer=5, cornerRadius=0.08,
+                  outlineColor="#5a3b26", outlineWidth=0.06),
+            shape("Band", [0, 0.7], "Box", [0.7, 0.16], "#5a3b26", layer=5, order=1),
+            shape("Band", [0, 2.5], "Box", [0.7, 0.16], "#5a3b26", layer=5, order=1),
+            shape("Stripe", [0, 1.6], "Box", [0.72, 0.5], "#e63946", layer=5, order=2)]}
+
+
+def ref(path, index=None):
+    return {"ref": path} if index is None else {"ref": path, "index": index}
+
+
+def showcase():
+    """Map 4: every kind of level piece once or more, on a route a rider holding gas and leaning to the ground can
+    finish. Hazards sit in pits under jumps, above the road, or go off as the bike has passed; bridges and
+    platforms span short holes."""
+    prof, pieces, decor = [], [], []
+
+    def seg(*a):
+        prof.append(a)
+
+    def mark(n):
+        prof.append(("mark", n))
+
+    def put(template, at, name, dx=0.0, dy=0.0, air=False, **kw):
+        pieces.append(dict(template="LevelObjects/" + template, mark=at, dx=dx, dy=dy, air=air, name=name, **kw))
+
+    def hole(name, width, depth, dy=0.0, before=8):
+        seg("flat", before)
+        mark(name)
+        seg("pit", width, depth, dy)
+
+    def jump(name, width, depth, kick=(8, 1.4), drop=0.6, land=12, before=10):
+        seg("flat", before)
+        seg("kicker", kick[0], kick[1])
+        mark(name)
+        seg("pit", width, depth, -drop)
+        seg("landing", land, max(0.0, kick[1] - drop))
+
+    # Section 0: a button that opens the road, then four kinds of bridge, then a pit with a crab and a saw.
+    seg("flat", 20)
+    mark("button")
+    seg("flat", 14)
+    mark("barrier")
+    seg("flat", 6)
+    put("RedButton", "button", "Red Button")
+    put("BikeSwitchOff", "button", "Button Switch", overrides={"#OlympicDeactive": {"objects": [ref("Wall")]}})
+    pieces.append(dict(node=barrier("Wall"), mark="barrier"))
+    hole("plank", 4, 2.5)
+    put("Plank", "plank", "Plank Bridge", dx=2.0, air=True)
+    hole("vanish", 3, 2.5, before=10)
+    put("VanishingPlank", "vanish", "Cracked Board", dx=1.5, air=True)
+    hole("fade", 3, 2.5, before=10)
+    put("FadingPlatform", "fade", "Glow Slab", dx=1.5, air=True)
+    hole("ice", 4, 2.5, before=10)
+    put("IceSheet", "ice", "Ice Bridge", dx=2.0, air=True)
+    jump("crabpit", 8, 3.0, before=14)
+    put("Crab", "crabpit", "Crab", dx=0.9, dy=-3.0, air=True, overrides={"#Cua": {"pointArr": [[0, 0], [3.6, 0]]}})
+    put("Saw", "crabpit", "Pit Saw", dx=6.7, dy=-2.0, air=True)
+    seg("flat", 16)
+    mark("cp1")
+
+    # Section 1: a boost up a hill, a wrecking ball, a falling tank, a gate, a drawbridge and a tipping board.
+    seg("flat", 8)
+    mark("rocket")
+    put("Rocket", "rocket", "Rocket", dy=0.9)
+    seg("flat", 6)
+    seg("ease", 24, 5)
+    seg("flat", 12)
+    mark("ball")
+    put("HangingBall", "ball", "Wrecking Ball", dy=5.2)
+    seg("flat", 18)
+    seg("ease", 24, -5)
+    seg("flat", 8)
+    mark("tank")
+    put("FallingTank", "tank", "Water Tank", overrides={"#BoxCollider2D": {"offset": [-1.0, 2]}})
+    seg("flat", 22)
+    mark("gate")
+    put("SlidingGate", "gate", "Gate", overrides={"Gate/Trigger#BoxCollider2D": {"offset": [-16, 1.5], "size": [2, 4]},
+                                                   "Gate#ObjectTriggerMove": {"speedMove": 6}})
+    hole("draw", 5, 3.0, before=22)
+    # The bridge's trigger rides on the raised deck: this puts it 16 m before the hinge, low over the road.
+    put("Drawbridge", "draw", "Drawbridge", overrides={"Bridge#ObjectCanRotation2": {"tocDoXoay": 140},
+                                                       "Bridge/Trigger": {"position": [-1.99, 15.896]},
+                                                       "Bridge/Trigger#BoxCollider2D": {"size": [2, 4]}})
+    hole("tilt", 4, 2.5, dy=-0.5, before=10)
+    put("TiltRamp", "tilt", "Tipping Board")
+    seg("flat", 18)
+    mark("cp2")
+
+    # Section 2: water, a pit of explosives and a runaway cart, a cannon, a loose wheel, and things flung up.
+    jump("water", 10, 3.5, kick=(10, 1.6), drop=1.0)
+    put("Water", "water", "Pool", dx=5.0, dy=-0.5, air=True)
+    jump("boom", 12, 2.5, kick=(10, 1.8), drop=1.5, before=12)
+    put("Cart", "boom", "Cart", dx=1.6, dy=-2.5, air=True, overrides={"#BoxCollider2D": {"size": [2, 8], "offset": [-1.5, 4]}})
+    put("TNT", "boom", "TNT", dx=5.5, dy=-2.5, air=True, overrides={"Trigger#BoxCollider2D": {"size": [3, 7], "offset": [0, 3.5]}})
+    put("TNTCrate", "boom", "TNT Crate", dx=9.5, dy=-2.5, air=True,
+        overrides={"#BoxCollider2D": {"size": [3, 7], "offset": [0, 3.5]},
+                   "TNT/Trigger#BoxCollider2D": {"size": [3, 7], "offset": [0.9, 3.5]}})
+    jump("cannon", 10, 4.0, before=12)
+    put("Cannon", "cannon", "Cannon", dx=8.8, dy=-4.0, air=True, overrides={"#BoxCollider2D": {"size": [3, 9], "offset": [-5, 4.5]}})
+    hole("wheel", 3, 3.0, before=14)
+    put("RollingWheel", "wheel", "Loose Wheel", dx=1.5, dy=-1.4, air=True)
+    seg("flat", 14)
+    mark("plankup")
+    put("RisingPlank", "plankup", "Spring Plank")
+    seg("flat", 16)
+    mark("sawup")
+    # Hung high, its area reaches down to the road.
+    put("RisingSaw", "sawup", "Hanging Saw", dy=4.6, overrides={"#BoxCollider2D": {"size": [2, 6], "offset": [-4, -2.6]}})
+    seg("flat", 14)
+    mark("cp3")
+
+    # Section 3: four moving bridges, a pit of saws, a swinging saw, and a stone and a paddle wheel in the last pit.
+    hole("shuttle", 2.5, 3.0, before=12)
+    put("ShuttlePlatform", "shuttle", "Shuttle", dx=1.0, air=True, overrides={"Target": {"position": [1, 0]}})
+    hole("lift", 2.6, 3.0, before=10)
+    put("TriggerPlatform", "lift", "Lift", dx=1.3, air=True)
+    seg("flat", 10)
+    mark("riseswitch")
+    put("BikeSwitchOn", "riseswitch", "Bridge Switch",
+        overrides={"#OlympicActive": {"activeComponents": [ref("Rising Bridge/Platform", 2)]}})
+    hole("rise", 3, 4.0, before=16)
+    put("MovingPlatform", "rise", "Rising Bridge", dx=1.5, dy=-3.0, air=True,
+        overrides={"Target": {"position": [0, 3]}, "Platform#MoveObjectScript": {"enabled": False, "speed": 8}})
+    hole("glide", 2, 3.0, before=10)
+    put("SplinePlatform", "glide", "Glider", dx=1.0, air=True,
+        overrides={"Spline#BezierSpline": {"points": [[-0.6, 0], [-0.2, -0.25], [0.2, -0.25], [0.6, 0]]},
+                   "Platform#Dichuyen": {"timeMove": 2}})
+    jump("saws", 9, 5.0, before=12)
+    put("SawOnPath", "saws", "Lift Saw", dx=2.4, dy=-4.0, air=True,
+        overrides={"Saw#SawScript": {"pointArr": [[0, 0], [0, 2.2]], "speedSaw": 0.05}})
+    put("SawTrigger", "saws", "Waking Saw", dx=6.6, dy=-4.0, air=True,
+        overrides={"Saw#TriggerAndRotation": {"pointArr": [[0, 0], [0, 3.0]]},
+                   "Saw/Trigger#BoxCollider2D": {"size": [4, 14], "offset": [-4, 5]}})
+    seg("flat", 14)
+    mark("arc")
+    put("SawSpline", "arc", "Swinging Saw",
+        overrides={"Spline#BezierSpline": {"points": [[-5, 5.6], [-2.5, 8.2], [2.5, 8.2], [5, 5.6]]}, "Saw#SawTwo": {"timeMove": 2.5}})
+    put("SwitchOffLater", "arc", "Saw Stop", dx=3.0,
+        overrides={"#TriggerDeactive": {"waitTime": 1.5, "activeComponents": [ref("Swinging Saw/Saw", 2)]}})
+    seg("flat", 10)
+    mark("stoneswitch")
+    put("SwitchOnArrival", "stoneswitch", "Stone Release", overrides={"#TriggerActivePhysic": {"objects": [ref("Stone Wheel")]}})
+    jump("stones", 9, 6.0, before=8)
+    put("StoneSaw", "stones", "Stone Wheel", dx=1.3, dy=-5.0, air=True, active=False)
+    put("Rotator", "stones", "Paddle Wheel", dx=5.8, dy=-6.0, air=True, overrides={"#BoxCollider2D": {"size": [2, 14], "offset": [-4, 7]}})
+    seg("flat", 22)
+    mark("finish")
+    seg("flat", 10)
+
+    decor += [("sign:GO!", -3), ("pine", 4), ("sign:PRESS", ("button", -5)), ("rock", ("barrier", 3)),
+              ("sign:BRIDGES", ("plank", -6)), ("pine", ("vanish", -5)), ("rock", ("fade", -4)), ("pine", ("ice", -6)),
+              ("sign:JUMP!", ("crabpit", -14)), ("pine", ("crabpit", 14)), ("rock", ("cp1", -6)),
+              ("sign:BOOST", ("rocket", -4)), ("pine", ("ball", -9)), ("gallows:5.35", "ball"), ("pine", ("ball", 10)),
+              ("rock", ("tank", 6)), ("pine", ("gate", -12)), ("sign:BRIDGE", ("draw", -20)), ("rock", ("tilt", -5)),
+              ("pine", ("cp2", -8)), ("sign:WATER", ("water", -18)), ("sign:TNT!", ("boom", -20)), ("pine", ("boom", 16)),
+              ("sign:CANNON", ("cannon", -20)), ("rock", ("wheel", -6)), ("pine", ("plankup", 8)),
+              ("rope", ("sawup", 0)), ("pine", ("cp3", -6)), ("sign:LIFTS", ("shuttle", -8)), ("rock", ("lift", -5)),
+              ("pine", ("rise", -10)), ("rock", ("glide", -5)), ("sign:SAWS", ("saws", -20)), ("pine", ("arc", -8)),
+              ("pine", ("arc", 9)), ("sign:LAST!", ("stones", -17)), ("pine", ("finish", -10)), ("pine", ("finish", 8))]
+    return dict(kind="normal", number=4, background=3, stars=[120, 90, 70], profile=prof,
+                checkpoints=["cp1", "cp2", "cp3"], decor=decor, pieces=pieces)
 
 
 def write(path, node):
@@ -283,6 +481,9 @@ MAPS = [
          decor=[("sign:GO!", -3), ("pine", 10), ("pine", 34), ("rock", 66), ("pine", 100), ("pine", 132), ("rock", 168),
                 ("pine", 200), ("pine", 230)]),
 ]
+
+
+MAPS.append(showcase())
 
 
 def main():
