@@ -161,9 +161,17 @@ def decoration(kind, x, y, theme, i):
             shape("Bar", [0, h + 0.05], "Box", [3.8, 0.3], dark, layer=-1, order=1),
             shape("Brace", [-1.1, h - 0.5], "Polygon", [1, 1], dark, layer=-1, order=1, points=[[-0.5, 0.5], [0.5, 0.5], [-0.5, -0.5]]),
             shape("Brace", [1.1, h - 0.5], "Polygon", [1, 1], dark, layer=-1, order=1, points=[[-0.5, 0.5], [0.5, 0.5], [0.5, -0.5]])]}
+    if kind.startswith("gateposts:"):  # a frame for a gate that slides up: a post either side and a lintel
+        h = float(kind[10:])
+        steel, dark = "#5c677d", "#33415c"
+        return {"name": f"Gate Frame {i}", "position": [x, y - 0.05], "children": [
+            shape("Post", [-0.5, h / 2], "Box", [0.28, h], steel, layer=-1),
+            shape("Post", [0.5, h / 2], "Box", [0.28, h], steel, layer=-1),
+            shape("Lintel", [0, h], "Box", [1.5, 0.34], dark, layer=-1, order=1),
+            shape("Lamp", [0, h - 0.45], "Circle", [0.3, 0.3], "#ffd23f", layer=-1, order=2)]}
     if kind == "rope":                # a rope hanging from high above, for pieces that hang in the air
         return {"name": f"Rope {i}", "position": [x, y], "children": [
-            {"name": "Line", "components": [{"$type": "PolylineRenderer", "points": [[0, 0], [0, 9]], "color": "#5c4033",
+            {"name": "Line", "components": [{"$type": "PolylineRenderer", "points": [[0, 5.4], [0, 15]], "color": "#5c4033",
                                              "width": 0.08, "sortingLayer": -1}]}]}
     if kind.startswith("sign:"):
         text = kind[5:]
@@ -330,9 +338,10 @@ def showcase():
     put("Rocket", "rocket", "Rocket", dy=0.9)
     seg("flat", 6)
     seg("ease", 24, 5)
-    seg("flat", 12)
+    # The ball hangs well clear of a bike still bouncing off the crest, and sweeps the road once released.
+    seg("flat", 22)
     mark("ball")
-    put("HangingBall", "ball", "Wrecking Ball", dy=5.2)
+    put("HangingBall", "ball", "Wrecking Ball", dy=5.8)
     seg("flat", 18)
     seg("ease", 24, -5)
     seg("flat", 8)
@@ -342,7 +351,8 @@ def showcase():
     mark("gate")
     put("SlidingGate", "gate", "Gate", overrides={"Gate/Trigger#BoxCollider2D": {"offset": [-16, 1.5], "size": [2, 4]},
                                                    "Gate#ObjectTriggerMove": {"speedMove": 6}})
-    hole("draw", 5, 3.0, before=22)
+    # The far side sits a little low: the lowered deck may end a few degrees below level.
+    hole("draw", 5, 3.0, dy=-0.3, before=22)
     # The bridge's trigger rides on the raised deck: this puts it 16 m before the hinge, low over the road.
     put("Drawbridge", "draw", "Drawbridge", overrides={"Bridge#ObjectCanRotation2": {"tocDoXoay": 140},
                                                        "Bridge/Trigger": {"position": [-1.99, 15.896]},
@@ -416,9 +426,9 @@ def showcase():
     decor += [("sign:GO!", -3), ("pine", 4), ("sign:PRESS", ("button", -5)), ("rock", ("barrier", 3)),
               ("sign:BRIDGES", ("plank", -6)), ("pine", ("vanish", -5)), ("rock", ("fade", -4)), ("pine", ("ice", -6)),
               ("sign:JUMP!", ("crabpit", -14)), ("pine", ("crabpit", 14)), ("rock", ("cp1", -6)),
-              ("sign:BOOST", ("rocket", -4)), ("pine", ("ball", -9)), ("gallows:5.35", "ball"), ("pine", ("ball", 10)),
-              ("rock", ("tank", 6)), ("pine", ("gate", -12)), ("sign:BRIDGE", ("draw", -20)), ("rock", ("tilt", -5)),
-              ("pine", ("cp2", -8)), ("sign:WATER", ("water", -18)), ("sign:TNT!", ("boom", -20)), ("pine", ("boom", 16)),
+              ("sign:BOOST", ("rocket", -4)), ("pine", ("ball", -9)), ("gallows:5.95", "ball"), ("pine", ("ball", 10)),
+              ("rock", ("tank", 6)), ("pine", ("gate", -12)), ("gateposts:7", "gate"), ("sign:BRIDGE", ("draw", -20)), ("rock", ("tilt", -5)),
+              ("pine", ("cp2", -8)), ("sign:WATER", ("water", -13)), ("sign:TNT!", ("boom", -20)), ("pine", ("boom", 16)),
               ("sign:CANNON", ("cannon", -20)), ("rock", ("wheel", -6)), ("pine", ("plankup", 8)),
               ("rope", ("sawup", 0)), ("pine", ("cp3", -6)), ("sign:LIFTS", ("shuttle", -8)), ("rock", ("lift", -5)),
               ("pine", ("rise", -10)), ("rock", ("glide", -5)), ("sign:SAWS", ("saws", -20)), ("pine", ("arc", -8)),
