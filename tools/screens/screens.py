@@ -395,9 +395,10 @@ def gameplay_panel():
         control("Gas", place(-180, ctrl_y, 220, 220, anchor=(1, 1), pivot=(0.5, 0.5)), "Gas", "#2ec27e77", "#c8ffe4e0"),
         hint("TutRace", place(-180, -370, 330, 96, anchor=(1, 1), pivot=(0.5, 0.5)), "Hold to ride!", -90),
     ])
-    spin_frame = node("TutSpinFrame", fill(), children=[
-        hint("TutSpin", place(300, -380, 420, 96, anchor=(0, 1), pivot=(0.5, 0.5)), "Tap to lean back!", -90),
-    ])
+    spin_hint = hint("TutSpin", place(300, -380, 420, 96, anchor=(0, 1), pivot=(0.5, 0.5)), "Tap to lean back!", -90)
+    # Hiding the lean hint is what lets the frozen lesson go on.
+    spin_hint["components"].append({"$type": "TutContinueOnDisable"})
+    spin_frame = node("TutSpinFrame", fill(), children=[spin_hint])
     clock = node("Clock", place(0, 78, 380, 104, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
         node("Back", fill(), image("#0b1a2ecc", "RoundedRect", radius=52, outline=4, outline_color="#ffffff66", raycast=False)),
         node("Icon", place(62, 0, 62, 62, anchor=(0, 0.5), pivot=(0.5, 0.5)), icon("Clock", GOLD)),
