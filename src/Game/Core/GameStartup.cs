@@ -70,25 +70,32 @@ public static class GameStartup
         var camera = o.AddComponent<Camera>();
         camera.orthographicSize = CameraSize;
         camera.backgroundColor = Color.Hex("#7ec8f0");
-        var rig = o.AddComponent<CameraRig>();
-        rig.horizontalFollowSmoothness = 0.12f;
-        rig.verticalFollowSmoothness = 0.25f;
-        rig.lookAheadTime = 0.25f;
-        rig.maxLookAheadH = 3.5f;
-        rig.maxLookAheadV = 1.5f;
-        rig.overallOffset = new Vector2(1.5f, 0.8f);
-        var shake = o.AddComponent<CameraShake>();
-        shake.shakePresets.Add(new ShakePreset { name = "Crash", strength = new Vector2(0.35f, 0.35f), duration = 0.45f });
+        var rig = AddFollowRig(o);
         var fit = o.AddComponent<CameraAutoScale>();
         fit.camFace = camera;
         fit.size = CameraDesignView;
-        o.AddComponent<ShakeCamera>().cameraShake = shake;
         o.SetActive(true);
 
         // The background measures the camera's travel through its manager, so the manager rides with the camera.
         var background = SceneObject.Create("BackGroundManager", o.transform).AddComponent<BackGroundManager>();
         background.cam = camera;
         background.bgParent = background.transform;
+        return rig;
+    }
+
+    /// <summary>The rider-following rig with look-ahead and the crash shake the hub asks for, on a camera object.</summary>
+    public static CameraRig AddFollowRig(SceneObject cameraObject)
+    {
+        var rig = cameraObject.AddComponent<CameraRig>();
+        rig.horizontalFollowSmoothness = 0.12f;
+        rig.verticalFollowSmoothness = 0.25f;
+        rig.lookAheadTime = 0.25f;
+        rig.maxLookAheadH = 3.5f;
+        rig.maxLookAheadV = 1.5f;
+        rig.overallOffset = new Vector2(1.5f, 0.8f);
+        var shake = cameraObject.AddComponent<CameraShake>();
+        shake.shakePresets.Add(new ShakePreset { name = "Crash", strength = new Vector2(0.35f, 0.35f), duration = 0.45f });
+        cameraObject.AddComponent<ShakeCamera>().cameraShake = shake;
         return rig;
     }
 

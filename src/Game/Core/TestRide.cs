@@ -90,19 +90,7 @@ public static class TestRide
         var o = camera.sceneObject;
         camera.orthographicSize = CameraSize;
         var rig = o.GetComponent<CameraRig>();
-        if (rig == null)
-        {
-            rig = o.AddComponent<CameraRig>();
-            rig.horizontalFollowSmoothness = 0.12f;
-            rig.verticalFollowSmoothness = 0.25f;
-            rig.lookAheadTime = 0.25f;
-            rig.maxLookAheadH = 3.5f;
-            rig.maxLookAheadV = 1.5f;
-            rig.overallOffset = new Vector2(1.5f, 0.8f);
-            var shake = o.AddComponent<CameraShake>();
-            shake.shakePresets.Add(new ShakePreset { name = "Crash", strength = new Vector2(0.35f, 0.35f), duration = 0.45f });
-            o.AddComponent<ShakeCamera>().cameraShake = shake;
-        }
+        rig ??= GameStartup.AddFollowRig(o);
         rig.CalculateScreenSize();
         // The background rides with the camera: its manager sits on the camera or under it.
         var background = o.GetComponentInChildren<BackGroundManager>(includeInactive: true);
