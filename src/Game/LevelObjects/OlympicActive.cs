@@ -1,26 +1,7 @@
-using System.Collections;
-using Ridgeflip.Platform;
-
 namespace Ridgeflip.Game;
 
-/// <summary>Switches its group on <see cref="delay"/> seconds after each arrival of the tagged collider.</summary>
-public class OlympicActive : Component
+/// <summary>Switches its group on a while after each arrival of the tagged collider.</summary>
+public class OlympicActive : OlympicSwitch
 {
-    public string tagTrigger = "Motor";
-    public float delay;
-    public List<Rigidbody2D?> rigidbodys = new();
-    public List<Component?> activeComponents = new();
-    public List<Collider2D?> collider2Ds = new();
-    public List<SceneObject?> objects = new();
-
-    protected override void OnTriggerEnter2D(Collider2D other)
-    {
-        if (other.tag == tagTrigger) StartCoroutine(SwitchLater());
-    }
-
-    private IEnumerator SwitchLater()
-    {
-        yield return new WaitForSeconds(delay);
-        SwitchGroup.Apply($"OlympicActive on {name}", true, rigidbodys, activeComponents, collider2Ds, objects);
-    }
+    protected override bool switchesOn => true;
 }

@@ -1,0 +1,29 @@
+using System.Collections;
+using Ridgeflip.Platform;
+
+namespace Ridgeflip.Game;
+
+/// <summary>Switches its group on or off <see cref="delay"/> seconds after each arrival of the tagged collider.</summary>
+public abstract class OlympicSwitch : Component
+{
+    public string tagTrigger = "Motor";
+    public float delay;
+    public List<Rigidbody2D?> rigidbodys = new();
+    public List<Component?> activeComponents = new();
+    public List<Collider2D?> collider2Ds = new();
+    public List<SceneObject?> objects = new();
+
+    /// <summary>Whether the group is switched on (else off).</summary>
+    protected abstract bool switchesOn { get; }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.tag == tagTrigger) StartCoroutine(SwitchLater());
+    }
+
+    private IEnumerator SwitchLater()
+    {
+        yield return new WaitForSeconds(delay);
+        SwitchGroup.Apply($"{GetType().Name} on {name}", switchesOn, rigidbodys, activeComponents, collider2Ds, objects);
+    }
+}
