@@ -47,7 +47,6 @@ public static class GameStartup
         SceneObject.Create("Bike Input").AddComponent<BikeInput>();
         SceneObject.Create("MaxAds").AddComponent<MaxAds>();
         SceneObject.Create("FirebaseManager").AddComponent<FirebaseManager>();
-        SceneObject.Create("ShopManager").AddComponent<ShopManager>();
         SceneObject.Create("SmartPool").AddComponent<SmartPool>();
         SceneObject.Create("RateNative").AddComponent<RateNative>();
         BuildAudio(engine);
@@ -58,7 +57,10 @@ public static class GameStartup
         gm.parent = maps.transform;
         gm.cam = rig;
         gm.snapGamePlay = Snapshot(engine, "Gameplay");
+        gm.skinDataList = SkinData.LoadCatalogues(engine.Resources);
         gmObject.SetActive(true);
+        // The shop repairs the stored skin against the catalogue the gameplay manager holds.
+        SceneObject.Create("ShopManager").AddComponent<ShopManager>();
 
         BuildInterface(engine);
     }

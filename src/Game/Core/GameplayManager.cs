@@ -233,11 +233,15 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
         if (cam != null) cam.enabled = true;
         RestoreCamera();
         int skin = ShopManager.Instance?.GetSkinIdCurrent() ?? 0;
-        var template = engine.Resources.Load<Template>(string.Format("Moto/moto {0}", skin))
-                       ?? engine.Resources.Load<Template>("Moto/moto 0");
+        var template = LoadBike(skin);
+        if (template == null && skin != 0)
+        {
+            Debug.LogError($"Bike template missing for skin {skin}; riding skin 0");
+            template = LoadBike(0);
+        }
         if (template == null)
         {
-            Debug.LogError($"Bike template missing for skin {skin}");
+            Debug.LogError("Bike template missing for skin 0; no bike can be ridden");
             return;
         }
         var obj = template.Instantiate(parent);
@@ -254,6 +258,17 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
         }
         if (snapGamePlay != null) engine.Audio.mixer.TransitionTo(snapGamePlay, 1f);
         if (ShopManager.Instance != null) ShopManager.Instance.isRandomSkin = true;
+    }
+
+    /// <summary>The bike-and-rider template of a skin; a broken file is logged and counts as missing.</summary>
+    private Template? LoadBike(int skin)
+    {
+        try { return engine.Resources.Load<Template>(string.Format("Moto/moto {0}", skin)); }
+        catch (TemplateException e)
+        {
+            Debug.LogError(e.Message);
+            return null;
+        }
     }
 
     private void PlayerRespawn()

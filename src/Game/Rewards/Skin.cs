@@ -1,6 +1,6 @@
 namespace Ridgeflip.Game;
 
-/// <summary>A bike skin of the catalogue and the map tied to it.</summary>
+/// <summary>A bike skin of the catalogue and the map tied to it (its finish offers the skin, a rescue skin opens there).</summary>
 public class Skin
 {
     public int skinID;

@@ -177,7 +177,7 @@ public class UIManager : SingletonDontDestroy<UIManager>
     public void CheckShowSubscription()
     {
         if (!Iap) return;
-        if (ShopManager.Instance?.IsSubcription == true) return;
+        if (ShopManager.Instance?.IsSubcription() == true) return;
         Show(subscriptionPanel, true, "subscription offer");
     }
 
@@ -211,7 +211,8 @@ public class UIManager : SingletonDontDestroy<UIManager>
     {
         Show(gameplayPanel, false);
         if (skin != null) getSkinPanel?.SetUnlockSkin(skin);
-        Show(getSkinPanel, true, "skin offer");
+        // A build without the offer still reaches the win screen: the offer's close is what publishes the win.
+        if (!Show(getSkinPanel, true, "skin offer")) RxManager.playerWin.OnNext(false);
     }
 
     public void ActiveNewSkinPanel(bool show, int skinId)
