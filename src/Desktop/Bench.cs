@@ -1,7 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
-using Ridgeflip.Game;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Core.Sounds;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Desktop;
 

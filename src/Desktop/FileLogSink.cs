@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Desktop;
 

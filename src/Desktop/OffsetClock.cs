@@ -1,4 +1,4 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Desktop;
 

@@ -1,6 +1,6 @@
 using Ridgeflip.Desktop.Automation;
-using Ridgeflip.Game;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Desktop;
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
 using Image = Raylib_cs.Image;
-using Ridgeflip.Platform;
 using static Raylib_cs.Raylib;
 
 namespace Ridgeflip.Desktop;

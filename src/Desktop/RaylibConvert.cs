@@ -1,4 +1,4 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 using RColor = Raylib_cs.Color;
 
 namespace Ridgeflip.Desktop;

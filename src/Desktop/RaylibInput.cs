@@ -1,6 +1,7 @@
 using Raylib_cs;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
 using Image = Raylib_cs.Image;
-using Ridgeflip.Platform;
 using static Raylib_cs.Raylib;
 
 namespace Ridgeflip.Desktop;

@@ -1,7 +1,7 @@
 using System.Text;
 using Raylib_cs;
+using Ridgeflip.Platform.Core;
 using Image = Raylib_cs.Image;
-using Ridgeflip.Platform;
 using static Raylib_cs.Raylib;
 
 namespace Ridgeflip.Desktop;

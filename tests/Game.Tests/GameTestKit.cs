@@ -1,4 +1,6 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
+
 
 namespace Ridgeflip.Game.Tests;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Platform.Tests;
 

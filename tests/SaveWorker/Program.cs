@@ -1,4 +1,5 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Settings;
 
 // Saves the stored settings over and over, printing each save once it has completed,
 // so a test can kill it at any moment and check what survived.

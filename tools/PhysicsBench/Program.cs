@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
 // Cost of one main physics step as the game runs it: the main world (bike, crates, ground) stepped once
 // by 0.02 s, and the rider's world (seven bodies and their joints) stepped eight times by 0.01 s.

@@ -1,5 +1,6 @@
-using Ridgeflip.Game;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Desktop.Authoring;
 

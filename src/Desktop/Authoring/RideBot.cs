@@ -1,6 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Game;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Desktop.Authoring;
 

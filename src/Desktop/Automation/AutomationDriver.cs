@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Desktop.Automation;
 

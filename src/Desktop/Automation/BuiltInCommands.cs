@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ridgeflip.Platform;
 
 namespace Ridgeflip.Desktop.Automation;
 

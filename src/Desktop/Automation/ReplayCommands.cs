@@ -1,5 +1,4 @@
-using Ridgeflip.Game;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core.Replays;
 
 namespace Ridgeflip.Desktop.Automation;
 

@@ -1,7 +1,11 @@
 using System.Reflection;
 using System.Text.Json;
-using Ridgeflip.Game;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Desktop.Automation;
 

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>The bike's sound component as the bike templates carry it.</summary>
 public class BikeAudioControl : BikeAudioControlBase

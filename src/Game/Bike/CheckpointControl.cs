@@ -1,6 +1,10 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>A checkpoint: recorded by the map the first time the rider passes it; respawns happen at its spawn point.</summary>
 public class CheckpointControl : Component

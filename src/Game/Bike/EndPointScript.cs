@@ -1,7 +1,12 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>The finish: stops the clock, celebrates, and after a short pause hands over to the win sequence.</summary>
 public class EndPointScript : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>
 /// Places a spawn effect in the game world where <see cref="root"/> is seen through the interface camera:

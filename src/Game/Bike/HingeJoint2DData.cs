@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>A hinge and the marker its connected anchor follows.</summary>
 public struct HingeJoint2DData

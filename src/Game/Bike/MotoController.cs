@@ -1,7 +1,10 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>
 /// The game's bike controller: the first drive or lean input publishes <c>startMove</c>, paid flips publish

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>
 /// Turns the four inputs (gas, brake, rotate left, rotate right) into the bike's drive, brake and lean once per

@@ -1,6 +1,9 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>The bike frame's hazard detector: a contact beginning with something on a deadly layer reports a trap.</summary>
 public class MotoTriggerScript : Component

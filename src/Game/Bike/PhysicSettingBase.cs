@@ -1,7 +1,9 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>
 /// The physics stepper: the one component that advances the main world ("Home"), once per physics step, and

@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>Blends the audio mix to its snapshot each time its object is shown.</summary>
 public class PlayAudioSnapOnActive : Component

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>
 /// The root of the bike-and-rider object: ties the bike controller and the rider simulator together, keeps the

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>The game's rider simulator.</summary>
 public class PlayerSimulator : PlayerSimulatorBase

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>
 /// Restores a rider template's pose (<see cref="ResetPos"/>) or turns it into a ragdoll (<see cref="PlayerDie"/>);

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>Each time it is shown, takes the second child of the scene's "World" object under itself.</summary>
 public class PlayerStay : Component

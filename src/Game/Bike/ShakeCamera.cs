@@ -1,6 +1,10 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>Shakes the game camera with its first preset whenever the hub asks (deaths, blasts, cannon shots).</summary>
 public class ShakeCamera : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>
 /// A small inverse-kinematics solver (cyclic coordinate descent): turns a chain of bones, from the tip's

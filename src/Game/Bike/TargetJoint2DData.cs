@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>A target joint and the transform whose world position it pulls towards.</summary>
 public struct TargetJoint2DData

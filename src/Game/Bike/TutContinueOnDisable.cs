@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>
 /// On the rotate hint: hiding the hint lifts the rotate lesson's freeze. Leaning back hides it, whether it comes

@@ -1,6 +1,9 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>What the tutorial's trigger areas share: finding the gameplay screen and readying its rotate hint.</summary>
 public static class Tutorial

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Bike;
 
 /// <summary>The wheel contact reporter as the bike templates carry it.</summary>
 public class Wheel : WheelBase

@@ -1,6 +1,10 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core;
 
 /// <summary>
 /// Applies the music and sound settings to the mixer, plays the button click, the effect clips published on

@@ -1,6 +1,10 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core;
 
 /// <summary>Keeps one scrolling background at a time and swaps it when a map needs another.</summary>
 public class BackGroundManager : SingletonDontDestroy<BackGroundManager>

@@ -1,6 +1,9 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core;
 
 /// <summary>Blends the canvas between matching width and height by the screen's shape, once when created.</summary>
 public class CanvasScaleMatch : Component

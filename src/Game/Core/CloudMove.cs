@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>A cloud that drifts on its own and wraps around the camera.</summary>
 public class CloudMove : Component

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>The star result of a run, published on showStar.</summary>
 public sealed class DataStarMap

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core;
 
 /// <summary>Turns its object at a steady rate in scaled time (the start-up scene's wheel).</summary>
 public sealed class DemoSpinner : Component

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>Anchor for the game's assembly (template types are found in it by name).</summary>
 public static class GameAssembly

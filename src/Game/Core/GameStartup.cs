@@ -1,7 +1,17 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Core.Sounds;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Templates;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>
 /// Builds the game's one scene: the camera rig with its shake and the background behind it, the physics

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>What the host tells the game when it builds the first scene.</summary>
 public sealed class GameStartupOptions

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core;
 
 /// <summary>
 /// The remotely tunable thresholds. Each reads its stored value (copied there by the remote configuration)

@@ -1,9 +1,19 @@
 using System.Collections;
 using System.Numerics;
-using Ridgeflip.Platform;
-using RewardFor = Ridgeflip.Game.FirebaseManager.RewardFor;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Settings;
+using Ridgeflip.Platform.Templates;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>
 /// The centre of the game: application start, loading maps, creating the bike, respawn, revive, replay,
@@ -402,11 +412,11 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
         RxManager.freeCoin.OnNext(true);
     }
 
-    public void OnClickVideoCoin() => ShowVideoReward(() => AddCoin(COIN_BONUS), RewardFor.AddCoin);
+    public void OnClickVideoCoin() => ShowVideoReward(() => AddCoin(COIN_BONUS), FirebaseManager.RewardFor.AddCoin);
 
     // ---------------------------------------------------------------- ads
 
-    public void ShowVideoReward(Action? callback, RewardFor reward)
+    public void ShowVideoReward(Action? callback, FirebaseManager.RewardFor reward)
     {
         var firebase = FirebaseManager.Instance;
         ApsflyerTracking.SendEventShowReward();

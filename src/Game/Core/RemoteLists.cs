@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>How list-valued remote texts are read.</summary>
 public static class RemoteLists

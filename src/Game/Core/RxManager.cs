@@ -1,6 +1,10 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core;
 
 /// <summary>
 /// The event hub: 43 named channels, each a multicast stream of one payload type. Per-map objects and the

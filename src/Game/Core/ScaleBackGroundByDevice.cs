@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>Sizes a full-screen picture to cover the canvas, keeping its shape and overflowing on one axis.</summary>
 public class ScaleBackGroundByDevice : Component

@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Settings;
 
 namespace Ridgeflip.Game.Core;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>
 /// A chain of cubic Bézier segments sharing their end points: 3 × segments + 1 control points in this object's

@@ -1,7 +1,9 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>
 /// A cannon: every time the rider enters its area it fires, after <see cref="delay"/> seconds, the same ball

@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A wheel of the level that starts rolling free when the rider touches it.</summary>
 public class CirclePuzzle : Component

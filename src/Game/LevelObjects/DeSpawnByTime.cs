@@ -1,7 +1,7 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Gives its object back to the pool a while after it is shown.</summary>
 public class DeSpawnByTime : Component

@@ -1,7 +1,7 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Hides an effect one second after it is shown (it stays where it is, not returned to a pool).</summary>
 public class DisableEfect : Component

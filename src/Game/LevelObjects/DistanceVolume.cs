@@ -1,6 +1,9 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>
 /// Fades a looping source with the distance to the camera, so a level full of saws whirrs only near the bike.

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Where a blast happens, how far it reaches, how hard it pushes, which layers it touches and its uplift term.</summary>
 public struct ExplosionForceData

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Vector steps the level pieces share: moving towards a point and directions that are safe at zero length.</summary>
 public static class LevelMath

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Turns counter-clockwise until its rotation is at or above the target angle.</summary>
 public class ObjectCanRotation : OneWayTurner

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Turns clockwise until its rotation is at or below the target angle.</summary>
 public class ObjectCanRotation2 : OneWayTurner

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>
 /// A shuttle: travels to its marker, rests, and the marker jumps to the other end of the run; so the object goes

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>
 /// A shuttle that waits for its trigger: the tagged collider's arrival drops the object's second edge collider

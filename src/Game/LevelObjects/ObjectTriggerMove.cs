@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Once the tagged collider arrives, slides its own transform towards the marker every physics step.</summary>
 public class ObjectTriggerMove : Component

@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Once the tagged collider arrives, turns the body by a fixed angle every physics step, for ever.</summary>
 public class ObjectTriggerRotation : Component

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Switches its group off a while after each arrival of the tagged collider.</summary>
 public class OlympicDeactive : OlympicSwitch

@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>
 /// A body that turns once, when the bike touches it, until it reaches a target angle. Its collider

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Draws the track of a path mover through the line renderers on its own (still) object, so riders see where a saw goes.</summary>
 public class PathRail : Component

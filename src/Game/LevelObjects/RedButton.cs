@@ -1,6 +1,9 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Animation;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A button the bike presses: the first touch sets its animator's "IsTrigger".</summary>
 public class RedButton : Component

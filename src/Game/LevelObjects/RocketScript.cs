@@ -1,6 +1,10 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A rocket pick-up: the rider takes it once; it plays its sound, boosts the bike for a while and is gone.</summary>
 public class RocketScript : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A decoration turning in the picture plane.</summary>
 public class RotateZ : Component

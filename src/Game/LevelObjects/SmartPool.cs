@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>The persistent pool of reusable objects, keyed by template: effects, pages and list buttons.</summary>
 public class SmartPool : SingletonDontDestroy<SmartPool>

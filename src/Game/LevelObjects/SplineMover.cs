@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>
 /// A body carried along a spline: time runs through a pass of <see cref="timeMove"/> seconds, an easing curve

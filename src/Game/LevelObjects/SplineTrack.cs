@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Draws a spline through the line renderers on the spline's own object.</summary>
 public class SplineTrack : Component

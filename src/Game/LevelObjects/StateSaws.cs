@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>How a path mover uses its points: loop through them, go back and forth, or only turn in place.</summary>
 public enum StateSaws

@@ -1,7 +1,9 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>
 /// When the tagged collider arrives: drops its own box collider, fades its renderers out in 21 steps of 0.05 s

@@ -1,7 +1,8 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Switches its group off <see cref="waitTime"/> seconds after each arrival of the tagged collider.</summary>
 public class TriggerDeactive : Component

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>
 /// Shows a pooled effect when a collider with one of the tags arrives: splinters of a breaking plank, shards of

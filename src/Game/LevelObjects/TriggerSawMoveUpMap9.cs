@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A saw that hangs still until the rider arrives, then is flung away from <see cref="NTN"/>; acts once.</summary>
 public class TriggerSawMoveUpMap9 : Component

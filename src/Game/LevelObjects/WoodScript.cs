@@ -1,7 +1,8 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A plank that vanishes <see cref="timeToDisable"/> seconds after the tagged collider touches it.</summary>
 public class WoodScript : Component

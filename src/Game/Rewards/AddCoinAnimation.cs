@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Tweens;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>
 /// The coin that pops up whenever coins are added: it grows, then shrinks while flying to its target,

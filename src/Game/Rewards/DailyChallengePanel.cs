@@ -1,7 +1,8 @@
 using System.Globalization;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The daily challenge: one special map per day opened.</summary>
 public class DailyChallengePanel : Component

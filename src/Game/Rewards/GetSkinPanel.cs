@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The skin offer after finishing a map that carries a skin.</summary>
 public class GetSkinPanel : Component

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The gifts screen.</summary>
 public class GiftPanel : Component

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The lottery that may come before the win screen.</summary>
 public class LotteryPanel : Component

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>Announces a newly unlocked skin.</summary>
 public class NewSkinPanel : Component

@@ -1,8 +1,11 @@
-using Ridgeflip.Game.Rewards;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Skeletal;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>
 /// The shop state. Skin side: which skins are owned, on trial and ridden, and the queries every reward and shop

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>A bike skin of the catalogue and the map tied to it (its finish offers the skin, a rescue skin opens there).</summary>
 public class Skin

@@ -1,7 +1,7 @@
-using Ridgeflip.Game.Rewards;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>
 /// A skin catalogue: premium, rescue and coin skins in display order (element 0 of the coin list is the shop's

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The wheel of fortune.</summary>
 public class SpinPanel : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Tweens;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>A breathing scale while shown: to the first factor, then to the second, each over its own time, endlessly.</summary>
 public class AnimationScaleTween : Component

@@ -1,7 +1,8 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>"3", "2", "1", "GO!!!" on a label, one a second of real time, with the game frozen meanwhile.</summary>
 public class CountdownScript : Component

@@ -1,7 +1,12 @@
-using Ridgeflip.Platform;
-using RewardFor = Ridgeflip.Game.FirebaseManager.RewardFor;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>
 /// The screen after a death: revive for free, for coins or for a video (which depends on how often the rider
@@ -73,7 +78,7 @@ public class GameOverPanel : Component
         sceneObject.SetActive(false);
     }
 
-    public void OnClickReviveVideoBtn() => Manager()?.ShowVideoReward(OnClickReviveBtn, RewardFor.Revive);
+    public void OnClickReviveVideoBtn() => Manager()?.ShowVideoReward(OnClickReviveBtn, FirebaseManager.RewardFor.Revive);
 
     public void OnClickReviveCoin()
     {
@@ -123,7 +128,7 @@ public class GameOverPanel : Component
                 ui?.ShowHome();
                 ui?.ShowDailyChallengePanel(true);
             }
-        }, RewardFor.SkipLevel);
+        }, FirebaseManager.RewardFor.SkipLevel);
     }
 
     public void OnClickMap()

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>The flat icons the screens draw from shapes (no bitmaps).</summary>
 public enum IconShape

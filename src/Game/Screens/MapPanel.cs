@@ -1,6 +1,9 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>Map selection: the star total, the balance, and play on the furthest map reached.</summary>
 public class MapPanel : Component

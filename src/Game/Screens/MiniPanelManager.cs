@@ -1,7 +1,9 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Animation;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>
 /// Tabs: the buttons under <see cref="tabParent"/> select the child of <see cref="contentParent"/> with the

@@ -1,6 +1,11 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Animation;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>Shows short messages from the hub: the text is set and the board's animation slides it in and fades it out.</summary>
 public class NoticeBoard : Component

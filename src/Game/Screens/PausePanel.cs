@@ -1,6 +1,11 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>The pause screen over the running map: continue, home, replay and skip, with the map number.</summary>
 public class PausePanel : Component

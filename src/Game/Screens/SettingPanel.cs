@@ -1,6 +1,10 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>
 /// The settings pop-up: music, sound and vibration switches (each toggles the audio manager's setting and

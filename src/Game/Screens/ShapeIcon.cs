@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>
 /// A flat icon drawn from polygons, lines and rings inside the largest square of its rectangle: stars,

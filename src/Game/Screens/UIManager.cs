@@ -1,8 +1,16 @@
 using System.Collections;
-using Ridgeflip.Platform;
-using RewardFor = Ridgeflip.Game.FirebaseManager.RewardFor;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Animation;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Settings;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>
 /// Holds every screen and switches them on and off. The main screens are exclusive (showing one hides the
@@ -318,7 +326,7 @@ public class UIManager : SingletonDontDestroy<UIManager>
             SetActive(winnerPanel.buttonX2Coin, false);
             SetActive(winnerPanel.buttonTapToPlay, false);
             winnerPanel.LayOutButtons();
-        }, RewardFor.X2Coin);
+        }, FirebaseManager.RewardFor.X2Coin);
     }
 
     public void ShowBestTime(int map)

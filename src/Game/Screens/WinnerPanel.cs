@@ -1,7 +1,14 @@
 using System.Collections;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Settings;
+using Ridgeflip.Platform.Tweens;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Screens;
 
 /// <summary>
 /// The win screen: the stars (shown by the star animation as they land), the map's star times, the run time,

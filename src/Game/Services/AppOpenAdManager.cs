@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Services;
 
 /// <summary>App-open ads on start and on return to the game.</summary>
 public class AppOpenAdManager : Component

@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Services;
 
 /// <summary>Debug tools for listed devices.</summary>
 public class CheatGame : Component

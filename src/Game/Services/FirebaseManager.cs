@@ -1,18 +1,12 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Singletons;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Services;
 
 /// <summary>The analytics front: one logging operation per game event, silent until the service is up.</summary>
-public class FirebaseManager : SingletonDontDestroy<FirebaseManager>
+public partial class FirebaseManager : SingletonDontDestroy<FirebaseManager>
 {
-    /// <summary>The purpose of a rewarded video, reported by name.</summary>
-    public enum RewardFor
-    {
-        LiveItem, MagnetItem, SkinItem, Revive, AddCoin, AddLive, GetSkinHome, GetSkinRescue, GetSkinGift,
-        GetSkinPopup, TrySkinHome, TrySkinPowerUp, TrySkinCoinSkin, TrySkinPremium, TrySkinRescue, TrySkinPopup,
-        Spin, SpinMore, Gifts, AddLastWinCoin, X2Coin, SkipMain, SkipPause, SkipLevel, X2Reward, SpinWheel, Lottery,
-    }
-
     public bool isInitialized;
 
     private static readonly KeyValuePair<string, object>[] None = [];

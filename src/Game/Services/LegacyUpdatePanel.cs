@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Services;
 
 /// <summary>The optional-update prompt.</summary>
 public class LegacyUpdatePanel : Component

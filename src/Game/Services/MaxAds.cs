@@ -1,6 +1,9 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Services;
 
 /// <summary>
 /// Front of the ad network. Until the simulated network exists no ad is ever ready, so every request

@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Services;
 
 /// <summary>The promoted game's screen.</summary>
 public class MoreGamePanel : Component

@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Services;
 
 /// <summary>The purchase front; the desktop store has nothing to restore yet.</summary>
 public class Purchaser : SingletonDontDestroy<Purchaser>

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core.Singletons;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Services;
 
 /// <summary>The in-app review flow; the desktop build has no store review, so nothing is ever pending.</summary>
 public class RateNative : SingletonDontDestroy<RateNative>

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Services;
 
 /// <summary>The subscription reward pop-up (on purchase and daily).</summary>
 public class SubscriptionReward : Component

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>
 /// What a clip's curve drives on its target. Positions are a widget's anchored position, or the local

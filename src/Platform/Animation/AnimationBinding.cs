@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>One curve of a clip: the property of an object found by a path under the animator ("" is the animator's own object).</summary>
 public sealed class AnimationBinding

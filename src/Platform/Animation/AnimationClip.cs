@@ -1,4 +1,7 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
+
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>Keyframed curves over object properties plus timed events; its length is the last key unless set.</summary>
 [AssetRecord]

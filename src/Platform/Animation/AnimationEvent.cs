@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>
 /// A call at a time of a clip: a method by name on a component of the animator's object (no argument,

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Reflection;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/>: each frame the current clip advances by the frame

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Animation;
 
 public sealed class AnimatorCondition
 {

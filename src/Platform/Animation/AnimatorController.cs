@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Templates;
+
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>
 /// States, parameters and transitions shared by the animators that use it (loadable by resource path).

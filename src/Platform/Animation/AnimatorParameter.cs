@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>A named input of an animator controller with its starting value.</summary>
 public sealed class AnimatorParameter

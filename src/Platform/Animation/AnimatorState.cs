@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>A named state playing one clip at its own speed (times the animator's speed).</summary>
 public sealed class AnimatorState

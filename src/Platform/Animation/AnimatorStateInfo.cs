@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>Where an animator is: state, time in clip lengths (past 1 for loops that went round; 1 for a state without a clip), clip length.</summary>
 public readonly struct AnimatorStateInfo(string name, float normalizedTime, float length, bool loop)

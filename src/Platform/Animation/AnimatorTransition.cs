@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Animation;
 
 /// <summary>
 /// A switch from one state (or from any state, written "*") to another when all conditions hold and,

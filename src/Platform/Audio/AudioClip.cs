@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>A mono sound: samples in [-1, 1] at a sample rate.</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>Plays a clip: volume, pitch, loop, in a mixer group ("Music" or "Sound").</summary>
 public sealed class AudioSource : Component

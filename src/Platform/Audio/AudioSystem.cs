@@ -1,4 +1,7 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
+
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>The sound device of the host; absent headless or without a sound card, and then nothing is heard.</summary>
 public interface IAudioDevice : IDisposable

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>
 /// Loudness over a note: a linear attack, a hold, an exponential decay towards the sustain level, and after

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>A seeded white-noise stream (xorshift32): the same seed gives the same sound everywhere.</summary>
 public struct NoiseSource

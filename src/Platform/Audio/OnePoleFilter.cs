@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>A one-pole low-pass (6 dB per octave) whose complement is the matching high-pass.</summary>
 public struct OnePoleFilter

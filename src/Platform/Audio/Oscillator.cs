@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>
 /// One oscillator with its running phase. Saw and pulse are band-limited (polyBLEP) so high notes do not

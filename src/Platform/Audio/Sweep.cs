@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>
 /// A value moving over a sound's length: from a start to an end, optionally through a peak. Positive values

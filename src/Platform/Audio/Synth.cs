@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>
 /// Our small synthesiser: renders voices into sample buffers and finishes them (filters, fades, loops,

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Audio;
 
 /// <summary>One synthesised note or noise burst: an oscillator through an envelope, optional pitch, filter and wobble.</summary>
 public sealed class SynthVoice

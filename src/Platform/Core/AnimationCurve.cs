@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 public struct Keyframe(float time, float value, float inTangent = float.NaN, float outTangent = float.NaN)
 {

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>Where real time and the local date-time come from; swapped in tests and the automation driver.</summary>
 public interface IClock

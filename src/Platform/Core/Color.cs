@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>An RGBA colour with components in [0, 1].</summary>
 public struct Color : IEquatable<Color>

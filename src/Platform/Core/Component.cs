@@ -1,6 +1,7 @@
 using System.Collections;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>
 /// A piece of behaviour on a scene object. Override the life-cycle calls you need; the engine calls them

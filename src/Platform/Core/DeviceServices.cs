@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>
 /// What the game asks of the device and the application: network, vibration, links, clipboard, identity.

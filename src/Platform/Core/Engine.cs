@@ -1,4 +1,13 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Services;
+using Ridgeflip.Platform.Settings;
+using Ridgeflip.Platform.Templates;
+using Ridgeflip.Platform.Tweens;
+
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>Everything the host hands the engine at start: assets, stored settings, clock, seed.</summary>
 public sealed class EngineOptions

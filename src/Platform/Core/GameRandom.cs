@@ -1,5 +1,5 @@
 using System.Numerics;
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>
 /// The one seeded generator (xoshiro128**), so a seed gives the same draws on every machine and runtime.

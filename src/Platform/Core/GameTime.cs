@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>Frame time, physics step and time scale of one engine.</summary>
 public sealed class GameTime

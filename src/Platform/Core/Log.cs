@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 public enum LogLevel { Info, Warning, Error }
 

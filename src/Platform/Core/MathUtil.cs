@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>Small float helpers the game leans on everywhere.</summary>
 public static class Mathf

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>What a timed routine waits for when it yields.</summary>
 public abstract class Wait

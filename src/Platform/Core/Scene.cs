@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Physics;
+
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>A named scene: a list of root objects and, optionally, a physics world of its own.</summary>
 public sealed class Scene

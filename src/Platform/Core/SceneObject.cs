@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>A node of the scene: a name, tag, layer, active flag, transform and components.</summary>
 public sealed class SceneObject

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Core;
 
 /// <summary>
 /// Position, rotation about z (degrees, counter-clockwise) and scale of a scene object, relative to its parent.

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Events;
 
 /// <summary>
 /// A multicast stream: publishing calls every current subscriber synchronously, in subscription order.

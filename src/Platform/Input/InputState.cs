@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Input;
 
 /// <summary>Keys the game listens to; the window maps its keyboard onto these.</summary>
 public enum Key

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>A rectangle of <c>size</c> around <c>offset</c>, optionally with rounded edges grown by <c>edgeRadius</c>.</summary>
 public sealed class BoxCollider2D : Collider2D

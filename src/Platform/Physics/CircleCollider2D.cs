@@ -1,7 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>A circle of <c>radius</c> around <c>offset</c>; it grows with the larger of the object's x and y scale.</summary>
 public sealed class CircleCollider2D : Collider2D

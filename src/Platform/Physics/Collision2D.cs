@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// A contact report, seen from the object that receives it: <c>otherCollider</c> and <c>otherRigidbody</c> are its

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// Which layers collide with which (32 × 32, symmetric), and the layer names. One per engine, so a test's

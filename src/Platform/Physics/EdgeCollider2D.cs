@@ -1,7 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// An open chain of line segments through <c>points</c> (local space, moved by <c>offset</c>): ground and

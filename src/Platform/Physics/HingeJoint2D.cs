@@ -1,7 +1,8 @@
+using Ridgeflip.Platform.Core;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// Lets the own body turn about the anchor relative to the connected body, with an optional motor and angle limits.

@@ -1,7 +1,8 @@
+using Ridgeflip.Platform.Core;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// Base of the 2D joints. A joint sits on the object of its own body (the Rigidbody2D on the same object) and ties

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>Hinge angle limits in degrees, relative to the angle the hinge had when it was made.</summary>
 public struct JointAngleLimits2D

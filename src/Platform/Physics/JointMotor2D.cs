@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>A hinge motor: the relative spin it drives towards (degrees per second) and the torque it may use.</summary>
 public struct JointMotor2D

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>A set of layers as bits (bit n = layer n); converts to and from int.</summary>
 public struct LayerMask

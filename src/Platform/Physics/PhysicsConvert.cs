@@ -1,7 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>Conversions between our vectors and Aether's.</summary>
 internal static class PhysicsConvert

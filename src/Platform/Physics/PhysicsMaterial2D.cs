@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Templates;
+
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// Surface of a collider: friction (mixed with the other surface as sqrt(a·b)) and bounciness (the larger one wins).

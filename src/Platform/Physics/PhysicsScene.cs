@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -6,7 +7,7 @@ using nkast.Aether.Physics2D.Dynamics.Contacts;
 using ATransform = nkast.Aether.Physics2D.Common.Transform;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// One 2D physics world, advanced only by script: nothing steps it but <see cref="Step"/>.

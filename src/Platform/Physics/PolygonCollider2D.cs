@@ -1,10 +1,11 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using nkast.Aether.Physics2D.Common.Decomposition;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// A closed outline of <c>points</c> (local space, moved by <c>offset</c>). Non-convex outlines and outlines of more

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>What a ray hit first; <c>collider</c> is null (and the hit converts to false) when it hit nothing.</summary>
 public struct RaycastHit2D

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// A 2D physics body. Made when the component is enabled in a scene with physics, at the object's world pose;

@@ -1,7 +1,7 @@
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// Keeps the anchors <see cref="distance"/> apart with a spring of <see cref="frequency"/> Hz (relative to the

@@ -2,7 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Physics;
 
 /// <summary>
 /// Pulls the body's <see cref="anchor"/> (local space) towards the world point <see cref="target"/> with at most

@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>How the camera rig closes the gap to the point it follows.</summary>
 public enum CameraFollowMode

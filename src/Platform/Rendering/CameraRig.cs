@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>
 /// The 2D camera rig on the camera object: follows the weighted midpoint of its targets with smoothing per

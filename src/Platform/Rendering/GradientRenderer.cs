@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>A vertical colour gradient over a box (skies, water depth), in local units.</summary>
 public sealed class GradientRenderer : Renderer

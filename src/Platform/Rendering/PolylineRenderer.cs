@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>A line strip through local points, optionally closed, with a width in world units.</summary>
 public sealed class PolylineRenderer : Renderer

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>Base of everything drawn in the world: sorted by layer, then order, then creation.</summary>
 public abstract class Renderer : Component

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>Static front of the running engine's screen size in pixels, for game code (1920 x 1080 without an engine).</summary>
 public static class Screen

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>
 /// One running shake: swings between seeded points at the preset's rate, scaled by an envelope that reaches

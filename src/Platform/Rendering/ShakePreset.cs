@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>A named way of shaking the camera, set on the shake component in the scene.</summary>
 public sealed class ShakePreset

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>
 /// A filled flat shape with an optional outline: a box, circle, rounded box or a convex (or fan) polygon,

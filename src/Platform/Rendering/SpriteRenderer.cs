@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>An image by resource path, centred on the object, stretched to a size in world units and tinted.</summary>
 public sealed class SpriteRenderer : Renderer

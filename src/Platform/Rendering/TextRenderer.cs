@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>Text placed in the world: the line is centred vertically on the object, aligned horizontally.</summary>
 public sealed class TextRenderer : Renderer

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Services;
 
 /// <summary>The analytics service: named events with typed parameters (text, 64-bit integer, double) and user properties.</summary>
 public interface IAnalyticsService

@@ -1,8 +1,9 @@
 using System.Globalization;
-
 using System.Text.Json;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+
+namespace Ridgeflip.Platform.Settings;
 
 /// <summary>
 /// The stored settings: named ints, floats and texts kept across runs in one JSON file.

@@ -1,3 +1,5 @@
+using Ridgeflip.Platform.Core;
+
 namespace Ridgeflip.Platform.Skeletal;
 
 /// <summary>A slot colour at a time; colours blend linearly between keys.</summary>

@@ -1,3 +1,5 @@
+using Ridgeflip.Platform.Core;
+
 namespace Ridgeflip.Platform.Skeletal;
 
 /// <summary>A place in the draw order on a bone, showing one of its attachments (or none) tinted by its colour.</summary>

@@ -1,3 +1,5 @@
+using Ridgeflip.Platform.Core;
+
 namespace Ridgeflip.Platform.Skeletal;
 
 /// <summary>Which attachment a slot shows and its colour over time.</summary>

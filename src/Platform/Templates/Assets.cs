@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Templates;
 
 /// <summary>Raised when an asset file is malformed: names the file and the JSON path of the fault.</summary>
 public sealed class TemplateException(string file, string jsonPath, string message)

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Templates;
 
 /// <summary>
 /// Loads assets by resource path ("Map/Map 7" is assets/Map/Map 7.json), caches them, and answers

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Reflection;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Templates;
 
 /// <summary>A node of a template: the object it makes, its components and children.</summary>
 public sealed class TemplateNode

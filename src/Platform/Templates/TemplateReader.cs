@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Templates;
 
 /// <summary>
 /// Reads a template file into nodes. Format: a node is an object with "name", "tag", "layer", "active",

@@ -1,6 +1,7 @@
 using System.Collections;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Templates;
 
 /// <summary>A parsed field value that produces a fresh value for each instantiation.</summary>
 public abstract class ValueSource

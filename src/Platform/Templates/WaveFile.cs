@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Audio;
+
+namespace Ridgeflip.Platform.Templates;
 
 /// <summary>Reads and writes 16-bit PCM mono WAV files (the synthesised clips are cached this way).</summary>
 public static class WaveFile

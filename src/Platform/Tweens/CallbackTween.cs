@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Tweens;
 
 /// <summary>A tween of no length that only calls back: delayed calls and callbacks inside sequences.</summary>
 internal sealed class CallbackTween : Tween

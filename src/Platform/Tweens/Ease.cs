@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Tweens;
 
 /// <summary>The standard easing curves (Penner's set); OutQuad is the default of every tween.</summary>
 public enum Ease

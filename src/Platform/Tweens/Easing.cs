@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Tweens;
 
 /// <summary>Evaluates an ease at a time fraction. Every curve gives exactly 0 at 0 and 1 at 1.</summary>
 public static class Easing

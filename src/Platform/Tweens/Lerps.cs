@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Tweens;
 
 /// <summary>Blends written as a·(1 − t) + b·t, so t = 1 lands exactly on the target value.</summary>
 internal static class Lerps

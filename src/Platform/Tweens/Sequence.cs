@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Tweens;
 
 /// <summary>
 /// Tweens laid out on one timeline and played, looped and killed as one. Parts take their start values when

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Tweens;
 
 /// <summary>
 /// A value animated over time by the engine's <see cref="TweenRunner"/>, ticked once per frame right after

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Tweens;
 
 /// <summary>
 /// The tweens of one engine, ticked once per frame after the update calls. Tweens made during a tick start

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Tweens;
 
 /// <summary>The chainable settings of a tween: <c>Tween.Scale(t, 1.2f, 0.5f).SetEase(Ease.OutBack).OnComplete(...)</c>.</summary>
 public static class TweenSettings

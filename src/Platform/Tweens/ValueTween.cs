@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Tweens;
 
 /// <summary>A tween of one value through a getter and a setter; the start value is read when it starts unless given.</summary>
 public sealed class ValueTween<T> : Tween

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>
 /// A pressable widget. The pointer presses it through any raycast-target graphic on or below its object;

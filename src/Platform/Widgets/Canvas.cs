@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>
 /// The root of a widget tree. Laid out at the reference resolution scaled to the screen (width-or-height match),

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>Fades a subtree and switches its input: alpha multiplies down, interactable and blocksRaycasts apply to all below.</summary>
 public sealed class CanvasGroup : Component

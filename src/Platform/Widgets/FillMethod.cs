@@ -1,4 +1,4 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>
 /// How a filled image grows. Origins: horizontal 0 = left, 1 = right; vertical 0 = bottom, 1 = top;

@@ -1,4 +1,7 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>
 /// Base of everything a canvas draws. The canvas calls <see cref="Draw"/> in hierarchy order with the

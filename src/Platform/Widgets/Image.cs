@@ -1,6 +1,9 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>
 /// A coloured rectangle, rounded rectangle or circle, or a sprite tinted by the colour, optionally filled

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>An axis-aligned rectangle in canvas units: x, y is the top-left corner (y grows downwards).</summary>
 public struct Rect : IEquatable<Rect>

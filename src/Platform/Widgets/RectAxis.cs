@@ -1,3 +1,3 @@
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Widgets;
 
 public enum RectAxis { Horizontal, Vertical }

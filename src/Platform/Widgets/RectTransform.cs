@@ -1,6 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>
 /// The layout rectangle of a widget, relative to its parent's rectangle (canvas units, y grows downwards:

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Platform;
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>
 /// Where a widget draws: its rectangle in its own frame, the matrix from that frame to screen units,

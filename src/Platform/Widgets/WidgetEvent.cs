@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>
 /// A list of listeners (closures) called in the order added. A listener added or removed while the event

@@ -1,7 +1,13 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Sounds;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Bike;
 
 /// <summary>
 /// A headless engine with the game's layers, the bike's sounds and the physics stepper, stepping exactly one

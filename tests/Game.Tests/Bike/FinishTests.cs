@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Bike;
 
 public class FinishTests : IDisposable
 {

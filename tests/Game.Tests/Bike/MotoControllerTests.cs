@@ -1,7 +1,11 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Bike;
 
 public class MotoControllerTests
 {

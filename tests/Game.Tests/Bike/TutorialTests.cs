@@ -1,8 +1,15 @@
 using System.Numerics;
 using Ridgeflip.Desktop.Authoring;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Settings;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Bike;
 
 /// <summary>The first ride's lessons in a real game from a fresh install, with areas placed where the bike is.</summary>
 public class TutorialTests

@@ -1,7 +1,8 @@
 using Ridgeflip.Desktop.Authoring;
-using Ridgeflip.Game;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Content;
 
 /// <summary>No map ships that its reference replay cannot finish.</summary>
 public class ReferenceReplayTests
@@ -24,7 +25,7 @@ public class ReferenceReplayTests
     [Fact]
     public void ABrokenReplayFileIsRefusedWithALogLine()
     {
-        using var engine = new Platform.Engine(new Platform.EngineOptions { AssetsRoot = Assets });
+        using var engine = new Engine(new EngineOptions { AssetsRoot = Assets });
         Assert.Null(Replay.FromJson("{ \"inputs\": [ {\"step\": \"soon\"} ] }", "bad.json"));
         Assert.True(engine.Log.Contains("Replay bad.json is unreadable"));
     }

@@ -1,6 +1,11 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Sounds;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.Tests;
+
+namespace Ridgeflip.Game.Tests.Content;
 
 /// <summary>Every template the game ships loads and builds without a fault.</summary>
 public class ShippedTemplatesTests

@@ -1,8 +1,11 @@
 using System.Text.Json;
 using Ridgeflip.Desktop.Authoring;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Content;
 
 /// <summary>Map 4 shows every kind of level piece, and its reference ride sets off every one it passes.</summary>
 public class ShowcaseMapTests

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Core;
 
 public class BackgroundTests : IDisposable
 {

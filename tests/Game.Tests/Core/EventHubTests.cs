@@ -1,6 +1,11 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
 
-namespace Ridgeflip.Game.Tests;
+
+namespace Ridgeflip.Game.Tests.Core;
 
 public class EventHubTests : IDisposable
 {

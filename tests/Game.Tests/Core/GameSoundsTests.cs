@@ -1,7 +1,10 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core.Sounds;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 using Xunit.Abstractions;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Core;
 
 /// <summary>Renders every sound once for the whole class; the checks read the shared clips.</summary>
 public sealed class GameSoundsFixture : IDisposable

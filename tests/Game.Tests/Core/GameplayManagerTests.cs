@@ -1,6 +1,12 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Services;
+using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game.Tests;
+
+namespace Ridgeflip.Game.Tests.Core;
 
 public class GameplayManagerTests : IDisposable
 {

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Core;
 
 public class MapManagerTests : IDisposable
 {

@@ -1,6 +1,9 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+
+namespace Ridgeflip.Game.Tests.Core;
 
 public class RemoteSettingsTests : IDisposable
 {

@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+
+namespace Ridgeflip.Game.Tests.Core;
 
 public class SingletonTests : IDisposable
 {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Core;
 
 public class StoredMomentTests : IDisposable
 {

@@ -1,8 +1,8 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Core;
 
 public class StoredRecordTests : IDisposable
 {

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Ridgeflip.Desktop;
 using Ridgeflip.Desktop.Automation;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Desktop;
 
 public class AutomationDriverTests
 {

@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Tests.Bike;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Desktop;
 
 public class BikeCommandsTests
 {

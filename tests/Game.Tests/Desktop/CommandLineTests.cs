@@ -1,6 +1,6 @@
 using Ridgeflip.Desktop;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Desktop;
 
 public class CommandLineTests
 {

@@ -2,9 +2,10 @@ using System.Diagnostics;
 using System.Text.Json;
 using Ridgeflip.Desktop;
 using Ridgeflip.Desktop.Automation;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Desktop;
 
 /// <summary>The headless game with its driver, in this process, over a scratch data folder.</summary>
 public sealed class DrivenGame : IDisposable

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Ridgeflip.Desktop;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Desktop;
 
 public class HeadlessProgramTests
 {

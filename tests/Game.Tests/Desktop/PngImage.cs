@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Desktop;
 
 /// <summary>Decodes the 8-bit RGB/RGBA, non-interlaced PNG files the game's screenshots are.</summary>
 public sealed class PngImage

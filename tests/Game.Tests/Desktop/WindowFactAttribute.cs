@@ -1,6 +1,6 @@
 using Ridgeflip.Desktop;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Desktop;
 
 /// <summary>
 /// A test that opens the real window. Without an X display it is skipped on a developer's machine,

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Ridgeflip.Desktop;
+using Ridgeflip.Game.Core;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Desktop;
 
 public class WindowSmokeTests
 {

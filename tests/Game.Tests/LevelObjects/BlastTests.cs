@@ -1,7 +1,11 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Platform.Animation;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.LevelObjects;
 
 public class BlastTests : IDisposable
 {

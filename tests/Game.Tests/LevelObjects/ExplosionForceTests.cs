@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.LevelObjects;
 
 public class ExplosionForceTests : IDisposable
 {

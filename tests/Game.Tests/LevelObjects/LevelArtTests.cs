@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.LevelObjects;
 
 /// <summary>The components that draw the pieces and show their effects.</summary>
 public class LevelArtTests : IDisposable

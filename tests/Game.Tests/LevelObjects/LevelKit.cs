@@ -1,7 +1,14 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Sounds;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.LevelObjects;
 
 /// <summary>Steps the main world once per physics step, first of all components, as the game's stepper does.</summary>
 public sealed class TestWorldStepper : Component

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.LevelObjects;
 
 public class PathMoverTests : IDisposable
 {

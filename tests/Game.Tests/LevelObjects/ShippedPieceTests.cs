@@ -1,7 +1,14 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.LevelObjects;
 
 /// <summary>The level pieces and effects that ship under assets/, driven through the loop as a map would use them.</summary>
 public class ShippedPieceTests : IDisposable

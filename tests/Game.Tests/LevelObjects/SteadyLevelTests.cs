@@ -1,7 +1,8 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.LevelObjects;
 
 public class SteadyLevelTests
 {

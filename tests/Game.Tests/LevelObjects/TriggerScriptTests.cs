@@ -1,7 +1,11 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Platform.Animation;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.LevelObjects;
 
 /// <summary>Writes down, each time it is switched, what the rest of its group looks like at that moment.</summary>
 public sealed class SwitchWitness : Component

@@ -1,7 +1,8 @@
+using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Tests.Screens;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Rewards;
 
 /// <summary>The skin side of the shop over the shipped catalogues, in the whole game scene.</summary>
 public class SkinCatalogueTests

@@ -1,7 +1,7 @@
 using Ridgeflip.Game.Rewards;
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Rewards;
 
 public class WeightedDrawTests
 {

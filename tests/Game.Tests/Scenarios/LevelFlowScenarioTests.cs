@@ -1,7 +1,11 @@
 using System.Text.Json;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Tests.Desktop;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Scenarios;
 
 /// <summary>The level flow end to end through the automation driver, on the shipped maps and replays.</summary>
 public class LevelFlowScenarioTests

@@ -1,6 +1,10 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Audio;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Tests;
+
+namespace Ridgeflip.Game.Tests.Screens;
 
 public class LoadingPanelTests : IDisposable
 {

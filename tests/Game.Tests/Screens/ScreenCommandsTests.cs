@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
 
-namespace Ridgeflip.Game.Tests;
+
+namespace Ridgeflip.Game.Tests.Screens;
 
 public class ScreenCommandsTests : IDisposable
 {

@@ -1,8 +1,11 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Screens;
 
 public class ScreenFitTests : IDisposable
 {

@@ -1,6 +1,11 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game.Tests;
+
+namespace Ridgeflip.Game.Tests.Screens;
 
 public class ScreenManagerTests : IDisposable
 {

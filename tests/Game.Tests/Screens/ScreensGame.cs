@@ -1,9 +1,12 @@
 using System.Text.Json;
 using Ridgeflip.Desktop;
 using Ridgeflip.Desktop.Automation;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Screens;
 
 /// <summary>
 /// The whole game scene as the window builds it (real screens, managers and bike), over a scratch copy of the

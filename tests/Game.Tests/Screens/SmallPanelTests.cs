@@ -1,7 +1,13 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Animation;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Tweens;
+using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Screens;
 
 public class SmallPanelTests : IDisposable
 {

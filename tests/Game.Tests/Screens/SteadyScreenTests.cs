@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Screens;
 
 /// <summary>Screens left on show draw and update without making garbage.</summary>
 public class SteadyScreenTests

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform.Tests;
+using Ridgeflip.Platform.Audio;
+
+namespace Ridgeflip.Platform.Tests.Audio;
 
 public class SynthTests
 {

@@ -1,4 +1,6 @@
-namespace Ridgeflip.Platform.Tests;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Platform.Tests.Core;
 
 public class LifeCycleTests
 {

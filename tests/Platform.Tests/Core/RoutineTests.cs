@@ -1,6 +1,7 @@
 using System.Collections;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Platform.Tests;
+namespace Ridgeflip.Platform.Tests.Core;
 
 public class RoutineTests
 {

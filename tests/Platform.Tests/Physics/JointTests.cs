@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeflip.Platform.Physics;
 
 namespace Ridgeflip.Platform.Tests.Physics;
 

@@ -1,3 +1,6 @@
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+
 namespace Ridgeflip.Platform.Tests.Physics;
 
 /// <summary>Writes every trigger and contact report it receives as a line, keeping copies of the first points.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 
 namespace Ridgeflip.Platform.Tests.Physics;
 

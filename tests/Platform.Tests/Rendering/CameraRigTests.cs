@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Platform.Tests;
+namespace Ridgeflip.Platform.Tests.Rendering;
 
 public class CameraRigTests : IDisposable
 {

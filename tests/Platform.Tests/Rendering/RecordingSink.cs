@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 
-namespace Ridgeflip.Platform.Tests;
+namespace Ridgeflip.Platform.Tests.Rendering;
 
 /// <summary>A draw sink that writes down what it was asked to draw, in world units.</summary>
 public sealed class RecordingSink : IDrawSink

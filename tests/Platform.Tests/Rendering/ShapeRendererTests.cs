@@ -1,6 +1,9 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Platform.Tests;
+namespace Ridgeflip.Platform.Tests.Rendering;
 
 public class ShapeRendererTests
 {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Platform.Tests;
+namespace Ridgeflip.Platform.Tests.Settings;
 
 public class SettingsStoreTests : IDisposable
 {

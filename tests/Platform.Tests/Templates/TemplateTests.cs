@@ -1,6 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Platform.Tests;
+namespace Ridgeflip.Platform.Tests.Templates;
 
 public enum Mood { Calm, Angry }
 

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Templates;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Platform.Tests.Widgets;
 

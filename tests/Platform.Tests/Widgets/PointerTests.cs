@@ -1,4 +1,6 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Platform.Tests.Widgets;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Ridgeflip.Platform.Animation;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Tweens;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Platform.Tests.Widgets;
 

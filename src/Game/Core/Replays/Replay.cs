@@ -1,8 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core.Replays;
 
 
 

@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core.Replays;
 
 /// <summary>
 /// Plays a recorded ride on the bike: each input is applied at its physics step, counted from the step the

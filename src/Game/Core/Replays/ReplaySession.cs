@@ -1,6 +1,8 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core.Replays;
 
 /// <summary>
 /// Runs a recorded ride to its end on whatever runs the frames: waits for a pending map load to create its

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game;
+namespace Ridgeflip.Game.Core.Replays;
 
 /// <summary>
 /// A map and the bike at its start point, without the game's screens and flow: what --map and the driver's

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core.Singletons;
 
 /// <summary>
 /// Base of the game's managers: one instance, reached through <see cref="Instance"/>, found in the scene

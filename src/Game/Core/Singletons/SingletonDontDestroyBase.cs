@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core.Singletons;
 
 /// <summary>The bike library's singleton base: the same as the game's, without log lines.</summary>
 public abstract class SingletonDontDestroyBase<T> : Component where T : Component, new()

@@ -1,6 +1,7 @@
-using Ridgeflip.Platform;
+using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game;
+
+namespace Ridgeflip.Game.Core.Singletons;
 
 /// <summary>
 /// The statics of one singleton type and its find-or-create step, shared by both singleton bases; only the
