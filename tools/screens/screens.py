@@ -347,34 +347,6 @@ def home_panel():
         active=False,
         children=[scenery, content])
 
-def map_panel():
-    star_pill = node("Stars", place(0, 100, 330, 92, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
-        node("Back", fill(), image("#0b1a2eb3", "RoundedRect", radius=46, outline=3, outline_color="#ffffff40")),
-        node("Star", place(50, 0, 70, 70, anchor=(0, 0.5), pivot=(0.5, 0.5)), icon("Star", GOLD, outlineWidth=3, outlineColor=GOLD_EDGE)),
-        node("Count", fill(96, 0, 24, 0), text("0/318", 46, outline=3, shrink=True)),
-    ])
-    the_card = card("Card", centre(960, 600, 780, 600), [
-        node("Flag", place(0, 120, 150, 150, anchor=(0.5, 0), pivot=(0.5, 0.5)), icon("Flag", ORANGE)),
-        label("Map", "MAP 1", 120, place(0, 270, 700, 140, anchor=(0.5, 0), pivot=(0.5, 0.5)), WHITE, outline=5),
-        label("Hint", "Your next ride", 42, place(0, 360, 700, 60, anchor=(0.5, 0), pivot=(0.5, 0.5)), MUTED, outline=0),
-        pill_button("Play", place(0, -100, 440, 130, anchor=(0.5, 1), pivot=(0.5, 0.5)), "RIDE", "Play", size=64),
-    ])
-    return screen_root(
-        "MapPanel",
-        {"$type": "MapPanel", "playButton": ref("Card/Play"), "backButton": ref("Back"), "soSao": ref("Stars/Count"),
-         "textCoin": ref("Coins/Count"), "textMap": ref("Card/Map"), "panelAds": ref(".")},
-        backdrop=gradient("#1d4e89", "#0b1a2e"),
-        active=False,
-        children=[
-            *hills("Hill", [(150, 1250, 900, "#163a66"), (1800, 1230, 900, "#163a66")]),
-            label("Header", "SELECT MAP", 96, centre(960, 230, 1200, 120), WHITE, outline=5),
-            round_button("Back", place(100, 100, 124, 124, anchor=(0, 0), pivot=(0.5, 0.5)), "Back", face="#1d3557cc",
-                         edge="#ffffffaa", outline=4),
-            star_pill,
-            coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
-            the_card,
-        ])
-
 def hint(name, rect, caption, arrow_rotation, active=True):
     return node(name, rect, {"$type": "AnimationScaleTween", "scale1": [1.07, 0.55], "scale2": [1, 0.55]}, children=[
         node("Shadow", fill(0, 8, 0, -8), image(SHADOW, "RoundedRect", radius=40, raycast=False)),
@@ -647,6 +619,8 @@ def write(rel, data):
         f.write("\n")
 
 def main():
+    import rewards  # the progression and reward screens
+    rewards.write_all(write)
     write("Screens/Parts/RoundButton", round_button_part())
     write("Screens/Parts/PillButton", pill_button_part())
     write("Screens/Parts/Card", card_part())
@@ -658,7 +632,6 @@ def main():
     write("Screens/LoadingPanel", loading_panel())
     write("Screens/NoticeBoard", notice_board())
     write("Screens/HomePanel", home_panel())
-    write("Screens/MapPanel", map_panel())
     write("Screens/GameplayPanel", gameplay_panel())
     write("Screens/PausePanel", pause_panel())
     write("Screens/GameOverPanel", game_over_panel())

@@ -2,10 +2,9 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Screens;
 
-/// <summary>Map selection: the star total, the balance, and play on the furthest map reached.</summary>
+/// <summary>Map selection: the map pages, the star total, the balance, and play on the furthest map reached.</summary>
 public class MapPanel : Component
 {
     public Button? playButton;
@@ -14,6 +13,8 @@ public class MapPanel : Component
     public Text? textCoin;
     /// <summary>Names the map the play button starts.</summary>
     public Text? textMap;
+    /// <summary>The map pages.</summary>
+    public PaggSelectLevel? pagg;
     public RectTransform? panelAds;
     public GameplayManager? gameplayManager;
 

@@ -161,7 +161,7 @@ public class ScreenManagerTests : IDisposable
         _game.FinishLoading();
         _game.Click("HomePanel.playBtn");
         Assert.Equal(new[] { "MapPanel" }, _game.Shown());
-        Assert.Equal("MAP 2", _game.Engine.Find("Canvas/MapPanel/Card/Map")!.GetComponent<Text>()!.text);
+        Assert.Equal("MAP 2", _game.Engine.Find("Canvas/MapPanel/Play/Label")!.GetComponent<Text>()!.text);
         _game.Click("MapPanel.playButton");
         _game.FinishLoading();
         Assert.Equal(new[] { "GameplayPanel" }, _game.Shown());
