@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Platform.Skeletal;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Platform.Skeletal;
 

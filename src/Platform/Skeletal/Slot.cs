@@ -1,3 +1,5 @@
+using Ridgeflip.Platform.Core;
+
 namespace Ridgeflip.Platform.Skeletal;
 
 /// <summary>A slot of a posed skeleton: the attachment it shows (-1: none) and its colour.</summary>

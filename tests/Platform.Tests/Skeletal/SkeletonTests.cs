@@ -1,5 +1,8 @@
 using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Skeletal;
+using Ridgeflip.Platform.Widgets;
 using Ridgeflip.Platform.Tests.Widgets;
 
 namespace Ridgeflip.Platform.Tests.Skeletal;
