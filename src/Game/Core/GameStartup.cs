@@ -40,6 +40,7 @@ public static class GameStartup
     {
         engine.MakeCurrent();
         engine.Random.Reseed(options.seed);
+        engine.Settings.Declare(StoredKeys.Core);
         GameSounds.RegisterAll(engine);
         GameLayers.Apply(engine.LayerCollisions);
 

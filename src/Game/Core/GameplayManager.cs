@@ -380,14 +380,14 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 
     public void AddCoin(int coin)
     {
-        Money += coin;
+        Money = StoredKeys.Saturating(Money, coin);
         RxManager.updateMoney.OnNext(Money);
         if (coin > 0) RxManager.addCoin.OnNext(coin);
     }
 
     public void SubCoin(int value)
     {
-        Money -= value;
+        Money = StoredKeys.Saturating(Money, -(long)value);
         RxManager.updateMoney.OnNext(Money);
     }
 

@@ -90,7 +90,7 @@ public class GameOverPanel : Component
             RxManager.ActionNotice.OnNext("获得金币");
             return;
         }
-        gm.Money -= price;
+        gm.Money = StoredKeys.Saturating(gm.Money, -(long)price);
         OnClickReviveBtn();
         FirebaseManager.Instance?.LogReviveCoin();
     }

@@ -51,7 +51,7 @@ public sealed class Engine : IDisposable
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
         Resources = new ResourceStore(this, options.AssetsRoot);
-        Settings = new SettingsStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log);
+        Settings = new SettingsStore(options.DataDir == null ? null : Path.Combine(options.DataDir, "settings.json"), Log, () => Clock.LocalNow);
         Input = new InputState();
         Render = new RenderWorld(this);
         Audio = new AudioSystem(this);

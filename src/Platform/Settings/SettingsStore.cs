@@ -1,36 +1,50 @@
 using System.Globalization;
-using System.Text.Json;
 using Ridgeflip.Platform.Core;
-
+using Ridgeflip.Platform.Files;
 
 namespace Ridgeflip.Platform.Settings;
 
 /// <summary>
 /// The stored settings: named ints, floats and texts kept across runs in one JSON file.
-/// Saves are atomic (temporary file, flush, rename) and keep the previous file as a backup;
-/// a corrupt file is set aside and the backup is used instead.
+/// A save replaces the file in one step and keeps the file it replaces as settings.json.bak; the last save of
+/// each earlier day is kept too (settings.json.yyyy-MM-dd, the newest <see cref="DayCopies"/>), so no single
+/// bad write reaches every copy. Loading never gives up on progress: an unusable file is set aside and the
+/// next copy is used; one unusable value costs only that key, which comes back from the backup when the backup
+/// has it. Keys the game declares (<see cref="Declare"/>) are held to their kind and range. A save that
+/// cannot be written is said once in the log and in <see cref="SaveProblem"/>, and tried again at the next save.
 /// </summary>
 public sealed class SettingsStore
 {
-    private enum Kind : byte { Int, Float, Text }
+    /// <summary>A settings file is a few kilobytes; anything near this is not one of ours.</summary>
+    public const long MaxFileBytes = 32L << 20;
+    public const int DayCopies = 3;
+    public const int SetAsideCopies = 5;
 
-    private readonly struct Entry(Kind kind, int i, float f, string? s)
-    {
-        public readonly Kind kind = kind;
-        public readonly int i = i;
-        public readonly float f = f;
-        public readonly string? s = s;
-    }
-
-    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredKey> _exact = new(StringComparer.Ordinal);
+    private readonly List<StoredKey> _numbered = new();
+    private readonly HashSet<string> _touched = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly LogBook _log;
+    private readonly Func<DateTime> _now;
     private bool _dirty;
+    private bool _cleared;
 
-    public SettingsStore(string? path, LogBook log)
+    // The copy that repairs take values from: the backup, or the newest day copy when the backup is unusable.
+    private Dictionary<string, StoredValue>? _spare;
+    private string _spareName = "the backup";
+
+    // What the main file holds on the disk, when it holds a clean save: it becomes the backup at the next save.
+    private byte[]? _onDisk;
+    private DateTime _onDiskTime;
+    private HashSet<string>? _onDiskKeys;
+    private HashSet<string>? _backupKeys;
+
+    public SettingsStore(string? path, LogBook log, Func<DateTime>? now = null)
     {
         _path = path;
         _log = log;
+        _now = now ?? (() => DateTime.Now);
         if (_path != null) Load();
     }
 
@@ -38,167 +52,419 @@ public sealed class SettingsStore
     public string? BackupPath => _path == null ? null : _path + ".bak";
     public int SaveCount { get; private set; }
 
+    /// <summary>Why the last save could not be written, in words for the player; null when saving works.</summary>
+    public string? SaveProblem { get; private set; }
+
     public int GetInt(string key, int defaultValue = 0)
-        => _values.TryGetValue(key, out var e) && e.kind == Kind.Int ? e.i : defaultValue;
+        => _values.TryGetValue(key, out var e) && e.kind == StoredKind.Int ? e.i : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f)
-        => _values.TryGetValue(key, out var e) ? e.kind switch { Kind.Float => e.f, Kind.Int => e.i, _ => defaultValue } : defaultValue;
+        => _values.TryGetValue(key, out var e) ? e.kind switch { StoredKind.Float => e.f, StoredKind.Int => e.i, _ => defaultValue } : defaultValue;
 
     public string GetString(string key, string defaultValue = "")
-        => _values.TryGetValue(key, out var e) && e.kind == Kind.Text ? e.s! : defaultValue;
+        => _values.TryGetValue(key, out var e) && e.kind == StoredKind.Text ? e.s! : defaultValue;
 
-    public void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0, null));
-    public void SetFloat(string key, float value) => Put(key, new Entry(Kind.Float, 0, value, null));
-    public void SetString(string key, string value) => Put(key, new Entry(Kind.Text, 0, 0, value ?? ""));
+    public void SetInt(string key, int value) => Put(key, StoredValue.Int(value));
+    public void SetFloat(string key, float value) => Put(key, StoredValue.Float(value));
+    public void SetString(string key, string value) => Put(key, StoredValue.Text(value ?? ""));
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
+        _touched.Add(key);
         if (_values.Remove(key)) _dirty = true;
     }
 
     public void DeleteAll()
     {
         _values.Clear();
+        _cleared = true;
         _dirty = true;
     }
 
     public IEnumerable<string> Keys => _values.Keys.OrderBy(k => k, StringComparer.Ordinal);
 
     /// <summary>The stored value as it would read back: an int, a float or a text.</summary>
-    public object? GetRaw(string key)
-        => _values.TryGetValue(key, out var e) ? e.kind switch { Kind.Int => e.i, Kind.Float => e.f, _ => e.s } : null;
+    public object? GetRaw(string key) => _values.TryGetValue(key, out var e) ? e.Boxed : null;
 
-    private void Put(string key, Entry e)
+    /// <summary>The rule of a key, if one was declared.</summary>
+    public StoredKey? RuleFor(string key)
+    {
+        if (_exact.TryGetValue(key, out var rule)) return rule;
+        StoredKey? best = null;
+        foreach (var r in _numbered)
+            if (r.Matches(key) && (best == null || r.name.Length > best.name.Length)) best = r;
+        return best;
+    }
+
+    private void Put(string key, StoredValue v)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = e;
+        // A value that could not be written back would break every later save: refuse it here, said once.
+        if (!SettingsFormat.ValidText(key) || (v.kind == StoredKind.Text && !SettingsFormat.ValidText(v.s!)))
+        {
+            _log.Write(LogLevel.Error, $"Settings: a write to a key or of a text that is not valid Unicode was refused ({Escape(key)})");
+            return;
+        }
+        if (v.kind == StoredKind.Float && !float.IsFinite(v.f))
+        {
+            _log.Write(LogLevel.Error, $"Settings: \"{key}\" cannot hold {v.f.ToString(CultureInfo.InvariantCulture)}; it keeps {Describe(key)}");
+            return;
+        }
+        var rule = RuleFor(key);
+        if (rule?.Problem(v) is { } problem)
+        {
+            // Numbers are kept to their meaning; a value of the wrong kind is a bug and never stored.
+            var clamped = rule.Clamp(v);
+            if (rule.Problem(clamped) is { } still)
+            {
+                _log.Write(LogLevel.Error, $"Settings: \"{key}\" refused {v}: {still}; it keeps {Describe(key)}");
+                return;
+            }
+            _log.Write(LogLevel.Warning, $"Settings: \"{key}\": {problem}; stored as {clamped}");
+            v = clamped;
+        }
+        _values[key] = v;
+        _touched.Add(key);
         _dirty = true;
     }
+
+    private string Describe(string key) => _values.TryGetValue(key, out var old) ? old.ToString() : "no value";
+
+    private static string Escape(string s)
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (char c in s) sb.Append(char.IsSurrogate(c) || char.IsControl(c) ? $"\\u{(int)c:x4}" : c.ToString());
+        return sb.ToString();
+    }
+
+    // ---------------------------------------------------------------- declared keys
+
+    /// <summary>
+    /// Holds these keys to their kind and range from now on. Stored values that do not fit are taken from the
+    /// backup when it has a fitting one, else dropped (the key reads its default), one log line per key; a key the
+    /// backup has and the file lost, and which the game never deletes, comes back from the backup. When anything
+    /// was repaired, the file is rewritten whole at once.
+    /// </summary>
+    public void Declare(IEnumerable<StoredKey> keys)
+    {
+        foreach (var k in keys)
+        {
+            if (k.numbered)
+            {
+                _numbered.RemoveAll(r => r.name == k.name);
+                _numbered.Add(k);
+            }
+            else _exact[k.name] = k;
+        }
+
+        bool repaired = false;
+        foreach (var key in _values.Keys.ToList())
+        {
+            var rule = RuleFor(key);
+            if (rule == null) continue;
+            string? problem = rule.Problem(_values[key]);
+            if (problem == null) continue;
+            Repair(key, problem, rule);
+            repaired = true;
+        }
+
+        if (_spare != null && !_cleared)
+        {
+            foreach (var (key, value) in _spare)
+            {
+                if (_values.ContainsKey(key) || _touched.Contains(key)) continue;
+                var rule = RuleFor(key);
+                if (rule == null || rule.presenceFlag || rule.Problem(value) != null) continue;
+                _values[key] = value;
+                _log.Write(LogLevel.Warning, $"Settings: \"{key}\" was missing from the file; {value} taken from {_spareName}");
+                repaired = true;
+            }
+        }
+
+        if (repaired)
+        {
+            // The damaged file is kept aside and never becomes the backup: the backup holds the good values.
+            if (_path != null && _onDisk != null && SaveCount == 0) SetAside(_path, copy: true);
+            _onDisk = null;
+            _onDiskKeys = null;
+            _dirty = true;
+            Save();
+        }
+    }
+
+    /// <summary>A value that cannot be used: the spare copy's value when it fits, else none (the default).</summary>
+    private void Repair(string key, string problem, StoredKey? rule)
+    {
+        if (_spare != null && _spare.TryGetValue(key, out var spare) && (rule == null || rule.Problem(spare) == null))
+        {
+            _values[key] = rule?.Clamp(spare) ?? spare;
+            _log.Write(LogLevel.Warning, $"Settings: \"{key}\": {problem}; {spare} taken from {_spareName}");
+        }
+        else
+        {
+            _values.Remove(key);
+            _log.Write(LogLevel.Warning, $"Settings: \"{key}\": {problem}; back to its default");
+        }
+    }
+
+    // ---------------------------------------------------------------- saving
 
     /// <summary>Writes the whole store to disk (no-op without a file or without changes).</summary>
     public void Save()
     {
         if (_path == null || !_dirty) return;
+        var now = _now();
+        byte[] bytes = SettingsFormat.Serialize(_values, now);
+        if (bytes.Length > MaxFileBytes)
+        {
+            SetProblem($"the settings have grown to {bytes.Length} bytes, more than a settings file may hold");
+            return;
+        }
+        var keys = new HashSet<string>(_values.Keys, StringComparer.Ordinal);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            byte[] bytes = Serialize();
-            string tmp = _path + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            string target = Target();
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(target));
+            if (folder != null) Directory.CreateDirectory(folder);
+            if (_onDisk != null)
             {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
+                // The last save of an earlier day is kept under that day's name before it is replaced.
+                if (_onDiskTime.Date != now.Date) KeepDayCopy(_onDisk, _onDiskTime);
+                var lost = Lost(_backupKeys, _onDiskKeys!);
+                if (lost.Count > 0)
+                    _log.Write(LogLevel.Warning, $"Settings: the backup is replaced by a save without {Names(lost)} that the backup had");
+                AtomicFile.Write(BackupPath!, _onDisk);
+                _backupKeys = _onDiskKeys;
             }
-            // The current file becomes the backup (copied, so the main file never goes missing),
-            // then the new file replaces it in one rename.
-            if (File.Exists(_path))
-            {
-                string bakTmp = _path + ".bak.tmp";
-                File.Copy(_path, bakTmp, overwrite: true);
-                File.Move(bakTmp, _path + ".bak", overwrite: true);
-            }
-            File.Move(tmp, _path, overwrite: true);
-            _dirty = false;
-            SaveCount++;
+            AtomicFile.Write(target, bytes);
+            var dropped = Lost(_onDiskKeys, keys);
+            if (dropped.Count > 0)
+                _log.Write(LogLevel.Warning, $"Settings: this save drops {Names(dropped)} that the last save had (the backup keeps them)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write(LogLevel.Error, $"Settings could not be saved to {_path}: {e.Message}");
+            SetProblem(Why(e));
+            return;
+        }
+        _onDisk = bytes;
+        _onDiskTime = now;
+        _onDiskKeys = keys;
+        _dirty = false;
+        _cleared = false;
+        SaveCount++;
+        if (SaveProblem != null)
+        {
+            SaveProblem = null;
+            _log.Write(LogLevel.Info, $"Settings saved again to {_path}");
         }
     }
 
-    private byte[] Serialize()
+    /// <summary>Keys of <paramref name="before"/> missing from <paramref name="after"/>, leaving out presence flags.</summary>
+    private List<string> Lost(HashSet<string>? before, HashSet<string> after)
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+        var lost = new List<string>();
+        if (before == null || _cleared) return lost;
+        foreach (var k in before)
+            if (!after.Contains(k) && RuleFor(k) is not { presenceFlag: true }) lost.Add(k);
+        lost.Sort(StringComparer.Ordinal);
+        return lost;
+    }
+
+    private static string Names(List<string> keys)
+        => (keys.Count == 1 ? "the key " : $"{keys.Count} keys ") + string.Join(", ", keys.Take(5).Select(k => $"\"{k}\"")) + (keys.Count > 5 ? ", ..." : "");
+
+    private void SetProblem(string why)
+    {
+        if (SaveProblem == why) return;
+        SaveProblem = why;
+        _log.Write(LogLevel.Error, $"Settings could not be saved to {_path}: {why}; trying again at the next save");
+    }
+
+    /// <summary>In words for the player.</summary>
+    private string Why(Exception e)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(_path!)) ?? _path!;
+        string m = e.Message;
+        if (e is UnauthorizedAccessException || m.Contains("denied", StringComparison.OrdinalIgnoreCase) || m.Contains("not permitted", StringComparison.OrdinalIgnoreCase))
+            return $"no permission to write in {folder}";
+        if (m.Contains("No space", StringComparison.OrdinalIgnoreCase) || m.Contains("quota", StringComparison.OrdinalIgnoreCase))
+            return $"the disk of {folder} is full";
+        if (m.Contains("Read-only", StringComparison.OrdinalIgnoreCase))
+            return $"{folder} is on a read-only disk";
+        return m;
+    }
+
+    /// <summary>The file a save replaces: a symbolic link stays a link and its target is replaced.</summary>
+    private string Target()
+    {
+        string path = _path!;
+        try
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("values");
-            foreach (var key in _values.Keys.OrderBy(k => k, StringComparer.Ordinal))
-            {
-                var e = _values[key];
-                w.WriteStartObject(key);
-                switch (e.kind)
-                {
-                    case Kind.Int: w.WriteNumber("int", e.i); break;
-                    case Kind.Float: w.WriteNumber("float", e.f); break;
-                    default: w.WriteString("text", e.s); break;
-                }
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
+            if (target != null) return target.FullName;
         }
-        return ms.ToArray();
+        catch (IOException) { }
+        return path;
+    }
+
+    private string DayCopyPath(DateTime day) => _path + "." + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    private void KeepDayCopy(byte[] bytes, DateTime when)
+    {
+        AtomicFile.Write(DayCopyPath(when), bytes);
+        foreach (var old in DayCopyFiles().Skip(DayCopies))
+        {
+            try { File.Delete(old); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>The day copies, newest first.</summary>
+    private List<string> DayCopyFiles()
+    {
+        var list = new List<string>();
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(_path!));
+        if (folder == null || !Directory.Exists(folder)) return list;
+        string prefix = Path.GetFileName(_path!) + ".";
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(folder, prefix + "????-??-??"))
+                if (DateTime.TryParseExact(Path.GetFileName(f)[prefix.Length..], "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _))
+                    list.Add(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        list.Sort((a, b) => string.CompareOrdinal(b, a));
+        return list;
+    }
+
+    // ---------------------------------------------------------------- loading
+
+    private sealed class Copy(string file, string name)
+    {
+        public readonly string file = file;
+        public readonly string name = name;
+        public SettingsFormat.Parsed? parsed;
+        public string? error;
+        public bool missing;
+    }
+
+    private Copy Read(string file, string name)
+    {
+        var c = new Copy(file, name);
+        try
+        {
+            var bytes = RegularFile.ReadAll(file, MaxFileBytes);
+            if (bytes == null) c.missing = true;
+            else
+            {
+                c.parsed = SettingsFormat.Parse(bytes);
+                if (c.parsed.bad.Count == 0 && name == "the settings file")
+                {
+                    _onDisk = bytes;
+                    _onDiskTime = c.parsed.saved ?? File.GetLastWriteTime(file);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            c.error = e.Message;
+        }
+        return c;
     }
 
     private void Load()
     {
         string path = _path!;
-        string bak = path + ".bak";
-        if (File.Exists(path))
+        var main = Read(path, "the settings file");
+        var others = new List<Copy> { Read(BackupPath!, "the backup") };
+        // The day copies are read only when the backup cannot stand in.
+        if (others[0].parsed == null)
+            foreach (var f in DayCopyFiles()) others.Add(Read(f, "the copy of " + Path.GetFileName(f)[(Path.GetFileName(path).Length + 1)..]));
+        var usableOthers = others.Where(o => o.parsed != null).ToList();
+
+        Copy? use = null;
+        if (main.parsed != null)
         {
-            if (TryRead(path, out var error)) return;
-            string aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            _log.Write(LogLevel.Error, $"Settings file {path} is unreadable ({error}); set aside as {Path.GetFileName(aside)}, using the backup");
-            try { File.Move(path, aside, overwrite: true); } catch (IOException) { }
+            // A file that parses but holds nothing while a copy holds progress is a broken write, not a fresh start.
+            if (main.parsed.values.Count == 0 && usableOthers.FirstOrDefault(o => o.parsed!.values.Count > 0) is { } fuller)
+                main.error = $"it holds no values while {fuller.name} holds {fuller.parsed!.values.Count}";
+            else use = main;
         }
-        if (File.Exists(bak))
+        if (use == null)
         {
-            if (TryRead(bak, out var error))
+            if (main.error != null)
             {
-                _log.Write(LogLevel.Warning, $"Settings restored from backup {bak}");
-                _dirty = true;
-                Save();
+                _onDisk = null;
+                string aside = SetAside(path);
+                _log.Write(LogLevel.Error, $"Settings file {path} is unreadable ({main.error}); {aside}");
+            }
+            use = usableOthers.FirstOrDefault();
+            foreach (var o in others.Where(o => o.error != null))
+                _log.Write(LogLevel.Error, $"Settings {o.name} {o.file} is unreadable too ({o.error})");
+            if (use == null)
+            {
+                if (main.error != null || others.Any(o => o.error != null)) _log.Write(LogLevel.Error, "Settings: no readable copy is left; starting with defaults");
                 return;
             }
-            _log.Write(LogLevel.Error, $"Settings backup {bak} is unreadable too ({error}); starting with defaults");
+            _log.Write(LogLevel.Warning, $"Settings restored from {use.name} {use.file}");
+            _dirty = true;
         }
+
+        foreach (var (k, v) in use.parsed!.values) _values[k] = v;
+        var spare = usableOthers.FirstOrDefault(o => o != use);
+        if (spare != null)
+        {
+            _spare = spare.parsed!.values;
+            _spareName = spare.name;
+        }
+        var backup = others[0];
+        _backupKeys = backup.parsed != null ? new HashSet<string>(backup.parsed.values.Keys, StringComparer.Ordinal) : null;
+        if (_onDisk != null) _onDiskKeys = new HashSet<string>(_values.Keys, StringComparer.Ordinal);
+
+        if (use.parsed.bad.Count > 0)
+        {
+            if (use == main) SetAside(path, copy: true);
+            foreach (var (key, problem) in use.parsed.bad)
+            {
+                if (key == null) _log.Write(LogLevel.Warning, $"Settings: {use.name} has {problem}; it is left out");
+                else Repair(key, problem, null);
+            }
+            _dirty = true;
+        }
+        else if (use == main && _spare != null)
+        {
+            var lost = _spare.Keys.Where(k => !_values.ContainsKey(k)).OrderBy(k => k, StringComparer.Ordinal).ToList();
+            if (lost.Count > 0) _log.Write(LogLevel.Warning, $"Settings: the file lacks {Names(lost)} that {_spareName} has");
+        }
+        if (_dirty) Save();
     }
 
-    private bool TryRead(string file, out string error)
+    /// <summary>Moves (or copies) a file out of the way under a dated name, keeping the newest few; says what happened.</summary>
+    private string SetAside(string path, bool copy = false)
     {
-        error = "";
-        var parsed = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        string stamp = _now().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        string aside = path + ".corrupt-" + stamp;
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-            if (!doc.RootElement.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-                throw new FormatException("no 'values' object");
-            foreach (var p in values.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"'{p.Name}' is not an object");
-                if (p.Value.TryGetProperty("int", out var iv)) parsed[p.Name] = new Entry(Kind.Int, iv.GetInt32(), 0, null);
-                else if (p.Value.TryGetProperty("float", out var fv)) parsed[p.Name] = new Entry(Kind.Float, 0, fv.GetSingle(), null);
-                else if (p.Value.TryGetProperty("text", out var tv) && tv.ValueKind == JsonValueKind.String) parsed[p.Name] = new Entry(Kind.Text, 0, 0, tv.GetString());
-                else throw new FormatException($"'{p.Name}' has no int, float or text");
-            }
+            if (copy) File.Copy(path, aside);
+            else if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, aside);
+            else File.Move(path, aside);
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error = e.Message;
-            return false;
+            return $"it could not be set aside ({e.Message})";
         }
-        _values.Clear();
-        foreach (var kv in parsed) _values[kv.Key] = kv.Value;
-        return true;
+        try
+        {
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            foreach (var old in Directory.EnumerateFileSystemEntries(folder, Path.GetFileName(path) + ".corrupt-*")
+                         .OrderByDescending(f => f, StringComparer.Ordinal).Skip(SetAsideCopies))
+                if (File.Exists(old)) File.Delete(old);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return $"set aside as {Path.GetFileName(aside)}, using the next copy";
     }
-}
-
-/// <summary>Static front of the running engine's stored settings, for game code.</summary>
-public static class Prefs
-{
-    private static SettingsStore S => (Engine.Current ?? throw new InvalidOperationException("no running engine")).Settings;
-    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => S.SetInt(key, value);
-    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
-    public static void SetString(string key, string value) => S.SetString(key, value);
-    public static bool HasKey(string key) => S.HasKey(key);
-    public static void DeleteKey(string key) => S.DeleteKey(key);
-    public static void Save() => S.Save();
 }

@@ -49,6 +49,18 @@ public class GameplayManagerTests : IDisposable
         Assert.Equal(paid ? Array.Empty<string>() : new[] { "获得金币" }, _notices);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 10, 100, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]
+    [InlineData(50, -100, 0)]
+    public void CoinsStopAtTheEndsOfTheRangeInsteadOfWrappingRound(int balance, int change, int expected)
+    {
+        _game.Engine.Settings.SetInt("coin", balance);
+        if (change >= 0) _gm.AddCoin(change);
+        else _gm.SubCoin(-change);
+        Assert.Equal(expected, _gm.Money);
+    }
+
     [Fact]
     public void AddCoinPublishesBalanceAndGainButSubCoinOnlyBalance()
     {

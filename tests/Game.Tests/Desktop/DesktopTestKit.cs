@@ -10,13 +10,15 @@ namespace Ridgeflip.Game.Tests.Desktop;
 /// <summary>The headless game with its driver, in this process, over a scratch data folder.</summary>
 public sealed class DrivenGame : IDisposable
 {
-    public string DataDir { get; } = Directory.CreateTempSubdirectory("ridgeflip-data-").FullName;
+    public string DataDir { get; }
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
     public AutomationDriver Driver { get; }
 
-    public DrivenGame(bool startupScene = false)
+    /// <param name="dataDir">A data folder to start on (deleted afterwards); a new empty one when null.</param>
+    public DrivenGame(bool startupScene = false, string? dataDir = null)
     {
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("ridgeflip-data-").FullName;
         Engine = new Engine(new EngineOptions { DataDir = DataDir, Clock = new SimulatedClock(new DateTime(2026, 12, 22, 10, 0, 0)) });
         Host = new HeadlessHost(Engine);
         if (startupScene) GameStartup.Build(Engine, new GameStartupOptions());

@@ -1,0 +1,35 @@
+using Ridgeflip.Platform.Settings;
+
+namespace Ridgeflip.Game.Core;
+
+/// <summary>
+/// What the game core's stored keys may hold: a value outside this is damage (or a bug) and is repaired on load
+/// and clamped on write. Numbers keep to their meaning: coins and counters never go negative, the furthest map
+/// is 1 … 107, stars 0 … 3, best times 0 … 9999 s.
+/// </summary>
+public static class StoredKeys
+{
+    public static readonly StoredKey[] Core =
+    [
+        StoredKey.Int("coin", 0, int.MaxValue),
+        StoredKey.Int("map", 1, GameplayManager.MAX_MAP + 1),
+        StoredKey.Int(GameplayManager.starAtMap, 0, 3).PerNumber(),
+        StoredKey.Int(GameplayManager.starAtMapChallenge, 0, 3).PerNumber(),
+        StoredKey.Float(GameplayManager.bestTimeAtMap, 0, 9999).PerNumber(),
+        StoredKey.Float(GameplayManager.bestTimeAtMapChallenge, 0, 9999).PerNumber(),
+        StoredKey.Int("转", 0, int.MaxValue),
+        StoredKey.Int("NumberInterFail", 0, int.MaxValue),
+        StoredKey.Int("StartGameCount", 0, int.MaxValue),
+        StoredKey.Int("FreeCoin", 1, 31),
+        StoredKey.Int("Tutorial").Flag(),
+        StoredKey.Text(GameplayManager.KEYRATE),
+        StoredKey.Int("ShowSubscriptionHome", -1, int.MaxValue),
+        StoredKey.Int("MUSIC").Flag(),
+        StoredKey.Int("SOUND").Flag(),
+        StoredKey.Int("VIBRATION").Flag(),
+        StoredKey.Int("SKIN_DATA_INDEX", 0, int.MaxValue),
+    ];
+
+    /// <summary>A sum of coins (or spins) that stops at the ends of the range instead of wrapping round.</summary>
+    public static int Saturating(int value, long delta) => (int)Math.Clamp(value + delta, 0, int.MaxValue);
+}
