@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Builds once, runs every test suite and ends with one line: "N passed, N failed".
-# The game tests open a real window; without a DISPLAY they run under xvfb-run.
+# Test projects that reference the executable (Desktop.csproj) open its real window; without a DISPLAY they run
+# under xvfb-run. Every other suite runs without a display.
 set -uo pipefail
 cd "$(dirname "$0")"
 
@@ -39,7 +40,7 @@ if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null; then
   window=(xvfb-run -a -s "-screen 0 1920x1080x24")
 fi
 
-# Every test project under tests/; those that reference the program open its window.
+# Every test project under tests/; those that reference the executable open its window.
 for project in tests/*/*.csproj; do
   grep -q 'Microsoft.NET.Test.Sdk' "$project" || continue
   if grep -q 'Desktop.csproj' "$project"; then run_suite "$project" "${window[@]}"

@@ -1,5 +1,6 @@
 using System.Text;
 using Raylib_cs;
+using Ridgeflip.Host;
 using Ridgeflip.Platform.Core;
 using Image = Raylib_cs.Image;
 using static Raylib_cs.Raylib;
@@ -26,19 +27,10 @@ public sealed class UiFont : IDisposable
     /// <summary>False when the file could not be loaded and raylib's own font stands in.</summary>
     public bool IsBundled { get; }
 
-    public static string FilePath(string assetsRoot) => Path.Combine(assetsRoot, "Fonts", "ui.ttf");
-
-    /// <summary>The code points of a text, one per character (line breaks and tabs left out).</summary>
-    public static IEnumerable<int> Codepoints(string text)
-    {
-        foreach (var rune in text.EnumerateRunes())
-            if (rune.Value >= 0x20) yield return rune.Value;
-    }
-
     /// <summary>Loads the font; needs the window. Falls back to raylib's font with an error in the log.</summary>
     public static UiFont Load(string assetsRoot, LogBook log)
     {
-        string file = FilePath(assetsRoot);
+        string file = FontFile.FilePath(assetsRoot);
         try
         {
             int[] codepoints = FontCoverage.Read(file);
@@ -60,7 +52,7 @@ public sealed class UiFont : IDisposable
     /// <summary>Checks every character and counts the pixels the text inks when drawn alone.</summary>
     public FontReport Check(string text)
     {
-        var missing = Codepoints(text).Where(cp => !HasGlyph(cp)).Select(char.ConvertFromUtf32).ToList();
+        var missing = FontFile.Codepoints(text).Where(cp => !HasGlyph(cp)).Select(char.ConvertFromUtf32).ToList();
         int ink = 0;
         if (text.Length > 0)
         {

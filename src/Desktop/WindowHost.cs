@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Ridgeflip.Host;
 using Ridgeflip.Platform.Core;
 using Image = Raylib_cs.Image;
 using static Raylib_cs.Raylib;

@@ -1,5 +1,5 @@
-using Ridgeflip.Desktop.Authoring;
 using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Tests.Content;

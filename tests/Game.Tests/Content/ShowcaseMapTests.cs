@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Ridgeflip.Desktop.Authoring;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 

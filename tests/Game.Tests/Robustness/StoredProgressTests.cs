@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Tests.Desktop;
+using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 

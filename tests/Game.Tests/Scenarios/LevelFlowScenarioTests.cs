@@ -2,7 +2,8 @@ using System.Text.Json;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Screens;
-using Ridgeflip.Game.Tests.Desktop;
+using Ridgeflip.Game.Tests.Host;
+using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Tests.Scenarios;
@@ -112,7 +113,7 @@ public class LevelFlowScenarioTests
         Assert.Contains("GameplayPanel", Screens(g));
 
         // Ride again from the new bike (the riding bot: a replay only fits a fresh map), past the second checkpoint, then crash.
-        var bot = new SceneObject("Ride Bot").AddComponent<Ridgeflip.Desktop.Authoring.RideBot>();
+        var bot = new SceneObject("Ride Bot").AddComponent<RideBot>();
         Until(g, () => State(g).GetProperty("checkpoints").GetInt32() == 2, 60 * 40);
         bot.sceneObject.Destroy();
         var sections = Gm.map!.dictCheckPoint.ToDictionary(kv => kv.Key, kv => kv.Value);

@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Ridgeflip.Desktop;
-using Ridgeflip.Desktop.Automation;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
+using Ridgeflip.Host;
+using Ridgeflip.Host.Automation;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Skeletal;
-using Ridgeflip.Platform.Widgets;
 using Ridgeflip.Platform.Tests.Widgets;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Platform.Tests.Skeletal;
 

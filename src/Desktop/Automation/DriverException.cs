@@ -1,4 +1,0 @@
-namespace Ridgeflip.Desktop.Automation;
-
-/// <summary>A command that cannot be carried out; its message is the answer's error.</summary>
-public sealed class DriverException(string message) : Exception(message);

@@ -1,0 +1,12 @@
+using Ridgeflip.Host;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Desktop;
+
+/// <summary>The Raylib window for the runner: checks the X display first, then opens <see cref="WindowHost"/>.</summary>
+public sealed class RaylibWindowBackend : IWindowBackend
+{
+    public string? Problem() => X11Display.Problem();
+
+    public IGameHost Open(Engine engine) => new WindowHost(engine);
+}

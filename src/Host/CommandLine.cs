@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Ridgeflip.Host;
+
+/// <summary>Parses the command line; errors come back as text for a clear message and exit code 2.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        """
+        Usage: Ridgeflip [options]
+          --headless          run without a window or sound (frames back to back on a simulated clock);
+                              without --script the driver commands are read from standard input
+          --data-dir DIR      stored settings, logs and caches (default $XDG_DATA_HOME/ridgeflip,
+                              else ~/.local/share/ridgeflip)
+          --script FILE|-     automation driver: one JSON command per line from FILE or standard input
+          --seed N            seed of the game's random generator (default 1)
+          --map PATH          ride a map straight away, e.g. --map "Map/Test Track" (no screens)
+          --bench             print start-up and frame-cost figures
+          --verify-maps       replay every map's reference replay headless; exit 1 if one fails
+          --make-replays DIR  let the riding bot record a reference replay for every map into DIR
+          --only NAME         with --make-replays: just this one, e.g. --only "Map 2"
+          --help              this text
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new CommandLineOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.headless = true; break;
+                case "--help" or "-h": o.help = true; break;
+                case "--bench": o.bench = true; break;
+                case "--verify-maps": o.verifyMaps = true; break;
+                case "--make-replays":
+                    o.makeReplays = Value();
+                    if (string.IsNullOrWhiteSpace(o.makeReplays)) { error = "--make-replays needs a folder to write into"; return o; }
+                    break;
+                case "--only":
+                    o.only = Value();
+                    if (string.IsNullOrWhiteSpace(o.only)) { error = "--only needs a replay name such as \"Map 2\""; return o; }
+                    break;
+                case "--data-dir":
+                    o.dataDir = Value();
+                    if (string.IsNullOrWhiteSpace(o.dataDir)) { error = "--data-dir needs a folder"; return o; }
+                    break;
+                case "--script":
+                    o.script = Value();
+                    if (string.IsNullOrEmpty(o.script)) { error = "--script needs a file or -"; return o; }
+                    break;
+                case "--map":
+                    o.map = Value();
+                    if (string.IsNullOrWhiteSpace(o.map)) { error = "--map needs a map's resource path, such as \"Map/Test Track\""; return o; }
+                    break;
+                case "--seed":
+                    string? s = Value();
+                    if (!int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.seed))
+                    {
+                        error = $"--seed needs a whole number, not '{s}'";
+                        return o;
+                    }
+                    break;
+                default:
+                    error = $"unknown option '{a}' (see --help)";
+                    return o;
+            }
+        }
+        return o;
+    }
+
+    /// <summary>$XDG_DATA_HOME/ridgeflip, else ~/.local/share/ridgeflip.</summary>
+    public static string DefaultDataDir(Func<string, string?>? env = null)
+    {
+        env ??= Environment.GetEnvironmentVariable;
+        string? xdg = env("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "ridgeflip");
+        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "ridgeflip");
+    }
+}

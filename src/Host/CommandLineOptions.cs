@@ -1,0 +1,20 @@
+namespace Ridgeflip.Host;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class CommandLineOptions
+{
+    public bool headless;
+    public bool help;
+    public bool bench;
+    public string? dataDir;
+    /// <summary>A file of driver commands, or "-" for standard input.</summary>
+    public string? script;
+    public int seed = 1;
+    /// <summary>Resource path of a map to ride at once (a test ride), or null for the normal start.</summary>
+    public string? map;
+    /// <summary>Replay every map's reference replay and report.</summary>
+    public bool verifyMaps;
+    /// <summary>Folder to write newly recorded reference replays into.</summary>
+    public string? makeReplays;
+    public string? only;
+}

@@ -1,0 +1,21 @@
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Host;
+
+/// <summary>What runs frames: the window or the headless host. The automation driver talks only to this.</summary>
+public interface IGameHost : IDisposable
+{
+    Engine Engine { get; }
+    bool HasWindow { get; }
+    /// <summary>The window was closed by the user.</summary>
+    bool CloseRequested { get; }
+    /// <summary>One frame: input, the engine's frame and, in the window, drawing.</summary>
+    void RunFrame();
+    /// <summary>Runs frames until that much real (or simulated) time has passed.</summary>
+    void RunSeconds(double seconds);
+    /// <summary>Captures the next drawn frame to a PNG; null when done, else why not.</summary>
+    string? Screenshot(string path);
+    FontReport CheckFont(string text);
+    /// <summary>Moves the local date-time of the engine's clock.</summary>
+    void ShiftLocalClock(double seconds);
+}

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+
+namespace Ridgeflip.Desktop.Tests;
+
+/// <summary>Runs the built Ridgeflip executable as a child process.</summary>
+public static class GameProcess
+{
+    /// <summary>The executable next to these tests (the test project references the program).</summary>
+    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Ridgeflip");
+
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, string? stdin = null, int timeoutMs = 120_000)
+    {
+        var psi = new ProcessStartInfo(Executable)
+        {
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var outp = p.StandardOutput.ReadToEndAsync();
+        if (stdin != null) p.StandardInput.Write(stdin);
+        p.StandardInput.Close();
+        if (!p.WaitForExit(timeoutMs))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail($"Ridgeflip did not finish in {timeoutMs} ms; stderr: {err.Result}");
+        }
+        p.WaitForExit();
+        return (p.ExitCode, outp.Result, err.Result);
+    }
+}

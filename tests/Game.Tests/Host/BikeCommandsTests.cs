@@ -1,0 +1,65 @@
+using System.Text.Json;
+using Ridgeflip.Game.Tests.Bike;
+
+namespace Ridgeflip.Game.Tests.Host;
+
+public class BikeCommandsTests
+{
+    private static DrivenGame Game()
+    {
+        var g = new DrivenGame();
+        BikeKit.RegisterSounds(g.Engine);
+        return g;
+    }
+
+    private static JsonElement Player(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("player");
+
+    [Fact]
+    public void LoadPutsTheBikeAtTheStartAndStateDescribesIt()
+    {
+        using var g = Game();
+        Assert.Equal(JsonValueKind.Null, Player(g).ValueKind);
+        var a = g.Ok("{\"cmd\":\"load\",\"path\":\"Map/Test Track\"}");
+        Assert.Equal("Map/Test Track", a.GetProperty("map").GetString());
+        Assert.Equal(0, a.GetProperty("x").GetDouble(), 3);
+
+        g.Ok("{\"cmd\":\"seconds\",\"s\":1}");
+        var p = Player(g);
+        Assert.Equal(new[] { "x", "y", "angle", "vx", "vy", "airTime", "flips", "alive" }, p.EnumerateObject().Select(e => e.Name));
+        Assert.True(p.GetProperty("alive").GetBoolean());
+        Assert.Equal(0, p.GetProperty("airTime").GetDouble());
+        Assert.InRange(p.GetProperty("y").GetDouble(), 0.5, 1.0);
+    }
+
+    [Fact]
+    public void HeldGasRidesAndReleasedBrakeStops()
+    {
+        using var g = Game();
+        g.Ok("{\"cmd\":\"load\",\"path\":\"Map/Test Track\"}");
+        var a = g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        Assert.Equal("gas", a.GetProperty("control").GetString());
+        Assert.True(a.GetProperty("down").GetBoolean());
+        g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
+        var state = g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+        var riding = state.GetProperty("player");
+        Assert.True(riding.GetProperty("x").GetDouble() > 10);
+        Assert.True(riding.GetProperty("vx").GetDouble() > 8);
+        Assert.Contains("startMove", state.GetProperty("events").EnumerateArray().Select(e => e.GetString()));
+
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        g.Ok("{\"cmd\":\"input\",\"control\":\"brake\",\"down\":true}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":4}");
+        Assert.InRange(Player(g).GetProperty("vx").GetDouble(), -0.3, 0.3);
+    }
+
+    [Theory]
+    [InlineData("{\"cmd\":\"input\",\"control\":\"jump\",\"down\":true}", "gas, brake, left or right")]
+    [InlineData("{\"cmd\":\"input\",\"control\":\"gas\"}", "needs \"down\"")]
+    [InlineData("{\"cmd\":\"load\",\"path\":\"Map/Nowhere\"}", "cannot ride 'Map/Nowhere'")]
+    [InlineData("{\"cmd\":\"load\"}", "\"path\"")]
+    public void BadRideCommandsAnswerAnError(string line, string message)
+    {
+        using var g = Game();
+        Assert.Contains(message, g.Error(line));
+    }
+}
