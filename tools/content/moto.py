@@ -18,11 +18,11 @@ TUNE = {
     "timeMaxGas": 1.0, "downGasSpeed": 2.0,
     "maxSpeedWheel": 2700.0,        # deg/s of the rear wheel: about 17 m/s on a 0.36 m tyre
     "maxVelocity": 400.0,           # squared speed (m/s)^2 that ends the drive curve: 20 m/s
-    "speedAngleLeft": 160.0,        # N m of lean torque, both ways
-    "maxSpeedAngleLeft": 280.0,     # deg/s counter-clockwise beyond which leaning back adds nothing
+    "speedAngleLeft": 225.0,        # N m of lean torque, both ways (x scaleRotateFly in the air)
+    "maxSpeedAngleLeft": 560.0,     # deg/s counter-clockwise beyond which leaning back adds nothing
     "speedAngleRight": 150.0,        # base of the nose-up push while accelerating (used x 0.2)
-    "maxSpeedAngleRight": 280.0,    # deg/s clockwise beyond which leaning forward adds nothing
-    "scaleRotateFly": 1.2,
+    "maxSpeedAngleRight": 560.0,    # deg/s clockwise beyond which leaning forward adds nothing
+    "scaleRotateFly": 1.5,
     "velocityPlayAudioEngine": 500.0,
     "deltaVelocityWheel": 170.0,    # 180 / (pi r) = 159 is exact rolling; a little more shows dust only at real slip
     "effectEngineRate": [6, 45], "effectEngineSpeed": [0.4, 1.8],
@@ -30,7 +30,15 @@ TUNE = {
     "curveByVelocity": [[0, 1], [0.5, 0.85], [1, 0.35]],
     "curveByAngle": [[0, 0.32], [0.4, 0.26], [0.8, 0.12], [1, 0.02]],
     "effectEngineCurve": [[0, 0], [1, 1]],
+    # the frame body: the rider's weight stands in here (he lives in a world of his own)
+    "frameMass": 30.0,
+    "frameAngularDamping": 8.0,     # the bike settles after bumps instead of tumbling on
+    "centerOfMass": [-0.08, 0.16],  # frame space
+    "swingArmAngularDamping": 0.05,
 }
+
+if os.environ.get("MOTO_TUNE"):   # experiments: a JSON object of TUNE entries to try
+    TUNE.update(json.loads(os.environ["MOTO_TUNE"]))
 
 R = 0.36                      # tyre radius
 REAR_AXLE = (-0.72, R)
@@ -222,7 +230,7 @@ def build():
                  "rotation": round(math.degrees(math.atan2(arm_vec[1], arm_vec[0])) - 180, 3),
                  "components": [{"$type": "BoxCollider2D", "size": [0.45, 0.06]}]}
     swing = body("SwingArm", fw(SWING_PIVOT), [
-        rigidbody(6.0),
+        rigidbody(6.0, angular_damping=TUNE["swingArmAngularDamping"]),
         {"$type": "HingeJoint2D", "connectedBody": ref("Moto"), "connectedAnchor": r3(fw(SWING_PIVOT)),
          "useLimits": True, "limits": {"min": -20, "max": 9}},
         # Authored at a fifth of its length: the bike controller scales it by 5 when it is created.
@@ -243,13 +251,13 @@ def build():
         {"$type": "BoxCollider2D", "isTrigger": True, "density": 0, "size": [1.7, 0.7], "offset": [-0.05, 0.0]}]}
 
     moto = body("Moto", FRAME, [
-        rigidbody(30.0, angular_damping=0.3),
+        rigidbody(TUNE["frameMass"], angular_damping=TUNE["frameAngularDamping"]),
         {"$type": "MotoTriggerScript", "layermask": {"value": BIKE_DEATH_MASK}},
         # Let go at death: the bike falls apart.
         {"$type": "MotorPosition", "jointMoto": [{"ref": "Moto/FrontWheel"}, {"ref": "Moto/SwingArm"}, {"ref": "Moto/SwingArm", "index": 1}]},
     ], [frame_collider, motor_sensor,
         {"name": "ExplosionPoint", "position": [0.0, 0.1]},
-        {"name": "CenterMass", "position": [-0.08, 0.16]},
+        {"name": "CenterMass", "position": TUNE["centerOfMass"]},
         {"name": "HeadTarget", "position": r3(fw(head_c))},
         engine_fx] + frame_art + fork_art + [swing, front])
 
