@@ -34,7 +34,7 @@ public class CheckpointControl : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (isTrigger || !other.sceneObject.CompareTag("Player")) return;
+        if (isTrigger || !LivingRider.Is(other)) return;
         isTrigger = true;
         chuaCheck?.SetActive(false);
         daCheck?.SetActive(true);

@@ -265,21 +265,50 @@ public class MotoControllerBase : Component
     public virtual void RotateRight() => rotate = -1;
     public virtual void NotRotate() => rotate = 0;
 
+    /// <summary>Fastest a forced spin turns the bike, degrees per second.</summary>
+    public const float SpinRate = 240f;
+    /// <summary>Per second: how much of what is left to turn the spin wants to turn (it slows as it nears).</summary>
+    private const float SpinApproach = 5f;
+    /// <summary>How far off the wanted rate the spin lets the bike drift before it leans again, degrees per second.</summary>
+    private const float SpinSlack = 25f;
+
+    /// <summary>True while a forced spin holds the lean; letting go of a lean does not cancel it.</summary>
+    public bool spinning { get; private set; }
+
     /// <summary>
-    /// Holds a rotate input while the bike is in the air and more than <paramref name="delta"/> degrees from
-    /// <paramref name="angle"/>; then lets go and calls <paramref name="success"/>. On the ground it ends at once.
+    /// Turns the bike in the air by itself, the way <paramref name="rotate"/> leans it, until it is within
+    /// <paramref name="delta"/> degrees of <paramref name="angle"/> (or lands); then lets go and calls
+    /// <paramref name="success"/>. It leans at a bounded rate that slows as the bike nears the angle, and leans
+    /// the other way to hold it back, so the bike stops there instead of turning on. On the ground it ends at once.
     /// </summary>
     public Routine SpinToAngle(float angle, int rotate, Action? success = null, float delta = 10f)
         => StartCoroutine(Spin(angle, rotate, success, delta));
 
     private IEnumerator Spin(float angle, int rotateInput, Action? success, float delta)
     {
-        while (isFly && MathF.Abs(CurrentAngle() - angle) % 360f > delta)
+        spinning = true;
+        while (isFly && MathF.Abs(Mathf.DeltaAngle(CurrentAngle(), angle)) > delta)
         {
             yield return WaitForFixedUpdate.Instance;
-            rotate = rotateInput;
+            rotate = SpinInput(angle, rotateInput);
         }
         rotate = 0;
+        spinning = false;
         success?.Invoke();
+    }
+
+    /// <summary>The lean that keeps the spin on its bounded, slowing course: with it, against it or none.</summary>
+    private int SpinInput(float angle, int direction)
+    {
+        if (moto == null) return 0;
+        // What is left to turn in the spin's own direction; a little past the angle counts as negative.
+        float left = direction * (angle - CurrentAngle());
+        left = ((left % 360f) + 360f) % 360f;
+        if (left > 300f) left -= 360f;
+        float want = Mathf.Clamp(left * SpinApproach, -SpinRate, SpinRate);
+        float have = direction * moto.angularVelocity;
+        if (have < want - SpinSlack) return direction;
+        if (have > want + SpinSlack) return -direction;
+        return 0;
     }
 }

@@ -35,7 +35,7 @@ public class TriggerSpinPlayer : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (trigger || !other.sceneObject.CompareTag(tagTrigger)) return;
+        if (trigger || !LivingRider.Is(other, tagTrigger)) return;
         var gm = engine.FindObjectOfType<GameplayManager>();
         if (gm == null || !gm.CanShowTutorial) return;
         var bike = gm.player.Alive() ? gm.player!.motoControl : null;

@@ -16,7 +16,7 @@ public class TriggerTutorialSpin : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!other.sceneObject.CompareTag(tagTrigger)) return;
+        if (!LivingRider.Is(other, tagTrigger)) return;
         // Looking the managers up must not start bare ones in a scene without a game.
         var gm = engine.FindObjectOfType<GameplayManager>();
         if (gm == null || !gm.CanShowTutorial) return;
@@ -27,9 +27,9 @@ public class TriggerTutorialSpin : Component
             Debug.LogWarning($"TriggerTutorialSpin on '{name}': no gameplay screen with a rotate hint; the lesson is skipped");
             return;
         }
+        if (!gm.player.Alive()) return;
         sceneObject.SetActive(false);
-        Tutorial.EnsureContinue(panel.tutSpin!);
-        engine.Time.timeScale = 0f;
+        Tutorial.EnsureContinue(panel.tutSpin!).Freeze(gm.player!);
         panel.ShowTutSpin();
     }
 }

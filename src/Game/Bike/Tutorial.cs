@@ -24,10 +24,11 @@ public static class Tutorial
     }
 
     /// <summary>The rotate lesson's freeze is lifted by the hint's own component; a screen built without one gets it here.</summary>
-    public static void EnsureContinue(SceneObject hint)
+    public static TutContinueOnDisable EnsureContinue(SceneObject hint)
     {
-        if (hint.GetComponent<TutContinueOnDisable>() != null) return;
+        var have = hint.GetComponent<TutContinueOnDisable>();
+        if (have != null) return have;
         Debug.LogWarning($"The rotate hint '{hint.name}' has no TutContinueOnDisable; added so rotate can lift the freeze");
-        hint.AddComponent<TutContinueOnDisable>();
+        return hint.AddComponent<TutContinueOnDisable>();
     }
 }

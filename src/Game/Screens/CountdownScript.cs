@@ -20,7 +20,7 @@ public class CountdownScript : Component
 
     private IEnumerator Countdown()
     {
-        engine.Time.timeScale = 0f;
+        engine.Time.Freeze(this);
         _frozen = true;
         foreach (var step in Steps)
         {
@@ -28,7 +28,7 @@ public class CountdownScript : Component
             yield return new WaitForSecondsRealtime(1f);
         }
         _frozen = false;
-        engine.Time.timeScale = 1f;
+        engine.Time.Unfreeze(this);
         if (countdownText != null) countdownText.sceneObject.SetActive(false);
     }
 
@@ -37,6 +37,6 @@ public class CountdownScript : Component
     {
         if (!_frozen) return;
         _frozen = false;
-        engine.Time.timeScale = 1f;
+        engine.Time.Unfreeze(this);
     }
 }

@@ -184,11 +184,8 @@ public class GameplayPanel : Component
 
     // ---------------------------------------------------------------- buttons
 
-    public void OnClickPause()
-    {
-        engine.Time.timeScale = 0f;
-        RxManager.clickPause.OnNext(true);
-    }
+    /// <summary>Stops the game under the pause screen, which holds it still for as long as it is up.</summary>
+    public void OnClickPause() => RxManager.clickPause.OnNext(true);
 
     public void OnClickPlayAgain()
     {

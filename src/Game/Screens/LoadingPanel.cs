@@ -25,6 +25,8 @@ public class LoadingPanel : Component
         speed = 1f;
         if (animator == null) animator = GetComponent<Animator>();
         if (animator == null) Debug.LogWarning($"LoadingPanel on '{name}' has no animation; loading requests wait forever");
+        // A map change never waits on game time: it may be asked for from a paused or frozen game.
+        else animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         sceneObject.SetActive(false);
         RxManager.loadingScreen.Subscribe(setAction).AddTo(this);
     }

@@ -25,6 +25,8 @@ public class NoticeBoard : Component
     {
         RxManager.ActionNotice.Subscribe(setTextNotice).AddTo(this);
         idTrigger = Animator.StringToHash("TriggerNotice");
+        // Notices come and go while the game is paused too.
+        if (animatorNotice != null) animatorNotice.updateMode = AnimatorUpdateMode.UnscaledTime;
     }
 
     /// <summary>A new notice replaces the one on the board and starts the animation again.</summary>

@@ -32,6 +32,8 @@ public class PausePanel : Component
 
     protected override void OnEnable()
     {
+        // The game stands still while this screen is up, however it goes away.
+        engine.Time.Freeze(this);
         _shownFrame = engine.Time.frameCount;
         var gm = Manager();
         if (gm == null) return;
@@ -43,6 +45,7 @@ public class PausePanel : Component
 
     protected override void OnDisable()
     {
+        engine.Time.Unfreeze(this);
         // Leaving the game destroys the managers first; only a live one is asked.
         if (gameplayManager.Alive()) gameplayManager!.HideBanner();
     }

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Ridgeflip.Platform;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 using Xunit.Abstractions;
 
-namespace Ridgeflip.Game.Tests;
+namespace Ridgeflip.Game.Tests.Bike;
 
 /// <summary>
 /// How the shipped bike answers its controls on the test track: a second of lean in the air is about one flip,
