@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeflip.Desktop.Authoring;
+using Ridgeflip.Host.Authoring;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
