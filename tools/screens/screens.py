@@ -194,6 +194,21 @@ def screen_root(name, *components, children, active=True, backdrop=None):
     comps.extend(components)
     return node(name, *comps, children=children, active=active)
 
+def banner_room(root):
+    """A screen that makes room for a bottom banner (140 units): its area shrinks from the bottom, what is centred
+    on the canvas rides up with the area's middle, and the backdrop stays full-screen behind it."""
+    root["components"][0].update({"pivot": [0.5, 0], "anchoredPosition": [0, 0]})
+    comps = root["components"]
+    if len(comps) > 1 and comps[1].get("$type") == "Image":
+        root["children"].insert(0, node("Backdrop", fill(0, 0, 0, -140), comps.pop(1)))
+    for child in root["children"]:
+        rect = child.get("overrides", {}).get("#RectTransform") or next(
+            (c for c in child.get("components", []) if c.get("$type") == "RectTransform"), None)
+        if rect and rect.get("anchorMin") == [0, 0] and rect.get("anchorMax") == [0, 0] and rect.get("pivot") == [0.5, 0.5]:
+            x, y = rect["anchoredPosition"]
+            rect.update({"anchorMin": [0.5, 0.5], "anchorMax": [0.5, 0.5], "anchoredPosition": [x - 960, y - 540]})
+    return root
+
 def dim(color="#0b1a2ecc"):
     return image(color)
 
@@ -446,12 +461,12 @@ def game_over_panel():
         round_button("Replay", place(-110, -150, 140, 140, anchor=(0.5, 1), pivot=(0.5, 0.5)), "Replay", ORANGE, ORANGE_EDGE, caption="REPLAY"),
         round_button("Map", place(110, -150, 140, 140, anchor=(0.5, 1), pivot=(0.5, 0.5)), "Home", BLUE, BLUE_EDGE, caption="HOME"),
     ], face="#3a1f35", edge="#ff6b6b")
-    return screen_root(
+    return banner_room(screen_root(
         "GameOverPanel",
         {"$type": "GameOverPanel", "snapLose": "Audio/Snapshots/Lose", "buttonMap": ref("Card/Map"), "buttonReplay": ref("Card/Replay"),
          "buttonRevive": ref("Card/Revive"), "buttonReviveCoin": ref("Card/ReviveCoin"), "buttonReviveVideo": ref("Card/ReviveVideo"),
          "buttonSkipLevel": ref("Card/Skip"), "transformAds": ref("."), "textCoin": ref("Card/ReviveCoin/Price")},
-        backdrop=dim("#1a0b14d0"), active=False, children=[the_card])
+        backdrop=dim("#1a0b14d0"), active=False, children=[the_card]))
 
 def star_slot(name, x, y, size):
     return node(name, place(x, y, size, size, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
@@ -494,7 +509,7 @@ def winner_panel():
     tap = node("TapToPlay", place(0, -14, 600, 56, anchor=(0.5, 1), pivot=(0.5, 1)),
                image("#00000000"), {"$type": "Button", "transition": "None"}, {"$type": "AudioClickButton"},
                children=[node("Text", fill(), text("No thanks, just continue", 38, MUTED, outline=2))], active=False)
-    return screen_root(
+    return banner_room(screen_root(
         "WinnerPanel",
         {"$type": "Animator", "controller": "Screens/Anim/Victory"},
         {"$type": "AudioSource", "mixerGroup": "Sound"},
@@ -511,7 +526,7 @@ def winner_panel():
          "buttonNext": ref("Card/Next"), "buttonX2Coin": ref("Card/X2"), "coinText": ref("Card/Earned/Count"),
          "panelAds": ref(".")},
         backdrop=dim("#0b1a2ec4"), active=False,
-        children=[the_card, tap, coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5)))])
+        children=[the_card, tap, coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5)))]))
 
 def victory_anim():
     def star(i, t0):
@@ -584,8 +599,10 @@ def ui_canvas():
         {"template": "Screens/SettingPanel"},
         countdown(),
         anim_coin(),
+        {"template": "Screens/DemoBanner"},
         {"template": "Screens/LoadingPanel"},
         {"template": "Screens/NoticeBoard"},
+        {"template": "Screens/DemoAdPanel"},
     ]
     return node("Canvas",
                 fill(),
@@ -637,6 +654,9 @@ def main():
     write("Screens/GameOverPanel", game_over_panel())
     write("Screens/WinnerPanel", winner_panel())
     write("Screens/SettingPanel", setting_panel())
+    import services
+    for path, template in services.templates().items():
+        write(path, template)
     write("Screens/UI", ui_canvas())
     for name, (music, sound) in SNAPSHOTS.items():
         write(f"Audio/Snapshots/{name}", {"name": name, "musicDb": music, "soundDb": sound})

@@ -56,7 +56,11 @@ public static class GameStartup
         var rig = BuildCamera();
         SceneObject.Create("PhysicSetting").AddComponent<PhysicSetting>();
         SceneObject.Create("Bike Input").AddComponent<BikeInput>();
+        // The desktop has no ad networks: the demo ones stand in unless the host brought real ones.
+        engine.Services.ads ??= new DemoAdNetwork(engine, options.seed);
+        engine.Services.appOpenAds ??= new DemoAppOpenAds(engine, options.seed);
         SceneObject.Create("MaxAds").AddComponent<MaxAds>();
+        SceneObject.Create("AppOpenAdManager").AddComponent<AppOpenAdManager>();
         SceneObject.Create("FirebaseManager").AddComponent<FirebaseManager>();
         SceneObject.Create("SmartPool").AddComponent<SmartPool>();
         SceneObject.Create("RateNative").AddComponent<RateNative>();

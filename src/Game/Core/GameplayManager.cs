@@ -544,7 +544,7 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 
     public void GoToStore()
     {
-        engine.FindObjectOfType<AppOpenAdManager>()?.PauseByMediation();
+        AppOpenAdManager.PauseByMediation();
         engine.Device.OpenUrl(storeLink);
     }
 

@@ -33,8 +33,7 @@ public class LoadingPanel : Component
 
     public void setAction(Action next)
     {
-        var ads = engine.FindObjectOfType<AppOpenAdManager>();
-        if (ads != null) ads.canShowIsLoading = true;
+        AppOpenAdManager.canShowIsLoading = true;
         if (animator != null) animator.speed = speed;
         // Only the latest request runs: a map change asked for twice happens once.
         action = next;
@@ -44,8 +43,7 @@ public class LoadingPanel : Component
     /// <summary>Called by the end event of the loading animation.</summary>
     public void DoneLoading()
     {
-        var ads = engine.FindObjectOfType<AppOpenAdManager>();
-        if (ads != null) ads.canShowIsLoading = false;
+        AppOpenAdManager.canShowIsLoading = false;
         if (snapOnGame != null) engine.Audio.mixer.TransitionTo(snapOnGame, 0.2f);
         var run = action;
         action = null;

@@ -19,7 +19,23 @@ public sealed class DeviceServices
     /// <summary>Opens an outside link through the host; only http(s) links are ever passed on.</summary>
     public Action<string>? urlOpener;
 
+    /// <summary>The system clipboard, when the host has one; otherwise <see cref="clipboard"/> alone holds the text.</summary>
+    public Func<string?>? clipboardReader;
+    public Action<string>? clipboardWriter;
+
     public void Vibrate() => vibrations++;
+
+    public void SetClipboard(string text)
+    {
+        clipboard = text ?? "";
+        clipboardWriter?.Invoke(clipboard);
+    }
+
+    public string GetClipboard()
+    {
+        if (clipboardReader?.Invoke() is { } system) clipboard = system;
+        return clipboard;
+    }
 
     public bool OpenUrl(string url)
     {

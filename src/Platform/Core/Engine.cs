@@ -58,6 +58,7 @@ public sealed class Engine : IDisposable
         Device = new DeviceServices();
         Trace = new EventTrace();
         Services = new ServiceHub(Log);
+        MainThread = new MainThreadQueue(() => Clock.RealSeconds, m => Log.Write(LogLevel.Error, m));
         _current = this;
         ActiveScene = CreateScene("Home", withPhysics: true);
     }
@@ -83,6 +84,8 @@ public sealed class Engine : IDisposable
     public DeviceServices Device { get; }
     public EventTrace Trace { get; }
     public ServiceHub Services { get; }
+    /// <summary>Answers of outside services and real-time timers, run on the main thread each frame.</summary>
+    public MainThreadQueue MainThread { get; }
     public Scene ActiveScene { get; private set; }
     public IReadOnlyList<Scene> Scenes => _scenes;
     public bool quitting { get; private set; }
@@ -300,6 +303,7 @@ public sealed class Engine : IDisposable
         t.frameDeltaTime = scaled;
 
         Resources.CompletePending();
+        MainThread.RunDue();
         RunStarts();
 
         _accumulator += scaled;

@@ -33,12 +33,52 @@ public sealed class InputState
     public float padStickX, padLeftTrigger, padRightTrigger;
     public bool padConnected;
 
-    public bool IsDown(Key k) => _down.Contains(k);
-    public bool WasPressed(Key k) => _pressed.Contains(k);
-    public bool WasReleased(Key k) => _released.Contains(k);
-    public bool IsDown(PadButton b) => _padDown.Contains(b);
-    public bool WasPressed(PadButton b) => _padPressed.Contains(b);
-    public bool WasReleased(PadButton b) => _padReleased.Contains(b);
+    private readonly List<object> _captors = new();
+
+    /// <summary>
+    /// Whoever holds the keys and buttons at the moment (a full-screen ad, a text field being typed in), or null.
+    /// While one holds them, everyone else reads them as untouched; the holder reads them with the <c>By</c> calls.
+    /// </summary>
+    public object? captor => _captors.Count > 0 ? _captors[^1] : null;
+
+    /// <summary>Takes the keys and buttons for this owner until <see cref="Uncapture"/>; the latest owner holds them.</summary>
+    public void Capture(object owner)
+    {
+        _captors.Remove(owner);
+        _captors.Add(owner);
+    }
+
+    public void Uncapture(object owner) => _captors.Remove(owner);
+
+    private bool Free => _captors.Count == 0;
+    private bool HeldBy(object owner) => _captors.Count == 0 || _captors[^1] == owner;
+
+    public bool IsDown(Key k) => Free && _down.Contains(k);
+    public bool WasPressed(Key k) => Free && _pressed.Contains(k);
+    public bool WasReleased(Key k) => Free && _released.Contains(k);
+    public bool IsDown(PadButton b) => Free && _padDown.Contains(b);
+    public bool WasPressed(PadButton b) => Free && _padPressed.Contains(b);
+    public bool WasReleased(PadButton b) => Free && _padReleased.Contains(b);
+
+    public bool WasPressedBy(object owner, Key k) => HeldBy(owner) && _pressed.Contains(k);
+    public bool WasPressedBy(object owner, PadButton b) => HeldBy(owner) && _padPressed.Contains(b);
+
+    /// <summary>Text typed this frame, in order; a backspace (also its key repeat) is '\b'.</summary>
+    public string typedText => _typed.Length == 0 ? "" : _typedCache ??= _typed.ToString();
+    private readonly System.Text.StringBuilder _typed = new();
+    private string? _typedCache;
+
+    /// <summary>The user asked to paste (Ctrl+V) this frame.</summary>
+    public bool pasteRequested { get; private set; }
+
+    public void TypeText(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        _typed.Append(text);
+        _typedCache = null;
+    }
+
+    public void RequestPaste() => pasteRequested = true;
 
     public void SetKey(Key k, bool down)
     {
@@ -66,5 +106,7 @@ public sealed class InputState
         _pressed.Clear(); _released.Clear();
         _padPressed.Clear(); _padReleased.Clear();
         pointerPressed = false; pointerReleased = false;
+        if (_typed.Length > 0) { _typed.Clear(); _typedCache = null; }
+        pasteRequested = false;
     }
 }

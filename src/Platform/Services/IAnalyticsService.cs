@@ -13,6 +13,9 @@ public interface IAnalyticsService
 public interface IAttributionService
 {
     void SendEvent(string name, IReadOnlyDictionary<string, string> values);
+    /// <summary>Starts the ad-revenue connector; revenue logged before it starts is still taken.</summary>
+    void StartAdRevenue();
+    void LogAdRevenue(AdRevenueReport report);
 }
 
 /// <summary>Stand-in that writes every report to the debug log (the host may swap in a file-backed one).</summary>
@@ -33,6 +36,11 @@ public sealed class LogAnalytics : IAnalyticsService, IAttributionService
 
     public void SendEvent(string name, IReadOnlyDictionary<string, string> values) => Record("attribution: " + name, name);
 
+    public void StartAdRevenue() => _log.Write(LogLevel.Info, "attribution: ad-revenue connector started");
+
+    public void LogAdRevenue(AdRevenueReport r)
+        => Record($"attribution ad revenue: {r.NetworkName} {r.MediationNetwork} {r.Revenue} {r.Currency}", "adRevenue");
+
     private void Record(string line, string key)
     {
         if (sent.Count < 10000) sent.Add(key);
@@ -52,4 +60,12 @@ public sealed class ServiceHub
 
     public IAnalyticsService analytics;
     public IAttributionService attribution;
+
+    /// <summary>The ad network; none on a build without one (then no ad is ever ready).</summary>
+    public IAdNetwork? ads;
+    public IAppOpenAdNetwork? appOpenAds;
+    /// <summary>The remote configuration; none leaves the stored values and the built-in defaults in force.</summary>
+    public IRemoteConfigService? remoteConfig;
+    /// <summary>Downloads (the more-games picture); none means nothing is downloaded.</summary>
+    public IWebRequests? web;
 }

@@ -96,6 +96,8 @@ public class LevelFlowScenarioTests
     public void RevivesRestartOrKeepTheClockAndOnlyTheCurrentSectionIsRebuilt()
     {
         using var g = new DrivenGame(startupScene: true);
+        // No video ever fills here: the second death's video revive finds none.
+        g.Ok("{\"cmd\":\"ads\",\"fill\":false}");
         Until(g, () => BikeReady(0));
         var replay = Replay.Load(g.Engine.Resources, "Replays/Map 1")!;
         var ghost = new SceneObject("Replay Player").AddComponent<ReplayPlayer>();

@@ -1,13 +1,14 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Game.Services;
 
 
 namespace Ridgeflip.Game.Tests.Screens;
 
 public class GameOverPanelTests : IDisposable
 {
-    private readonly ScreensGame _game = new();
+    private ScreensGame _game = new();
 
     public void Dispose() => _game.Dispose();
 
@@ -79,6 +80,8 @@ public class GameOverPanelTests : IDisposable
     [Fact]
     public void ASecondDeathOffersOnlyTheVideoWhichNeedsAnAd()
     {
+        _game.Dispose();
+        _game = new ScreensGame(settings: s => s.SetFloat(DemoAdNetwork.FillKey, 0f));
         _game.Play(1);
         Die();
         _game.Click("GameOverPanel.buttonRevive");

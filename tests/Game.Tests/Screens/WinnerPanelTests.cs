@@ -1,6 +1,7 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Game.Services;
 
 
 namespace Ridgeflip.Game.Tests.Screens;
@@ -84,7 +85,7 @@ public class WinnerPanelTests : IDisposable
     public void DoublingWithoutAnAdGrantsNothing()
     {
         _game.Dispose();
-        _game = new ScreensGame(furthestMap: 8);
+        _game = new ScreensGame(furthestMap: 8, settings: s => s.SetFloat(DemoAdNetwork.FillKey, 0f));
         _game.Play(3);
         Finish(15f);
         _game.Seconds(3f);

@@ -1,0 +1,141 @@
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Services;
+
+/// <summary>
+/// The full-screen stand-in for an ad on the desktop, where no ad network runs; it says "Demo ad" on it. A
+/// rewarded video counts down 5 s and pays only when the count ends (its close button works from the start,
+/// and closing early pays nothing); an interstitial or app-open ad can be closed after 2 s. While it is up it
+/// holds the keys: Esc closes it when it may close, Enter too once the reward is earned or the wait is over.
+/// </summary>
+public class DemoAdPanel : Component
+{
+    public const float RewardSeconds = 5f;
+    public const float CloseAfterSeconds = 2f;
+
+    public Text? kindText;
+    public Text? countdownText;
+    public Text? noteText;
+    public Image? progress;
+    public Button? closeButton;
+    public SceneObject? rewardBadge;
+
+    private static readonly string[] RewardIn = Enumerable.Range(0, 6).Select(n => $"Reward in {n} s").ToArray();
+    private static readonly string[] CloseIn = Enumerable.Range(0, 3).Select(n => $"You can close it in {n} s").ToArray();
+
+    public DemoAdKind kind { get; private set; }
+    /// <summary>Real seconds since the ad came up.</summary>
+    public double elapsed => _showing ? engine.Time.realtimeSinceStartup - _shownAt : 0;
+    public bool showing => _showing && isActiveAndEnabled;
+    public bool rewardEarned { get; private set; }
+
+    private bool _showing;
+    private double _shownAt;
+    private Action? _onReward, _onClosed;
+    private int _shownCount = -1;
+
+    protected override void Awake()
+    {
+        closeButton?.onClick.AddListener(Close);
+        if (!_showing) sceneObject.SetActive(false);
+    }
+
+    /// <summary>Puts the ad up; false when one is up already (then nothing happens).</summary>
+    public bool Present(DemoAdKind adKind, Action? onReward, Action onClosed)
+    {
+        if (showing) return false;
+        kind = adKind;
+        _onReward = onReward;
+        _onClosed = onClosed;
+        rewardEarned = false;
+        _showing = true;
+        _shownAt = engine.Time.realtimeSinceStartup;
+        _shownCount = -1;
+        sceneObject.SetActive(true);
+        engine.Input.Capture(this);
+        if (kindText != null) kindText.text = adKind switch
+        {
+            DemoAdKind.Rewarded => "Rewarded video",
+            DemoAdKind.Interstitial => "Interstitial",
+            _ => "App-open ad",
+        };
+        if (noteText != null) noteText.text = adKind == DemoAdKind.Rewarded
+            ? "Watch to the end to earn the reward. Closing early earns nothing."
+            : "No ad network runs on the desktop: this is where an ad would play.";
+        if (rewardBadge.Alive()) rewardBadge!.SetActive(false);
+        Refresh();
+        return true;
+    }
+
+    protected override void Update()
+    {
+        if (!_showing) return;
+        Refresh();
+        var input = engine.Input;
+        bool mayClose = closeButton == null || closeButton.interactable;
+        if (!mayClose) return;
+        bool finished = kind != DemoAdKind.Rewarded || rewardEarned;
+        if (input.WasPressedBy(this, Key.Escape) || input.WasPressedBy(this, PadButton.East)
+            || (finished && (input.WasPressedBy(this, Key.Enter) || input.WasPressedBy(this, PadButton.South))))
+            Close();
+    }
+
+    private void Refresh()
+    {
+        double t = elapsed;
+        if (kind == DemoAdKind.Rewarded)
+        {
+            if (!rewardEarned && t >= RewardSeconds)
+            {
+                rewardEarned = true;
+                if (rewardBadge.Alive()) rewardBadge!.SetActive(true);
+                if (countdownText != null) countdownText.text = "Reward earned! Close the ad to go on.";
+                _onReward?.Invoke();
+            }
+            if (progress != null) progress.fillAmount = (float)Math.Clamp(t / RewardSeconds, 0, 1);
+            if (closeButton != null) closeButton.interactable = true;
+            if (!rewardEarned) SetCount(RewardIn, (int)Math.Ceiling(RewardSeconds - t));
+        }
+        else
+        {
+            bool may = t >= CloseAfterSeconds;
+            if (closeButton != null) closeButton.interactable = may;
+            if (progress != null) progress.fillAmount = (float)Math.Clamp(t / CloseAfterSeconds, 0, 1);
+            if (may) SetCount(null, 0);
+            else SetCount(CloseIn, (int)Math.Ceiling(CloseAfterSeconds - t));
+        }
+    }
+
+    private void SetCount(string[]? texts, int n)
+    {
+        if (countdownText == null || n == _shownCount) return;
+        _shownCount = n;
+        countdownText.text = texts == null ? "Close the ad to go on" : texts[Math.Clamp(n, 0, texts.Length - 1)];
+    }
+
+    /// <summary>Takes the ad down (the close button, Esc); a rewarded video closed before its end pays nothing.</summary>
+    public void Close()
+    {
+        if (!_showing) return;
+        if (closeButton != null && !closeButton.interactable) return;
+        _showing = false;
+        engine.Input.Uncapture(this);
+        sceneObject.SetActive(false);
+        var closed = _onClosed;
+        _onReward = _onClosed = null;
+        closed?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        // Switched off from outside (quit, a test): the ad counts as closed.
+        if (!_showing) return;
+        _showing = false;
+        engine.Input.Uncapture(this);
+        var closed = _onClosed;
+        _onReward = _onClosed = null;
+        closed?.Invoke();
+    }
+}

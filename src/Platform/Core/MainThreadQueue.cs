@@ -1,0 +1,69 @@
+using System.Collections.Concurrent;
+
+namespace Ridgeflip.Platform.Core;
+
+/// <summary>
+/// Work handed to the game's main thread: answers of outside services that finish on other threads, and
+/// timers on real time since start (simulated ad loads, retry delays). The engine runs what is due once per
+/// frame, before the components' frame calls; a frame with nothing due allocates nothing.
+/// </summary>
+public sealed class MainThreadQueue
+{
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly List<(double due, long order, Action action)> _timers = new();
+    private readonly Func<double> _now;
+    private readonly Action<string> _fault;
+    private long _order;
+
+    public MainThreadQueue(Func<double> now, Action<string> fault)
+    {
+        _now = now;
+        _fault = fault;
+    }
+
+    /// <summary>Timers not yet due.</summary>
+    public int pendingTimers => _timers.Count;
+
+    /// <summary>Runs the action on the main thread at the next frame; safe from any thread.</summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _posted.Enqueue(action);
+    }
+
+    /// <summary>Runs the action on the first frame at least that many real seconds from now (main thread only).</summary>
+    public void PostAfter(double realSeconds, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        if (!(realSeconds > 0)) realSeconds = 0;
+        _timers.Add((_now() + realSeconds, _order++, action));
+    }
+
+    /// <summary>Runs the posted work, then the timers that are due, in the order they fell due.</summary>
+    public void RunDue()
+    {
+        while (_posted.TryDequeue(out var a)) Run(a);
+        if (_timers.Count == 0) return;
+        double now = _now();
+        while (true)
+        {
+            int best = -1;
+            for (int i = 0; i < _timers.Count; i++)
+            {
+                var t = _timers[i];
+                if (t.due > now) continue;
+                if (best < 0 || t.due < _timers[best].due || (t.due == _timers[best].due && t.order < _timers[best].order)) best = i;
+            }
+            if (best < 0) return;
+            var action = _timers[best].action;
+            _timers.RemoveAt(best);
+            Run(action);
+        }
+    }
+
+    private void Run(Action a)
+    {
+        try { a(); }
+        catch (Exception e) { _fault($"Work on the main thread failed: {e}"); }
+    }
+}

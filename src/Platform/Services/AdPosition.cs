@@ -1,0 +1,4 @@
+namespace Ridgeflip.Platform.Services;
+
+/// <summary>Where a banner sits on the screen.</summary>
+public enum AdPosition { BottomCenter, TopCenter }

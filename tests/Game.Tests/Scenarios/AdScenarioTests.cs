@@ -1,0 +1,158 @@
+using System.Text.Json;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Game.Tests.Host;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
+
+namespace Ridgeflip.Game.Tests.Scenarios;
+
+/// <summary>The demo ad network through the driver, on a fresh data folder: videos, interstitials and their gates.</summary>
+public class AdScenarioTests
+{
+    private static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+    private static JsonElement Ads(DrivenGame g) => State(g).GetProperty("ads");
+    private static string[] Screens(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    private static string[] Notices(DrivenGame g) => State(g).GetProperty("notices").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    private static GameplayManager Gm => GameplayManager.Instance!;
+
+    private static void Until(DrivenGame g, Func<bool> condition, int maxFrames = 60 * 30)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        }
+        Assert.Fail("the game never got there");
+    }
+
+    private static bool PlayerAlive(DrivenGame g) => State(g).GetProperty("player") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("alive").GetBoolean();
+
+    /// <summary>A fresh game on map 1 with its bike ready, crashed as often as asked (each crash answered by the free revive but the last).</summary>
+    private static DrivenGame CrashedOnMapOne(int deaths, bool fill = true)
+    {
+        var g = new DrivenGame(startupScene: true);
+        if (!fill) g.Ok("{\"cmd\":\"ads\",\"fill\":false}");
+        Until(g, () => Gm.player.Alive() && !ReplaySession.LoadPending(g.Engine));
+        for (int i = 1; i <= deaths; i++)
+        {
+            RxManager.triggerTrap.OnNext(true);
+            Until(g, () => Screens(g).Contains("GameOverPanel"), 180);
+            if (i < deaths)
+            {
+                g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonRevive\"}");
+                Until(g, () => PlayerAlive(g), 60);
+            }
+        }
+        return g;
+    }
+
+    [Fact]
+    public void TheSecondDeathsVideoRevivePlaysTheDemoVideoAndRevivesOnlyAfterItsFiveSeconds()
+    {
+        using var g = CrashedOnMapOne(2);
+        Assert.True(Ads(g).GetProperty("rewardedReady").GetBoolean());
+        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonReviveVideo\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        var ads = Ads(g);
+        Assert.Equal("Rewarded", ads.GetProperty("showing").GetString());
+        Assert.Equal(0f, ads.GetProperty("masterVolume").GetSingle());
+        Assert.Contains("DemoAdPanel", Screens(g));
+        Assert.Contains(DemoAdPanel.RewardSeconds.ToString(), g.Engine.FindObjectOfType<DemoAdPanel>()!.countdownText!.text);
+
+        g.Ok("{\"cmd\":\"seconds\",\"s\":4.8}");
+        Assert.False(PlayerAlive(g));
+        Assert.Contains("GameOverPanel", Screens(g));
+
+        g.Ok("{\"cmd\":\"seconds\",\"s\":0.4}");
+        Assert.True(Ads(g).GetProperty("rewardEarned").GetBoolean());
+        Assert.True(PlayerAlive(g));
+        Assert.Contains("GameplayPanel", Screens(g));
+
+        g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        ads = Ads(g);
+        Assert.Equal(JsonValueKind.Null, ads.GetProperty("showing").ValueKind);
+        Assert.Equal(1f, ads.GetProperty("masterVolume").GetSingle());
+        Assert.DoesNotContain("DemoAdPanel", Screens(g));
+        // The next video loads by itself.
+        g.Ok("{\"cmd\":\"seconds\",\"s\":1}");
+        Assert.True(Ads(g).GetProperty("rewardedReady").GetBoolean());
+    }
+
+    [Fact]
+    public void ClosingTheVideoEarlyRevivesNothing()
+    {
+        using var g = CrashedOnMapOne(2);
+        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonReviveVideo\"}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
+        // The close button works from the start of a video; Esc does the same.
+        g.Engine.Input.SetKey(Key.Escape, true);
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Engine.Input.SetKey(Key.Escape, false);
+        Assert.Equal(JsonValueKind.Null, Ads(g).GetProperty("showing").ValueKind);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":5}");
+        Assert.False(PlayerAlive(g));
+        Assert.Contains("GameOverPanel", Screens(g));
+        Assert.Equal(1f, g.Engine.Audio.mixer.masterVolume);
+    }
+
+    [Fact]
+    public void WithFillOffTheVideoReviveSaysNoVideoIsAvailable()
+    {
+        using var g = CrashedOnMapOne(2, fill: false);
+        Assert.False(Ads(g).GetProperty("rewardedReady").GetBoolean());
+        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonReviveVideo\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        Assert.Contains("Video Ads are unvailable at the moment", Notices(g));
+        Assert.Equal(JsonValueKind.Null, Ads(g).GetProperty("showing").ValueKind);
+        Assert.False(PlayerAlive(g));
+        Assert.True(g.Engine.Log.Contains("Rewarded ad failed to load with error code: NoFill"));
+    }
+
+    [Fact]
+    public void TheAdsCommandSetsAndStoresTheFillRate()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        Assert.Equal(1f, g.Ok("{\"cmd\":\"ads\"}").GetProperty("fill").GetSingle());
+        Assert.False(g.Ok("{\"cmd\":\"ads\",\"fill\":false}").GetProperty("fill").GetBoolean());
+        Assert.Equal(0f, g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty(DemoAdNetwork.FillKey).GetSingle());
+        Assert.Equal(0.5, g.Ok("{\"cmd\":\"ads\",\"fill\":0.5}").GetProperty("fill").GetDouble());
+        Assert.Contains("fill", g.Error("{\"cmd\":\"ads\",\"fill\":2}"));
+        Assert.Contains("fill", g.Error("{\"cmd\":\"ads\",\"fill\":\"yes\"}"));
+    }
+
+    [Fact]
+    public void TheWinScreensDoubleCoinsPaysTheStarCoinsAgainAfterAWatchedVideo()
+    {
+        using var g = new DrivenGame(startupScene: false);
+        // Doubling is offered above LEVEL_X2COIN (5); a replay of map 1 leaves the furthest map where it is.
+        g.Engine.Settings.SetInt("map", 6);
+        GameStartup.Build(g.Engine, new GameStartupOptions());
+        Until(g, () => Screens(g).Contains("HomePanel"));
+        g.Ok("{\"cmd\":\"load\",\"map\":1}");
+        Until(g, () => Gm.player.Alive() && !ReplaySession.LoadPending(g.Engine));
+        Assert.True(g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}").GetProperty("finished").GetBoolean());
+        Until(g, () => Screens(g).Contains("WinnerPanel"));
+        g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
+        // Past 45 s of play the win screen asks for an interstitial first; it closes after 2 s.
+        if (Ads(g).GetProperty("showing").ValueKind != JsonValueKind.Null)
+        {
+            Assert.Equal("Interstitial", Ads(g).GetProperty("showing").GetString());
+            g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        }
+        int star = Gm.GetStar(1, false);
+        int coin = UIManager.Instance!.CoinForStar(star);
+        int before = Gm.Money;
+        g.Ok("{\"cmd\":\"click\",\"target\":\"WinnerPanel.buttonX2Coin\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        Assert.Equal("Rewarded", Ads(g).GetProperty("showing").GetString());
+        g.Ok("{\"cmd\":\"seconds\",\"s\":5.2}");
+        Assert.Equal(before + coin, Gm.Money);
+        g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        var win = g.Engine.FindObjectOfType<WinnerPanel>()!;
+        Assert.False(win.buttonX2Coin!.sceneObject.activeSelf);
+        Assert.True(g.Engine.Log.Contains("Rewarded ad received reward"));
+    }
+}
