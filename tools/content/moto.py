@@ -6,13 +6,13 @@ the bike faces +x. Bodies are placed in a consistent pose (the rider's limbs are
 grips and boots the pegs), and the joints inside the rider find their connected anchors from that pose.
 The tuning numbers are collected in TUNE; docs/bike-tuning.md explains them.
 """
-import json, math, os
+import json, math, os, sys
+
+sys.path.insert(0, os.path.dirname(__file__))
+from bike_parts import *
+import bike_looks
 
 OUT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "Moto", "moto 0.json")
-
-# Layers (docs/layers.md).
-BIKE, RIDER, RIDER_TRIGGER = 9, 10, 13
-GROUND, HAZARD = 8, 11
 
 TUNE = {
     "timeMaxGas": 1.0, "downGasSpeed": 2.0,
@@ -40,68 +40,9 @@ TUNE = {
 if os.environ.get("MOTO_TUNE"):   # experiments: a JSON object of TUNE entries to try
     TUNE.update(json.loads(os.environ["MOTO_TUNE"]))
 
-R = 0.36                      # tyre radius
-REAR_AXLE = (-0.72, R)
-FRONT_AXLE = (0.74, R)
-FRAME = (0.0, 0.78)           # frame body origin
-SWING_PIVOT = (-0.18, 0.52)
-FORK_AXIS = (-0.334, 0.942)   # unit vector up the fork
-
-SEAT_HIP = (-0.30, 0.40)      # pose markers, frame space: seated, back, forward
-BACK_HIP = (-0.48, 0.36)
-FORWARD_HIP = (-0.12, 0.62)
-GRIP = (0.40, 0.50)
-PEG = (-0.10, -0.22)
-
-C = {
-    "paint": "#e63946", "paint_dark": "#b62b37", "white": "#f1faee", "frame": "#1d2330", "metal": "#c9d1d9",
-    "metal_dark": "#5c6370", "engine": "#3d4451", "fin": "#6c7686", "seat": "#22252e", "tyre": "#17181c",
-    "tread": "#2e3038", "rim": "#d9dde3", "rim_in": "#2a2d35", "hub": "#8d99ae", "gold": "#e0a526",
-    "jersey": "#1d3557", "jersey_hi": "#457b9d", "stripe": "#e63946", "pants": "#343a46", "pad": "#6c7686",
-    "boot": "#121317", "glove": "#121317", "helmet": "#ffd23f", "helmet_dark": "#e0a526", "visor": "#14213d",
-    "visor_hi": "#a8dadc",
-}
-
-BIKE_LAYER, RIDER_LAYER = 10, 11   # sorting layers
 MUSCLE = {"motorSpeed": 0, "maxMotorTorque": 12}   # the rider's posture while riding; "die" lets go
 DEATH_MASK = (1 << GROUND) | (1 << HAZARD)          # the rider's detector
 BIKE_DEATH_MASK = 1 << HAZARD                       # the frame may scrape the ground
-
-
-def sub(a, b): return (a[0] - b[0], a[1] - b[1])
-def add(a, b): return (a[0] + b[0], a[1] + b[1])
-def mul(a, k): return (a[0] * k, a[1] * k)
-def length(a): return math.hypot(a[0], a[1])
-def r3(v): return [round(v[0], 4), round(v[1], 4)]
-def ref(path, index=0): return {"ref": path, "index": index} if index else {"ref": path}
-
-
-def shape(name, kind, size=None, pos=(0, 0), rot=0.0, color="#ffffff", order=0, layer=BIKE_LAYER,
-          points=None, outline=None, outline_width=0.0, corner=None):
-    comp = {"$type": "ShapeRenderer", "shape": kind, "color": color, "sortingLayer": layer, "sortingOrder": order}
-    if size is not None: comp["size"] = r3(size)
-    if points is not None: comp["points"] = [r3(p) for p in points]
-    if outline: comp["outlineColor"] = outline; comp["outlineWidth"] = outline_width
-    if corner is not None: comp["cornerRadius"] = corner
-    node = {"name": name, "components": [comp]}
-    if pos != (0, 0): node["position"] = r3(pos)
-    if rot: node["rotation"] = round(rot, 3)
-    return node
-
-
-def line(name, points, width, color, order, layer=BIKE_LAYER, closed=False):
-    comp = {"$type": "PolylineRenderer", "points": [r3(p) for p in points], "width": width, "color": color,
-            "sortingLayer": layer, "sortingOrder": order}
-    if closed: comp["closed"] = True
-    return {"name": name, "components": [comp]}
-
-
-def bar(name, a, b, width, color, order, layer, corner=None):
-    """A rounded box from a to b (in the parent's space)."""
-    mid = mul(add(a, b), 0.5)
-    d = sub(b, a)
-    return shape(name, "RoundedBox", (length(d), width), mid, math.degrees(math.atan2(d[1], d[0])), color, order, layer,
-                 corner=width * 0.5 if corner is None else corner)
 
 
 def body(name, pos, comps, children, layer=BIKE, tag="Player", rot=0.0):
@@ -118,19 +59,7 @@ def rigidbody(mass, angular_damping=0.05, linear_damping=0.0, kind=None, never_s
     return rb
 
 
-def wheel_art(prefix):
-    kids = [
-        shape("Tyre", "Circle", (2 * R, 2 * R), color=C["tyre"], order=2, outline=C["tread"], outline_width=0.05),
-        shape("Rim", "Circle", (2 * R - 0.16, 2 * R - 0.16), color=C["rim_in"], order=3, outline=C["rim"], outline_width=0.035),
-    ]
-    for i in range(4):
-        kids.append(shape(f"Spoke {i}", "RoundedBox", (2 * R - 0.2, 0.022), rot=45 * i, color=C["metal"], order=4, corner=0.011))
-    kids.append(shape("Disc", "Circle", (0.2, 0.2), color=C["metal_dark"], order=5, outline=C["metal"], outline_width=0.02))
-    kids.append(shape("Hub", "Circle", (0.1, 0.1), color=C["hub"], order=6, outline=C["frame"], outline_width=0.015))
-    return kids
-
-
-def wheel(name, pos, parent_body, anchor_on_parent, brake):
+def wheel(name, pos, parent_body, anchor_on_parent, brake, look):
     hinge = {"$type": "HingeJoint2D", "connectedBody": ref(parent_body), "connectedAnchor": r3(anchor_on_parent)}
     if brake:
         hinge["motor"] = {"motorSpeed": 0, "maxMotorTorque": 420}
@@ -139,7 +68,7 @@ def wheel(name, pos, parent_body, anchor_on_parent, brake):
         {"$type": "CircleCollider2D", "radius": R},
         hinge,
         {"$type": "Wheel"},
-    ], wheel_art(name))
+    ], bike_looks.wheel_art(look))
 
 
 def two_link(a, b, l1, l2, bend):
@@ -167,8 +96,9 @@ def limb(name, top, bottom, width, art, mass, joints, rigid_extra=None):
     return body(name, centre, comps, art(half), layer=RIDER, rot=limb_rotation(top, bottom))
 
 
-def build():
-    fw = lambda p: sub(p, FRAME)                   # world -> frame space
+def build(look=None, name="moto 0"):
+    look = look or bike_looks.LOOKS[0]
+    C = look["C"]
     hip = add(FRAME, SEAT_HIP)
     torso_len, lean = 0.52, -24.0                  # hip to shoulder, lean (clockwise) from upright
     up = (-math.sin(math.radians(lean)), math.cos(math.radians(lean)))
@@ -183,47 +113,17 @@ def build():
     knee = knee if knee[0] > hip[0] else two_link(hip, peg, thigh_len, shin_len, bend=-1)
 
     # ------------------------------------------------------------------ bike art, frame space
-    frame_art = [
-        line("Frame Tubes", [(0.50, 0.26), (0.06, 0.15), (-0.46, 0.17)], 0.06, C["frame"], 1),
-        line("Down Tube", [(0.49, 0.18), (0.20, -0.30), (-0.22, -0.32), (-0.24, 0.02), (-0.46, 0.17)], 0.055, C["frame"], 1),
-        bar("Shock", (-0.36, 0.24), (-0.45, -0.22), 0.07, C["gold"], 2, BIKE_LAYER),
-        line("Shock Spring", [(-0.36, 0.18), (-0.43, 0.13), (-0.36, 0.08), (-0.43, 0.03), (-0.36, -0.02), (-0.43, -0.07), (-0.37, -0.12)], 0.025, C["paint_dark"], 3),
-        shape("Engine", "RoundedBox", (0.46, 0.34), (-0.03, -0.15), 0, C["engine"], 3, corner=0.06),
-        shape("Fin 0", "RoundedBox", (0.30, 0.035), (0.02, -0.06), 8, C["fin"], 4, corner=0.017),
-        shape("Fin 1", "RoundedBox", (0.30, 0.035), (0.02, -0.13), 8, C["fin"], 4, corner=0.017),
-        shape("Fin 2", "RoundedBox", (0.30, 0.035), (0.02, -0.20), 8, C["fin"], 4, corner=0.017),
-        shape("Crankcase", "Circle", (0.16, 0.16), (-0.14, -0.22), 0, C["metal_dark"], 4, outline=C["fin"], outline_width=0.02),
-        line("Exhaust", [(0.12, -0.22), (-0.22, -0.27), (-0.48, -0.06), (-0.70, 0.06)], 0.065, C["metal"], 5),
-        bar("Muffler", (-0.52, 0.0), (-0.86, 0.13), 0.12, C["metal_dark"], 6, BIKE_LAYER),
-        bar("Muffler Tip", (-0.82, 0.115), (-0.90, 0.145), 0.07, C["frame"], 7, BIKE_LAYER),
-        shape("Tail", "Polygon", points=[(-0.58, 0.16), (-0.30, 0.17), (-0.30, 0.25), (-0.98, 0.37), (-1.02, 0.31)], color=C["paint"], order=6),
-        shape("Side Plate", "Polygon", points=[(-0.54, 0.02), (-0.28, 0.02), (-0.26, 0.20), (-0.58, 0.20)], color=C["white"], order=7),
-        {"name": "Number", "position": [-0.415, 0.11], "components": [
-            {"$type": "TextRenderer", "text": "07", "size": 0.15, "color": C["paint_dark"], "sortingLayer": BIKE_LAYER, "sortingOrder": 8}]},
-        shape("Seat", "Polygon", points=[(-0.66, 0.25), (-0.12, 0.29), (-0.07, 0.36), (-0.30, 0.37), (-0.66, 0.31)], color=C["seat"], order=8),
-        shape("Tank", "Polygon", points=[(-0.10, 0.17), (0.36, 0.17), (0.46, 0.32), (0.22, 0.45), (-0.10, 0.40)], color=C["paint"], order=9),
-        shape("Tank Stripe", "Polygon", points=[(-0.06, 0.30), (0.30, 0.33), (0.24, 0.38), (-0.06, 0.36)], color=C["white"], order=10),
-        shape("Tank Shade", "Polygon", points=[(-0.10, 0.17), (0.36, 0.17), (0.40, 0.23), (-0.10, 0.22)], color=C["paint_dark"], order=10),
-        bar("Fork Tube", (0.52, 0.22), (0.62, -0.06), 0.075, C["metal"], 11, BIKE_LAYER),
-        bar("Triple Clamp", (0.44, 0.33), (0.58, 0.29), 0.06, C["frame"], 12, BIKE_LAYER),
-        line("Handlebar", [(0.47, 0.33), (0.45, 0.47), (0.37, 0.52)], 0.045, C["frame"], 13),
-        shape("Grip", "RoundedBox", (0.09, 0.05), GRIP, 15, C["seat"], 14, corner=0.025),
-        shape("Number Plate", "Polygon", points=[(0.47, 0.30), (0.62, 0.24), (0.66, 0.40), (0.52, 0.46)], color=C["white"], order=12),
-        shape("Headlight", "Circle", (0.07, 0.07), (0.58, 0.34), 0, "#ffe08a", 13),
-    ]
+    frame_art, (smoke_pos, smoke_rot) = bike_looks.FRAMES[look["frame"]](C, look["number"])
 
-    engine_fx = {"name": "Exhaust Smoke", "position": [-0.92, 0.15], "rotation": 18, "components": [{
+    smoke = ("#d8dde3b0", "#d8dde300") if look["frame"] != "electric" else (C["glow"] + "50", C["glow"] + "00")
+    engine_fx = {"name": "Exhaust Smoke", "position": r3(smoke_pos), "rotation": smoke_rot, "components": [{
         "$type": "ParticleEmitter", "emissionRate": 6, "startSpeed": 0.6, "speedVariation": 0.3, "lifetime": 0.7,
-        "startSize": 0.1, "endSize": 0.42, "startColor": "#d8dde3b0", "endColor": "#d8dde300", "gravityScale": -0.06,
+        "startSize": 0.1, "endSize": 0.42, "startColor": smoke[0], "endColor": smoke[1], "gravityScale": -0.06,
         "direction": 180, "spreadAngle": 26, "maxParticles": 64, "seed": 7, "sortingLayer": 9, "sortingOrder": 0}]}
 
-    swing_art = [
-        bar("Arm", (0, 0), sub(REAR_AXLE, SWING_PIVOT), 0.1, C["metal_dark"], 1, BIKE_LAYER),
-        line("Chain", [(0.02, 0.05), mul(sub(REAR_AXLE, SWING_PIVOT), 1.0)], 0.02, C["frame"], 1),
-        shape("Pivot", "Circle", (0.09, 0.09), color=C["frame"], order=2),
-    ]
+    swing_art = bike_looks.swing_art(look)
 
-    rear = wheel("RearWheel", sub(REAR_AXLE, SWING_PIVOT), "Moto/SwingArm", sub(REAR_AXLE, SWING_PIVOT), brake=True)
+    rear = wheel("RearWheel", sub(REAR_AXLE, SWING_PIVOT), "Moto/SwingArm", sub(REAR_AXLE, SWING_PIVOT), brake=True, look=look)
 
     arm_vec = sub(REAR_AXLE, SWING_PIVOT)
     arm_shape = {"name": "Shape", "tag": "Player", "layer": BIKE, "position": r3(mul(arm_vec, 0.5)),
@@ -239,10 +139,8 @@ def build():
     ], [arm_shape] + swing_art + [rear])
 
     # The front wheel hangs on the frame: the fork is rigid, the swing arm's spring is the suspension.
-    front = wheel("FrontWheel", fw(FRONT_AXLE), "Moto", fw(FRONT_AXLE), brake=False)
-    fork_art = [bar("Slider", fw(FRONT_AXLE), fw(add(FRONT_AXLE, mul(FORK_AXIS, 0.34))), 0.09, C["gold"], 10, BIKE_LAYER),
-                line("Fender", [fw(add(FRONT_AXLE, (0.44 * math.cos(math.radians(a)), 0.44 * math.sin(math.radians(a))))) for a in range(140, 20, -20)],
-                     0.07, C["paint"], 12)]
+    front = wheel("FrontWheel", fw(FRONT_AXLE), "Moto", fw(FRONT_AXLE), brake=False, look=look)
+    fork_art = bike_looks.fork_art(look)
 
     frame_collider = {"name": "Hull", "tag": "Player", "layer": BIKE, "components": [{"$type": "PolygonCollider2D", "points": [r3(p) for p in
         [(-0.30, -0.36), (0.25, -0.36), (0.50, 0.20), (0.45, 0.36), (0.05, 0.33), (-0.70, 0.22), (-0.75, 0.08)]],
@@ -276,20 +174,12 @@ def build():
     ]}
 
     # ------------------------------------------------------------------ rider (moves into its own world at start)
-    def rider_box(name, size, pos=(0, 0), rot=0.0, color=C["jersey"], order=0, corner=None):
-        return shape(name, "RoundedBox", size, pos, rot, color, order, RIDER_LAYER, corner=min(size) * 0.5 if corner is None else corner)
-
     torso = body("Body", torso_c, [
         rigidbody(14.0, angular_damping=0.5),
         {"$type": "BoxCollider2D", "size": [0.24, torso_len + 0.04]},
         {"$type": "HingeJoint2D", "connectedBody": ref("Player/MotoFake"), "anchor": [0, round(-torso_len / 2, 4)],
          "connectedAnchor": r3(SEAT_HIP)},
-    ], [
-        rider_box("Jersey", (0.27, torso_len + 0.08), color=C["jersey"], order=4, corner=0.1),
-        rider_box("Stripe", (0.08, torso_len - 0.04), (0.05, 0.0), color=C["stripe"], order=5, corner=0.04),
-        rider_box("Belt", (0.28, 0.07), (0, -torso_len / 2 + 0.02), color=C["pants"], order=5, corner=0.03),
-        {"name": "CameraTarget", "position": [0, 0]},
-    ], layer=RIDER, rot=lean)
+    ], bike_looks.torso_art(look, torso_len), layer=RIDER, rot=lean)
 
     helmet = body("Head", head_c, [
         rigidbody(4.0, angular_damping=0.5),
@@ -297,31 +187,12 @@ def build():
         {"$type": "HingeJoint2D", "connectedBody": ref("Player/Body"), "anchor": [0, -0.17], "autoConfigureConnectedAnchor": True,
          "useLimits": True, "limits": {"min": -30, "max": 30}, "useMotor": True, "motor": MUSCLE},
         {"$type": "TargetJoint2D", "maxForce": 1500, "frequency": 5, "dampingRatio": 0.9, "autoConfigureTarget": True},
-    ], [
-        shape("Helmet", "Circle", (0.34, 0.34), color=C["helmet"], order=9, layer=RIDER_LAYER, outline=C["helmet_dark"], outline_width=0.025),
-        line("Helmet Stripe", [(0.16 * math.cos(math.radians(a)), 0.16 * math.sin(math.radians(a))) for a in range(170, 60, -15)], 0.045, C["paint"], 10, RIDER_LAYER),
-        shape("Visor", "Polygon", points=[(0.02, 0.04), (0.17, 0.02), (0.16, -0.07), (0.03, -0.06)], color=C["visor"], order=11, layer=RIDER_LAYER),
-        shape("Visor Shine", "Polygon", points=[(0.06, 0.025), (0.14, 0.015), (0.135, -0.01), (0.06, 0.0)], color=C["visor_hi"], order=12, layer=RIDER_LAYER),
-        shape("Chin Guard", "Polygon", points=[(0.03, -0.07), (0.17, -0.08), (0.12, -0.16), (0.0, -0.15)], color=C["helmet_dark"], order=11, layer=RIDER_LAYER),
-        shape("Peak", "Polygon", points=[(0.02, 0.12), (0.24, 0.10), (0.22, 0.06), (0.02, 0.08)], color=C["paint"], order=12, layer=RIDER_LAYER),
-    ], layer=RIDER, rot=-10)
+    ], bike_looks.helmet_art(look), layer=RIDER, rot=-10)
 
-    def arm_art_upper(half):
-        return [rider_box("Sleeve", (0.12, 2 * half + 0.08), color=C["jersey_hi"], order=6, corner=0.06)]
-
-    def arm_art_fore(half):
-        return [rider_box("Sleeve", (0.105, 2 * half + 0.06), color=C["jersey_hi"], order=7, corner=0.05),
-                shape("Glove", "Circle", (0.12, 0.12), (0, -half), color=C["glove"], order=8, layer=RIDER_LAYER)]
-
-    def leg_art_thigh(half):
-        return [rider_box("Pants", (0.17, 2 * half + 0.1), color=C["pants"], order=1, corner=0.08),
-                rider_box("Knee Pad", (0.13, 0.12), (0, -half + 0.02), color=C["pad"], order=2, corner=0.05)]
-
-    def leg_art_shin(half):
-        return [rider_box("Pants", (0.14, 2 * half + 0.04), color=C["pants"], order=2, corner=0.07),
-                rider_box("Boot", (0.15, 0.26), (0.0, -half + 0.07), color=C["boot"], order=3, corner=0.05),
-                rider_box("Toe", (0.2, 0.08), (0.07, -half - 0.01), color=C["boot"], order=3, corner=0.04),
-                rider_box("Boot Strap", (0.155, 0.03), (0.0, -half + 0.14), color=C["white"], order=4, corner=0.015)]
+    arm_art_upper = lambda half: bike_looks.upper_arm_art(look, half)
+    arm_art_fore = lambda half: bike_looks.fore_arm_art(look, half)
+    leg_art_thigh = lambda half: bike_looks.thigh_art(look, half)
+    leg_art_shin = lambda half: bike_looks.shin_art(look, half)
 
     def hinge_top(connected, limits=None):
         def joints(half):
@@ -413,7 +284,7 @@ def build():
                  "startEngine": ref("Audio/Engine"), "finishEngine": ref("Audio/Finish"), "audioPlayer": ref("Audio/Fly"),
                  "audioPlayerFlip": ref("Audio/Flip"), "audioPlayerDie": ref("Audio/Die"), "audioMotoEffect": ref("Audio/Idle")}
 
-    root = {"name": "moto 0", "$comment": "Written by tools/content/moto.py; edit the script, not this file.",
+    root = {"name": name, "$comment": "Written by tools/content/moto.py; edit the script, not this file.",
             "components": [
                 {"$type": "PlayerManager", "motoControl": ref("."), "playerSimulator": ref("Player"), "moto": ref("Moto"),
                  "motoPosition": ref("Moto"),

@@ -169,4 +169,27 @@ public class SkinCatalogueTests
         GameplayManager.SKIN_DATA_INDEX = 0;
         Assert.Same(g.Gm.skinDataList[0], g.Gm.skinData);
     }
+
+    [Fact]
+    public void AMissingPreviewLogsMissAndShowsSkinZero()
+    {
+        using var g = new ScreensGame();
+        Directory.Delete(Path.Combine(g.Assets, "CharacterAnimation", "Anim 7"), true);
+        var shop = Shop(g);
+        var zero = shop.GetSkeletonBySkinId(0);
+        Assert.NotNull(zero);
+        Assert.Same(zero, shop.GetSkeletonBySkinId(7));
+        Assert.Contains("MISS7", g.Errors());
+    }
+
+    [Fact]
+    public void AMissingBikeTemplateIsLoggedAndSkinZeroIsRidden()
+    {
+        using var g = new ScreensGame(settings: s => { s.SetInt("KEYSKIN5", 1); s.SetInt("CURENTSKIN", 5); });
+        File.Delete(Path.Combine(g.Assets, "Moto", "moto 5.json"));
+        g.Play(1);
+        Assert.NotNull(g.Gm.player);
+        Assert.Equal("moto 0", g.Gm.player!.sceneObject.name);
+        Assert.Contains(g.Errors(), e => e.Contains("skin 5") && e.Contains("skin 0"));
+    }
 }

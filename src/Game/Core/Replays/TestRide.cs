@@ -20,8 +20,8 @@ public static class TestRide
     /// <summary>Decorations of a start-up scene, cleared by a test ride.</summary>
     public const string StartupDecorations = "Start-up Scene";
 
-    /// <summary>Loads the map at the resource path and puts a new bike at its start point; null (logged) when the map or bike is missing.</summary>
-    public static PlayerManager? Load(Engine engine, string mapPath)
+    /// <summary>Loads the map at the resource path and puts a new bike (skin 0's unless told) at its start point; null (logged) when the map or bike is missing.</summary>
+    public static PlayerManager? Load(Engine engine, string mapPath, string bikePath = BikeTemplate)
     {
         engine.MakeCurrent();
         var old = engine.Find(RootName);
@@ -40,7 +40,7 @@ public static class TestRide
         var rig = CameraRigFor(engine);
 
         var map = LoadTemplate(engine, mapPath, "map");
-        var bike = LoadTemplate(engine, BikeTemplate, "bike");
+        var bike = LoadTemplate(engine, bikePath, "bike");
         if (map == null || bike == null) return null;
 
         var root = new SceneObject(RootName);
@@ -57,7 +57,7 @@ public static class TestRide
         var playerObject = bike.Instantiate(root.transform);
         playerObject.transform.position = at;
         var player = playerObject.GetComponent<PlayerManager>();
-        if (player == null) Debug.LogError($"'{BikeTemplate}' has no PlayerManager at its root");
+        if (player == null) Debug.LogError($"'{bikePath}' has no PlayerManager at its root");
 
         rig.MoveCameraInstantlyToPosition(new Vector2(at.X, at.Y));
         rig.RemoveAllCameraTargets();
