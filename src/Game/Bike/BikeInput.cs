@@ -5,84 +5,46 @@ using Ridgeflip.Platform.Input;
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>
-/// Keyboard and gamepad to the bike controller's input operations, called on press and release: up/W or the
-/// right trigger is gas, down/S or the left trigger brakes, left/A or the stick to the left leans back
-/// (counter-clockwise), right/D or the stick to the right leans forward. Controls held by the automation driver
-/// count as pressed keys. When the bike is replaced, whatever is held is pressed again on the new one.
+/// Keyboard and gamepad into <see cref="BikeControls"/>, each as a source of its own: up/W or the right trigger
+/// is gas, down/S or the left trigger brakes, left/A or the stick to the left leans back (counter-clockwise),
+/// right/D or the stick to the right leans forward.
 /// </summary>
 public class BikeInput : Component
 {
     public const float TriggerPress = 0.3f;
     public const float StickPress = 0.4f;
 
-    /// <summary>The controller driven; the first one in the scene when unset or gone.</summary>
-    public MotoControllerBase? controller;
+    private BikeControls? _controls;
 
-    private MotoControllerBase? _applied;
-    private bool _gas, _brake;
-    private int _rotate;
+    /// <summary>Holds or lets go of a control for the automation driver (see <see cref="BikeControls.Hold"/>).</summary>
+    public static void Hold(BikeControl control, bool down) => BikeControls.Hold(control, down);
 
-    private static readonly bool[] Held = new bool[4];
-    private static int _heldGeneration;
-
-    /// <summary>Holds or lets go of a control as if its key were down (the automation driver's controls).</summary>
-    public static void Hold(BikeControl control, bool down)
-    {
-        ForgetOtherApplications();
-        Held[(int)control] = down;
-    }
-
-    public static bool IsHeld(BikeControl control)
-    {
-        ForgetOtherApplications();
-        return Held[(int)control];
-    }
-
-    private static void ForgetOtherApplications()
-    {
-        int gen = Engine.Current?.Generation ?? 0;
-        if (gen == _heldGeneration) return;
-        _heldGeneration = gen;
-        Array.Clear(Held);
-    }
+    /// <summary>Whether any source holds the control in the running game.</summary>
+    public static bool IsHeld(BikeControl control) => BikeControls.Of(Engine.Current)?.IsDown(control) ?? false;
 
     protected override void Update()
     {
-        if (!controller.Alive()) controller = engine.FindObjectOfType<MotoControllerBase>();
-        var bike = controller;
-        if (bike == null) return;
-        if (bike != _applied)
-        {
-            // A new bike starts with nothing held.
-            _applied = bike;
-            _gas = _brake = false;
-            _rotate = 0;
-        }
-
+        if (!_controls.Alive()) _controls = BikeControls.Of(engine);
+        var controls = _controls;
+        if (controls == null) return;
         var input = engine.Input;
-        bool gas = input.IsDown(Key.Up) || input.IsDown(Key.W) || input.padRightTrigger > TriggerPress || IsHeld(BikeControl.Gas);
-        bool brake = input.IsDown(Key.Down) || input.IsDown(Key.S) || input.padLeftTrigger > TriggerPress || IsHeld(BikeControl.Brake);
-        bool left = input.IsDown(Key.Left) || input.IsDown(Key.A) || input.padStickX < -StickPress || IsHeld(BikeControl.Left);
-        bool right = input.IsDown(Key.Right) || input.IsDown(Key.D) || input.padStickX > StickPress || IsHeld(BikeControl.Right);
+        Keys(controls, BikeControl.Gas, input.IsDown(Key.Up) || input.IsDown(Key.W));
+        Keys(controls, BikeControl.Brake, input.IsDown(Key.Down) || input.IsDown(Key.S));
+        Keys(controls, BikeControl.Left, input.IsDown(Key.Left) || input.IsDown(Key.A));
+        Keys(controls, BikeControl.Right, input.IsDown(Key.Right) || input.IsDown(Key.D));
+        Pad(controls, BikeControl.Gas, input.padRightTrigger > TriggerPress);
+        Pad(controls, BikeControl.Brake, input.padLeftTrigger > TriggerPress);
+        Pad(controls, BikeControl.Left, input.padStickX < -StickPress || input.IsDown(PadButton.DpadLeft));
+        Pad(controls, BikeControl.Right, input.padStickX > StickPress || input.IsDown(PadButton.DpadRight));
+    }
 
-        if (gas != _gas)
-        {
-            _gas = gas;
-            if (gas) bike.AddSpeed(); else bike.StopSpeed();
-        }
-        if (brake != _brake)
-        {
-            _brake = brake;
-            if (brake) bike.DragForce(); else bike.StopDragForce();
-        }
-        // Both leans held: the one pressed first keeps going.
-        int rotate = left && !right ? 1 : right && !left ? -1 : left ? _rotate : 0;
-        if (rotate != _rotate)
-        {
-            _rotate = rotate;
-            if (rotate == 1) bike.RotateLeft();
-            else if (rotate == -1) bike.RotateRight();
-            else bike.NotRotate();
-        }
+    private static void Keys(BikeControls c, BikeControl control, bool down)
+    {
+        if (c.IsHeldBy(BikeInputSource.Keyboard, control) != down) c.Set(BikeInputSource.Keyboard, control, down);
+    }
+
+    private static void Pad(BikeControls c, BikeControl control, bool down)
+    {
+        if (c.IsHeldBy(BikeInputSource.Gamepad, control) != down) c.Set(BikeInputSource.Gamepad, control, down);
     }
 }

@@ -55,6 +55,7 @@ public static class GameStartup
 
         var rig = BuildCamera();
         SceneObject.Create("PhysicSetting").AddComponent<PhysicSetting>();
+        SceneObject.Create("Bike Controls").AddComponent<BikeControls>();
         SceneObject.Create("Bike Input").AddComponent<BikeInput>();
         // The desktop has no ad networks: the demo ones stand in unless the host brought real ones.
         engine.Services.ads ??= new DemoAdNetwork(engine, options.seed);

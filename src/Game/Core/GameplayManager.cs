@@ -256,6 +256,7 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
         }
         var obj = template.Instantiate(parent);
         player = obj.GetComponent<PlayerManager>();
+        BikeControls.Of(engine)?.Use(player?.motoControl);
         playerCreatedStep = engine.Time.physicsStepCount;
         RxManager.resetPos.OnNext(true);
         obj.transform.position = position;

@@ -88,6 +88,8 @@ public class GameplayPanel : Component
 
     protected override void Update()
     {
+        HideHintsOnPress();
+        ReleaseLeansAfterSpin();
         if (isPlaying)
         {
             timeStart += engine.Time.deltaTime;
@@ -110,36 +112,60 @@ public class GameplayPanel : Component
         return player.Alive() ? player!.motoControl : null;
     }
 
-    public void AddSpeed()
+    private BikeControls? _controls;
+
+    private BikeControls? Controls() => _controls.Alive() ? _controls : _controls = BikeControls.Of(engine);
+
+    /// <summary>The on-screen buttons are one source of the rider's controls; nothing happens without a bike.</summary>
+    private void Screen(BikeControl control, bool down)
     {
-        var bike = Bike();
-        if (bike == null) return;
-        bike.AddSpeed();
-        SetActive(tutRace, false);
+        if (down && Bike() == null) return;
+        Controls()?.Set(BikeInputSource.Screen, control, down);
+        HideHintsOnPress();
     }
 
-    public void StopSpeed() => Bike()?.StopSpeed();
+    public void AddSpeed() => Screen(BikeControl.Gas, true);
 
-    public void DragForce() => Bike()?.DragForce();
+    public void StopSpeed() => Screen(BikeControl.Gas, false);
 
-    public void StopDragForce() => Bike()?.StopDragForce();
+    public void DragForce() => Screen(BikeControl.Brake, true);
 
-    public void RotateLeft()
-    {
-        var bike = Bike();
-        if (bike == null) return;
-        bike.RotateLeft();
-        SetActive(tutSpin, false);
-    }
+    public void StopDragForce() => Screen(BikeControl.Brake, false);
 
-    public void RotateRight() => Bike()?.RotateRight();
+    public void RotateLeft() => Screen(BikeControl.Left, true);
+
+    public void RotateRight() => Screen(BikeControl.Right, true);
 
     /// <summary>Letting go of a lean; ignored while the tutorial spins the bike by itself.</summary>
     public void NotRotate()
     {
-        var bike = Bike();
-        if (bike == null || istutSpin) return;
-        bike.NotRotate();
+        if (istutSpin) return;
+        Screen(BikeControl.Left, false);
+        Screen(BikeControl.Right, false);
+    }
+
+    private bool _wasSpinning;
+
+    /// <summary>A lean button let go of during a forced spin is let go of once the spin ends.</summary>
+    private void ReleaseLeansAfterSpin()
+    {
+        bool spinning = istutSpin;
+        if (_wasSpinning && !spinning)
+        {
+            var controls = Controls();
+            if (controls != null && !(rotateLeftButton?.isPressed ?? false)) controls.Set(BikeInputSource.Screen, BikeControl.Left, false);
+            if (controls != null && !(rotateRightButton?.isPressed ?? false)) controls.Set(BikeInputSource.Screen, BikeControl.Right, false);
+        }
+        _wasSpinning = spinning;
+    }
+
+    /// <summary>The first-ride hints go as the rider presses, whatever he presses with.</summary>
+    private void HideHintsOnPress()
+    {
+        var controls = Controls();
+        if (controls == null) return;
+        if (controls.IsDown(BikeControl.Gas) && tutRace.Alive() && tutRace!.activeSelf) tutRace.SetActive(false);
+        if (controls.IsDown(BikeControl.Left) && tutSpin.Alive() && tutSpin!.activeSelf && Bike() != null) tutSpin.SetActive(false);
     }
 
     // ---------------------------------------------------------------- clock and flips

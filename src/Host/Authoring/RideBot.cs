@@ -73,7 +73,7 @@ public sealed class RideBot : Component
         if (_held[(int)control] == down) return;
         _held[(int)control] = down;
         var bike = Bike;
-        if (bike.Alive()) ReplayPlayer.Apply(bike!, control, down);
+        if (bike.Alive()) ReplayPlayer.Apply(engine, BikeInputSource.Bot, control, down);
         inputs.Add(new Replay.Input { step = engine.Time.physicsStepCount - origin, control = control, down = down });
     }
 }

@@ -113,7 +113,7 @@ public class TestRideTests
     }
 
     [Fact]
-    public void BothLeansHeldKeepTheFirstAndTheGamepadDrives()
+    public void BothLeansHeldTheLastPressedWinsAndTheGamepadDrives()
     {
         using var engine = NewEngine();
         var mc = TestRide.Load(engine, TrackPath)!.motoControl!;
@@ -121,11 +121,11 @@ public class TestRideTests
         Run(engine, 0.05f);
         engine.Input.SetKey(Key.Right, true);
         Run(engine, 0.05f);
-        Assert.Equal(1, mc.rotate);
-        engine.Input.SetKey(Key.Left, false);
-        Run(engine, 0.05f);
         Assert.Equal(-1, mc.rotate);
         engine.Input.SetKey(Key.Right, false);
+        Run(engine, 0.05f);
+        Assert.Equal(1, mc.rotate);
+        engine.Input.SetKey(Key.Left, false);
 
         engine.Input.padRightTrigger = 0.9f;
         engine.Input.padStickX = -0.8f;

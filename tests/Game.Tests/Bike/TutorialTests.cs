@@ -96,7 +96,7 @@ public class TutorialTests
         {
             case "on-screen control": panel.RotateLeft(); break;
             case "keyboard": BikeInput.Hold(BikeControl.Left, true); break;
-            default: ReplayPlayer.Apply(bike, BikeControl.Left, true); break;
+            default: ReplayPlayer.Apply(ride.engine, BikeInputSource.Replay, BikeControl.Left, true); break;
         }
         Frames(ride, 2);
         Assert.Equal(1f, ride.engine.Time.timeScale);

@@ -38,29 +38,16 @@ public class ReplayPlayer : Component
         while (_next < inputs.Count && inputs[_next].step <= step)
         {
             if (inputs[_next].step < step) late++;
-            if (bike.Alive()) Apply(bike!, inputs[_next].control, inputs[_next].down);
+            if (bike.Alive()) Apply(engine, BikeInputSource.Replay, inputs[_next].control, inputs[_next].down);
             _next++;
         }
         if (_next >= inputs.Count && step >= replay.steps) finished = true;
     }
 
-    /// <summary>Presses or releases a control on the bike through its input operations.</summary>
-    public static void Apply(MotoControllerBase bike, BikeControl control, bool down)
-    {
-        switch (control)
-        {
-            case BikeControl.Gas:
-                if (down) bike.AddSpeed(); else bike.StopSpeed();
-                break;
-            case BikeControl.Brake:
-                if (down) bike.DragForce(); else bike.StopDragForce();
-                break;
-            case BikeControl.Left:
-                if (down) bike.RotateLeft(); else if (bike.rotate == 1) bike.NotRotate();
-                break;
-            case BikeControl.Right:
-                if (down) bike.RotateRight(); else if (bike.rotate == -1) bike.NotRotate();
-                break;
-        }
-    }
+    /// <summary>A recorded ride that ends or goes lets go of what it held.</summary>
+    protected override void OnDestroy() => BikeControls.Of(engine)?.ReleaseAll(BikeInputSource.Replay);
+
+    /// <summary>Presses or releases a control through the game's one input route, as <paramref name="source"/>.</summary>
+    public static void Apply(Engine engine, BikeInputSource source, BikeControl control, bool down)
+        => BikeControls.Of(engine)?.Set(source, control, down);
 }

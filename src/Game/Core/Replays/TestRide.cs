@@ -36,6 +36,7 @@ public static class TestRide
         if (engine.FindObjectOfType<PhysicSettingBase>() == null) new SceneObject("PhysicSetting").AddComponent<PhysicSetting>();
         // The stepper asks for 40 while the game starts up; a ride is already started.
         engine.Time.targetFrameRate = 60;
+        if (engine.FindObjectOfType<BikeControls>() == null) new SceneObject("Bike Controls").AddComponent<BikeControls>();
         if (engine.FindObjectOfType<BikeInput>() == null) new SceneObject("Bike Input").AddComponent<BikeInput>();
         var rig = CameraRigFor(engine);
 
@@ -58,6 +59,7 @@ public static class TestRide
         playerObject.transform.position = at;
         var player = playerObject.GetComponent<PlayerManager>();
         if (player == null) Debug.LogError($"'{bikePath}' has no PlayerManager at its root");
+        else BikeControls.Of(engine)?.Use(player.motoControl);
 
         rig.MoveCameraInstantlyToPosition(new Vector2(at.X, at.Y));
         rig.RemoveAllCameraTargets();
