@@ -104,6 +104,183 @@ def map_panel():
         ])
 
 
+# ---------------------------------------------------------------- lottery
+
+WOOD, WOOD_DARK = "#b5651d", "#6b3410"
+
+
+def chest_skeleton():
+    """A treasure chest: a wooden base with gold bands and a lock, a lid hinged at its left edge, a glow and rays
+    behind. "idle" bobs and nudges the lid; "Open" shakes, throws the lid open and lets the light out."""
+    W, H, LID = 2.4, 1.3, 0.75
+    half = W / 2
+
+    def box(slot, name, w, h, color, x=0.0, y=0.0, outline=None, radius=0.12):
+        a = {"slot": slot, "name": name, "kind": "RoundedBox", "x": x, "y": y, "size": [w, h], "cornerRadius": radius,
+             "color": color}
+        if outline:
+            a["outlineColor"], a["outlineWidth"] = outline, 0.06
+        return a
+
+    def poly(slot, name, pts, color, x=0.0, y=0.0, outline=None):
+        a = {"slot": slot, "name": name, "kind": "Polygon", "x": x, "y": y, "points": [list(p) for p in pts], "color": color}
+        if outline:
+            a["outlineColor"], a["outlineWidth"] = outline, 0.06
+        return a
+
+    import math
+    dome = [(0, 0), (W, 0)] + [(half + half * math.cos(math.radians(a)), 0.25 + (LID - 0.25) * math.sin(math.radians(a)))
+                               for a in range(0, 181, 15)]
+    rays = []
+    for i in range(12):
+        a0, a1 = math.radians(i * 30 - 6), math.radians(i * 30 + 6)
+        rays.append(poly("rays", f"ray{i}", [(0, 0), (2.6 * math.cos(a0), 2.6 * math.sin(a0)), (2.6 * math.cos(a1), 2.6 * math.sin(a1))],
+                         "#fff3b0"))
+    glow = [(0.95 * math.cos(math.radians(a)), 0.95 * math.sin(math.radians(a))) for a in range(0, 181, 15)]
+    data = {
+        "$comment": "Written by tools/screens/rewards.py; edit the script, not this file.",
+        "name": "chest",
+        "bones": [
+            {"name": "root"},
+            {"name": "rays", "parent": "root", "y": H + 0.2, "scaleX": 0.3, "scaleY": 0.3},
+            {"name": "base", "parent": "root"},
+            {"name": "glow", "parent": "base", "y": H},
+            {"name": "lid", "parent": "base", "x": -half, "y": H},
+            {"name": "shine", "parent": "lid", "x": 0.55, "y": 0.42},
+        ],
+        "slots": [
+            {"name": f"ray{i}", "bone": "rays", "attachment": f"ray{i}", "color": "#ffffff00"} for i in range(12)
+        ] + [
+            {"name": "body", "bone": "base", "attachment": "body"},
+            {"name": "plank", "bone": "base", "attachment": "plank"},
+            {"name": "bandL", "bone": "base", "attachment": "bandL"},
+            {"name": "bandR", "bone": "base", "attachment": "bandR"},
+            {"name": "lock", "bone": "base", "attachment": "lock"},
+            {"name": "keyhole", "bone": "base", "attachment": "keyhole"},
+            {"name": "glow", "bone": "glow", "attachment": "glow", "color": "#ffffff00"},
+            {"name": "lid", "bone": "lid", "attachment": "lid"},
+            {"name": "lidBandL", "bone": "lid", "attachment": "lidBandL"},
+            {"name": "lidBandR", "bone": "lid", "attachment": "lidBandR"},
+            {"name": "shine", "bone": "shine", "attachment": "shine", "color": "#ffffff80"},
+        ],
+        "attachments": [
+            *[dict(r, slot=f"ray{i}") for i, r in enumerate(rays)],
+            box("body", "body", W, H, WOOD, y=H / 2, outline=WOOD_DARK, radius=0.14),
+            box("plank", "plank", W - 0.2, 0.08, "#8a4b16", y=H * 0.45, radius=0.04),
+            box("bandL", "bandL", 0.3, H, GOLD, x=-half + 0.45, y=H / 2, outline=GOLD_EDGE, radius=0.05),
+            box("bandR", "bandR", 0.3, H, GOLD, x=half - 0.45, y=H / 2, outline=GOLD_EDGE, radius=0.05),
+            box("lock", "lock", 0.5, 0.56, "#c9d6e3", y=H - 0.12, outline="#5b6b7c", radius=0.1),
+            {"slot": "keyhole", "name": "keyhole", "kind": "Circle", "y": H - 0.08, "radius": 0.08, "color": INK},
+            poly("glow", "glow", glow, "#fff3b0"),
+            poly("lid", "lid", dome, "#c77d2e", outline=WOOD_DARK),
+            box("lidBandL", "lidBandL", 0.3, LID - 0.06, GOLD, x=0.45, y=(LID - 0.06) / 2 + 0.03, outline=GOLD_EDGE, radius=0.05),
+            box("lidBandR", "lidBandR", 0.3, LID - 0.06, GOLD, x=W - 0.45, y=(LID - 0.06) / 2 + 0.03, outline=GOLD_EDGE, radius=0.05),
+            {"slot": "shine", "name": "shine", "kind": "Line", "points": [[0, 0], [0.35, 0.12]], "width": 0.07, "color": "#ffffff"},
+        ],
+        "animations": [
+            {"name": "idle", "duration": 2.0,
+             "bones": [
+                 {"bone": "base", "property": "Y", "ease": "Smooth", "keys": [[0, 0], [1.0, 0.07], [2.0, 0]]},
+                 {"bone": "lid", "property": "Rotate", "ease": "Smooth", "keys": [[0, 0], [1.2, 0], [1.35, 7], [1.5, 0], [1.62, 4], [1.75, 0]]},
+             ],
+             "slots": [{"slot": "shine", "color": [{"time": 0, "color": "#ffffff30"}, {"time": 1.0, "color": "#ffffffd0"},
+                                                    {"time": 2.0, "color": "#ffffff30"}]}]},
+            {"name": "Open", "duration": 0.95,
+             "bones": [
+                 {"bone": "root", "property": "Rotate", "keys": [[0, 0], [0.07, -6], [0.14, 6], [0.21, -6], [0.28, 5], [0.35, -3], [0.4, 0]]},
+                 {"bone": "base", "property": "ScaleY", "ease": "Smooth", "keys": [[0.36, 1], [0.44, 0.86], [0.54, 1.06], [0.64, 1]]},
+                 {"bone": "lid", "property": "Rotate", "ease": "Smooth", "keys": [[0.44, 0], [0.6, 70], [0.7, 56], [0.8, 62]]},
+                 {"bone": "lid", "property": "Y", "ease": "Smooth", "keys": [[0.44, 0], [0.6, 0.12], [0.8, 0.06]]},
+                 {"bone": "rays", "property": "Scale", "ease": "Smooth", "keys": [[0.48, 1], [0.85, 2.7]]},
+                 {"bone": "rays", "property": "Rotate", "keys": [[0.48, 0], [0.95, 24]]},
+                 {"bone": "glow", "property": "Scale", "ease": "Smooth", "keys": [[0.48, 0.4], [0.7, 1.1], [0.95, 1]]},
+             ],
+             "slots": [{"slot": "glow", "color": [{"time": 0.46, "color": "#ffffff00"}, {"time": 0.6, "color": "#ffffffff"}]}]
+                      + [{"slot": f"ray{i}", "color": [{"time": 0.48, "color": "#ffffff00"}, {"time": 0.7, "color": "#ffffff80"}]}
+                         for i in range(12)]},
+        ],
+    }
+    return data
+
+
+def lottery_table():
+    """The authored prize table: what a chest can hold and how likely it is."""
+    def coin(n, rate, best=False):
+        return {"typeOfLottery": "Coin", "typeOfSkin": "CoinSkin", "numberOfLottery": n, "rate": rate, "isBesPrize": best}
+
+    def skin(kind, rate, best=False):
+        return {"typeOfLottery": "Skin", "typeOfSkin": kind, "numberOfLottery": 0, "rate": rate, "isBesPrize": best}
+    return {"$comment": "Written by tools/screens/rewards.py; edit the script, not this file.",
+            "listLottery": {"listLottery": [coin(300, 25), coin(500, 25), coin(1000, 18), skin("CoinSkin", 14),
+                                            coin(2000, 10), skin("PremiumSkin", 8, best=True)]}}
+
+
+CHESTS = 3
+
+
+def chest_column(i, x):
+    base = f"Card/Row/Chest{i}"
+    return node(f"Chest{i}", place(x, 0, 400, 560),
+                {"$type": "LotteryChild", "skeleton": ref(f"{base}/Chest"), "imageCoin": ref(f"{base}/Prize/Coin"),
+                 "textNumberCoin": ref(f"{base}/Prize/Amount"), "skeletonMoto": ref(f"{base}/Prize/Skin"),
+                 "buttonOpen": ref(f"{base}/Open"), "buttonOpened": ref(f"{base}/Opened"), "buttonOpenFree": ref(f"{base}/Free"),
+                 "effect": ref(f"{base}/Effect"), "highlight": ref(f"{base}/Highlight")},
+                children=[
+                    node("Highlight", fill(-6, -6, -6, -6),
+                         image("#ffffff10", "RoundedRect", radius=40, outline=6, outline_color=WHITE, raycast=False),
+                         {"$type": "AnimationScaleTween", "scale1": [1.02, 0.45], "scale2": [1, 0.45]}, active=False),
+                    node("Plate", place(0, 60, 330, 70, anchor=(0.5, 0.5), pivot=(0.5, 0.5)),
+                         image("#00000040", "Circle", raycast=False)),
+                    node("Effect", place(0, -40, 380, 380), image("#fff3b026", "Circle", raycast=False),
+                         {"$type": "AnimationScaleTween", "scale1": [1.12, 0.7], "scale2": [0.95, 0.7]}, active=False),
+                    node("Chest", place(0, -10, 330, 300),
+                         {"$type": "SkeletonGraphic", "skeletonDataAsset": "Rewards/Chest", "startingAnimation": "idle",
+                          "fitMargin": 0.95, "raycastTarget": False}),
+                    node("Prize", place(0, -215, 340, 120), children=[
+                        node("Coin", place(-70, 0, 90, 90), icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE), active=False),
+                        node("Skin", place(-80, 0, 150, 110), {"$type": "SkeletonGraphic", "raycastTarget": False}, active=False),
+                        node("Amount", place(60, 0, 200, 90), text("+0", 64, GOLD, align="Left", outline=4)),
+                    ]),
+                    pill_button("Free", place(0, 200, 320, 112), "FREE", "Play", GREEN, GREEN_EDGE, size=56),
+                    pill_button("Open", place(0, 200, 320, 112), "OPEN", "Video", S.PURPLE, S.PURPLE_EDGE, size=56, active=False),
+                    node("Opened", place(0, 200, 320, 112), active=False, children=[
+                        node("Back", fill(), image("#ffffff1a", "RoundedRect", radius=56, outline=4, outline_color="#ffffff40", raycast=False)),
+                        node("Icon", place(70, 0, 60, 60, anchor=(0, 0.5), pivot=(0.5, 0.5)), icon("Check", GREEN, stroke=0.22)),
+                        node("Label", fill(110, 0, 30, 0), text("OPENED", 48, MUTED, outline=2)),
+                    ]),
+                ])
+
+
+def lottery_panel():
+    gap = 440
+    row = node("Row", place(0, 60, 1400, 560), {"$type": "ListLottery", "dataLottery": "Rewards/Lottery", "CoinIfFullSkin": 3000,
+                                                "skeleton": ref("Card/Best/Skin"), "iconCoinBestPrize": ref("Card/Best/Coin")},
+               children=[chest_column(i, (i - (CHESTS - 1) / 2) * gap) for i in range(CHESTS)])
+    best = node("Best", place(0, 215, 560, 110, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
+        node("Back", fill(), image("#0b1a2e99", "RoundedRect", radius=55, outline=4, outline_color=GOLD, raycast=False)),
+        node("Label", fill(40, 0, 200, 0), text("BEST PRIZE", 48, GOLD, align="Left", outline=3)),
+        node("Skin", place(-110, 0, 170, 110, anchor=(1, 0.5), pivot=(0.5, 0.5)), {"$type": "SkeletonGraphic", "raycastTarget": False},
+             active=False),
+        node("Coin", place(-110, 0, 84, 84, anchor=(1, 0.5), pivot=(0.5, 0.5)), icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE)),
+    ])
+    the_card = S.card("Card", centre(960, 545, 1500, 960), [
+        label("Title", "LUCKY CHESTS", 104, place(0, 105, 1300, 130, anchor=(0.5, 0), pivot=(0.5, 0.5)), GOLD, outline=5),
+        best,
+        row,
+        pill_button("Continue", place(0, -85, 460, 112, anchor=(0.5, 1), pivot=(0.5, 0.5)), "CONTINUE", "Next", BLUE, BLUE_EDGE, size=52),
+    ], face="#2b1d4a", edge="#c39bff")
+    return screen_root(
+        "LotteryPanel",
+        {"$type": "LotteryPanel", "buttonClose": ref("Card/Continue"), "listLottery": ref("Card/Row")},
+        backdrop=S.dim("#0b1a2ef0"), active=False, children=[the_card])
+
+
+UI_REFS = {"lotteryPanel": ref("LotteryPanel")}
+
+
 def write_all(write):
     write("Screens/Parts/MapButton", map_button_part())
     write("Screens/MapPanel", map_panel())
+    write("Rewards/Chest", chest_skeleton())
+    write("Rewards/Lottery", lottery_table())
+    write("Screens/LotteryPanel", lottery_panel())

@@ -589,6 +589,7 @@ def anim_coin():
                 ], active=False)
 
 def ui_canvas():
+    import rewards  # the progression and reward screens
     children = [
         {"template": "Screens/HomePanel"},
         {"template": "Screens/MapPanel"},
@@ -597,6 +598,7 @@ def ui_canvas():
         {"template": "Screens/GameOverPanel"},
         {"template": "Screens/PausePanel"},
         {"template": "Screens/SettingPanel"},
+        {"template": "Screens/LotteryPanel"},
         countdown(),
         anim_coin(),
         {"template": "Screens/DemoBanner"},
@@ -613,7 +615,8 @@ def ui_canvas():
                  "gameOverPanel": ref("GameOverPanel"), "winnerPanel": ref("WinnerPanel"), "mapPanel": ref("MapPanel"),
                  "countdown": ref("Countdown"), "AnimCoin": ref("AnimCoin"), "settingPanel": ref("SettingPanel"),
                  "victoryAnim": ref("WinnerPanel"), "CoinIfWin1Star": 50, "CoinIfWin2Star": 100, "CoinIfWin3Star": 150,
-                 "timeDelayWin": 0.5, "timeOfPlayer": ref("WinnerPanel/Card/Time"), "snapWin": "Audio/Snapshots/Win"},
+                 "timeDelayWin": 0.5, "timeOfPlayer": ref("WinnerPanel/Card/Time"), "snapWin": "Audio/Snapshots/Win",
+                 **rewards.UI_REFS},
                 children=children)
 
 # ---------------------------------------------------------------- snapshots

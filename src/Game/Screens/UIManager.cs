@@ -165,8 +165,9 @@ public class UIManager : SingletonDontDestroy<UIManager>
 
     public virtual void ShowLotteryPanel(Action action)
     {
-        Show(lotteryPanel, true, "lottery");
         actionCloseLottery = action;
+        // A build without the lottery goes straight on, so a finish never strands the player.
+        if (!Show(lotteryPanel, true, "lottery")) action();
     }
 
     /// <summary>Closes the lottery and runs the stored action; it stays stored, so every close runs it.</summary>

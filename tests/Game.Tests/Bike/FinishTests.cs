@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
@@ -72,12 +73,26 @@ public class FinishTests : IDisposable
     public void ListedMapOpensTheLotteryAndTheMapIsGoneBeforeItCloses()
     {
         GameplayManager.LEVEL_SHOW_LOTTERY = ",5,10,";
+        var lottery = SceneObject.Create("Lottery");
+        lottery.SetActive(false);
+        _ui.lotteryPanel = lottery.AddComponent<LotteryPanel>();
         var map = Play(5, false);
         _game.Seconds(2.2f);
         Assert.Equal(new[] { "stopTime False" }, _order);
         Assert.NotNull(_ui.actionCloseLottery);
         Assert.True(map.sceneObject.destroyed);
-        _ui.actionCloseLottery!();
+        Assert.True(lottery.activeSelf);
+        _ui.UnShowLotteryPanel();
+        Assert.False(lottery.activeSelf);
+        Assert.Equal(new[] { "stopTime False", "playerWin False" }, _order);
+    }
+
+    [Fact]
+    public void WithoutALotteryScreenAListedMapGoesStraightToTheWin()
+    {
+        GameplayManager.LEVEL_SHOW_LOTTERY = ",5,10,";
+        Play(5, false);
+        _game.Seconds(2.2f);
         Assert.Equal(new[] { "stopTime False", "playerWin False" }, _order);
     }
 }

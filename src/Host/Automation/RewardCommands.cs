@@ -1,0 +1,67 @@
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Host.Automation;
+
+/// <summary>
+/// The progression and reward screens from the driver: "show" opens one as the home and win screens do, and
+/// the state tells what the map pages and the lottery show.
+/// </summary>
+public sealed class RewardCommands : IDriverModule
+{
+    public int Order => 40;
+
+    public void Register(AutomationDriver d)
+    {
+        var engine = d.Engine;
+        d.Register("show", c =>
+        {
+            string screen = AutomationDriver.Text(c, "screen");
+            var ui = engine.FindObjectOfType<UIManager>() ?? throw new DriverException("show: the game is not running (no screen manager)");
+            switch (screen)
+            {
+                case "home": ui.ShowHome(); break;
+                case "map": ui.ShowMapPanel(); break;
+                // Shown on its own, the lottery's close goes home.
+                case "lottery": ui.ShowLotteryPanel(ui.ShowHome); break;
+                default: throw new DriverException($"show: no screen '{screen}' (home, map, lottery)");
+            }
+            return new { screen };
+        });
+
+        d.AddStateProvider(s =>
+        {
+            s["mapPage"] = MapPage(engine);
+            s["lottery"] = Lottery(engine);
+        });
+    }
+
+    private static object? MapPage(Engine engine)
+    {
+        var pager = engine.FindObjectOfType<PaggSelectLevel>();
+        if (pager == null) return null;
+        var buttons = new List<object>();
+        foreach (var o in pager.listLevelIsActive)
+        {
+            var b = o?.GetComponent<ButtonSelectMapScript>();
+            if (b == null) continue;
+            int stars = (b._1sao?.activeSelf == true ? 1 : 0) + (b._2sao?.activeSelf == true ? 1 : 0) + (b._3sao?.activeSelf == true ? 1 : 0);
+            buttons.Add(new { map = b.map, locked = b.lockMap?.activeSelf == true, marked = b.isMap?.activeSelf == true, stars });
+        }
+        int? highlighted = pager.highlightShown ? pager.indexPagg * PaggSelectLevel.countLevelInPagg + pager.highlight + 1 : null;
+        return new { page = pager.indexPagg, highlight = highlighted, buttons };
+    }
+
+    private static object? Lottery(Engine engine)
+    {
+        var row = engine.FindObjectOfType<ListLottery>();
+        if (row == null) return null;
+        return new
+        {
+            free = row.isFree,
+            prizes = row.Table.listLottery.Length,
+            chests = row.listLotteryChild.Select(c => new { open = c.isOpen, coins = c.prizeCoins, skin = c.prizeSkin }).ToList(),
+        };
+    }
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Tests.Host;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Game.Tests.Scenarios;
+
+/// <summary>The reward screens end to end through the automation driver on a fresh data folder and the shipped maps.</summary>
+public class RewardScenarioTests
+{
+    private static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+
+    private static string[] Screens(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+
+    private static JsonElement Settings(DrivenGame g) => g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings");
+
+    private static void Until(DrivenGame g, Func<bool> condition, int maxFrames = 60 * 30)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        }
+        Assert.Fail("the game never got there");
+    }
+
+    [Fact]
+    public void ALotteryMapShowsTheLotteryWhoseFreeChestPaysAndWhoseCloseReachesTheWinScreen()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        g.Engine.Settings.SetString("LEVEL_SHOW_LOTTERY", ",1,");
+        var gm = GameplayManager.Instance!;
+        Until(g, () => gm.player.Alive() && !ReplaySession.LoadPending(g.Engine));
+        Assert.True(g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}").GetProperty("finished").GetBoolean());
+        Until(g, () => Screens(g).Contains("LotteryPanel"), 60 * 5);
+        Assert.DoesNotContain("WinnerPanel", Screens(g));
+        Assert.Equal(1, Settings(g).GetProperty("map").GetInt32());
+
+        int before = State(g).GetProperty("money").GetInt32();
+        g.Ok("{\"cmd\":\"click\",\"target\":\"Canvas/LotteryPanel/Card/Row/Chest0/Free\"}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":1.5}");
+        var lottery = State(g).GetProperty("lottery");
+        Assert.False(lottery.GetProperty("free").GetBoolean());
+        var prize = lottery.GetProperty("chests")[0];
+        Assert.True(prize.GetProperty("open").GetBoolean());
+        if (prize.GetProperty("coins").GetInt32() > 0)
+            Assert.Equal(before + prize.GetProperty("coins").GetInt32(), State(g).GetProperty("money").GetInt32());
+        else Assert.True(Settings(g).TryGetProperty("KEYSKIN" + prize.GetProperty("skin").GetInt32(), out _));
+
+        int afterPrize = State(g).GetProperty("money").GetInt32();
+        g.Ok("{\"cmd\":\"click\",\"target\":\"LotteryPanel.buttonClose\"}");
+        Until(g, () => Screens(g).Contains("WinnerPanel"), 60 * 5);
+        Assert.Equal(2, Settings(g).GetProperty("map").GetInt32());
+        Assert.True(State(g).GetProperty("money").GetInt32() > afterPrize, "the win's own coins come on top");
+        Assert.False(Settings(g).TryGetProperty("KEYDATALOTTERY", out _));
+    }
+}
