@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Desktop.Tests;
 
 public class LetterboxTests

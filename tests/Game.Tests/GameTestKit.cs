@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Templates;
 
-
 namespace Ridgeflip.Game.Tests;
 
 /// <summary>A headless engine over a scratch assets folder, for tests that bring their own small templates.</summary>

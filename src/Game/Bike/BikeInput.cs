@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>

@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>The rider's hazard detector: anything on a deadly layer entering its trigger area reports a trap.</summary>

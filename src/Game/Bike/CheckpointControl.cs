@@ -3,7 +3,6 @@ using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>A checkpoint: recorded by the map the first time the rider passes it; respawns happen at its spawn point.</summary>

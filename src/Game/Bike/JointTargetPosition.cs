@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>Keeps a target joint's target point on a transform, every physics step.</summary>

@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>The bike frame's hazard detector: a contact beginning with something on a deadly layer reports a trap.</summary>

@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>The bike's own joints, let go when the rider dies so the bike falls apart.</summary>

@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>Raises the named event "Victory" when the rider passes.</summary>

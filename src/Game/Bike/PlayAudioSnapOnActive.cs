@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>Blends the audio mix to its snapshot each time its object is shown.</summary>

@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>Each time it is shown, takes the second child of the scene's "World" object under itself.</summary>

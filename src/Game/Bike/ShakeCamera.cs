@@ -3,7 +3,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Rendering;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>Shakes the game camera with its first preset whenever the hub asks (deaths, blasts, cannon shots).</summary>

@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>Placed ahead of a checkpoint: asks the map to load the next section in the background.</summary>

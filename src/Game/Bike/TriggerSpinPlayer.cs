@@ -3,7 +3,6 @@ using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>

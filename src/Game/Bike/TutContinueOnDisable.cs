@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>

@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>What the tutorial's trigger areas share: finding the gameplay screen and readying its rotate hint.</summary>

@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Core;
 
 /// <summary>Makes its button click audibly: every click asks the audio manager for the click sound.</summary>

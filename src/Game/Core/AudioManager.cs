@@ -3,7 +3,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Settings;
 
-
 namespace Ridgeflip.Game.Core;
 
 /// <summary>

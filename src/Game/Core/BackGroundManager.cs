@@ -3,7 +3,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Templates;
 
-
 namespace Ridgeflip.Game.Core;
 
 /// <summary>Keeps one scrolling background at a time and swaps it when a map needs another.</summary>

@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Core;
 
 /// <summary>Turns its object at a steady rate in scaled time (the start-up scene's wheel).</summary>

@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Core;
 
 /// <summary>Named events with listener lists, for set pieces that signal by name.</summary>

@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.Core;
 
 /// <summary>

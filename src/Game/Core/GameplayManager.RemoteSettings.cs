@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Settings;
 
-
 namespace Ridgeflip.Game.Core;
 
 /// <summary>

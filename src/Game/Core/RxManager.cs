@@ -3,7 +3,6 @@ using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 
-
 namespace Ridgeflip.Game.Core;
 
 /// <summary>

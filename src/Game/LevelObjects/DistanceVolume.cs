@@ -2,7 +2,6 @@ using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>

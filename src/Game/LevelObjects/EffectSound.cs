@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Plays its clip once, in the effects group, each time its object is shown.</summary>

@@ -2,7 +2,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 using Ridgeflip.Platform.Rendering;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A piece of ice (or the whole sheet): its body and its picture switch together.</summary>

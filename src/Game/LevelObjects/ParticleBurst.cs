@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Throws a burst of particles from the emitter on its object each time it is shown (pooled effects are shown again and again).</summary>

@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Marks an object as made by a pool, so it can be given back.</summary>

@@ -2,7 +2,6 @@ using Ridgeflip.Platform.Animation;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A button the bike presses: the first touch sets its animator's "IsTrigger".</summary>

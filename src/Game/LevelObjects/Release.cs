@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>The one step the release triggers share: a held body becomes a free (dynamic) one.</summary>

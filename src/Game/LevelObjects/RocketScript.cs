@@ -3,7 +3,6 @@ using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A rocket pick-up: the rider takes it once; it plays its sound, boosts the bike for a while and is gone.</summary>

@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>Draws a spline through the line renderers on the spline's own object.</summary>

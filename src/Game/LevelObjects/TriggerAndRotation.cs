@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A path mover that waits, still, until the bike enters its trigger area; then it runs for good.</summary>

@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
-
 namespace Ridgeflip.Game.LevelObjects;
 
 /// <summary>A saw that hangs still until the rider arrives, then is flung away from <see cref="NTN"/>; acts once.</summary>

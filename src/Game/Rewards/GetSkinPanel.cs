@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The skin offer after finishing a map that carries a skin.</summary>

@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Settings;
 
-
 namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The store side of the shop: products, what they grant and the purchase marks.</summary>

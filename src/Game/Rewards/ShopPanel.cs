@@ -2,7 +2,6 @@ using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The shop with its tabs: store, premium, rescue and coin skins.</summary>

@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 
-
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>A plain black cover with the loading screen's pattern: show, run the stored action at the animation's end, hide.</summary>

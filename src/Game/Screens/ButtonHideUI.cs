@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>A button that hides a set of objects on the first press and shows them again on the next.</summary>

@@ -5,7 +5,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>

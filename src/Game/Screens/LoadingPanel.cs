@@ -5,7 +5,6 @@ using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 
-
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>

@@ -4,7 +4,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>Shows short messages from the hub: the text is set and the board's animation slides it in and fades it out.</summary>

@@ -4,7 +4,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>The pause screen over the running map: continue, home, replay and skip, with the map number.</summary>

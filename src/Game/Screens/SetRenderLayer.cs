@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 
-
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>Puts the renderers of its object on a named sorting layer and order when created.</summary>

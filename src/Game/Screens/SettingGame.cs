@@ -3,7 +3,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>The ticks of the settings screen: each shows while its setting is on.</summary>

@@ -3,7 +3,6 @@ using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>

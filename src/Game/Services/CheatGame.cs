@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 
-
 namespace Ridgeflip.Game.Services;
 
 /// <summary>Debug tools for listed devices.</summary>

@@ -1,7 +1,6 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Singletons;
 
-
 namespace Ridgeflip.Game.Services;
 
 /// <summary>The analytics front: one logging operation per game event, silent until the service is up.</summary>

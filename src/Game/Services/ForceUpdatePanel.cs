@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Services;
 
 /// <summary>The forced-update prompt.</summary>

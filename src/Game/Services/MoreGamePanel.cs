@@ -1,7 +1,6 @@
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 
-
 namespace Ridgeflip.Game.Services;
 
 /// <summary>The promoted game's screen.</summary>

@@ -1,7 +1,6 @@
 using Ridgeflip.Game.Core.Singletons;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Services;
 
 /// <summary>The purchase front; the desktop store has nothing to restore yet.</summary>

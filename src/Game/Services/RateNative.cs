@@ -1,6 +1,5 @@
 using Ridgeflip.Game.Core.Singletons;
 
-
 namespace Ridgeflip.Game.Services;
 
 /// <summary>The in-app review flow; the desktop build has no store review, so nothing is ever pending.</summary>

@@ -2,7 +2,6 @@ using Ridgeflip.Game.Bike;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Tests.Bike;
 
 public class PlayAudioSnapOnActiveTests : IDisposable

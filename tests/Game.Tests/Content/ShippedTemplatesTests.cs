@@ -4,7 +4,6 @@ using Ridgeflip.Game.Core.Sounds;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Templates;
 
-
 namespace Ridgeflip.Game.Tests.Content;
 
 /// <summary>Every template the game ships loads and builds without a fault.</summary>

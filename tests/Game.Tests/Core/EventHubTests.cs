@@ -4,7 +4,6 @@ using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 
-
 namespace Ridgeflip.Game.Tests.Core;
 
 public class EventHubTests : IDisposable

@@ -5,7 +5,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Services;
 using Ridgeflip.Platform.Settings;
 
-
 namespace Ridgeflip.Game.Tests.Core;
 
 public class GameplayManagerTests : IDisposable

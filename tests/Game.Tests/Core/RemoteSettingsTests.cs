@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Tests.Core;
 
 public class RemoteSettingsTests : IDisposable

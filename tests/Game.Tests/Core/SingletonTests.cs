@@ -1,7 +1,6 @@
 using Ridgeflip.Game.Core.Singletons;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Tests.Core;
 
 public class SingletonTests : IDisposable

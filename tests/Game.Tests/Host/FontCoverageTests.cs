@@ -1,6 +1,5 @@
 using Ridgeflip.Host;
 
-
 namespace Ridgeflip.Game.Tests.Host;
 
 public class FontCoverageTests

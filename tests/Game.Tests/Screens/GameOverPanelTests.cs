@@ -3,7 +3,6 @@ using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Game.Services;
 
-
 namespace Ridgeflip.Game.Tests.Screens;
 
 public class GameOverPanelTests : IDisposable

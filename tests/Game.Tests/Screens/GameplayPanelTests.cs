@@ -1,7 +1,6 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 
-
 namespace Ridgeflip.Game.Tests.Screens;
 
 public class GameplayPanelTests : IDisposable

@@ -3,7 +3,6 @@ using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Tests.Screens;
 
 public class LoadingPanelTests : IDisposable

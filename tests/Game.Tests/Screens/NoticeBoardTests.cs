@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Tests.Screens;
 
 public class NoticeBoardTests : IDisposable

@@ -1,7 +1,6 @@
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 
-
 namespace Ridgeflip.Game.Tests.Screens;
 
 public class ScreenCommandsTests : IDisposable

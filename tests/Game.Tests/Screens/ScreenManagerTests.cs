@@ -4,7 +4,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Tests.Screens;
 
 public class ScreenManagerTests : IDisposable

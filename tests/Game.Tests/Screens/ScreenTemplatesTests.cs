@@ -3,7 +3,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Templates;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Tests.Screens;
 
 /// <summary>The interface templates the game ships: each loads, and the canvas builds every screen without a complaint.</summary>

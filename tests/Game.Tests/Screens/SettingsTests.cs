@@ -3,7 +3,6 @@ using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Widgets;
 
-
 namespace Ridgeflip.Game.Tests.Screens;
 
 public class SettingsTests : IDisposable

@@ -1,7 +1,6 @@
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Core.Replays;
 
 /// <summary>

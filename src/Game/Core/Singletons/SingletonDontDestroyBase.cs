@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Core.Singletons;
 
 /// <summary>The bike library's singleton base: the same as the game's, without log lines.</summary>

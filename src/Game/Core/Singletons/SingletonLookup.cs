@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Core;
 
-
 namespace Ridgeflip.Game.Core.Singletons;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Ridgeflip.Platform.Audio;
 
-
 namespace Ridgeflip.Game.Core.Sounds;
 
 /// <summary>What every sound recipe is made with: the sample rate, a voice in one call and the one-shot finish.</summary>
