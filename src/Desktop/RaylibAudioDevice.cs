@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
-using Image = Raylib_cs.Image;
 using static Raylib_cs.Raylib;
 
 namespace Ridgeflip.Desktop;

@@ -3,10 +3,8 @@ using Raylib_cs;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Templates;
-using Image = Raylib_cs.Image;
 using static Raylib_cs.Raylib;
 using Color = Ridgeflip.Platform.Core.Color;
-using RColor = Raylib_cs.Color;
 
 namespace Ridgeflip.Desktop;
 

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
-using Image = Raylib_cs.Image;
 using static Raylib_cs.Raylib;
 
 namespace Ridgeflip.Desktop;

@@ -1,4 +1,3 @@
-using System.Text;
 using Raylib_cs;
 using Ridgeflip.Host;
 using Ridgeflip.Platform.Core;

@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Ridgeflip.Host;
 using Ridgeflip.Platform.Core;
-using Image = Raylib_cs.Image;
 using static Raylib_cs.Raylib;
 
 namespace Ridgeflip.Desktop;

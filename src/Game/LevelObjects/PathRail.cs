@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;

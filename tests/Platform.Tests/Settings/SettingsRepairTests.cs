@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 

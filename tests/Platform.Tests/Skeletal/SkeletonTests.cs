@@ -3,7 +3,6 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Tests.Widgets;
-using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Platform.Tests.Skeletal;
 
