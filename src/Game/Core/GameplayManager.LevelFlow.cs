@@ -1,0 +1,201 @@
+using System.Numerics;
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
+
+namespace Ridgeflip.Game.Core;
+
+/// <summary>Level flow: loading a map, creating the bike, respawn, revive, play again, next map, skip, winning and leaving a map.</summary>
+public partial class GameplayManager
+{
+    public void LoadMapAt(int mapNumber, bool isChallengeMap)
+    {
+        StartCleanWorlds();
+        numberDie = 0;
+        RestoreCamera();
+        isPlayingMap = mapNumber;
+        UIManager.Instance?.ShowGameplay();
+        var firebase = FirebaseManager.Instance;
+        if (isChallengeMap)
+        {
+            map = CreateMap(string.Format("Map Challenge/Map {0}", mapNumber));
+            if (map != null)
+            {
+                map.dataStarMap.isChallengeMap = true;
+                map.setStartMap(mapNumber, true);
+            }
+            isMapNormal = false;
+            firebase?.LogLevelStartDailyChallenge(mapNumber);
+        }
+        else
+        {
+            isMapNormal = true;
+            if (mapNumber == Map) firebase?.LogLevelStart(mapNumber);
+            else firebase?.LogLevelReplay(mapNumber);
+            map = CreateMap(string.Format("Map/Map {0}", mapNumber));
+            if (map != null)
+            {
+                map.dataStarMap.isChallengeMap = false;
+                map.setStartMap(mapNumber, false);
+            }
+        }
+        if (map != null)
+        {
+            BackGroundManager.Instance?.LoadBackGround(map.backGroundId);
+            CreatePlayer(map.StartPosition());
+        }
+        RxManager.resetTime.OnNext(true);
+        engine.Resources.UnloadAll();
+    }
+
+    /// <summary>
+    /// Every map starts from the same physics state, whatever was played before it: the old map is gone from
+    /// the worlds, emptied worlds start afresh and physics steps fall on the same frames.
+    /// </summary>
+    private void StartCleanWorlds()
+    {
+        engine.CollectDestroyedNow();
+        foreach (var scene in engine.Scenes) scene.physics?.ResetIfEmpty();
+        engine.RestartPhysicsClock();
+    }
+
+    private MapManager? CreateMap(string path)
+    {
+        Template? template;
+        try { template = engine.Resources.Load<Template>(path); }
+        catch (TemplateException e)
+        {
+            Debug.LogError(e.Message);
+            template = null;
+        }
+        if (template == null)
+        {
+            Debug.LogError($"Map template missing at '{path}'");
+            return null;
+        }
+        var obj = template.Instantiate(parent);
+        return obj.GetComponent<MapManager>();
+    }
+
+    private void RestoreCamera()
+    {
+        if (cam?.camera == null) return;
+        cam.camera.orthographicSize = camSize;
+        cam.CalculateScreenSize();
+    }
+
+    public void CreatePlayer(Vector3 position)
+    {
+        if (cam != null) cam.enabled = true;
+        RestoreCamera();
+        int skin = ShopManager.Instance?.GetSkinIdCurrent() ?? 0;
+        var template = LoadBike(skin);
+        if (template == null && skin != 0)
+        {
+            Debug.LogError($"Bike template missing for skin {skin}; riding skin 0");
+            template = LoadBike(0);
+        }
+        if (template == null)
+        {
+            Debug.LogError("Bike template missing for skin 0; no bike can be ridden");
+            return;
+        }
+        var obj = template.Instantiate(parent);
+        player = obj.GetComponent<PlayerManager>();
+        BikeControls.Of(engine)?.Use(player?.motoControl);
+        playerCreatedStep = engine.Time.physicsStepCount;
+        RxManager.resetPos.OnNext(true);
+        obj.transform.position = position;
+        if (cam != null)
+        {
+            cam.MoveCameraInstantlyToPosition(new Vector2(position.X, position.Y));
+            cam.RemoveAllCameraTargets();
+            var target = player?.playerSimulator?.playerTarget;
+            if (target != null) cam.AddCameraTarget(target, 1f, 1f, 0f, Vector2.Zero);
+        }
+        if (snapGamePlay != null) engine.Audio.mixer.TransitionTo(snapGamePlay, 1f);
+        if (ShopManager.Instance != null) ShopManager.Instance.isRandomSkin = true;
+    }
+
+    /// <summary>The bike-and-rider template of a skin; a broken file is logged and counts as missing.</summary>
+    private Template? LoadBike(int skin)
+    {
+        try { return engine.Resources.Load<Template>(string.Format("Moto/moto {0}", skin)); }
+        catch (TemplateException e)
+        {
+            Debug.LogError(e.Message);
+            return null;
+        }
+    }
+
+    private void PlayerRespawn()
+    {
+        if (player.Alive()) player!.Destroy();
+        if (map == null || !map.Alive()) return;
+        map.reLoadCurrenCheckPoint();
+        RxManager.resetPos.OnNext(true);
+        CreatePlayer(map.GetPlayerPosition());
+    }
+
+    public void Revive()
+    {
+        RxManager.respawnPlayer.OnNext(true);
+        if (GetCheckPointIndex() > 0) RxManager.startMove.OnNext(true);
+        UIManager.Instance?.ShowGameplay();
+        FirebaseManager.Instance?.LogLevelRevive(isPlayingMap);
+    }
+
+    private void PlayAgain()
+    {
+        int again = isPlayingMap;
+        bool challenge = !isMapNormal;
+        DestroyMap();
+        RxManager.loadingScreen.OnNext(() => LoadMapAt(again, challenge));
+    }
+
+    private void StartGame() => RxManager.loadingScreen.OnNext(() => LoadMapAt(Map, false));
+
+    public void NextMap()
+    {
+        if (isPlayingMap == Map) Map = Map + 1;
+        FirebaseManager.Instance?.LogLevelSkip(isPlayingMap);
+        DestroyMap();
+        LoadMapAt(isPlayingMap + 1, false);
+        RxManager.resetTime.OnNext(true);
+    }
+
+    public void SkipMapChallenge()
+    {
+        engine.Time.timeScale = 1f;
+        SetStar(isPlayingMap, 0, true);
+        SetBestTime(isPlayingMap, 1000f, true);
+        DestroyMap();
+        RxManager.resetTime.OnNext(true);
+    }
+
+    private void PlayerWin(bool isChallenge)
+    {
+        Vibration();
+        if (cam != null) cam.enabled = false;
+        if (!isChallenge && isPlayingMap == Map) Map = Map + 1;
+    }
+
+    private void SaveStarOfMap(DataStarMap data)
+    {
+        if (data.star >= GetStar(isPlayingMap, data.isChallengeMap)) SetStar(isPlayingMap, data.star, data.isChallengeMap);
+        if (!data.isChallengeMap) FirebaseManager.Instance?.LogLevelWin(isPlayingMap, data.star);
+    }
+
+    public void DestroyMap()
+    {
+        if (map.Alive()) map!.sceneObject.Destroy();
+        if (player.Alive()) player!.Destroy();
+    }
+
+    public int GetCheckPointIndex() => map.Alive() ? map!.GetCountCurrentCheckPoint() : 0;
+
+    public void ResetIsPlayingMap() => isPlayingMap = Map;
+}
