@@ -1,6 +1,6 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
 
 namespace Ridgeflip.Game.Bike;
 

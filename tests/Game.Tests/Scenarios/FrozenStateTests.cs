@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ridgeflip.Host.Authoring;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Screens;
+using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 using Ridgeflip.Platform.Templates;
