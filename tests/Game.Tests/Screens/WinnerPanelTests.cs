@@ -1,7 +1,7 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
-using Ridgeflip.Platform.Core;
 using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Tests.Screens;
 
