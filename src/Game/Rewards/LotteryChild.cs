@@ -4,7 +4,6 @@ using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Widgets;
-using RewardFor = Ridgeflip.Game.Services.FirebaseManager.RewardFor;
 
 namespace Ridgeflip.Game.Rewards;
 
@@ -98,7 +97,7 @@ public class LotteryChild : Component
             listLottery.isFree = false;
             listLottery.UpdateUI();
             PlayOpen();
-        }, RewardFor.Lottery);
+        }, FirebaseManager.RewardFor.Lottery);
     }
 
     public void OpenFree()
