@@ -19,6 +19,8 @@ public static class CommandLine
           --verify-maps       replay every map's reference replay headless; exit 1 if one fails
           --make-replays DIR  let the riding bot record a reference replay for every map into DIR
           --only NAME         with --make-replays: just this one, e.g. --only "Map 2"
+          --config-url URL    fetch the remote configuration from this http(s) address (else the stored
+                              RemoteConfigUrl; with neither the built-in and stored values stand)
           --help              this text
         """;
 
@@ -55,6 +57,10 @@ public static class CommandLine
                 case "--script":
                     o.script = Value();
                     if (string.IsNullOrEmpty(o.script)) { error = "--script needs a file or -"; return o; }
+                    break;
+                case "--config-url":
+                    o.configUrl = Value();
+                    if (!Services.WebAddress.TryParse(o.configUrl, out _)) { error = "--config-url needs an http:// or https:// address"; return o; }
                     break;
                 case "--map":
                     o.map = Value();

@@ -17,4 +17,6 @@ public sealed class CommandLineOptions
     /// <summary>Folder to write newly recorded reference replays into.</summary>
     public string? makeReplays;
     public string? only;
+    /// <summary>Where the remote configuration is fetched from (http or https).</summary>
+    public string? configUrl;
 }

@@ -2,6 +2,7 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Host.Authoring;
 using Ridgeflip.Host.Automation;
 using Ridgeflip.Host.Benchmarks;
+using Ridgeflip.Host.Services;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Host;
@@ -74,6 +75,7 @@ public static class GameRunner
         logFile.Attach(engine.Log);
         engine.Log.Write(LogLevel.Info, $"Ridgeflip starting ({(options.headless ? "headless" : "window")}, seed {options.seed}, data {dataDir})");
 
+        using var reports = HostServices.Install(engine, dataDir, options.configUrl);
         IGameHost host = options.headless ? new HeadlessHost(engine) : window!.Open(engine);
         try
         {

@@ -131,6 +131,8 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
         if (reporter != null) reporter.SetActive(RemoteLists.HasToken(CheatGame.DEVICE_CHEAT, engine.Device.deviceId));
         maxAds = MaxAds.Instance;
         _checkUpdate = true;
+        // A configuration fetched later in this run may list this version: check again at the next home screen.
+        FirebaseManager.Instance?.loadConfigSuccess.Add(() => _checkUpdate = true);
         if (cam?.camera != null) camSize = cam.camera.orthographicSize;
         CameraAutoScale.sizeFitted = size => camSize = size;
         StartGameCount += 1;

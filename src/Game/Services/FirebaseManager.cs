@@ -1,5 +1,8 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Services;
+using Ridgeflip.Platform.Settings;
 
 namespace Ridgeflip.Game.Services;
 
@@ -8,12 +11,96 @@ public partial class FirebaseManager : SingletonDontDestroy<FirebaseManager>
 {
     public bool isInitialized;
 
+    /// <summary>Run after a fetched configuration was copied in full and saved.</summary>
+    public readonly List<Action> loadConfigSuccess = new();
+
     private static readonly KeyValuePair<string, object>[] None = [];
 
+    public bool IsInitialized => isInitialized;
+
+    /// <summary>The desktop has nothing to check before the services start: they are ours.</summary>
     protected override void Start() => Initialize();
 
-    /// <summary>Starts the analytics service (the remote configuration fetch comes with it).</summary>
-    public void Initialize() => isInitialized = true;
+    /// <summary>Starts the analytics service, then the remote configuration, which fetches at once.</summary>
+    public void Initialize()
+    {
+        if (isInitialized) return;
+        Debug.Log("Enabling data collection.");
+        isInitialized = true;
+        Debug.Log("Firebase messaging: nothing to receive on the desktop");
+        InitRemoteConfig();
+        Debug.Log("Firebase remote config initialized");
+    }
+
+    public void InitRemoteConfig()
+    {
+        Debug.Log("start Init RemoteConfig");
+        FetchDataAsync();
+    }
+
+    public void FetchDataAsync()
+    {
+        Debug.Log("Set Default finish");
+        var service = engine.Services.remoteConfig;
+        if (service == null)
+        {
+            Debug.Log("Fetch encountered an error. This build has no remote configuration; the stored and built-in values stand.");
+            return;
+        }
+        service.FetchAndActivate(FetchComplete);
+    }
+
+    /// <summary>The fetch's answer, on the main thread: a successful one is copied in; any other leaves every value as it was.</summary>
+    public void FetchComplete(RemoteConfigFetch fetch)
+    {
+        if (destroyed) return;
+        switch (fetch.task)
+        {
+            case RemoteTaskState.Canceled: Debug.Log("Fetch canceled."); return;
+            case RemoteTaskState.Faulted:
+                // One line says what went wrong; the stored values stay.
+                Debug.LogWarning($"Fetch encountered an error. {fetch.message}; the stored values stay.");
+                return;
+        }
+        Debug.Log("Fetch completed successfully!");
+        switch (fetch.status)
+        {
+            case RemoteFetchStatus.Success:
+                CopyValues(fetch);
+                break;
+            case RemoteFetchStatus.Pending:
+                Debug.Log("Latest Fetch call still pending.");
+                break;
+            case RemoteFetchStatus.Failure when fetch.failure == RemoteFetchFailure.Throttled:
+                Debug.Log("Fetch throttled until " + fetch.throttledUntil);
+                break;
+            case RemoteFetchStatus.Failure when fetch.failure == RemoteFetchFailure.Error:
+                Debug.Log("Fetch failed for unknown reason");
+                break;
+        }
+    }
+
+    private void CopyValues(RemoteConfigFetch fetch)
+    {
+        Debug.Log(string.Format("Remote data loaded and ready (last fetch time {0}).", fetch.fetchTime));
+        var outcome = RemoteConfigCopy.Apply(fetch.values);
+        if (outcome.refused != null)
+        {
+            Debug.LogWarning($"Remote configuration not applied: {outcome.refused}; the stored values stay.");
+            return;
+        }
+        if (outcome.missing != null)
+        {
+            Debug.LogWarning($"Remote configuration has no \"{outcome.missing}\": {outcome.copied} keys copied, the rest keep their values.");
+            return;
+        }
+        Prefs.Save();
+        foreach (var handler in loadConfigSuccess.ToArray())
+        {
+            try { handler(); }
+            catch (Exception e) { Debug.LogError($"A remote configuration listener failed: {e}"); }
+        }
+    }
 
     /// <summary>The level identifier: 00n, 0nn, nnn for normal maps, n + 1000 for daily-challenge maps.</summary>
     public static string GetLevelMap(int map)

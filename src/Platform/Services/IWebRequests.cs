@@ -6,5 +6,5 @@ namespace Ridgeflip.Platform.Services;
 /// </summary>
 public interface IWebRequests
 {
-    void Get(string url, long maxBytes, TimeSpan timeout, Action<WebResponse> done);
+    void Get(string url, long maxBytes, TimeSpan timeout, Action<WebAnswer> done);
 }

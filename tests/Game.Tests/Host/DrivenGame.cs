@@ -14,12 +14,17 @@ public sealed class DrivenGame : IDisposable
     public HeadlessHost Host { get; }
     public AutomationDriver Driver { get; }
 
+    private readonly IDisposable? _reports;
+
     /// <param name="dataDir">A data folder to start on (deleted afterwards); a new empty one when null.</param>
-    public DrivenGame(bool startupScene = false, string? dataDir = null)
+    /// <param name="hostServices">with the program's own services (analytics.jsonl, HTTP, device id), as the executable runs</param>
+    /// <param name="configUrl">with <paramref name="hostServices"/>: the --config-url address</param>
+    public DrivenGame(bool startupScene = false, string? dataDir = null, bool hostServices = false, string? configUrl = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("ridgeflip-data-").FullName;
         Engine = new Engine(new EngineOptions { DataDir = DataDir, Clock = new SimulatedClock(new DateTime(2026, 12, 22, 10, 0, 0)) });
         Host = new HeadlessHost(Engine);
+        if (hostServices) _reports = Ridgeflip.Host.Services.HostServices.Install(Engine, DataDir, configUrl);
         if (startupScene) GameStartup.Build(Engine, new GameStartupOptions());
         Driver = new AutomationDriver(Host);
     }
@@ -51,6 +56,7 @@ public sealed class DrivenGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        _reports?.Dispose();
         try { Directory.Delete(DataDir, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,0 +1,88 @@
+using System.Net;
+
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Services;
+
+namespace Ridgeflip.Host.Services;
+
+/// <summary>
+/// Web downloads with <see cref="HttpClient"/>, off the main thread: http(s) only, a time limit for the whole
+/// request, a cap on the body (read as it comes, whatever the server says its length is). The answer is handed
+/// to the engine's main thread.
+/// </summary>
+public sealed class HttpWebRequests : IWebRequests
+{
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        ConnectTimeout = TimeSpan.FromSeconds(10),
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+        AutomaticDecompression = DecompressionMethods.None,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private readonly MainThreadQueue _main;
+
+    public HttpWebRequests(MainThreadQueue main) => _main = main;
+
+    public void Get(string url, long maxBytes, TimeSpan timeout, Action<WebAnswer> done)
+    {
+        if (!WebAddress.TryParse(url, out var uri))
+        {
+            _main.Post(() => done(new WebAnswer(null, "not an http(s) address")));
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            var answer = await Fetch(uri, maxBytes, timeout).ConfigureAwait(false);
+            _main.Post(() => done(answer));
+        });
+    }
+
+    /// <summary>The download itself; never throws.</summary>
+    public static async Task<WebAnswer> Fetch(Uri uri, long maxBytes, TimeSpan timeout)
+    {
+        string where = WebAddress.ForLog(uri);
+        using var cts = new CancellationTokenSource(timeout);
+        try
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            request.Headers.UserAgent.ParseAdd("Ridgeflip/1.0");
+            using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+                return new WebAnswer(null, $"{where} answered HTTP {(int)response.StatusCode} ({response.ReasonPhrase})");
+            if (response.RequestMessage?.RequestUri is { } final && final.Scheme != Uri.UriSchemeHttp && final.Scheme != Uri.UriSchemeHttps)
+                return new WebAnswer(null, $"{where} sent us to a non-web address");
+            if (response.Content.Headers.ContentLength is long length && length > maxBytes)
+                return new WebAnswer(null, $"{where} sent {length} bytes, more than the {maxBytes} allowed");
+            await using var stream = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
+            using var body = new MemoryStream();
+            var buffer = new byte[16384];
+            while (true)
+            {
+                int n = await stream.ReadAsync(buffer, cts.Token).ConfigureAwait(false);
+                if (n == 0) break;
+                if (body.Length + n > maxBytes) return new WebAnswer(null, $"{where} sent more than the {maxBytes} bytes allowed");
+                body.Write(buffer, 0, n);
+            }
+            return new WebAnswer(body.ToArray(), null);
+        }
+        catch (OperationCanceledException)
+        {
+            return new WebAnswer(null, $"{where} did not answer within {timeout.TotalSeconds:0.#} s");
+        }
+        catch (HttpRequestException e)
+        {
+            return new WebAnswer(null, $"{where} cannot be reached ({Reason(e)})");
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException)
+        {
+            return new WebAnswer(null, $"{where}: {e.Message}");
+        }
+    }
+
+    private static string Reason(HttpRequestException e)
+        => e.InnerException is System.Net.Sockets.SocketException s ? s.SocketErrorCode.ToString() : e.HttpRequestError.ToString();
+}
