@@ -90,13 +90,15 @@ def map_panel():
         "MapPanel",
         {"$type": "MapPanel", "playButton": ref("Play"), "backButton": ref("Back"), "soSao": ref("Stars/Count"),
          "textCoin": ref("Coins/Count"), "textMap": ref("Play/Label"), "pagg": ref("Pager"), "panelAds": ref(".")},
+        # The pager moves its own highlight and plays with Enter; Esc goes back.
+        S.nav(back=["Back"], arrows=False),
         backdrop=gradient("#1d4e89", "#0b1a2e"),
         active=False,
         children=[
             *hills("Hill", [(150, 1250, 900, "#163a66"), (1800, 1230, 900, "#163a66")]),
             label("Header", "SELECT MAP", 80, centre(470, 100, 560, 110), WHITE, outline=5),
             round_button("Back", place(100, 100, 124, 124, anchor=(0, 0), pivot=(0.5, 0.5)), "Back", face="#1d3557cc",
-                         edge="#ffffffaa", outline=4),
+                         edge="#ffffffaa", outline=4, caption="BACK"),
             star_pill,
             coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
             pager,

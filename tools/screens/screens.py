@@ -195,19 +195,20 @@ def screen_root(name, *components, children, active=True, backdrop=None):
     return node(name, *comps, children=children, active=active)
 
 def banner_room(root):
-    """A screen that makes room for a bottom banner (140 units): its area shrinks from the bottom, what is centred
-    on the canvas rides up with the area's middle, and the backdrop stays full-screen behind it."""
+    """A screen that makes room for a bottom banner (140 units): its area shrinks from the bottom and the backdrop
+    stays full-screen behind it. What is placed keeps its place, so the layout is the same with or without a
+    banner (whatever the map number): such a screen keeps its content above y = 940."""
     root["components"][0].update({"pivot": [0.5, 0], "anchoredPosition": [0, 0]})
     comps = root["components"]
     if len(comps) > 1 and comps[1].get("$type") == "Image":
         root["children"].insert(0, node("Backdrop", fill(0, 0, 0, -140), comps.pop(1)))
-    for child in root["children"]:
-        rect = child.get("overrides", {}).get("#RectTransform") or next(
-            (c for c in child.get("components", []) if c.get("$type") == "RectTransform"), None)
-        if rect and rect.get("anchorMin") == [0, 0] and rect.get("anchorMax") == [0, 0] and rect.get("pivot") == [0.5, 0.5]:
-            x, y = rect["anchoredPosition"]
-            rect.update({"anchorMin": [0.5, 0.5], "anchorMax": [0.5, 0.5], "anchoredPosition": [x - 960, y - 540]})
     return root
+
+def nav(main=(), back=(), arrows=True):
+    """Keys on a screen (ScreenNav): Enter presses the first shown of `main`, Esc the first shown of `back`, the
+    arrows move a highlight over the screen's buttons. Every screen declares one (see docs/screens.md)."""
+    return {"$type": "ScreenNav", "mainButtons": [ref(p) for p in main], "backButtons": [ref(p) for p in back],
+            "arrows": arrows}
 
 def dim(color="#0b1a2ecc"):
     return image(color)
@@ -277,6 +278,8 @@ def loading_panel():
         {"$type": "CanvasGroup"},
         {"$type": "Animator", "controller": "Screens/Anim/Loading"},
         {"$type": "LoadingPanel", "snapOnGame": "Audio/Snapshots/InGame", "animator": ref(".")},
+        # Covers the screen under it: no keys reach that one while loading.
+        nav(arrows=False),
         backdrop=gradient("#1b3a5c", "#08131f"),
         children=[
             *hills("Hill", [(260, 1260, 1100, "#0f243a"), (1020, 1380, 1500, "#0c1e31"), (1750, 1240, 1000, "#0f243a")]),
@@ -335,13 +338,14 @@ def notice_anim():
     }
 
 def home_panel():
-    content = node("Content", fill(), children=[
+    content_rect = dict(fill(), pivot=[0.5, 0], anchoredPosition=[0, 0])
+    content = node("Content", content_rect, children=[
         label("Title", "RIDGEFLIP", 190, centre(960, 250, 1500, 230), WHITE, outline=6),
         label("Subtitle", "Flip it. Land it. Beat the clock.", 50, centre(960, 385, 1400, 70), "#1d3557", outline=0, shadow=False),
-        bike_figure("Bike", 960, 665, 0.9),
-        pill_button("Play", centre(960, 900, 560, 150), "PLAY", "Play", size=72),
+        bike_figure("Bike", 960, 630, 0.9),
+        pill_button("Play", centre(960, 845, 560, 150), "PLAY", "Play", size=72),
         round_button("Settings", place(100, 100, 124, 124, anchor=(0, 0), pivot=(0.5, 0.5)), "Gear", face="#1d3557cc",
-                     edge="#ffffffaa", outline=4),
+                     edge="#ffffffaa", outline=4, caption="SETTINGS"),
         coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
     ])
     # The play button breathes to draw the eye.
@@ -358,6 +362,7 @@ def home_panel():
         {"$type": "HomePanel", "settingBtn": ref("Content/Settings"), "playBtn": ref("Content/Play"),
          "homePanel": ref("Content"), "panel": ref("Content"), "textCoin": ref("Content/Coins/Count"),
          "snapHome": "Audio/Snapshots/Home"},
+        nav(main=["Content/Play"]),
         backdrop=gradient("#3d9ad9", "#c4ecf9"),
         active=False,
         children=[scenery, content])
@@ -370,16 +375,21 @@ def hint(name, rect, caption, arrow_rotation, active=True):
         node("Arrow", place(0, 58, 70, 70, anchor=(0.5, 1), pivot=(0.5, 0.5)), icon("Play", ORANGE), rotation=arrow_rotation),
     ], active=active)
 
-def control(name, rect, shape, face, edge):
-    return round_button(name, rect, shape, face=face, edge=edge, outline=6)
+def control(name, rect, shape, face, edge, keys):
+    """An on-screen hold control; the keys that do the same are written under it for the first rides."""
+    n = round_button(name, rect, shape, face=face, edge=edge, outline=6)
+    w = rect["sizeDelta"][0]
+    n["children"] = [node("Keys", place(0, 30, w + 60, 46, anchor=(0.5, 1), pivot=(0.5, 0.5)),
+                          text(keys, 32, WHITE, outline=3))]
+    return n
 
 def gameplay_panel():
     ctrl_y = -170
     controls = node("Controls", fill(), children=[
-        control("Left", place(180, ctrl_y, 200, 200, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateLeft", "#ffffff33", "#ffffffc0"),
-        control("Right", place(420, ctrl_y, 200, 200, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateRight", "#ffffff33", "#ffffffc0"),
-        control("Brake", place(-430, ctrl_y, 200, 200, anchor=(1, 1), pivot=(0.5, 0.5)), "Brake", "#e6394666", "#ffc2c7e0"),
-        control("Gas", place(-180, ctrl_y, 220, 220, anchor=(1, 1), pivot=(0.5, 0.5)), "Gas", "#2ec27e77", "#c8ffe4e0"),
+        control("Left", place(180, ctrl_y, 200, 200, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateLeft", "#ffffff33", "#ffffffc0", "LEAN BACK: A"),
+        control("Right", place(420, ctrl_y, 200, 200, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateRight", "#ffffff33", "#ffffffc0", "LEAN FWD: D"),
+        control("Brake", place(-430, ctrl_y, 200, 200, anchor=(1, 1), pivot=(0.5, 0.5)), "Brake", "#e6394666", "#ffc2c7e0", "BRAKE: S"),
+        control("Gas", place(-180, ctrl_y, 220, 220, anchor=(1, 1), pivot=(0.5, 0.5)), "Gas", "#2ec27e77", "#c8ffe4e0", "GAS: W"),
         hint("TutRace", place(-180, -370, 330, 96, anchor=(1, 1), pivot=(0.5, 0.5)), "Hold to ride!", -90),
     ])
     spin_hint = hint("TutSpin", place(300, -380, 420, 96, anchor=(0, 1), pivot=(0.5, 0.5)), "Tap to lean back!", -90)
@@ -393,11 +403,11 @@ def gameplay_panel():
     ])
     top = node("Top", fill(), children=[
         round_button("Pause", place(100, 100, 128, 128, anchor=(0, 0), pivot=(0.5, 0.5)), "Pause", face="#0b1a2ecc",
-                     edge="#ffffffb0", outline=4),
-        round_button("Replay", place(250, 100, 128, 128, anchor=(0, 0), pivot=(0.5, 0.5)), "Replay", face="#0b1a2ecc",
-                     edge="#ffffffb0", outline=4),
+                     edge="#ffffffb0", outline=4, caption="PAUSE: ESC"),
+        round_button("Replay", place(270, 100, 128, 128, anchor=(0, 0), pivot=(0.5, 0.5)), "Replay", face="#0b1a2ecc",
+                     edge="#ffffffb0", outline=4, caption="RESTART: R"),
         round_button("Hide", place(-100, 100, 112, 112, anchor=(1, 0), pivot=(0.5, 0.5)), "Eye", face="#0b1a2ecc",
-                     edge="#ffffffb0", outline=4),
+                     edge="#ffffffb0", outline=4, caption="HIDE"),
         clock,
     ])
     flip_labels = ["FLIP!  -0.5s", "DOUBLE FLIP!  -1.0s", "TRIPLE FLIP!  -1.5s", "QUAD FLIP!  -2.0s", "MEGA FLIP!"]
@@ -418,7 +428,8 @@ def gameplay_panel():
          "textTime": ref("Top/Clock/Time"), "flipAnimator": ref("Flip"), "button": faces,
          "snapGamePlay": "Audio/Snapshots/Gameplay", "panelAds": ref("."),
          "gasButton": ref("Controls/Gas"), "brakeButton": ref("Controls/Brake"),
-         "rotateLeftButton": ref("Controls/Left"), "rotateRightButton": ref("Controls/Right")},
+         "rotateLeftButton": ref("Controls/Left"), "rotateRightButton": ref("Controls/Right"),
+         "keyHints": [ref(f"Controls/{n}/Keys") for n in ("Left", "Right", "Brake", "Gas")]},
         children=[node("NoTut", fill()), spin_frame, controls, top, flip])
 
 def flip_anim():
@@ -445,10 +456,11 @@ def pause_panel():
         {"$type": "PausePanel", "tatPauseButton": ref("Card/Resume"), "homeButton": ref("Card/Home"), "replayButton": ref("Card/Replay"),
          "skipButton": ref("Card/Skip"), "textLevel": ref("Card/Level"),
          "snapPause": "Audio/Snapshots/Pause", "snapGamePlay": "Audio/Snapshots/Gameplay"},
+        nav(main=["Card/Resume"], back=["Card/Resume"]),
         backdrop=dim(), active=False, children=[the_card])
 
 def game_over_panel():
-    the_card = card("Card", centre(960, 560, 860, 780), [
+    the_card = card("Card", centre(960, 510, 860, 780), [
         label("Title", "CRASHED!", 120, place(0, 115, 800, 140, anchor=(0.5, 0), pivot=(0.5, 0.5)), "#ff6b6b", outline=5),
         label("Sub", "Ride on from your last checkpoint", 40, place(0, 215, 800, 60, anchor=(0.5, 0), pivot=(0.5, 0.5)), MUTED, outline=0),
         # Two offer slots: the free or video revive above, the coin revive or the skip below (never both).
@@ -466,6 +478,7 @@ def game_over_panel():
         {"$type": "GameOverPanel", "snapLose": "Audio/Snapshots/Lose", "buttonMap": ref("Card/Map"), "buttonReplay": ref("Card/Replay"),
          "buttonRevive": ref("Card/Revive"), "buttonReviveCoin": ref("Card/ReviveCoin"), "buttonReviveVideo": ref("Card/ReviveVideo"),
          "buttonSkipLevel": ref("Card/Skip"), "transformAds": ref("."), "textCoin": ref("Card/ReviveCoin/Price")},
+        nav(main=["Card/Revive", "Card/ReviveVideo", "Card/ReviveCoin", "Card/Replay"], back=["Card/Map"]),
         backdrop=dim("#1a0b14d0"), active=False, children=[the_card]))
 
 def star_slot(name, x, y, size):
@@ -483,30 +496,30 @@ def sparkle(name, x, y, size):
 
 def winner_panel():
     top = lambda x, y, w, h: place(x, y, w, h, anchor=(0.5, 0), pivot=(0.5, 0.5))
-    the_card = card("Card", centre(960, 530, 1040, 900), [
+    the_card = card("Card", centre(960, 470, 1040, 840), [
         sparkle("Sparkle1", -420, 70, 46), sparkle("Sparkle2", 430, 95, 38), sparkle("Sparkle3", 380, 40, 26),
         label("Title", "MAP COMPLETE!", 100, top(0, 95, 960, 120), GOLD, outline=5),
         node("Stars", fill(), children=[
             star_slot("S1", -250, 265, 170), star_slot("S2", 0, 240, 220), star_slot("S3", 250, 265, 170)]),
-        label("Time", "成绩: 0.00 秒.", 56, top(0, 470, 900, 80), WHITE, outline=3),
-        node("Best", top(335, 470, 220, 64), rotation=8, active=False, children=[
+        label("Time", "成绩: 0.00 秒.", 56, top(0, 445, 900, 80), WHITE, outline=3),
+        node("Best", top(335, 445, 220, 64), rotation=8, active=False, children=[
             node("Face", fill(), image(RED, "RoundedRect", radius=32, outline=3, outline_color="#ffffff", raycast=False)),
             node("Text", fill(10, 0, 10, 0), text("NEW BEST!", 36, outline=2, shrink=True)),
         ]),
-        node("Earned", top(0, 570, 500, 90), children=[
+        node("Earned", top(0, 535, 500, 90), children=[
             node("Coin", place(-110, 0, 80, 80), icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE)),
             node("Count", place(60, 0, 260, 90), text("+0", 72, GOLD, align="Left", outline=4)),
         ]),
-        pill_button("X2", top(-215, 705, 380, 120), "x2", "Video", PURPLE, PURPLE_EDGE, size=56,
+        pill_button("X2", top(-215, 650, 380, 120), "x2", "Video", PURPLE, PURPLE_EDGE, size=56,
                     label_rect=fill(110, 0, 170, 0),
                     children=[node("Amount", place(-95, 0, 150, 70, anchor=(1, 0.5), pivot=(0.5, 0.5)), text("0", 46, GOLD, outline=3))]),
-        pill_button("Next", top(215, 705, 380, 120), "NEXT", "Next", GREEN, GREEN_EDGE, size=60),
-        node("Row", top(0, 838, 400, 130), children=[
-            round_button("Replay", place(-90, 0, 112, 112), "Replay", ORANGE, ORANGE_EDGE),
-            round_button("Map", place(90, 0, 112, 112), "Grid", BLUE, BLUE_EDGE),
+        pill_button("Next", top(215, 650, 380, 120), "NEXT", "Next", GREEN, GREEN_EDGE, size=60),
+        node("Row", top(0, 755, 400, 130), children=[
+            round_button("Replay", place(-100, 0, 104, 104), "Replay", ORANGE, ORANGE_EDGE, caption="REPLAY"),
+            round_button("Map", place(100, 0, 104, 104), "Grid", BLUE, BLUE_EDGE, caption="MAPS"),
         ]),
     ])
-    tap = node("TapToPlay", place(0, -14, 600, 56, anchor=(0.5, 1), pivot=(0.5, 1)),
+    tap = node("TapToPlay", place(0, 893, 600, 44, anchor=(0.5, 0), pivot=(0.5, 0)),
                image("#00000000"), {"$type": "Button", "transition": "None"}, {"$type": "AudioClickButton"},
                children=[node("Text", fill(), text("No thanks, just continue", 38, MUTED, outline=2))], active=False)
     return banner_room(screen_root(
@@ -525,6 +538,7 @@ def winner_panel():
          "buttonMap": ref("Card/Row/Map"), "buttonReplay": ref("Card/Row/Replay"), "buttonTapToPlay": ref("TapToPlay"),
          "buttonNext": ref("Card/Next"), "buttonX2Coin": ref("Card/X2"), "coinText": ref("Card/Earned/Count"),
          "panelAds": ref(".")},
+        nav(main=["Card/Next", "TapToPlay"], back=["Card/Row/Map"]),
         backdrop=dim("#0b1a2ec4"), active=False,
         children=[the_card, tap, coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5)))]))
 
@@ -565,7 +579,7 @@ def setting_panel():
         setting_row("Sound", 365, "Sound", "Speaker"),
         setting_row("Vibration", 495, "Vibration", "Vibrate"),
         pill_button("Restore", place(0, -90, 520, 100, anchor=(0.5, 1), pivot=(0.5, 0.5)), "RESTORE PURCHASES", None, BLUE, BLUE_EDGE, size=40),
-        round_button("Close", place(-10, 10, 110, 110, anchor=(1, 0), pivot=(0.5, 0.5)), "Cross", RED, RED_EDGE),
+        round_button("Close", place(-10, 10, 110, 110, anchor=(1, 0), pivot=(0.5, 0.5)), "Cross", RED, RED_EDGE, caption="CLOSE"),
     ])
     return screen_root(
         "SettingPanel",
@@ -574,6 +588,7 @@ def setting_panel():
          "settingGame": ref(".")},
         {"$type": "SettingGame", "musicTick": ref("Card/Music/Toggle/Tick"), "soundFxTick": ref("Card/Sound/Toggle/Tick"),
          "vibration": ref("Card/Vibration/Toggle/Tick")},
+        nav(main=["Card/Close"], back=["Card/Close"]),
         backdrop=dim(), active=False, children=[the_card])
 
 def countdown():

@@ -6,6 +6,7 @@ using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Screens;
@@ -36,6 +37,11 @@ public class GameplayPanel : Component
     public Button? brakeButton;
     public Button? rotateLeftButton;
     public Button? rotateRightButton;
+    /// <summary>The keys written under the on-screen controls, shown for the first rides.</summary>
+    public List<SceneObject> keyHints = new();
+
+    /// <summary>Rides that show the key hints; counted in "KeyHintRides".</summary>
+    public const int KeyHintRides = 5;
 
     /// <summary>Seconds taken off the clock for a flip of 1, 2, 3 and 4 turns.</summary>
     public static readonly float[] FlipBonus = [0.5f, 1.0f, 1.5f, 2.0f];
@@ -58,6 +64,8 @@ public class GameplayPanel : Component
         Hold(rotateRightButton, RotateRight, NotRotate);
 
         RxManager.resetTime.Subscribe(_ => ResetTime()).AddTo(this);
+        // Each map loaded counts as a ride for the key hints.
+        RxManager.resetTime.Subscribe(_ => CountRide()).AddTo(this);
         RxManager.stopTime.Subscribe(_ => StopTime()).AddTo(this);
         RxManager.pauseTime.Subscribe(_ => isPlaying = false).AddTo(this);
         RxManager.startMove.Subscribe(_ => isPlaying = true).AddTo(this);
@@ -83,6 +91,7 @@ public class GameplayPanel : Component
         SetActive(noTut, !tutorial);
         SetActive(tutSpin?.transform.parent?.sceneObject, !tutorial);
         if (GameplayManager.SHOW_BANNER_GAME_PLAY != 0) gm?.ShowBannerBotton(null, null, panelAds);
+        ShowKeyHints();
         ShowTime();
     }
 
@@ -166,6 +175,19 @@ public class GameplayPanel : Component
         if (controls == null) return;
         if (controls.IsDown(BikeControl.Gas) && tutRace.Alive() && tutRace!.activeSelf) tutRace.SetActive(false);
         if (controls.IsDown(BikeControl.Left) && tutSpin.Alive() && tutSpin!.activeSelf && Bike() != null) tutSpin.SetActive(false);
+    }
+
+    private void CountRide()
+    {
+        int rides = Prefs.GetInt("KeyHintRides", 0);
+        if (rides <= KeyHintRides) Prefs.SetInt("KeyHintRides", rides + 1);
+        ShowKeyHints();
+    }
+
+    private void ShowKeyHints()
+    {
+        bool show = Prefs.GetInt("KeyHintRides", 0) <= KeyHintRides;
+        foreach (var hint in keyHints) SetActive(hint, show);
     }
 
     // ---------------------------------------------------------------- clock and flips

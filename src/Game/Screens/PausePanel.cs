@@ -54,7 +54,8 @@ public class PausePanel : Component
         var input = engine.Input;
         // The key that paused the game must not also resume it in the same frame.
         if (!input.enabled || engine.Time.frameCount == _shownFrame) return;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPressed(PadButton.Start)) tatPauseButton?.Click();
+        // Esc and Enter come from the screen's ScreenNav.
+        if (input.WasPressed(Key.P) || input.WasPressed(PadButton.Start)) tatPauseButton?.Click();
     }
 
     public void OnClicktatPauseBtn()

@@ -129,11 +129,6 @@ public class WinnerPanel : Component
         SetActive(buttonTapToPlay, true);
     }
 
-    protected override void Update()
-    {
-        var input = engine.Input;
-        if (input.enabled && input.WasPressed(Key.Enter)) buttonNext?.Click();
-    }
 
     /// <summary>Next sits beside the doubling offer, or in the middle on its own.</summary>
     public void LayOutButtons()

@@ -1,0 +1,99 @@
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Tests.Screens;
+
+/// <summary>Esc, Enter and the arrows on the shipped screens, and layouts that stay put whatever the map number.</summary>
+public class ScreenKeysTests
+{
+    private static void Press(ScreensGame g, Key k)
+    {
+        g.Engine.Input.SetKey(k, true);
+        g.Frames(1);
+        g.Engine.Input.SetKey(k, false);
+        g.Frames(1);
+    }
+
+    [Fact]
+    public void EnterPlaysFromHomeEscClosesSettingsAndGoesBackFromMapSelection()
+    {
+        using var g = new ScreensGame(furthestMap: 3);
+        g.FinishLoading();
+        Assert.Equal(new[] { "HomePanel" }, g.Shown());
+        g.Click("HomePanel.settingBtn");
+        Assert.Contains("SettingPanel", g.Shown());
+        Press(g, Key.Escape);
+        Assert.DoesNotContain("SettingPanel", g.Shown());
+        Assert.Contains("HomePanel", g.Shown());
+        Press(g, Key.Enter);
+        Assert.Equal(new[] { "MapPanel" }, g.Shown());
+        Press(g, Key.Escape);
+        Assert.Equal(new[] { "HomePanel" }, g.Shown());
+    }
+
+    [Fact]
+    public void EnterRevivesOnTheGameOverScreenAndEscGoesHome()
+    {
+        using var g = new ScreensGame(furthestMap: 3);
+        g.Play(3);
+        RxManager.triggerTrap.OnNext(true);
+        g.Seconds(1.2f);
+        Assert.Contains("GameOverPanel", g.Shown());
+        Press(g, Key.Enter);
+        Assert.Equal(new[] { "GameplayPanel" }, g.Shown());
+        Assert.True(g.Gm.player!.alive);
+
+        RxManager.triggerTrap.OnNext(true);
+        g.Seconds(1.2f);
+        Press(g, Key.Escape);
+        Assert.Equal(new[] { "HomePanel" }, g.Shown());
+    }
+
+    [Fact]
+    public void ArrowsMoveAHighlightThatEnterPresses()
+    {
+        using var g = new ScreensGame(furthestMap: 3);
+        g.Play(3);
+        g.Click("GameplayPanel.pauseButton");
+        var nav = g.Ui.pausePanel!.GetComponent<ScreenNav>()!;
+        Press(g, Key.Down);
+        Assert.Same(g.Ui.pausePanel.tatPauseButton, nav.highlighted);
+        Press(g, Key.Down);
+        var below = nav.highlighted;
+        Assert.NotNull(below);
+        Assert.NotSame(g.Ui.pausePanel.tatPauseButton, below);
+        Press(g, Key.Right);
+        Press(g, Key.Left);
+        Assert.Same(below, nav.highlighted);
+        // The pause screen on top takes the keys: Esc resumes instead of anything under it.
+        Press(g, Key.Escape);
+        Assert.Equal(new[] { "GameplayPanel" }, g.Shown());
+        Assert.Equal(1f, g.Engine.Time.timeScale);
+    }
+
+    [Theory]
+    [InlineData("WinnerPanel", "Card")]
+    [InlineData("GameOverPanel", "Card")]
+    [InlineData("HomePanel", "Content/Play")]
+    public void LayoutsDoNotMoveWithTheMapNumber(string screen, string part)
+    {
+        float Top(int furthest)
+        {
+            using var g = new ScreensGame(furthestMap: furthest);
+            g.FinishLoading();
+            var root = g.Engine.Find($"Canvas/{screen}")!;
+            root.SetActive(true);
+            // What the screens do when shown: a banner from map 3 on takes 140 units off the bottom.
+            var area = screen == "HomePanel" ? g.Engine.Find("Canvas/HomePanel/Content")! : root;
+            g.Gm.ShowBannerBotton(null, null, area.GetComponent<RectTransform>());
+            g.Frames(1);
+            var rect = g.Engine.Find($"Canvas/{screen}/{part}")!.GetComponent<RectTransform>()!.canvasRect;
+            Assert.True(rect.max.Y <= 940f, $"{screen}/{part} reaches {rect.max.Y}, under the banner strip");
+            return rect.y;
+        }
+        Assert.Equal(Top(2), Top(3), 1);
+    }
+}
