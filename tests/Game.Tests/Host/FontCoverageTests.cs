@@ -6,19 +6,12 @@ public class FontCoverageTests
 {
     private static readonly string BundledFont = FontFile.FilePath(Path.Combine(AppContext.BaseDirectory, "assets"));
 
-    private static string RepoFile(string relative)
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Ridgeflip.slnx"))) return Path.Combine(d.FullName, relative);
-        throw new FileNotFoundException("repository root not found");
-    }
-
     [Fact]
     public void TheBundledFontCoversAsciiLatin1AndEveryListedChineseCharacter()
     {
         var covered = FontCoverage.Read(BundledFont).ToHashSet();
         var wanted = Enumerable.Range(0x20, 0x5F).Concat(Enumerable.Range(0xA0, 0x60)).ToList();
-        wanted.AddRange(File.ReadAllText(RepoFile("tools/font-chars.txt")).Trim().EnumerateRunes().Select(r => r.Value));
+        wanted.AddRange(File.ReadAllText(RepoFiles.Path("tools/font-chars.txt")).Trim().EnumerateRunes().Select(r => r.Value));
         Assert.Empty(wanted.Where(cp => !covered.Contains(cp)).Select(char.ConvertFromUtf32));
         Assert.DoesNotContain(0x9B3C, covered); // 鬼: a character the game never shows stays out
     }
