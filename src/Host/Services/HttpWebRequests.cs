@@ -1,5 +1,4 @@
 using System.Net;
-
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Services;
 
