@@ -190,6 +190,16 @@ public class GameplayPanel : Component
         foreach (var hint in keyHints) SetActive(hint, show);
     }
 
+    /// <summary>Losing the window's focus or minimising it mid-ride pauses the game under the pause screen.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused || !sceneObject.activeInHierarchy) return;
+        var player = GameplayManager.Instance?.player;
+        if (!player.Alive() || !player!.alive) return;
+        if (UIManager.IsShown(UIManager.Instance?.pausePanel)) return;
+        pauseButton?.Click();
+    }
+
     // ---------------------------------------------------------------- clock and flips
 
     private void ResetTime()

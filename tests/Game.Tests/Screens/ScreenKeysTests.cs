@@ -96,4 +96,20 @@ public class ScreenKeysTests
         }
         Assert.Equal(Top(2), Top(3), 1);
     }
+
+    [Fact]
+    public void LosingFocusMidRidePausesAndComingBackLeavesThePauseUp()
+    {
+        using var g = new ScreensGame(furthestMap: 3);
+        g.Play(3);
+        g.Engine.ApplicationPause(true);
+        g.Frames(1);
+        Assert.Contains("PausePanel", g.Shown());
+        Assert.Equal(0f, g.Engine.Time.timeScale);
+        g.Engine.ApplicationPause(false);
+        g.Frames(2);
+        Assert.Contains("PausePanel", g.Shown());
+        Press(g, Key.Escape);
+        Assert.Equal(1f, g.Engine.Time.timeScale);
+    }
 }
