@@ -8,4 +8,7 @@ if ! build_log=$(dotnet build src/Desktop/Desktop.csproj -c Release --nologo -v 
   echo "$build_log" >&2
   exit 1
 fi
-exec src/Desktop/bin/Release/net10.0/Ridgeflip "$@"
+program=src/Desktop/bin/Release/net10.0/Ridgeflip
+# The benchmark script builds through here and asks where the program is.
+if [ -n "${RIDGEFLIP_BUILD_ONLY:-}" ]; then echo "$PWD/$program"; exit 0; fi
+exec "$program" "$@"
