@@ -24,6 +24,8 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
     private readonly LogBook _log;
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private Vector2[] _scratch = new Vector2[64];
+    private readonly Vector2[] _quad = new Vector2[4];
+    private readonly SmoothShapes _smooth = new();
 
     private Rectangle _view;
     private bool _world;
@@ -126,23 +128,29 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         if (points.Length < 3) return;
         var s = Scratch(points.Length);
         for (int i = 0; i < points.Length; i++) s[i] = P(points[i]);
-        // Back faces are not culled (see the window host), so either winding fills.
-        DrawTriangleFan(_scratch, points.Length, color.ToRaylib());
+        _smooth.Polygon(s, color.ToRaylib());
     }
 
     public void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color)
     {
-        var c = color.ToRaylib();
-        for (int i = 0; i + 2 < triangleList.Length; i += 3)
-            DrawTriangle(P(triangleList[i]), P(triangleList[i + 1]), P(triangleList[i + 2]), c);
+        var s = Scratch(triangleList.Length);
+        for (int i = 0; i < triangleList.Length; i++) s[i] = P(triangleList[i]);
+        _smooth.Triangles(s, color.ToRaylib());
+    }
+
+    public void FillBand(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color color, bool smoothUpper)
+    {
+        int n = Math.Min(upper.Length, lower.Length);
+        var s = Scratch(2 * n);
+        for (int i = 0; i < n; i++) { s[i] = P(upper[i]); s[n + i] = P(lower[i]); }
+        _smooth.Band(s[..n], s.Slice(n, n), color.ToRaylib(), smoothUpper);
     }
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         float r = radius * _scale;
         if (r <= 0) return;
-        int segments = Math.Clamp((int)(r * 0.75f), 12, 96);
-        DrawCircleSector(P(center), r, 0, 360, segments, color.ToRaylib());
+        _smooth.Circle(P(center), r, color.ToRaylib());
     }
 
     public void FillRect(Vector2 min, Vector2 max, Color color) => DrawRectangleRec(R(min, max), color.ToRaylib());
@@ -159,35 +167,47 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         var r = R(min, max);
         float shortSide = MathF.Min(r.Width, r.Height);
         if (shortSide <= 0) return;
-        float roundness = Mathf.Clamp01(2f * radius * _scale / shortSide);
-        DrawRectangleRounded(r, roundness, 8, color.ToRaylib());
+        float rad = Math.Clamp(radius * _scale, 0f, shortSide * 0.5f);
+        if (rad < 0.5f)
+        {
+            DrawRectangleRec(r, color.ToRaylib());
+            return;
+        }
+        // Corner arcs, clockwise on screen from the top-left corner's start.
+        int arc = Math.Clamp(SmoothShapes.Segments(rad) / 4, 2, 32);
+        var s = Scratch(4 * (arc + 1));
+        int k = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float cx = corner is 1 or 2 ? r.X + r.Width - rad : r.X + rad;
+            float cy = corner is 2 or 3 ? r.Y + r.Height - rad : r.Y + rad;
+            float start = 180f + 90f * corner;
+            for (int i = 0; i <= arc; i++)
+            {
+                float a = (start + 90f * i / arc) * MathF.PI / 180f;
+                s[k++] = new Vector2(cx + MathF.Cos(a) * rad, cy + MathF.Sin(a) * rad);
+            }
+        }
+        _smooth.Polygon(s[..k], color.ToRaylib());
     }
 
     public void Line(Vector2 a, Vector2 b, float width, Color color)
-        => DrawLineEx(P(a), P(b), MathF.Max(1f, width * _scale), color.ToRaylib());
+        => _smooth.Line(P(a), P(b), width * _scale, color.ToRaylib(), _quad);
 
     public void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed)
     {
         if (points.Length < 2) return;
-        var c = color.ToRaylib();
-        float w = MathF.Max(1f, width * _scale);
-        int n = points.Length;
-        var s = Scratch(n);
-        for (int i = 0; i < n; i++) s[i] = P(points[i]);
-        int segments = closed ? n : n - 1;
-        for (int i = 0; i < segments; i++) DrawLineEx(_scratch[i], _scratch[(i + 1) % n], w, c);
-        // Round joints hide the notches between thick segments.
-        if (w >= 3f)
-            for (int i = closed ? 0 : 1; i < (closed ? n : n - 1); i++) DrawCircleSector(_scratch[i], w * 0.5f, 0, 360, 12, c);
+        var s = Scratch(points.Length);
+        for (int i = 0; i < points.Length; i++) s[i] = P(points[i]);
+        _smooth.Stroke(s, width * _scale, color.ToRaylib(), closed);
     }
 
     public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color)
     {
         float outer = outerRadius * _scale;
         if (outer <= 0) return;
-        int segments = Math.Clamp((int)(outer * 0.75f), 16, 128);
         // Raylib turns clockwise on screen; ours is counter-clockwise.
-        DrawRing(P(center), MathF.Max(0, innerRadius * _scale), outer, -endDeg, -startDeg, segments, color.ToRaylib());
+        _smooth.Ring(P(center), MathF.Max(0, innerRadius * _scale), outer, -endDeg, -startDeg, color.ToRaylib());
     }
 
     // ---------------------------------------------------------------- text and images

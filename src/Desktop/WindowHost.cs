@@ -24,12 +24,22 @@ public sealed class WindowHost : IGameHost
     private string? _screenshotPath, _screenshotError;
     private readonly HashSet<string> _drawFaults = new();
 
-    public WindowHost(Engine engine, bool withSound = true)
+    /// <param name="multisampling">"on", "off" or "auto"; null follows the stored setting (see <see cref="Multisampling"/>).</param>
+    public WindowHost(Engine engine, bool withSound = true, string? multisampling = null, bool uncapped = false)
     {
         Engine = engine;
+        Uncapped = uncapped;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        string? dataDir = engine.Options.DataDir;
+        MultisamplingOn = Multisampling.Wanted(multisampling, engine.Settings, dataDir);
+        var flags = ConfigFlags.ResizableWindow;
+        if (MultisamplingOn) flags |= ConfigFlags.Msaa4xHint;
+        if (!uncapped) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
         InitWindow(StartWidth, StartHeight, "Ridgeflip");
+        Renderer = Multisampling.CurrentRenderer();
+        Multisampling.Remember(dataDir, Renderer);
+        engine.Log.Write(LogLevel.Info, $"window: renderer '{Renderer}', multisampling {(MultisamplingOn ? "on" : "off")}");
         SetWindowMinSize(320, 180);
         // Esc belongs to the game (pause and back), not to raylib.
         SetExitKey(KeyboardKey.Null);
@@ -49,6 +59,12 @@ public sealed class WindowHost : IGameHost
     }
 
     public Engine Engine { get; }
+    /// <summary>Whether the window was made with 4× multisampling.</summary>
+    public bool MultisamplingOn { get; }
+    /// <summary>The GL renderer's name, as the driver reports it.</summary>
+    public string Renderer { get; }
+    /// <summary>No frame cap and no vsync: frames as fast as they can be drawn (the benchmark).</summary>
+    public bool Uncapped { get; }
     public bool HasWindow => true;
     public bool CloseRequested { get; private set; }
     public RaylibDrawSink Sink => _sink;
@@ -59,9 +75,10 @@ public sealed class WindowHost : IGameHost
         if (WindowShouldClose()) { CloseRequested = true; return; }
         if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
         TrackPause();
-        if (Engine.Time.targetFrameRate != _targetFps)
+        int wantedFps = Uncapped ? 0 : Engine.Time.targetFrameRate;
+        if (wantedFps != _targetFps)
         {
-            _targetFps = Engine.Time.targetFrameRate;
+            _targetFps = wantedFps;
             SetTargetFPS(_targetFps);
         }
         _sink.SetWindowSize(GetScreenWidth(), GetScreenHeight());

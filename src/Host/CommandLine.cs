@@ -16,6 +16,8 @@ public static class CommandLine
           --seed N            seed of the game's random generator (default 1)
           --map PATH          ride a map straight away, e.g. --map "Map/Test Track" (no screens)
           --bench             print start-up and frame-cost figures
+          --msaa on|off|auto  the window's 4x multisampling (auto: on with a GPU, off on a software
+                              renderer; default: the stored setting "Multisampling", else auto)
           --verify-maps       replay every map's reference replay headless; exit 1 if one fails
           --make-replays DIR  let the riding bot record a reference replay for every map into DIR
           --only NAME         with --make-replays: just this one, e.g. --only "Map 2"
@@ -42,6 +44,11 @@ public static class CommandLine
                 case "--help" or "-h": o.help = true; break;
                 case "--bench": o.bench = true; break;
                 case "--verify-maps": o.verifyMaps = true; break;
+                case "--msaa":
+                    string? m = Value();
+                    o.multisampling = m?.Trim().ToLowerInvariant() is "on" or "off" or "auto" ? m.Trim().ToLowerInvariant() : null;
+                    if (o.multisampling == null) { error = "--msaa needs on, off or auto"; return o; }
+                    break;
                 case "--make-replays":
                     o.makeReplays = Value();
                     if (string.IsNullOrWhiteSpace(o.makeReplays)) { error = "--make-replays needs a folder to write into"; return o; }

@@ -19,4 +19,6 @@ public sealed class CommandLineOptions
     public string? only;
     /// <summary>Where the remote configuration is fetched from (http or https).</summary>
     public string? configUrl;
+    /// <summary>"on", "off" or "auto" for the window's multisampling; null follows the stored setting.</summary>
+    public string? multisampling;
 }

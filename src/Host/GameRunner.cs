@@ -76,7 +76,7 @@ public static class GameRunner
         engine.Log.Write(LogLevel.Info, $"Ridgeflip starting ({(options.headless ? "headless" : "window")}, seed {options.seed}, data {dataDir})");
 
         using var reports = HostServices.Install(engine, dataDir, options.configUrl);
-        IGameHost host = options.headless ? new HeadlessHost(engine) : window!.Open(engine);
+        IGameHost host = options.headless ? new HeadlessHost(engine) : window!.Open(engine, options);
         try
         {
             GameStartup.Build(engine, new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map });

@@ -8,5 +8,6 @@ public interface IWindowBackend
     /// <summary>Null when a window can be opened, else why not (checked first: without a display the window cannot fail gracefully).</summary>
     string? Problem();
 
-    IGameHost Open(Engine engine);
+    /// <summary>The window for this engine, made as the command line asks (multisampling, frame cap).</summary>
+    IGameHost Open(Engine engine, CommandLineOptions options);
 }

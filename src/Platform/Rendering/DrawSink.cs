@@ -19,6 +19,20 @@ public interface IDrawSink
 
     void FillPolygon(ReadOnlySpan<Vector2> convexOrFanPoints, Color color);
     void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color);
+    /// <summary>
+    /// The strip between two lines of equal length (upper[i] above lower[i]); a backend may soften the upper
+    /// line only, so strips laid side by side show no seams. Ground and its bands.
+    /// </summary>
+    void FillBand(ReadOnlySpan<Vector2> upper, ReadOnlySpan<Vector2> lower, Color color, bool smoothUpper)
+    {
+        int n = Math.Min(upper.Length, lower.Length);
+        Span<Vector2> quad = stackalloc Vector2[4];
+        for (int i = 0; i + 1 < n; i++)
+        {
+            quad[0] = lower[i]; quad[1] = lower[i + 1]; quad[2] = upper[i + 1]; quad[3] = upper[i];
+            FillPolygon(quad, color);
+        }
+    }
     void FillCircle(Vector2 center, float radius, Color color);
     void FillRect(Vector2 min, Vector2 max, Color color);
     void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom);
