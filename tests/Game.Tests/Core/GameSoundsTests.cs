@@ -10,13 +10,7 @@ namespace Ridgeflip.Game.Tests.Core;
 public sealed class GameSoundsFixture : IDisposable
 {
     public Engine Engine { get; } = new(new EngineOptions { AssetsRoot = Path.GetTempPath() });
-    public double FirstMilliseconds { get; }
-
-    public GameSoundsFixture()
-    {
-        GameSounds.RegisterAll(Engine);
-        FirstMilliseconds = GameSounds.lastGenerationMilliseconds;
-    }
+    public GameSoundsFixture() => GameSounds.RegisterAll(Engine);
 
     public AudioClip Clip(string path) => Engine.Resources.Load<AudioClip>(path)!;
 
@@ -52,7 +46,40 @@ public class GameSoundsTests : IClassFixture<GameSoundsFixture>
         foreach (var p in needed) Assert.NotNull(_sounds.Engine.Resources.Load<AudioClip>(p));
         Assert.Equal(new[] { "Sounds/engine", "Sounds/engine idle", "Sounds/music", "Sounds/saw" }, GameSounds.Loops.Order());
         Assert.Null(GameSounds.Create("Sounds/nothing"));
-        _output.WriteLine($"first render of {needed.Length} sounds: {_sounds.FirstMilliseconds:0} ms");
+    }
+
+    [Fact]
+    public void NoSoundIsMadeWithoutADeviceUntilOneIsUsedAndTheDataFolderKeepsWhatWasMade()
+    {
+        var data = Directory.CreateTempSubdirectory("ridgeflip-sound-cache-");
+        try
+        {
+            float[] first;
+            using (var engine = new Engine(new EngineOptions { AssetsRoot = data.FullName, DataDir = data.FullName }))
+            {
+                GameSounds.RegisterAll(engine);
+                var clips = GameSounds.Paths.Select(p => engine.Resources.Load<AudioClip>(p)!).ToList();
+                Assert.All(clips, c => Assert.False(c.isRendered));
+                first = engine.Resources.Load<AudioClip>("Sounds/coins")!.samples;
+                Assert.Equal(1, clips.Count(c => c.isRendered));
+            }
+            Assert.Single(Directory.GetFiles(Path.Combine(data.FullName, "caches", "sounds"), "coins.*.pcm"));
+            using (var engine = new Engine(new EngineOptions { AssetsRoot = data.FullName, DataDir = data.FullName }))
+            {
+                GameSounds.RegisterAll(engine);
+                Assert.Equal(first, engine.Resources.Load<AudioClip>("Sounds/coins")!.samples);
+                Assert.Equal(GameSounds.Create("Sounds/coins")!.samples, first);
+            }
+            // A damaged cache file is rendered again, not played.
+            var file = Directory.GetFiles(Path.Combine(data.FullName, "caches", "sounds"), "coins.*.pcm")[0];
+            File.WriteAllBytes(file, [1, 2, 3]);
+            using (var engine = new Engine(new EngineOptions { AssetsRoot = data.FullName, DataDir = data.FullName }))
+            {
+                GameSounds.RegisterAll(engine);
+                Assert.Equal(first, engine.Resources.Load<AudioClip>("Sounds/coins")!.samples);
+            }
+        }
+        finally { data.Delete(true); }
     }
 
     [Theory]

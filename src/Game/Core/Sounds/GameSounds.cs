@@ -6,9 +6,12 @@ using Ridgeflip.Platform.Core;
 namespace Ridgeflip.Game.Core.Sounds;
 
 /// <summary>
-/// Every sound of the game, synthesised at start-up from the recipes of this folder and registered under its
-/// resource path ("Sounds/engine", "Sounds/fly 1", ...), so templates name them like any other asset.
-/// Recipes are independent and seeded, so they render in parallel and always come out the same.
+/// Every sound of the game, made from the recipes of this folder and registered under its resource path
+/// ("Sounds/engine", "Sounds/fly 1", ...), so templates name them like any other asset. Clips are lazy: a sound
+/// is rendered (or read from the data folder's cache) only when something needs its samples, so a headless game
+/// or one without a sound device renders only what it asks the length of. With a sound device they are made on
+/// worker threads from the start, off the first frame. Recipes are independent and seeded, so they render in
+/// parallel and always come out the same.
 /// </summary>
 public static class GameSounds
 {
@@ -46,7 +49,7 @@ public static class GameSounds
     /// <summary>Paths of the sounds meant to play looped (engine layers, saw, music).</summary>
     public static readonly IReadOnlyList<string> Loops = Recipes.Where(r => r.loop).Select(r => r.path).ToArray();
 
-    /// <summary>Milliseconds the last <see cref="RegisterAll"/> spent rendering.</summary>
+    /// <summary>Milliseconds the last making of every sound took (with a sound device, on worker threads).</summary>
     public static double lastGenerationMilliseconds { get; private set; }
 
     /// <summary>Renders one sound by its resource path; none for an unknown path.</summary>
@@ -57,26 +60,47 @@ public static class GameSounds
         return null;
     }
 
-    /// <summary>Renders every sound and registers it in the engine's resources.</summary>
+    /// <summary>
+    /// Registers every sound in the engine's resources as a lazy clip; with a sound device, starts making them all
+    /// on worker threads (longest first), each read from the cache in the data folder when it is there.
+    /// </summary>
     public static void RegisterAll(Engine engine)
     {
-        var watch = Stopwatch.StartNew();
+        var cache = SoundCache.For(engine.Options.DataDir);
         var clips = new AudioClip[Recipes.Length];
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
-        Parallel.ForEach(Partitioner.Create(0, Recipes.Length, 1), options, range =>
+        for (int i = 0; i < Recipes.Length; i++)
         {
-            for (int i = range.Item1; i < range.Item2; i++) clips[i] = Build(Recipes[i]);
+            var r = Recipes[i];
+            clips[i] = new AudioClip(NameOf(r), SoundKit.Rate, () => Render(r, cache));
+            engine.Resources.Register(r.path, clips[i]);
+        }
+        if (engine.Audio.device == null) return;
+        Task.Run(() =>
+        {
+            cache?.RemoveStale();
+            var watch = Stopwatch.StartNew();
+            Parallel.ForEach(Partitioner.Create(0, clips.Length, 1), range =>
+            {
+                for (int i = range.Item1; i < range.Item2; i++) _ = clips[i].samples;
+            });
+            lastGenerationMilliseconds = watch.Elapsed.TotalMilliseconds;
+            engine.Log.Write(LogLevel.Info, $"Sounds: {clips.Length} ready in {lastGenerationMilliseconds:0} ms");
         });
-        for (int i = 0; i < clips.Length; i++) engine.Resources.Register(Recipes[i].path, clips[i]);
-        lastGenerationMilliseconds = watch.Elapsed.TotalMilliseconds;
-        engine.Log.Write(LogLevel.Info, $"Sounds: {clips.Length} synthesised in {lastGenerationMilliseconds:0} ms");
     }
+
+    private static float[] Render(Recipe r, SoundCache? cache)
+    {
+        if (cache?.Read(r.path, SoundKit.Rate) is { } cached) return cached;
+        var samples = Build(r).samples;
+        cache?.Write(r.path, SoundKit.Rate, samples);
+        return samples;
+    }
+
+    private static string NameOf(Recipe r) => r.path[(r.path.LastIndexOf('/') + 1)..];
 
     private static AudioClip Build(Recipe r)
     {
-        var samples = r.make();
-        string name = r.path[(r.path.LastIndexOf('/') + 1)..];
-        return Synth.ToClip(name, samples, SoundKit.Rate);
+        return Synth.ToClip(NameOf(r), r.make(), SoundKit.Rate);
     }
 
 }
