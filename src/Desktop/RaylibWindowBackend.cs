@@ -8,5 +8,5 @@ public sealed class RaylibWindowBackend : IWindowBackend
 {
     public string? Problem() => X11Display.Problem();
 
-    public IGameHost Open(Engine engine, CommandLineOptions options) => new WindowHost(engine, multisampling: options.multisampling);
+    public IGameHost Open(Engine engine, CommandLineOptions options) => new WindowHost(engine, multisampling: options.multisampling, uncapped: options.benchmark);
 }

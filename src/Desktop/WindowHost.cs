@@ -66,6 +66,7 @@ public sealed class WindowHost : IGameHost
     /// <summary>No frame cap and no vsync: frames as fast as they can be drawn (the benchmark).</summary>
     public bool Uncapped { get; }
     public bool HasWindow => true;
+    public string Description => $"window {GetScreenWidth()}x{GetScreenHeight()}, renderer '{Renderer}', multisampling {(MultisamplingOn ? "on" : "off")}{(Uncapped ? ", no frame cap, no vsync" : "")}";
     public bool CloseRequested { get; private set; }
     public RaylibDrawSink Sink => _sink;
 

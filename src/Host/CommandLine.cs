@@ -16,6 +16,9 @@ public static class CommandLine
           --seed N            seed of the game's random generator (default 1)
           --map PATH          ride a map straight away, e.g. --map "Map/Test Track" (no screens)
           --bench             print start-up and frame-cost figures
+          --benchmark         play a map's reference replay uncapped in the window (with --headless: as fast
+                              as it simulates) and print frames, fps, frame times, physics share, allocations;
+                              --map N picks the map (default 4)
           --msaa on|off|auto  the window's 4x multisampling (auto: on with a GPU, off on a software
                               renderer; default: the stored setting "Multisampling", else auto)
           --verify-maps       replay every map's reference replay headless; exit 1 if one fails
@@ -43,6 +46,7 @@ public static class CommandLine
                 case "--headless": o.headless = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--bench": o.bench = true; break;
+                case "--benchmark": o.benchmark = true; break;
                 case "--verify-maps": o.verifyMaps = true; break;
                 case "--msaa":
                     string? m = Value();

@@ -6,6 +6,8 @@ public sealed class CommandLineOptions
     public bool headless;
     public bool help;
     public bool bench;
+    /// <summary>Play a map's reference replay as fast as it goes and print the figures (with --map N, --headless).</summary>
+    public bool benchmark;
     public string? dataDir;
     /// <summary>A file of driver commands, or "-" for standard input.</summary>
     public string? script;

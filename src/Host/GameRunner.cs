@@ -27,6 +27,7 @@ public static class GameRunner
             return 0;
         }
         if (options.bench) return Bench.Run(Console.Out, window);
+        if (options.benchmark) return RideBenchmark.Run(options, Console.Out, Console.Error, window);
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         if (options.verifyMaps) return ReplayMaker.VerifyAll(assets, Console.Out) == 0 ? 0 : 1;
         if (options.makeReplays != null) return ReplayMaker.Make(assets, options.makeReplays, Console.Out, options.only) == 0 ? 0 : 1;

@@ -328,10 +328,14 @@ public sealed class Engine : IDisposable
         Input.EndFrame();
     }
 
+    /// <summary>Stopwatch ticks spent in physics steps so far (every component's step and the worlds' advance), for benchmarks.</summary>
+    public long physicsStepTicks { get; private set; }
+
     private void PhysicsStep()
     {
         var t = Time;
         t.inPhysicsStep = true;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         try
         {
             t.fixedTime += t.fixedDeltaTime;
@@ -339,7 +343,11 @@ public sealed class Engine : IDisposable
             Each(ComponentHooks.FixedUpdate);
             Routines.Resume(WaitKind.PhysicsStep);
         }
-        finally { t.inPhysicsStep = false; }
+        finally
+        {
+            t.inPhysicsStep = false;
+            physicsStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        }
     }
 
     private void RunStarts()

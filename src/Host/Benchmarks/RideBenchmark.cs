@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Host.Automation;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Host.Benchmarks;
+
+/// <summary>
+/// --benchmark: a fresh game (a new data folder; the first launch shows map 1) loads map N as the screens do and
+/// plays its reference replay, in the window with no frame cap and no vsync, or headless as fast as it simulates.
+/// Prints the frames, fps, frame-time median / p99 / max, the physics steps' share of the frame time, the managed
+/// bytes allocated per frame while riding and by each map load. Headless rides twice (the first ride of a process
+/// and a warm one) and also gives the whole process's simulated time over its real time. Figures only, no verdict.
+/// </summary>
+public static class RideBenchmark
+{
+    private static readonly DateTime Day = new(2026, 12, 22, 10, 0, 0, DateTimeKind.Local);
+    private const int MaxFrames = 1 << 20;
+
+    private sealed class Recorder(IGameHost host)
+    {
+        public readonly double[] ms = new double[MaxFrames];
+        public readonly long[] bytes = new long[MaxFrames];
+        public int count;
+        public bool on;
+
+        public void Frame()
+        {
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.RunFrame();
+            long t1 = Stopwatch.GetTimestamp();
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            if (!on || count >= MaxFrames) return;
+            ms[count] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            bytes[count] = b1 - b0;
+            count++;
+        }
+    }
+
+    public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors, IWindowBackend? window)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int map = 4;
+        if (options.map != null)
+        {
+            string m = options.map.StartsWith("Map/Map ", StringComparison.Ordinal) ? options.map["Map/Map ".Length..] : options.map;
+            if (!int.TryParse(m, NumberStyles.None, inv, out map) || map < 1)
+            {
+                errors.WriteLine($"Ridgeflip: --benchmark --map needs a map number, not '{options.map}'");
+                return 2;
+            }
+        }
+        if (!options.headless && (window == null ? "this build has no window (use --headless)" : window.Problem()) is { } problem)
+        {
+            errors.WriteLine($"Ridgeflip: cannot open the window: {problem}");
+            return 1;
+        }
+
+        string data = Directory.CreateTempSubdirectory("ridgeflip-benchmark-").FullName;
+        IClock clock = options.headless ? new SimulatedClock(Day) : new OffsetClock(new SystemClock());
+        var engine = new Engine(new EngineOptions { DataDir = data, Clock = clock, Seed = 1, Headless = options.headless });
+        IGameHost host = options.headless ? new HeadlessHost(engine) : window!.Open(engine, options);
+        try
+        {
+            var replay = Replay.Load(engine.Resources, Replay.PathFor(map, false));
+            if (replay == null)
+            {
+                errors.WriteLine($"Ridgeflip: map {map} has no reference replay");
+                return 1;
+            }
+            GameStartup.Build(engine, new GameStartupOptions { seed = 1, headless = options.headless });
+            var rec = new Recorder(host);
+            var gm = WaitForBike(engine, rec, 0) ?? throw new InvalidOperationException("the first map never loaded");
+            output.WriteLine($"Ridgeflip benchmark: map {map}'s reference replay, {host.Description}");
+
+            int rides = options.headless ? 2 : 1;
+            for (int ride = 1; ride <= rides; ride++)
+            {
+                // The load: from leaving the map to the new bike, behind the loading screen.
+                long before = gm.playerCreatedStep;
+                rec.count = 0;
+                rec.on = true;
+                ScreenCommands.LoadBehindTheLoadingScreen(gm, map, false);
+                if (WaitForBike(engine, rec, before) == null) throw new InvalidOperationException($"map {map} never loaded");
+                var (loadMax, loadBytes) = (rec.ms.AsSpan(0, rec.count).ToArray().Max(), Sum(rec.bytes, rec.count));
+
+                rec.count = 0;
+                long physics0 = engine.physicsStepTicks;
+                double sim0 = engine.Time.unscaledTime;
+                var watch = Stopwatch.StartNew();
+                var r = ReplaySession.Play(engine, replay, rec.Frame, MaxFrames);
+                double wall = watch.Elapsed.TotalSeconds;
+                rec.on = false;
+                double physics = (engine.physicsStepTicks - physics0) / (double)Stopwatch.Frequency;
+                double simulated = engine.Time.unscaledTime - sim0;
+                var sorted = rec.ms.AsSpan(0, rec.count).ToArray();
+                Array.Sort(sorted);
+                double frameSum = sorted.Sum();
+                long bytes = Sum(rec.bytes, rec.count);
+                string which = options.headless ? (ride == 1 ? "first ride of the process" : "warm ride") : "ride";
+                output.WriteLine(string.Format(inv,
+                    "{0}: {1} frames in {2:0.00} s, {3:0.0} fps; frame time median {4:0.000} ms, p99 {5:0.000} ms, max {6:0.000} ms; physics {7:0.0} % of frame time; finished {8} ({9} steps)",
+                    which, rec.count, wall, rec.count / wall, sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)], sorted[^1],
+                    100 * physics / (frameSum / 1000), r.finished ? "yes" : "NO", r.steps));
+                if (options.headless)
+                    output.WriteLine(string.Format(inv, "{0}: simulated {1:0.0} s in {2:0.000} s, {3:0}x real time", which, simulated, wall, simulated / wall));
+                output.WriteLine(string.Format(inv,
+                    "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame); map load {4} bytes, its longest frame {5:0.0} ms",
+                    which, bytes, rec.count, bytes / (double)Math.Max(1, rec.count), loadBytes, loadMax));
+            }
+            if (options.headless)
+            {
+                double process = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                output.WriteLine(string.Format(inv, "whole process so far: simulated {0:0.0} s in {1:0.000} s, {2:0}x real time",
+                    engine.Time.unscaledTime, process, engine.Time.unscaledTime / process));
+            }
+            return 0;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException)
+        {
+            errors.WriteLine($"Ridgeflip: benchmark stopped: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            engine.Quit();
+            host.Dispose();
+            engine.Dispose();
+            try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static long Sum(long[] values, int count)
+    {
+        long s = 0;
+        for (int i = 0; i < count; i++) s += values[i];
+        return s;
+    }
+
+    /// <summary>Frames until the gameplay has a living bike made after the given step and no load is pending.</summary>
+    private static GameplayManager? WaitForBike(Engine engine, Recorder rec, long before)
+    {
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            rec.Frame();
+            var gm = GameplayManager.Instance;
+            if (gm != null && gm.player.Alive() && gm.playerCreatedStep != before && !ReplaySession.LoadPending(engine)) return gm;
+        }
+        return null;
+    }
+}
