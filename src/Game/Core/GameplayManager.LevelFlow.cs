@@ -48,7 +48,7 @@ public partial class GameplayManager
             CreatePlayer(map.StartPosition());
         }
         RxManager.resetTime.OnNext(true);
-        engine.Resources.UnloadAll();
+        MapManager.UnloadOtherMaps(engine.Resources, mapNumber, isChallengeMap);
     }
 
     /// <summary>

@@ -47,6 +47,20 @@ public class MapManager : Component
         LoadCurrentSection();
     }
 
+    /// <summary>
+    /// After a map load: the templates of every other map and of their checkpoint sections leave the cache; the
+    /// shared pieces, backgrounds, bikes and this map's own stay parsed, so a restart or the next map redoes nothing.
+    /// </summary>
+    public static void UnloadOtherMaps(ResourceStore resources, int map, bool challenge)
+    {
+        string own = string.Format(challenge ? "Map Challenge/Map {0}" : "Map/Map {0}", map);
+        string ownSections = string.Format(challenge ? "CheckPoint Challenge/Map {0}/" : "CheckPoint/Map {0}/", map);
+        resources.UnloadWhere(path =>
+            (path.StartsWith("Map/", StringComparison.Ordinal) || path.StartsWith("Map Challenge/", StringComparison.Ordinal)
+                                                              || path.StartsWith("CheckPoint", StringComparison.Ordinal))
+            && path != own && !path.StartsWith(ownSections, StringComparison.Ordinal));
+    }
+
     /// <summary>Resource path of section k of this map.</summary>
     public string SectionPath(int k) => string.Format(isChallengeMap ? "CheckPoint Challenge/Map {0}/Checkpoint{1}" : "CheckPoint/Map {0}/Checkpoint{1}", mapNumber, k);
 

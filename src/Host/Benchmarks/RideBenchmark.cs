@@ -88,7 +88,7 @@ public static class RideBenchmark
                 var (loadMax, loadBytes) = (rec.ms.AsSpan(0, rec.count).ToArray().Max(), Sum(rec.bytes, rec.count));
 
                 rec.count = 0;
-                long physics0 = engine.physicsStepTicks;
+                long physics0 = engine.physicsStepTicks, physicsBytes0 = engine.physicsStepBytes, libraryBytes0 = engine.physicsLibraryBytes;
                 double sim0 = engine.Time.unscaledTime;
                 var watch = Stopwatch.StartNew();
                 var r = ReplaySession.Play(engine, replay, rec.Frame, MaxFrames);
@@ -99,7 +99,9 @@ public static class RideBenchmark
                 var sorted = rec.ms.AsSpan(0, rec.count).ToArray();
                 Array.Sort(sorted);
                 double frameSum = sorted.Sum();
-                long bytes = Sum(rec.bytes, rec.count);
+                long bytes = Sum(rec.bytes, rec.count), physicsBytes = engine.physicsStepBytes - physicsBytes0, libraryBytes = engine.physicsLibraryBytes - libraryBytes0;
+                int allocating = 0;
+                for (int i = 0; i < rec.count; i++) if (rec.bytes[i] > 0) allocating++;
                 string which = options.headless ? (ride == 1 ? "first ride of the process" : "warm ride") : "ride";
                 output.WriteLine(string.Format(inv,
                     "{0}: {1} frames in {2:0.00} s, {3:0.0} fps; frame time median {4:0.000} ms, p99 {5:0.000} ms, max {6:0.000} ms; physics {7:0.0} % of frame time; finished {8} ({9} steps)",
@@ -108,8 +110,9 @@ public static class RideBenchmark
                 if (options.headless)
                     output.WriteLine(string.Format(inv, "{0}: simulated {1:0.0} s in {2:0.000} s, {3:0}x real time", which, simulated, wall, simulated / wall));
                 output.WriteLine(string.Format(inv,
-                    "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame); map load {4} bytes, its longest frame {5:0.0} ms",
-                    which, bytes, rec.count, bytes / (double)Math.Max(1, rec.count), loadBytes, loadMax));
+                    "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame), {4} of them in physics steps, {5} inside the physics library's world steps (its distance proxies for time of impact and sensor overlap); {6} frames allocated anything, {7} none",
+                    which, bytes, rec.count, bytes / (double)Math.Max(1, rec.count), physicsBytes, libraryBytes, allocating, rec.count - allocating));
+                output.WriteLine(string.Format(inv, "{0}: map load {1} bytes, its longest frame {2:0.0} ms", which, loadBytes, loadMax));
             }
             if (options.headless)
             {

@@ -330,12 +330,17 @@ public sealed class Engine : IDisposable
 
     /// <summary>Stopwatch ticks spent in physics steps so far (every component's step and the worlds' advance), for benchmarks.</summary>
     public long physicsStepTicks { get; private set; }
+    /// <summary>Managed bytes this thread allocated inside physics steps so far, for benchmarks.</summary>
+    public long physicsStepBytes { get; private set; }
+    /// <summary>Of those, the bytes the physics library allocated inside its own world steps (not ours to pool).</summary>
+    public long physicsLibraryBytes { get; internal set; }
 
     private void PhysicsStep()
     {
         var t = Time;
         t.inPhysicsStep = true;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             t.fixedTime += t.fixedDeltaTime;
@@ -347,6 +352,7 @@ public sealed class Engine : IDisposable
         {
             t.inPhysicsStep = false;
             physicsStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            physicsStepBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         }
     }
 

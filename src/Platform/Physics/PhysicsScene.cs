@@ -146,7 +146,9 @@ public sealed class PhysicsScene
                 if (i < _joints.Count && _joints[i] != j) i--;
             }
 
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             world.Step(dt);
+            scene.engine.physicsLibraryBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
 
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].PostStep();
             SyncTransforms();

@@ -72,6 +72,15 @@ public sealed class ResourceStore
 
     public void UnloadAll() => _cache.Clear();
 
+    /// <summary>Forgets the cached assets whose resource path matches; everything else stays parsed for the next use.</summary>
+    public void UnloadWhere(Func<string, bool> match)
+    {
+        List<(Type, string)>? drop = null;
+        foreach (var k in _cache.Keys)
+            if (match(k.Item2)) (drop ??= new()).Add(k);
+        if (drop != null) foreach (var k in drop) _cache.Remove(k);
+    }
+
     private object? LoadUncached(Type type, string path)
     {
         if (type == typeof(Template))
