@@ -385,7 +385,8 @@ def control(name, rect, shape, face, edge, keys):
 
 def gameplay_panel():
     ctrl_y = -170
-    controls = node("Controls", fill(), children=[
+    # Faded out while the keyboard or a gamepad rides (GameplayPanel.controlsGroup).
+    controls = node("Controls", fill(), {"$type": "CanvasGroup"}, children=[
         control("Left", place(180, ctrl_y, 200, 200, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateLeft", "#ffffff33", "#ffffffc0", "LEAN BACK: A"),
         control("Right", place(420, ctrl_y, 200, 200, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateRight", "#ffffff33", "#ffffffc0", "LEAN FWD: D"),
         control("Brake", place(-430, ctrl_y, 200, 200, anchor=(1, 1), pivot=(0.5, 0.5)), "Brake", "#e6394666", "#ffc2c7e0", "BRAKE: S"),
@@ -429,7 +430,8 @@ def gameplay_panel():
          "snapGamePlay": "Audio/Snapshots/Gameplay", "panelAds": ref("."),
          "gasButton": ref("Controls/Gas"), "brakeButton": ref("Controls/Brake"),
          "rotateLeftButton": ref("Controls/Left"), "rotateRightButton": ref("Controls/Right"),
-         "keyHints": [ref(f"Controls/{n}/Keys") for n in ("Left", "Right", "Brake", "Gas")]},
+         "keyHints": [ref(f"Controls/{n}/Keys") for n in ("Left", "Right", "Brake", "Gas")],
+         "controlsGroup": ref("Controls")},
         children=[node("NoTut", fill()), spin_frame, controls, top, flip])
 
 def flip_anim():

@@ -40,6 +40,13 @@ public class GameplayPanel : Component
     /// <summary>The keys written under the on-screen controls, shown for the first rides.</summary>
     public List<SceneObject> keyHints = new();
 
+    /// <summary>The on-screen controls: faded while the keyboard or a gamepad rides, back on a mouse move or click.</summary>
+    public CanvasGroup? controlsGroup;
+    /// <summary>How much of the controls shows while keys ride, and how fast they fade (alpha per real second).</summary>
+    public const float FadedAlpha = 0.12f, FadeSpeed = 3f;
+    private float _controlsTarget = 1f;
+    private System.Numerics.Vector2 _lastPointer;
+
     /// <summary>Rides that show the key hints; counted in "KeyHintRides".</summary>
     public const int KeyHintRides = 5;
 
@@ -99,6 +106,7 @@ public class GameplayPanel : Component
     {
         HideHintsOnPress();
         ReleaseLeansAfterSpin();
+        FadeControls();
         if (isPlaying)
         {
             timeStart += engine.Time.deltaTime;
@@ -175,6 +183,20 @@ public class GameplayPanel : Component
         if (controls == null) return;
         if (controls.IsDown(BikeControl.Gas) && tutRace.Alive() && tutRace!.activeSelf) tutRace.SetActive(false);
         if (controls.IsDown(BikeControl.Left) && tutSpin.Alive() && tutSpin!.activeSelf && Bike() != null) tutSpin.SetActive(false);
+    }
+
+    private void FadeControls()
+    {
+        if (controlsGroup == null) return;
+        var input = engine.Input;
+        var controls = Controls();
+        bool pointer = input.pointerPressed || System.Numerics.Vector2.DistanceSquared(input.pointer, _lastPointer) > 9f;
+        _lastPointer = input.pointer;
+        if (pointer) _controlsTarget = 1f;
+        else if (controls != null && controls.lastPressFrame == engine.Time.frameCount
+                 && controls.lastSource is BikeInputSource.Keyboard or BikeInputSource.Gamepad) _controlsTarget = FadedAlpha;
+        float a = controlsGroup.alpha, step = FadeSpeed * engine.Time.unscaledDeltaTime;
+        controlsGroup.alpha = a < _controlsTarget ? MathF.Min(_controlsTarget, a + step) : MathF.Max(_controlsTarget, a - step);
     }
 
     private void CountRide()

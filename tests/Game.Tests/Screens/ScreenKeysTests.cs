@@ -112,4 +112,20 @@ public class ScreenKeysTests
         Press(g, Key.Escape);
         Assert.Equal(1f, g.Engine.Time.timeScale);
     }
+
+    [Fact]
+    public void TheOnScreenControlsFadeWhileKeysRideAndComeBackWithTheMouse()
+    {
+        using var g = new ScreensGame(furthestMap: 3);
+        g.Play(3);
+        var group = g.Ui.gameplayPanel!.controlsGroup!;
+        Assert.Equal(1f, group.alpha);
+        g.Engine.Input.SetKey(Key.W, true);
+        g.Seconds(1f);
+        Assert.Equal(GameplayPanel.FadedAlpha, group.alpha, 3);
+        g.Engine.Input.SetPointer(new System.Numerics.Vector2(900, 500), false);
+        g.Seconds(1f);
+        Assert.Equal(1f, group.alpha);
+        g.Engine.Input.SetKey(Key.W, false);
+    }
 }
