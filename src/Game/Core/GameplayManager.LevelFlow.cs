@@ -47,6 +47,13 @@ public partial class GameplayManager
             BackGroundManager.Instance?.LoadBackGround(map.backGroundId);
             CreatePlayer(map.StartPosition());
         }
+        else
+        {
+            // No such map (past the last one, or a broken file): say so and go home rather than leave the
+            // player on an empty gameplay screen.
+            CommingSoon();
+            UIManager.Instance?.ShowHome();
+        }
         RxManager.resetTime.OnNext(true);
         MapManager.UnloadOtherMaps(engine.Resources, mapNumber, isChallengeMap);
     }

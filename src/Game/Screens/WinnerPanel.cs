@@ -206,6 +206,8 @@ public class WinnerPanel : Component
         }
         if (gm.Map >= GameplayManager.MAX_MAP + 1)
         {
+            // Every map is won: there is no next one yet.
+            gm.CommingSoon();
             OnClickHomeBtn();
             return;
         }
