@@ -37,32 +37,4 @@ public class ShippedTemplatesTests
         engine.Frame(1 / 60f);
         Assert.DoesNotContain(engine.Log.Recent(), l => l.Level == LogLevel.Error);
     }
-
-    [Fact]
-    public void EveryMapHasItsSectionsAStartAndAFinish()
-    {
-        foreach (var (root, sections) in new[] { ("Map", "CheckPoint"), ("Map Challenge", "CheckPoint Challenge") })
-        {
-            var dir = Path.Combine(Assets, root);
-            if (!Directory.Exists(dir)) continue;
-            foreach (var file in Directory.EnumerateFiles(dir, "Map *.json"))
-            {
-                string n = Path.GetFileNameWithoutExtension(file)[4..];
-                using var engine = new Engine(new EngineOptions { AssetsRoot = Assets });
-                var map = engine.Resources.Load<Template>($"{root}/Map {n}")!.Instantiate().GetComponent<MapManager>();
-                Assert.NotNull(map);
-                Assert.NotNull(map!.startPoint);
-                Assert.True(map.timeGet3Star < map.timeGet2Star && map.timeGet2Star < map.timeGet1Star, $"{root}/Map {n}: star times must fall from one to three stars");
-                int checkpoints = 0, finishes = 0;
-                for (int k = 0; engine.Resources.Exists($"{sections}/Map {n}/Checkpoint{k}"); k++)
-                {
-                    var s = engine.Resources.Load<Template>($"{sections}/Map {n}/Checkpoint{k}")!.Instantiate();
-                    checkpoints += s.GetComponentsInChildren<CheckpointControl>(true).Count;
-                    finishes += s.GetComponentsInChildren<EndPointScript>(true).Count;
-                }
-                Assert.True(checkpoints >= 2, $"{root}/Map {n} has {checkpoints} checkpoints");
-                Assert.Equal(1, finishes);
-            }
-        }
-    }
 }

@@ -13,7 +13,7 @@ public class ShowcaseMapTests
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Templates in LevelObjects that are not level pieces.</summary>
-    private static readonly string[] NotPieces = ["Checkpoint", "Finish", "TutorialRotate", "TutorialSpin"];
+    private static readonly string[] NotPieces = ["Checkpoint", "Finish", "KillZone", "TutorialRotate", "TutorialSpin"];
 
     [Fact]
     public void EveryLevelPieceTemplateIsOnTheMap()

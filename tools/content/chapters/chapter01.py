@@ -1,0 +1,120 @@
+"""Chapter 1, Green Hills (maps 1-10): riding itself. Rollers, kickers and table-tops on grippy dirt; the first
+pieces one at a time: a hanging ball, bridges that break, a rocket, a cart and a plank that jumps up."""
+from maplib.course import Course
+from maplib import pieces as P
+
+CHAPTER = dict(number=1, name="Green Hills", theme="meadow", maps=(1, 10),
+               idea="gas, lean and land: rollers, kickers and table-tops, one piece at a time",
+               brings=["HangingBall", "Plank", "Rocket", "Cart", "RisingPlank", "RisingSaw"])
+
+
+def map1():
+    c = Course(1, "meadow", "First Ride", "gas and the first jump", stars=(60, 45, 35), scenery=False)
+    c.signature("a long smooth jump where the tutorial tips the bike to meet the landing, and the lean lesson on the hill top")
+    c.flat(24).bumps(30, 0.6, 3).ease(20, 3).flat(12).ease(18, -3).flat(16)
+    c.mark("cp1"); c.checkpoints.append("cp1")
+    c.flat(14).hill(26, 2.5).flat(10).kicker(12, 2.2)
+    c.mark("tut_spin")
+    c.gap(10, -1.0).landing(22, 4.5).flat(18)
+    c.mark("cp2"); c.checkpoints.append("cp2")
+    c.flat(12).bumps(36, 0.8, 4).ease(24, 4).flat(4)
+    c.mark("tut_rotate")
+    c.flat(4).ease(24, -4).flat(14).finish()
+    # Over the jump the bike tips itself nose-down to meet the landing, then on the hill top after the second
+    # checkpoint the game waits for the first lean back. Both only on the first ride.
+    c.put("TutorialSpin", "tut_spin", dx=3.0, air=True, overrides={"#TriggerSpinPlayer": {"angle": 340, "rotate": -1}})
+    c.put("TutorialRotate", "tut_rotate")
+    for kind, x in [("sign:GO!", -3), ("bush", 14), ("tree", 30), ("bush", 58), ("rock", 80), ("tree", 104), ("bush", 128),
+                    ("sign:JUMP", 150), ("tree", 190), ("bush", 214), ("rock", 240), ("tree", 268), ("bush", 300)]:
+        c.scenery(kind, x)
+    return c
+
+
+def map2():
+    c = Course(2, "meadow", "Table for Two", "a table-top and a drop", stars=(70, 50, 40), scenery=False)
+    c.signature("the table-top after the first checkpoint and the long drop to the finish")
+    c.flat(20).ease(24, 5).flat(8).ease(30, -6).bumps(24, 0.7, 3)
+    c.mark("cp1"); c.checkpoints.append("cp1")
+    c.flat(14).kicker(10, 1.8).flat(10).ease(14, -1.8).hill(30, 3.5).flat(12).step(-1.5).flat(14)
+    c.mark("cp2"); c.checkpoints.append("cp2")
+    c.flat(12).ease(30, 6).flat(10).kicker(8, 1.5).gap(9, -1.0).landing(26, 7).bumps(30, 0.6, 4).flat(16).finish()
+    for kind, x in [("sign:GO!", -3), ("tree", 16), ("bush", 46), ("tree", 90), ("rock", 110), ("bush", 150), ("tree", 182),
+                    ("rock", 214), ("bush", 250), ("tree", 290)]:
+        c.scenery(kind, x)
+    return c
+
+
+def map3():
+    c = Course(3, "meadow", "Swing Low", "the hanging ball", stars=(80, 60, 48), scenery=False)
+    c.signature("a wrecking ball that swings down across the road behind the rider")
+    c.flat(20).bumps(20, 0.8, 2).ease(22, 6).flat(6).kicker(8, 1.4).gap(8, -1.5).landing(20, 5).flat(12)
+    c.mark("cp1"); c.checkpoints.append("cp1")
+    c.flat(12).hill(24, 4).ease(18, -2).bumps(28, 1.0, 3)
+    P.wrecking_ball(c, lead=12, after=14)
+    c.mark("cp2"); c.checkpoints.append("cp2")
+    c.flat(10).ease(26, 7).flat(6).ease(10, -1.5).kicker(10, 2.0).gap(11, -2.0).landing(24, 6.5).flat(12).step(-1.2).flat(20)
+    c.finish()
+    for kind, x in [("sign:GO!", -3), ("bush", 12), ("rock", 40), ("tree", 78), ("rock", 104), ("tree", 140),
+                    ("rock", 166), ("bush", 230), ("tree", 262), ("bush", 292)]:
+        c.scenery(kind, x)
+    return c
+
+
+def map4():
+    """Every kind of level piece once or more, on a route a rider holding gas and leaning to the ground can
+    finish: a taste of all that comes, in the snow."""
+    c = Course(4, "snow", "Postcard from the Peaks", "a taste of every piece", stars=(120, 90, 70))
+    c.signature("every piece of the game in one ride: bridges, a button, a wrecking ball, a drawbridge, explosives, saws, lifts")
+    # Section 0: a button that opens the road, then four kinds of bridge, then a pit with a crab and a saw.
+    b = P.button_wall(c, lead=20, run=14, after=6)
+    c.sign("PRESS", b, -5)
+    m = P.bridge(c, "plank", deadly=False)
+    c.sign("BRIDGES", m, -6)
+    P.bridge(c, "vanish", before=10, deadly=False)
+    P.bridge(c, "fade", before=10, deadly=False)
+    P.bridge(c, "ice", before=10, deadly=False)
+    m = P.crab_pit(c)
+    c.sign("JUMP!", m, -22)
+    c.flat(12)
+    c.checkpoint()
+    # Section 1: a boost up a hill, a wrecking ball, a falling tank, a gate, a drawbridge and a tipping board.
+    m = P.rocket(c, lead=4)
+    c.sign("BOOST", m, -4)
+    c.ease(24, 5)
+    P.wrecking_ball(c)
+    c.ease(24, -5)
+    P.falling_tank(c)
+    P.sliding_gate(c, lead=0)
+    m = P.drawbridge(c)
+    c.sign("BRIDGE", m, -20)
+    P.tipping_board(c)
+    c.flat(14)
+    c.checkpoint()
+    # Section 2: water, a pit of explosives and a runaway cart, a cannon, a loose wheel, and things flung up.
+    m = P.water_jump(c, before=6)
+    c.sign("WATER", m, -21)
+    m = P.blast_pit(c)
+    c.sign("TNT!", m, -30)
+    m = P.cannon_pit(c)
+    c.sign("CANNON", m, -28)
+    P.loose_wheel(c)
+    P.rising_plank(c)
+    P.hanging_saw(c, lead=0, after=10)
+    c.checkpoint()
+    # Section 3: four moving bridges, a pit of saws, a swinging saw, and a stone and a paddle wheel in the last pit.
+    m = P.shuttle_bridge(c, before=8)
+    c.sign("LIFTS", m, -8)
+    P.lift_bridge(c)
+    P.rising_bridge(c)
+    P.glider_bridge(c)
+    m = P.saw_pit(c)
+    c.sign("SAWS", m, -28)
+    P.swinging_saw(c)
+    m = P.stone_pit(c, switch=0)
+    c.sign("LAST!", m, -25)
+    c.flat(22).finish()
+    c.scenery("sign:GO!", -3)
+    return c
+
+
+MAPS = [map1, map2, map3, map4]
