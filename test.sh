@@ -47,5 +47,14 @@ for project in tests/*/*.csproj; do
   else run_suite "$project"; fi
 done
 
+# Every map won by its reference replay through the real flow (win screen, next map), in parallel processes.
+verify_log="$RESULTS/verify-maps.log"
+src/Desktop/bin/"$CONFIG"/net10.0/Ridgeflip --verify-maps 2>/dev/null | tee "$verify_log"
+vp=$(grep -c ': finished, ' "$verify_log")
+vf=$(grep -c ': FAILS' "$verify_log")
+if ! grep -q 'maps finished by their replays' "$verify_log"; then echo "--verify-maps did not finish"; vf=$((vf + 1)); fi
+passed=$((passed + vp)); failed=$((failed + vf))
+if [ "$vf" -ne 0 ]; then status=1; fi
+
 echo "$passed passed, $failed failed"
 exit $status

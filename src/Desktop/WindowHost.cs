@@ -23,12 +23,16 @@ public sealed class WindowHost : IGameHost
     private bool _hadFocus, _paused, _disposed;
     private string? _screenshotPath, _screenshotError;
     private readonly HashSet<string> _drawFaults = new();
+    /// <summary>Steady frames: every frame is 1/60 s of game time on the engine's simulated clock, as headless.</summary>
+    private readonly SimulatedClock? _steady;
 
     /// <param name="multisampling">"on", "off" or "auto"; null follows the stored setting (see <see cref="Multisampling"/>).</param>
+    /// <remarks>An engine on a simulated clock gets steady frames (the command line's --steady).</remarks>
     public WindowHost(Engine engine, bool withSound = true, string? multisampling = null, bool uncapped = false)
     {
         Engine = engine;
         Uncapped = uncapped;
+        _steady = engine.Clock as SimulatedClock;
         SetTraceLogLevel(TraceLogLevel.Warning);
         string? dataDir = engine.Options.DataDir;
         MultisamplingOn = Multisampling.Wanted(multisampling, engine.Settings, dataDir);
@@ -89,9 +93,18 @@ public sealed class WindowHost : IGameHost
         if (Engine.Render.mainCamera is { } cam) cam.aspect = RaylibDrawSink.CanvasWidth / RaylibDrawSink.CanvasHeight;
         _input.Read(Engine.Input, _sink);
 
-        double now = Engine.Clock.RealSeconds;
-        float dt = (float)(now - _lastFrame);
-        _lastFrame = now;
+        float dt;
+        if (_steady != null)
+        {
+            dt = 1f / Host.HeadlessHost.FramesPerSecond;
+            _steady.Advance(dt);
+        }
+        else
+        {
+            double now = Engine.Clock.RealSeconds;
+            dt = (float)(now - _lastFrame);
+            _lastFrame = now;
+        }
 
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
@@ -125,6 +138,12 @@ public sealed class WindowHost : IGameHost
 
     public void RunSeconds(double seconds)
     {
+        if (_steady != null)
+        {
+            long frames = (long)Math.Round(seconds * Host.HeadlessHost.FramesPerSecond);
+            for (long i = 0; i < frames && !CloseRequested && !Engine.quitting && !_disposed; i++) RunFrame();
+            return;
+        }
         double end = Engine.Clock.RealSeconds + seconds;
         while (Engine.Clock.RealSeconds < end && !CloseRequested && !Engine.quitting && !_disposed) RunFrame();
     }

@@ -10,6 +10,8 @@ public static class CommandLine
         Usage: Ridgeflip [options]
           --headless          run without a window or sound (frames back to back on a simulated clock);
                               without --script the driver commands are read from standard input
+          --steady            in the window, every frame is exactly 1/60 s of game time (a simulated
+                              clock, as headless), so recorded rides play as they were recorded
           --data-dir DIR      stored settings, logs and caches (default $XDG_DATA_HOME/ridgeflip,
                               else ~/.local/share/ridgeflip)
           --script FILE|-     automation driver: one JSON command per line from FILE or standard input
@@ -21,11 +23,14 @@ public static class CommandLine
                               --map N picks the map (default 4)
           --msaa on|off|auto  the window's 4x multisampling (auto: on with a GPU, off on a software
                               renderer; default: the stored setting "Multisampling", else auto)
-          --verify-maps       replay every map's reference replay headless; exit 1 if one fails
+          --verify-maps       win every map by its reference replay headless (win screen, next map);
+                              one line per map and a summary; exit 1 if one fails
           --make-replays DIR  let the riding bot record a reference replay for every map into DIR
-          --only NAME         with --make-replays: just this one, e.g. --only "Map 2"
           --config-url URL    fetch the remote configuration from this http(s) address (else the stored
                               RemoteConfigUrl; with neither the built-in and stored values stand)
+          --only NAMES        with --verify-maps or --make-replays: just these, e.g. --only "Map 2,Map 7"
+          --jobs N            processes for --verify-maps and --make-replays (default: one per core)
+          --assets DIR        use the assets in DIR (e.g. the repository's, while making maps)
           --help              this text
         """;
 
@@ -44,6 +49,7 @@ public static class CommandLine
             switch (a)
             {
                 case "--headless": o.headless = true; break;
+                case "--steady": o.steady = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--bench": o.bench = true; break;
                 case "--benchmark": o.benchmark = true; break;
@@ -60,6 +66,18 @@ public static class CommandLine
                 case "--only":
                     o.only = Value();
                     if (string.IsNullOrWhiteSpace(o.only)) { error = "--only needs a replay name such as \"Map 2\""; return o; }
+                    break;
+                case "--jobs":
+                    string? j = Value();
+                    if (!int.TryParse(j, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.jobs) || o.jobs < 1)
+                    {
+                        error = $"--jobs needs a number of processes, not '{j}'";
+                        return o;
+                    }
+                    break;
+                case "--assets":
+                    o.assets = Value();
+                    if (string.IsNullOrWhiteSpace(o.assets) || !Directory.Exists(o.assets)) { error = "--assets needs an assets folder that exists"; return o; }
                     break;
                 case "--data-dir":
                     o.dataDir = Value();

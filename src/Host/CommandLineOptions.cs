@@ -4,6 +4,8 @@ namespace Ridgeflip.Host;
 public sealed class CommandLineOptions
 {
     public bool headless;
+    /// <summary>Window frames of exactly 1/60 s on a simulated clock, so rides replay as they do headless.</summary>
+    public bool steady;
     public bool help;
     public bool bench;
     /// <summary>Play a map's reference replay as fast as it goes and print the figures (with --map N, --headless).</summary>
@@ -18,9 +20,14 @@ public sealed class CommandLineOptions
     public bool verifyMaps;
     /// <summary>Folder to write newly recorded reference replays into.</summary>
     public string? makeReplays;
+    /// <summary>Maps for --verify-maps or --make-replays: replay names, comma-separated ("Map 2,Map Challenge 1").</summary>
     public string? only;
     /// <summary>Where the remote configuration is fetched from (http or https).</summary>
     public string? configUrl;
     /// <summary>"on", "off" or "auto" for the window's multisampling; null follows the stored setting.</summary>
     public string? multisampling;
+    /// <summary>Processes for --verify-maps and --make-replays (0: one per core).</summary>
+    public int jobs;
+    /// <summary>Assets folder to use instead of the one beside the program (map authors point it at the repository's).</summary>
+    public string? assets;
 }

@@ -28,9 +28,11 @@ public static class GameRunner
         }
         if (options.bench) return Bench.Run(Console.Out, window);
         if (options.benchmark) return RideBenchmark.Run(options, Console.Out, Console.Error, window);
-        string assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        if (options.verifyMaps) return ReplayMaker.VerifyAll(assets, Console.Out) == 0 ? 0 : 1;
-        if (options.makeReplays != null) return ReplayMaker.Make(assets, options.makeReplays, Console.Out, options.only) == 0 ? 0 : 1;
+        string assets = Path.GetFullPath(options.assets ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        int jobs = options.jobs > 0 ? options.jobs : MapJobs.DefaultJobs;
+        if (options.verifyMaps) return ReplayMaker.VerifyAll(assets, Console.Out, options.only, jobs) == 0 ? 0 : 1;
+        if (options.makeReplays != null)
+            return ReplayMaker.Make(assets, Path.GetFullPath(options.makeReplays), Console.Out, options.only, jobs) == 0 ? 0 : 1;
 
         TextReader? commands = null;
         if (options.script != null && options.script != "-")
@@ -71,7 +73,8 @@ public static class GameRunner
         }
 
         using var logFile = new FileLogSink(dataDir, errors);
-        IClock clock = options.headless ? new SimulatedClock() : new OffsetClock(new SystemClock());
+        // Steady window frames run on a simulated clock, as headless does (the window sees it and keeps 1/60 s a frame).
+        IClock clock = options.headless || options.steady ? new SimulatedClock() : new OffsetClock(new SystemClock());
         var engine = new Engine(new EngineOptions { DataDir = dataDir, Clock = clock, Seed = options.seed, Headless = options.headless });
         logFile.Attach(engine.Log);
         engine.Log.Write(LogLevel.Info, $"Ridgeflip starting ({(options.headless ? "headless" : "window")}, seed {options.seed}, data {dataDir})");

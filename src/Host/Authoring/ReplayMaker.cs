@@ -23,10 +23,12 @@ public static class ReplayMaker
         public long stopStep = -1;
         public float runTime;
 
-        public Ride(string assets, int map, bool challenge)
+        /// <param name="tutorialDone">the first-ride tutorial has been seen (map 1 then rides without it)</param>
+        public Ride(string assets, int map, bool challenge, bool tutorialDone = false)
         {
             engine = new Engine(new EngineOptions { AssetsRoot = assets, DataDir = _data, Clock = new SimulatedClock(Day), Seed = 1, Headless = true });
             host = new HeadlessHost(engine);
+            if (tutorialDone) engine.Settings.SetInt("Tutorial", 1);
             GameStartup.Build(engine, new GameStartupOptions { seed = 1, headless = true });
             var gm = WaitForBike(0) ?? throw new InvalidOperationException("the first map never loaded");
             if (map != 1 || challenge)
@@ -67,62 +69,81 @@ public static class ReplayMaker
     public static void LoadAsTheDriverDoes(GameplayManager gm, int map, bool challenge)
         => Automation.ScreenCommands.LoadBehindTheLoadingScreen(gm, map, challenge);
 
-    private static readonly (float ground, float air, float damping, float deadband, float look)[] Styles =
-    [
-        (1.0f, 1.4f, 0.12f, 6f, 0.35f), (0.8f, 1.2f, 0.10f, 8f, 0.30f), (1.2f, 1.6f, 0.15f, 5f, 0.40f),
-        (0.6f, 1.0f, 0.08f, 10f, 0.25f), (1.4f, 2.0f, 0.18f, 4f, 0.45f), (1.0f, 1.0f, 0.20f, 6f, 0.50f),
-        (0.9f, 1.8f, 0.10f, 7f, 0.20f), (1.1f, 1.3f, 0.06f, 9f, 0.35f),
-    ];
+    /// <summary>The name of a map's replay ("Map 7", "Map Challenge 2").</summary>
+    public static string NameOf(int map, bool challenge) => Replay.PathFor(map, challenge)["Replays/".Length..];
 
-    public static int Make(string assets, string outDir, TextWriter log, string? only)
+    /// <summary>Rides allowed per map before the search gives up.</summary>
+    public const int Budget = 400;
+
+    /// <summary>
+    /// Records a reference replay for every map (or those named in <paramref name="only"/>, comma-separated)
+    /// into <paramref name="outDir"/>, starting each search from the plan of the replay already there. The
+    /// number of maps left without one.
+    /// </summary>
+    public static int Make(string assets, string outDir, TextWriter log, string? only, int jobs = 1)
     {
-        int failures = 0;
-        foreach (var (map, challenge) in Maps(assets))
+        var names = Selected(assets, only);
+        if (jobs > 1 && names.Count > 1)
         {
-            string name = Replay.PathFor(map, challenge)["Replays/".Length..];
-            if (only != null && only != name) continue;
-            Replay? made = null;
-            for (int attempt = 0; attempt < Styles.Length && made == null; attempt++)
+            int bad = 0;
+            MapJobs.Run(names.Select(m => NameOf(m.map, m.challenge)).ToList(), jobs, ["--jobs", "1", "--assets", assets, "--make-replays", outDir], l =>
             {
-                var replay = Record(assets, map, challenge, Styles[attempt], out string how);
-                log.WriteLine($"{name}: style {attempt}: {how}");
-                if (replay == null) continue;
-                if (Verify(assets, replay, out string check)) made = replay;
-                else log.WriteLine($"{name}: playback did not finish ({check})");
-            }
+                if (l.EndsWith(": NO REPLAY")) bad++;
+                log.WriteLine(l);
+            }, n => Cost(assets, n));
+            return bad;
+        }
+        int failures = 0;
+        foreach (var (map, challenge) in names)
+        {
+            string name = NameOf(map, challenge);
+            var old = Load(Path.Combine(outDir, name + ".json")) ?? Load(Path.Combine(assets, Replay.PathFor(map, challenge) + ".json"));
+            var made = ReplaySearch.Find(assets, map, challenge, RidePlan.Parse(old?.plan), Budget, log, name);
             if (made == null) { failures++; log.WriteLine($"{name}: NO REPLAY"); continue; }
+            made.tool = "Ridgeflip --make-replays (the riding bot, src/Host/Authoring)";
             Directory.CreateDirectory(outDir);
             File.WriteAllText(Path.Combine(outDir, name + ".json"), made.ToJson() + "\n");
-            log.WriteLine($"{name}: written, {made.inputs.Count} inputs, finish at {made.finishTime:0.00} s");
+            log.WriteLine($"{name}: written, {made.inputs.Count} inputs, finish at {made.finishTime:0.00} s, plan [{made.plan}]");
         }
         return failures;
     }
 
-    public static Replay? Record(string assets, int map, bool challenge, (float ground, float air, float damping, float deadband, float look) style, out string how)
+    private static Replay? Load(string file) => File.Exists(file) ? Replay.FromJson(File.ReadAllText(file), file) : null;
+
+    /// <summary>Seconds a map's reference ride lasts (0 when none), so the longest maps start first.</summary>
+    private static double Cost(string assets, string name)
     {
-        using var ride = new Ride(assets, map, challenge);
-        var bot = new SceneObject("Ride Bot").AddComponent<RideBot>();
-        bot.origin = ride.Gameplay.playerCreatedStep;
-        (bot.groundGain, bot.airGain, bot.damping, bot.deadband, bot.lookAhead) = style;
-        for (int frame = 0; frame < 60 * 150 && !ride.died; frame++)
-        {
-            ride.host.RunFrame();
-            if (ride.stopped && ride.engine.Time.physicsStepCount - ride.Gameplay.playerCreatedStep > ride.stopStep + 100) break;
-        }
-        if (ride.died || !ride.stopped)
-        {
-            var x = ride.Gameplay.player?.moto?.position.X;
-            how = ride.died ? $"crashed near x={x:0}" : $"stuck near x={x:0}";
-            return null;
-        }
-        how = $"finished in {ride.runTime:0.00} s";
-        return new Replay { map = map, challenge = challenge, steps = ride.stopStep + 100, finishTime = ride.runTime, inputs = bot.inputs.Where(i => i.step <= ride.stopStep + 100).ToList() };
+        var r = Load(Path.Combine(assets, "Replays", name + ".json"));
+        return r?.finishTime ?? 60;
     }
 
-    /// <summary>Plays a replay in a fresh game; true when it reaches the finish and the win without a death.</summary>
+    /// <summary>The shipped maps, or those named (comma-separated replay names such as "Map 2,Map Challenge 1").</summary>
+    public static List<(int map, bool challenge)> Selected(string assets, string? only)
+    {
+        var all = Maps(assets).ToList();
+        if (only == null) return all;
+        var wanted = only.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet();
+        return all.Where(m => wanted.Contains(NameOf(m.map, m.challenge))).ToList();
+    }
+
+    /// <summary>
+    /// Plays a replay in a fresh game; true when it reaches the finish and the win without a death. Map 1's
+    /// must do so with its first-ride tutorial and without it (a player who has seen it rides map 1 again).
+    /// </summary>
     public static bool Verify(string assets, Replay replay, out string how)
     {
-        using var ride = new Ride(assets, replay.map, replay.challenge);
+        bool ok = VerifyOnce(assets, replay, false, out how);
+        if (ok && replay.map == 1 && !replay.challenge)
+        {
+            ok = VerifyOnce(assets, replay, true, out string again);
+            how += $"; without the tutorial: {again}";
+        }
+        return ok;
+    }
+
+    private static bool VerifyOnce(string assets, Replay replay, bool tutorialDone, out string how)
+    {
+        using var ride = new Ride(assets, replay.map, replay.challenge, tutorialDone);
         var r = ReplaySession.Play(ride.engine, replay, ride.host.RunFrame, (int)(replay.steps * 60 / 50) + 600);
         // The win comes a moment after the finish.
         for (int i = 0; i < 180 && !ride.won; i++) ride.host.RunFrame();
@@ -143,20 +164,40 @@ public static class ReplayMaker
         }
     }
 
-    /// <summary>Plays every shipped replay; the count of maps whose replay is missing or does not finish.</summary>
-    public static int VerifyAll(string assets, TextWriter log)
+    /// <summary>
+    /// Plays every shipped reference replay through the real flow (see <see cref="MapFlowCheck"/>), in parallel
+    /// processes when there are several maps and jobs; one line per map and a summary. The number of maps that
+    /// failed.
+    /// </summary>
+    public static int VerifyAll(string assets, TextWriter log, string? only = null, int jobs = 1)
     {
+        var maps = Selected(assets, only);
+        var results = new Dictionary<string, string>();
         int failures = 0;
-        foreach (var (map, challenge) in Maps(assets))
+        if (jobs > 1 && maps.Count > 1)
         {
-            string path = Replay.PathFor(map, challenge);
-            string file = Path.Combine(assets, path + ".json");
-            var replay = File.Exists(file) ? Replay.FromJson(File.ReadAllText(file), file) : null;
-            if (replay == null) { failures++; log.WriteLine($"{path}: missing"); continue; }
-            bool ok = Verify(assets, replay, out string how);
-            if (!ok) failures++;
-            log.WriteLine($"{path}: {(ok ? "finishes" : "FAILS")} ({how})");
+            int crashed = MapJobs.Run(maps.Select(m => NameOf(m.map, m.challenge)).ToList(), jobs, ["--jobs", "1", "--assets", assets, "--verify-maps"], l =>
+            {
+                int colon = l.IndexOf(": ", StringComparison.Ordinal);
+                if (colon > 0 && l.StartsWith("Map", StringComparison.Ordinal)) results[l[..colon]] = l;
+            }, n => Cost(assets, n));
+            foreach (var (map, challenge) in maps)
+            {
+                string name = NameOf(map, challenge);
+                string line = results.TryGetValue(name, out var l) ? l : $"{name}: FAILS (its check never reported)";
+                if (!line.Contains(": finished")) failures++;
+                log.WriteLine(line);
+            }
+            if (crashed > 0 && failures == 0) failures = crashed;
         }
+        else
+            foreach (var (map, challenge) in maps)
+            {
+                var r = MapFlowCheck.Run(assets, map, challenge);
+                if (!r.ok) failures++;
+                log.WriteLine(r.Line);
+            }
+        log.WriteLine($"{maps.Count - failures} of {maps.Count} maps finished by their replays, {failures} failed");
         return failures;
     }
 }

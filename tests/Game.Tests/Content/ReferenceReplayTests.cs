@@ -4,22 +4,23 @@ using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Tests.Content;
 
-/// <summary>No map ships that its reference replay cannot finish.</summary>
+/// <summary>Every map ships its reference replay, and a broken replay file is refused.</summary>
 public class ReferenceReplayTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public static IEnumerable<object[]> Maps() => ReplayMaker.Maps(Assets).Select(m => new object[] { m.map, m.challenge });
-
-    [Theory]
-    [MemberData(nameof(Maps))]
-    public void ReferenceReplayFinishesFromAFreshStart(int map, bool challenge)
+    // ./test.sh plays every replay through the real flow (--verify-maps, in parallel processes); here, that
+    // each file is the replay of its own map.
+    [Fact]
+    public void EveryMapsReplayIsItsOwn()
     {
-        string file = Path.Combine(Assets, Replay.PathFor(map, challenge) + ".json");
-        Assert.True(File.Exists(file), $"no reference replay at {file}");
-        var replay = Replay.FromJson(File.ReadAllText(file), file)!;
-        Assert.Equal((map, challenge), (replay.map, replay.challenge));
-        Assert.True(ReplayMaker.Verify(Assets, replay, out string how), how);
+        foreach (var (map, challenge) in ReplayMaker.Maps(Assets))
+        {
+            string file = Path.Combine(Assets, Replay.PathFor(map, challenge) + ".json");
+            Assert.True(File.Exists(file), $"no reference replay at {file}");
+            var replay = Replay.FromJson(File.ReadAllText(file), file)!;
+            Assert.Equal((map, challenge), (replay.map, replay.challenge));
+        }
     }
 
     [Fact]

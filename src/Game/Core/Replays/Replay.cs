@@ -6,9 +6,6 @@ using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Game.Core.Replays;
 
-
-
-
 /// <summary>
 /// A recorded ride: control presses and releases by physics step, counted from the step after the bike
 /// was created. Played back on the same map from its start, it rides the same line, step for step.
@@ -22,6 +19,8 @@ public sealed class Replay
         public bool down { get; set; }
     }
 
+    /// <summary>What wrote the file (the riding bot, for reference replays); nothing reads it.</summary>
+    public string? tool { get; set; }
     public int map { get; set; }
     public bool challenge { get; set; }
     /// <summary>Steps the ride lasts (the last input and then some, until the finish).</summary>
@@ -29,6 +28,8 @@ public sealed class Replay
     /// <summary>Run time the recording finished in, seconds (for star thresholds).</summary>
     public float finishTime { get; set; }
     public List<Input> inputs { get; set; } = new();
+    /// <summary>The riding bot's plan that rode it (its tactics by half second), where a new recording starts from.</summary>
+    public string? plan { get; set; }
 
     private static readonly JsonSerializerOptions Options = new()
     {

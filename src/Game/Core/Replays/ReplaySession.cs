@@ -22,7 +22,11 @@ public static class ReplaySession
     /// <summary>Whether a map load is waiting behind the loading screen.</summary>
     public static bool LoadPending(Engine engine) => engine.FindObjectOfType<LoadingPanel>() is { } panel && panel.action != null;
 
-    public static Result Play(Engine engine, Replay replay, Action runFrame, int maxFrames)
+    /// <summary>
+    /// Plays the replay for at most <paramref name="maxFrames"/> frames (counted from the call). With
+    /// <paramref name="keepPlaying"/> a ride that has not ended by then goes on with the frames that follow.
+    /// </summary>
+    public static Result Play(Engine engine, Replay replay, Action runFrame, int maxFrames, bool keepPlaying = false)
     {
         var result = new Result();
         var gm = GameplayManager.Instance;
@@ -42,7 +46,7 @@ public static class ReplaySession
         result.applied = player.applied;
         result.late = player.late;
         result.steps = engine.Time.physicsStepCount - player.origin;
-        host.Destroy();
+        if (!keepPlaying || player.finished) host.Destroy();
         return result;
     }
 }
