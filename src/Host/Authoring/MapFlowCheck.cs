@@ -8,7 +8,8 @@ namespace Ridgeflip.Host.Authoring;
 
 /// <summary>
 /// A map won by its reference replay the way a player wins it: a fresh game whose furthest map is this one
-/// loads it behind the loading screen, the replay rides it to the finish, the win screen comes up, and its next
+/// loads it behind the loading screen, the replay rides it to the finish, the win screen comes up (after the
+/// lottery, closed at once, on a map that lists it), and its next
 /// button leads on: to the next map with its bike, or after the last map (and after a daily challenge) to the
 /// home screen, with "Coming Soon!" where there is no next map.
 /// </summary>
@@ -17,13 +18,13 @@ public static class MapFlowCheck
     public sealed class Result
     {
         public string name = "";
-        public bool ok, finished;
+        public bool ok, finished, lottery;
         public float time;
         public int stars, furthest;
         public string next = "", problem = "";
 
         public string Line => ok
-            ? $"{name}: finished, {time:0.00} s, {stars} stars, next: {next}"
+            ? $"{name}: finished, {time:0.00} s, {stars} stars,{(lottery ? " lottery," : "")} next: {next}"
             : $"{name}: FAILS ({problem}{(finished ? $"; finished in {time:0.00} s" : "")})";
     }
 
@@ -54,7 +55,15 @@ public static class MapFlowCheck
         if (!r.finished) { r.problem = ride.died ? "the rider died" : "the ride never reached the finish"; return; }
 
         var ui = UIManager.Instance!;
-        if (!Until(ride, () => UIManager.IsShown(ui.winnerPanel), 60 * 10)) { r.problem = "no win screen"; return; }
+        if (!Until(ride, () => UIManager.IsShown(ui.winnerPanel) || UIManager.IsShown(ui.lotteryPanel), 60 * 10)) { r.problem = "no win screen"; return; }
+        if (UIManager.IsShown(ui.lotteryPanel))
+        {
+            // A map that lists the lottery opens it first; its close leads on to the win screen.
+            r.lottery = true;
+            var close = ScreenCommands.ResolveButton(engine, "LotteryPanel.buttonClose");
+            if (!Until(ride, () => close.Click(), 60 * 10)) { r.problem = "the lottery never let go"; return; }
+            if (!Until(ride, () => UIManager.IsShown(ui.winnerPanel), 60 * 10)) { r.problem = "no win screen after the lottery"; return; }
+        }
         r.stars = gm.GetStar(map, challenge);
         r.furthest = gm.Map;
         if (!challenge && r.furthest != map + 1) { r.problem = $"the furthest map is {r.furthest} after winning map {map}"; return; }

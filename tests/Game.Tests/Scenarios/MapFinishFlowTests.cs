@@ -5,8 +5,8 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 
 /// <summary>
 /// A map won by its replay through the real flow leads on and never strands the player: to the next map, to the
-/// home screen with "Coming Soon!" after the last one, home after a daily challenge, and past a lottery this
-/// build does not have. (./test.sh's --verify-maps does the same for every map.)
+/// home screen with "Coming Soon!" after the last one, home after a daily challenge, and through the lottery on
+/// the maps that list it. (./test.sh's --verify-maps does the same for every map.)
 /// </summary>
 public class MapFinishFlowTests
 {
@@ -42,16 +42,11 @@ public class MapFinishFlowTests
     }
 
     [Fact]
-    public void AMapThatListsTheLotteryGoesStraightToTheWinScreenWhileThereIsNoLottery()
+    public void AMapThatListsTheLotteryReachesTheWinScreenOnceTheLotteryCloses()
     {
-        int warnings = -1;
-        var r = MapFlowCheck.Run(Assets, 1, false, ride =>
-        {
-            GameplayManager.LEVEL_SHOW_LOTTERY = ",1,2,";
-            warnings = 0;
-            ride.engine.Log.AddSink(l => { if (l.Text.Contains("there is no lottery to show")) warnings++; });
-        });
+        var r = MapFlowCheck.Run(Assets, 1, false, _ => GameplayManager.LEVEL_SHOW_LOTTERY = ",1,2,");
         Assert.True(r.ok, r.Line);
-        Assert.Equal(1, warnings);
+        Assert.True(r.lottery);
+        Assert.Equal("Map 2", r.next);
     }
 }
