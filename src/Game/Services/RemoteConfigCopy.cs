@@ -1,7 +1,5 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Services;
-using Ridgeflip.Platform.Settings;
 
 namespace Ridgeflip.Game.Services;
 

@@ -4,7 +4,6 @@ using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Tests.Bike;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Skeletal;
-using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Game.Tests.Content;
 

@@ -3,7 +3,6 @@ using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Tests.Screens;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Tests.Rewards;

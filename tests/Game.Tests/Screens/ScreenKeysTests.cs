@@ -1,6 +1,4 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
-using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 

@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Host;
