@@ -8,7 +8,10 @@ using Ridgeflip.Platform.Physics;
 
 namespace Ridgeflip.Game.Bike;
 
-/// <summary>The finish: stops the clock, celebrates, and after a short pause hands over to the win sequence.</summary>
+/// <summary>
+/// The finish: stops the clock, celebrates, and after a short pause hands over to the win sequence.
+/// The game's design has the finish drive the screen manager, the shop and the rating prompt directly.
+/// </summary>
 public class EndPointScript : Component
 {
     private static readonly WaitForSeconds FinishPause = new(1.5f);

@@ -8,6 +8,7 @@ namespace Ridgeflip.Game.Bike;
 /// <summary>
 /// The first ride's forced spin: over a jump, the bike is turned in the air by itself until it is within
 /// 10 degrees of <see cref="angle"/> (or lands). While it turns, letting go of rotate cannot cancel it.
+/// The game's design has it set the gameplay screen's spin flag itself.
 /// </summary>
 public class TriggerSpinPlayer : Component
 {

@@ -7,7 +7,8 @@ namespace Ridgeflip.Game.Bike;
 /// <summary>
 /// The rotate lesson of the first ride: the rider's arrival freezes the game and shows the rotate hint,
 /// which stays until rotate is pressed (the hint's <see cref="TutContinueOnDisable"/> lifts the freeze).
-/// Shown once: showing the hint stores that the tutorial was seen.
+/// Shown once: showing the hint stores that the tutorial was seen. The game's design has it show the gameplay
+/// screen's hint itself.
 /// </summary>
 public class TriggerTutorialSpin : Component
 {

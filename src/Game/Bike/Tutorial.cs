@@ -4,7 +4,10 @@ using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Bike;
 
-/// <summary>What the tutorial's trigger areas share: finding the gameplay screen and readying its rotate hint.</summary>
+/// <summary>
+/// What the tutorial's trigger areas share: finding the gameplay screen and readying its rotate hint.
+/// The game's design has the tutorial set the gameplay screen's hints and flags itself.
+/// </summary>
 public static class Tutorial
 {
     /// <summary>The gameplay screen, shown or not; none outside a game.</summary>

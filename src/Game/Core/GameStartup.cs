@@ -17,6 +17,7 @@ namespace Ridgeflip.Game.Core;
 /// Builds the game's one scene: the camera rig with its shake and the background behind it, the physics
 /// stepper, the keyboard and gamepad input, the persistent managers and the canvas with every screen. The
 /// window and the headless host both start here; with a map path it sets up a test ride instead.
+/// The game's one scene holds every manager and screen, so its builder names them all.
 /// </summary>
 public static class GameStartup
 {

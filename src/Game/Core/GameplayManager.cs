@@ -17,6 +17,7 @@ namespace Ridgeflip.Game.Core;
 /// its fields, stored properties and start-up; the rest is in GameplayManager.LevelFlow.cs (maps and the
 /// player), .Progress.cs (stars, times, coins), .Ads.cs (videos, interstitials, banners), .Checks.cs (gates and
 /// prompts) and .RemoteSettings.cs (the remotely tunable thresholds).
+/// The game's design has it call the screen manager, the loading screen, the shop, the ads and analytics by name.
 /// </summary>
 public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 {

@@ -1,7 +1,9 @@
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Core.Replays;
+namespace Ridgeflip.Host.Authoring;
 
 /// <summary>
 /// Runs a recorded ride to its end on whatever runs the frames: waits for a pending map load to create its

@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Host.Authoring;
 
 namespace Ridgeflip.Host.Automation;
 

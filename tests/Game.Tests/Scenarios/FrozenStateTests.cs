@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Tests.Host;
+using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Tests.Scenarios;

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Game.Tests.Host;
+using Ridgeflip.Host.Authoring;
 using Ridgeflip.Host.Services;
 using Ridgeflip.Platform.Core;
 
