@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Host.Authoring;
 using Ridgeflip.Host.Automation;
 using Ridgeflip.Platform.Core;
 
