@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 
