@@ -1,7 +1,7 @@
-using Ridgeflip.Host.Automation;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Screens;
+using Ridgeflip.Host.Automation;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Host.Authoring;
