@@ -498,7 +498,7 @@ def sparkle(name, x, y, size):
 
 def winner_panel():
     top = lambda x, y, w, h: place(x, y, w, h, anchor=(0.5, 0), pivot=(0.5, 0.5))
-    the_card = card("Card", centre(960, 470, 1040, 840), [
+    the_card = card("Card", centre(960, 475, 1040, 850), [
         sparkle("Sparkle1", -420, 70, 46), sparkle("Sparkle2", 430, 95, 38), sparkle("Sparkle3", 380, 40, 26),
         label("Title", "MAP COMPLETE!", 100, top(0, 95, 960, 120), GOLD, outline=5),
         node("Stars", fill(), children=[
@@ -512,16 +512,16 @@ def winner_panel():
             node("Coin", place(-110, 0, 80, 80), icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE)),
             node("Count", place(60, 0, 260, 90), text("+0", 72, GOLD, align="Left", outline=4)),
         ]),
-        pill_button("X2", top(-215, 650, 380, 120), "x2", "Video", PURPLE, PURPLE_EDGE, size=56,
+        pill_button("X2", top(-215, 625, 380, 116), "x2", "Video", PURPLE, PURPLE_EDGE, size=56,
                     label_rect=fill(110, 0, 170, 0),
                     children=[node("Amount", place(-95, 0, 150, 70, anchor=(1, 0.5), pivot=(0.5, 0.5)), text("0", 46, GOLD, outline=3))]),
-        pill_button("Next", top(215, 650, 380, 120), "NEXT", "Next", GREEN, GREEN_EDGE, size=60),
-        node("Row", top(0, 755, 400, 130), children=[
-            round_button("Replay", place(-100, 0, 104, 104), "Replay", ORANGE, ORANGE_EDGE, caption="REPLAY"),
-            round_button("Map", place(100, 0, 104, 104), "Grid", BLUE, BLUE_EDGE, caption="MAPS"),
+        pill_button("Next", top(215, 625, 380, 116), "NEXT", "Next", GREEN, GREEN_EDGE, size=60),
+        node("Row", top(0, 752, 400, 130), children=[
+            round_button("Replay", place(-100, 0, 96, 96), "Replay", ORANGE, ORANGE_EDGE, caption="REPLAY"),
+            round_button("Map", place(100, 0, 96, 96), "Grid", BLUE, BLUE_EDGE, caption="MAPS"),
         ]),
     ])
-    tap = node("TapToPlay", place(0, 893, 600, 44, anchor=(0.5, 0), pivot=(0.5, 0)),
+    tap = node("TapToPlay", place(0, 902, 600, 36, anchor=(0.5, 0), pivot=(0.5, 0)),
                image("#00000000"), {"$type": "Button", "transition": "None"}, {"$type": "AudioClickButton"},
                children=[node("Text", fill(), text("No thanks, just continue", 38, MUTED, outline=2))], active=False)
     return banner_room(screen_root(
