@@ -21,7 +21,7 @@ internal sealed class TemplateReader
 
     private readonly ResourceStore _store;
     private readonly string _path, _file;
-    private readonly List<(ReferenceValue spec, TemplateNode root, string jsonPath)> _refs = new();
+    private readonly List<(ReferenceValue spec, TemplateNode root, JsonPath jsonPath)> _refs = new();
 
     internal TemplateReader(ResourceStore store, string path, string file)
     {
@@ -44,23 +44,23 @@ internal sealed class TemplateReader
         }
     }
 
-    private TemplateException Error(string jsonPath, string message) => new(_file, jsonPath, message);
+    private TemplateException Error(JsonPath jsonPath, string message) => new(_file, jsonPath.ToString(), message);
 
-    private TemplateNode ReadNode(JsonElement e, string jp)
+    private TemplateNode ReadNode(JsonElement e, JsonPath jp)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Error(jp, "a node must be an object");
         foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(NodeKeys, p.Name) < 0) throw Error($"{jp}.{p.Name}", $"unknown node property '{p.Name}'");
+            if (Array.IndexOf(NodeKeys, p.Name) < 0) throw Error(jp.Dot(p.Name), $"unknown node property '{p.Name}'");
 
         TemplateNode node;
         if (e.TryGetProperty("template", out var tp))
         {
-            if (tp.ValueKind != JsonValueKind.String) throw Error($"{jp}.template", "must be a resource path");
+            if (tp.ValueKind != JsonValueKind.String) throw Error(jp.Dot("template"), "must be a resource path");
             string sub = tp.GetString()!;
             Template? nested;
             try { nested = _store.Load<Template>(sub); }
-            catch (TemplateException inner) { throw Error($"{jp}.template", $"in '{sub}': {inner.Message}"); }
-            if (nested == null) throw Error($"{jp}.template", $"no template at '{sub}'");
+            catch (TemplateException inner) { throw Error(jp.Dot("template"), $"in '{sub}': {inner.Message}"); }
+            if (nested == null) throw Error(jp.Dot("template"), $"no template at '{sub}'");
             var map = new Dictionary<object, object>();
             node = nested.root.Clone(map);
             // References inside the copy must point at the copy's own nodes.
@@ -74,31 +74,31 @@ internal sealed class TemplateReader
 
         if (e.TryGetProperty("components", out var comps))
         {
-            if (comps.ValueKind != JsonValueKind.Array) throw Error($"{jp}.components", "must be an array");
+            if (comps.ValueKind != JsonValueKind.Array) throw Error(jp.Dot("components"), "must be an array");
             int i = 0;
-            foreach (var ce in comps.EnumerateArray()) node.components.Add(ReadComponent(ce, $"{jp}.components[{i++}]"));
+            foreach (var ce in comps.EnumerateArray()) node.components.Add(ReadComponent(ce, jp.Dot("components").At(i++)));
         }
         if (e.TryGetProperty("children", out var kids))
         {
-            if (kids.ValueKind != JsonValueKind.Array) throw Error($"{jp}.children", "must be an array");
+            if (kids.ValueKind != JsonValueKind.Array) throw Error(jp.Dot("children"), "must be an array");
             int i = 0;
-            foreach (var ke in kids.EnumerateArray()) node.children.Add(ReadNode(ke, $"{jp}.children[{i++}]"));
+            foreach (var ke in kids.EnumerateArray()) node.children.Add(ReadNode(ke, jp.Dot("children").At(i++)));
         }
         if (e.TryGetProperty("overrides", out var ov))
         {
-            if (!e.TryGetProperty("template", out _)) throw Error($"{jp}.overrides", "overrides need a template");
-            ApplyOverrides(node, ov, $"{jp}.overrides");
+            if (!e.TryGetProperty("template", out _)) throw Error(jp.Dot("overrides"), "overrides need a template");
+            ApplyOverrides(node, ov, jp.Dot("overrides"));
         }
         // Remember the root this node's refs are written against: refs in this file resolve from the file's root,
         // which is known only when the whole file is read (see ResolveRefs).
         return node;
     }
 
-    private void ApplyNodeProperties(TemplateNode node, JsonElement e, string jp)
+    private void ApplyNodeProperties(TemplateNode node, JsonElement e, JsonPath jp)
     {
         foreach (var p in e.EnumerateObject())
         {
-            string pj = $"{jp}.{p.Name}";
+            var pj = jp.Dot(p.Name);
             switch (p.Name)
             {
                 case "name": node.name = String(p.Value, pj); break;
@@ -117,12 +117,12 @@ internal sealed class TemplateReader
         }
     }
 
-    private void ApplyOverrides(TemplateNode root, JsonElement ov, string jp)
+    private void ApplyOverrides(TemplateNode root, JsonElement ov, JsonPath jp)
     {
         if (ov.ValueKind != JsonValueKind.Object) throw Error(jp, "overrides must be an object");
         foreach (var p in ov.EnumerateObject())
         {
-            string pj = $"{jp}[\"{p.Name}\"]";
+            var pj = jp.Key(p.Name);
             string key = p.Name;
             int hash = key.IndexOf('#');
             string nodePath = hash < 0 ? key : key[..hash];
@@ -132,7 +132,7 @@ internal sealed class TemplateReader
             {
                 foreach (var q in p.Value.EnumerateObject())
                     if (q.Name is "components" or "children" or "template" or "overrides" || Array.IndexOf(NodeKeys, q.Name) < 0)
-                        throw Error($"{pj}.{q.Name}", $"'{q.Name}' cannot be overridden");
+                        throw Error(pj.Dot(q.Name), $"'{q.Name}' cannot be overridden");
                 ApplyNodeProperties(target, p.Value, pj);
                 continue;
             }
@@ -151,22 +151,22 @@ internal sealed class TemplateReader
         }
     }
 
-    private ComponentNode ReadComponent(JsonElement e, string jp)
+    private ComponentNode ReadComponent(JsonElement e, JsonPath jp)
     {
         if (e.ValueKind != JsonValueKind.Object) throw Error(jp, "a component must be an object");
         if (!e.TryGetProperty("$type", out var tp) || tp.ValueKind != JsonValueKind.String) throw Error(jp, "a component needs \"$type\"");
         string typeName = tp.GetString()!;
-        var type = TypeRegistry.Find(typeName) ?? throw Error($"{jp}.$type", $"unknown component type '{typeName}'");
+        var type = TypeRegistry.Find(typeName) ?? throw Error(jp.Dot("$type"), $"unknown component type '{typeName}'");
         var spec = new ComponentNode(type);
         ReadFields(spec, e, jp);
         return spec;
     }
 
-    private void ReadFields(ComponentNode spec, JsonElement e, string jp)
+    private void ReadFields(ComponentNode spec, JsonElement e, JsonPath jp)
     {
         foreach (var p in e.EnumerateObject())
         {
-            string pj = $"{jp}.{p.Name}";
+            var pj = jp.Dot(p.Name);
             if (p.Name == "$type" || p.Name == "$comment") continue;
             if (p.Name == "enabled") { spec.enabled = Bool(p.Value, pj); continue; }
             var field = FieldOf(spec.type, p.Name) ?? throw Error(pj, $"unknown field '{p.Name}' on {spec.type.Name}");
@@ -183,7 +183,7 @@ internal sealed class TemplateReader
 
     // ---------------------------------------------------------------- values
 
-    internal ValueSource ParseValue(Type t, JsonElement v, string jp, TemplateNode? unused)
+    internal ValueSource ParseValue(Type t, JsonElement v, JsonPath jp, TemplateNode? unused)
     {
         var underlying = Nullable.GetUnderlyingType(t);
         if (underlying != null)
@@ -207,7 +207,7 @@ internal sealed class TemplateReader
             if (v.ValueKind == JsonValueKind.Null) return new ConstantValue(null);
             if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("ref", out var rp) || rp.ValueKind != JsonValueKind.String)
                 throw Error(jp, $"a {t.Name} reference must be {{\"ref\": \"path\"}}");
-            int index = v.TryGetProperty("index", out var ip) ? Int(ip, jp + ".index") : 0;
+            int index = v.TryGetProperty("index", out var ip) ? Int(ip, jp.Dot("index")) : 0;
             var spec = new ReferenceValue(t, rp.GetString()!, index);
             _refs.Add((spec, null!, jp));
             return spec;
@@ -224,7 +224,7 @@ internal sealed class TemplateReader
             if (v.ValueKind != JsonValueKind.Array) throw Error(jp, $"expected a list of {et.Name}");
             var items = new List<ValueSource>();
             int i = 0;
-            foreach (var item in v.EnumerateArray()) items.Add(ParseValue(et, item, $"{jp}[{i++}]", null));
+            foreach (var item in v.EnumerateArray()) items.Add(ParseValue(et, item, jp.At(i++), null));
             return new ListValue(t, et, items);
         }
 
@@ -236,8 +236,8 @@ internal sealed class TemplateReader
             foreach (var p in v.EnumerateObject())
             {
                 if (p.Name == "$comment") continue;
-                var f = FieldOf(t, p.Name) ?? throw Error($"{jp}.{p.Name}", $"unknown field '{p.Name}' on {t.Name}");
-                fields.Add((f, ParseValue(f.FieldType, p.Value, $"{jp}.{p.Name}", null)));
+                var f = FieldOf(t, p.Name) ?? throw Error(jp.Dot(p.Name), $"unknown field '{p.Name}' on {t.Name}");
+                fields.Add((f, ParseValue(f.FieldType, p.Value, jp.Dot(p.Name), null)));
             }
             return new RecordValue(t, fields);
         }
@@ -261,35 +261,35 @@ internal sealed class TemplateReader
 
     // ---------------------------------------------------------------- scalars
 
-    private int Int(JsonElement v, string jp)
+    private int Int(JsonElement v, JsonPath jp)
         => v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Error(jp, "expected an integer");
 
-    private float Float(JsonElement v, string jp)
+    private float Float(JsonElement v, JsonPath jp)
         => v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Error(jp, "expected a number");
 
-    private bool Bool(JsonElement v, string jp)
+    private bool Bool(JsonElement v, JsonPath jp)
         => v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Error(jp, "expected true or false") };
 
-    private string String(JsonElement v, string jp)
+    private string String(JsonElement v, JsonPath jp)
         => v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Error(jp, "expected a text");
 
-    private Vector3 Vec3(JsonElement v, string jp, float defaultZ = 0f)
+    private Vector3 Vec3(JsonElement v, JsonPath jp, float defaultZ = 0f)
     {
         if (v.ValueKind == JsonValueKind.Array)
         {
             int n = v.GetArrayLength();
             if (n is < 2 or > 3) throw Error(jp, "a vector has 2 or 3 numbers");
-            return new Vector3(Float(v[0], jp + "[0]"), Float(v[1], jp + "[1]"), n == 3 ? Float(v[2], jp + "[2]") : defaultZ);
+            return new Vector3(Float(v[0], jp.At(0)), Float(v[1], jp.At(1)), n == 3 ? Float(v[2], jp.At(2)) : defaultZ);
         }
         if (v.ValueKind == JsonValueKind.Object)
         {
-            float Get(string k, float d) => v.TryGetProperty(k, out var x) ? Float(x, $"{jp}.{k}") : d;
+            float Get(string k, float d) => v.TryGetProperty(k, out var x) ? Float(x, jp.Dot(k)) : d;
             return new Vector3(Get("x", 0), Get("y", 0), Get("z", defaultZ));
         }
         throw Error(jp, "expected a vector [x, y] or [x, y, z]");
     }
 
-    private Color ParseColor(JsonElement v, string jp)
+    private Color ParseColor(JsonElement v, JsonPath jp)
     {
         if (v.ValueKind == JsonValueKind.String)
             return Color.TryParseHex(v.GetString()!, out var c) ? c : throw Error(jp, "expected a colour \"#rrggbb\" or \"#rrggbbaa\"");
@@ -298,21 +298,21 @@ internal sealed class TemplateReader
         throw Error(jp, "expected a colour");
     }
 
-    private object ParseEnum(Type t, JsonElement v, string jp)
+    private object ParseEnum(Type t, JsonElement v, JsonPath jp)
     {
         if (v.ValueKind == JsonValueKind.Number) return Enum.ToObject(t, Int(v, jp));
         if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, v.GetString(), ignoreCase: false, out var r) && Enum.IsDefined(t, r!)) return r!;
         throw Error(jp, $"expected one of {string.Join(", ", Enum.GetNames(t))}");
     }
 
-    private Keyframe[] ParseCurve(JsonElement v, string jp)
+    private Keyframe[] ParseCurve(JsonElement v, JsonPath jp)
     {
         if (v.ValueKind != JsonValueKind.Array) throw Error(jp, "a curve is a list of keys [time, value] or [time, value, inTangent, outTangent]");
         var keys = new List<Keyframe>();
         int i = 0;
         foreach (var k in v.EnumerateArray())
         {
-            string kj = $"{jp}[{i++}]";
+            var kj = jp.At(i++);
             if (k.ValueKind != JsonValueKind.Array || k.GetArrayLength() is not (2 or 4)) throw Error(kj, "a key is [time, value] or [time, value, inTangent, outTangent]");
             keys.Add(k.GetArrayLength() == 2
                 ? new Keyframe(Float(k[0], kj), Float(k[1], kj))

@@ -55,7 +55,7 @@ internal sealed class RecordValue(Type type, List<(System.Reflection.FieldInfo f
 }
 
 /// <summary>Another asset by resource path, loaded (from the cache) when instantiated.</summary>
-internal sealed class AssetValue(Type type, string path, string file, string jsonPath) : ValueSource
+internal sealed class AssetValue(Type type, string path, string file, JsonPath jsonPath) : ValueSource
 {
     public override object? Produce(InstantiateContext? ctx)
     {
