@@ -16,6 +16,7 @@ public sealed class GradientRenderer : Renderer
         var p = transform.TransformPoint(offset);
         var s = transform.lossyScale;
         var half = new Vector2(size.X * MathF.Abs(s.X), size.Y * MathF.Abs(s.Y)) * 0.5f;
+        if (OutOfView(sink, p, half.Length())) return;
         sink.FillGradientRect(p - half, p + half, top, bottom);
     }
 }

@@ -146,6 +146,7 @@ public sealed class ParticleEmitter : Renderer
             var c = Color.Lerp(startColor, endColor, t) * color;
             if (c.a <= 0) continue;
             var p = worldSpace ? _pos[i] : Vector2.Transform(_pos[i], m);
+            if (OutOfView(sink, p, size * 0.5f)) continue;
             sink.FillCircle(p, size * 0.5f, c);
         }
     }

@@ -17,7 +17,15 @@ public sealed class PolylineRenderer : Renderer
         if (n < 2 || width <= 0 || color.a <= 0) return;
         if (_world.Length < n) _world = new Vector2[Math.Max(n, _world.Length * 2)];
         var m = transform.localToWorld;
-        for (int i = 0; i < n; i++) _world[i] = Vector2.Transform(points[i], m);
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        for (int i = 0; i < n; i++)
+        {
+            var p = _world[i] = Vector2.Transform(points[i], m);
+            lo = Vector2.Min(lo, p);
+            hi = Vector2.Max(hi, p);
+        }
+        if (OutOfView(sink, (lo + hi) * 0.5f, (hi - lo).Length() * 0.5f + width)) return;
         sink.Polyline(new ReadOnlySpan<Vector2>(_world, 0, n), width, color, closed);
     }
 }

@@ -28,6 +28,7 @@ public sealed class ShapeRenderer : Renderer
     public override void Draw(IDrawSink sink)
     {
         var m = transform.localToWorld;
+        if (OutOfView(sink, Vector2.Transform(offset, m), (LocalRadius() + MathF.Max(0, outlineWidth)) * Stretch(m))) return;
         if (shape == ShapeKind.Circle)
         {
             var scale = transform.lossyScale;
@@ -45,6 +46,20 @@ public sealed class ShapeRenderer : Renderer
         var span = new ReadOnlySpan<Vector2>(_scratch, 0, n);
         if (color.a > 0) sink.FillPolygon(span, color);
         if (outlineWidth > 0 && outlineColor.a > 0) sink.Polyline(span, outlineWidth, outlineColor, closed: true);
+    }
+
+    /// <summary>How far the shape reaches from its offset, in local units.</summary>
+    private float LocalRadius()
+    {
+        switch (shape)
+        {
+            case ShapeKind.Circle: return MathF.Abs(size.X) * 0.5f;
+            case ShapeKind.Polygon:
+                float r2 = 0;
+                for (int i = 0; i < points.Count; i++) r2 = MathF.Max(r2, points[i].LengthSquared());
+                return MathF.Sqrt(r2);
+            default: return size.Length() * 0.5f;
+        }
     }
 
     /// <summary>Writes the local outline, counter-clockwise, into the scratch buffer.</summary>

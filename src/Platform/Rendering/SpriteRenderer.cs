@@ -14,6 +14,9 @@ public sealed class SpriteRenderer : Renderer
     {
         if (sprite == null || color.a <= 0) return;
         var scale = transform.lossyScale;
-        sink.Image(sprite.path, transform.TransformPoint(offset), new Vector2(size.X * scale.X, size.Y * scale.Y), transform.rotation, color);
+        var world = new Vector2(size.X * scale.X, size.Y * scale.Y);
+        var centre = transform.TransformPoint(offset);
+        if (OutOfView(sink, centre, world.Length() * 0.5f)) return;
+        sink.Image(sprite.path, centre, world, transform.rotation, color);
     }
 }

@@ -15,6 +15,9 @@ public sealed class TextRenderer : Renderer
     {
         if (string.IsNullOrEmpty(text) || size <= 0 || color.a <= 0) return;
         float scale = MathF.Abs(transform.lossyScale.Y);
-        sink.Text(text, transform.TransformPoint(offset), size * scale, color, alignment);
+        var at = transform.TransformPoint(offset);
+        // No glyph is wider than its line is high: the text fits within that many line heights of its point.
+        if (OutOfView(sink, at, size * scale * (text.Length + 1))) return;
+        sink.Text(text, at, size * scale, color, alignment);
     }
 }

@@ -143,7 +143,8 @@ public class ParticleEmitterTests
         e.Emit(1);
         e.transform.localPosition = new Vector3(105, 0, 0);
 
-        var sink = new RecordingSink();
+        // A camera over both places: what leaves the view is not drawn.
+        var sink = new RecordingSink { view = (new Vector2(-200, -50), new Vector2(200, 50)) };
         e.Draw(sink);
         Assert.Equal(expectedX, Assert.Single(sink.circles).center.X, 3);
     }

@@ -31,5 +31,6 @@ public sealed class RecordingSink : IDrawSink
     public void Text(string text, Vector2 position, float size, Color color, TextAlign align) { calls.Add("Text"); texts.Add((text, position, size, align)); }
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
     public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint) { calls.Add("Image"); images.Add((resourcePath, center, size, rotationDeg)); }
-    public (Vector2 min, Vector2 max) WorldView => (new Vector2(-10, -6), new Vector2(10, 6));
+    public (Vector2 min, Vector2 max) view = (new Vector2(-10, -6), new Vector2(10, 6));
+    public (Vector2 min, Vector2 max) WorldView => view;
 }
