@@ -7,6 +7,8 @@ from screens import node, place, centre, fill, image, text, icon, ref, label, ro
     screen_root, gradient, hills, GOLD, GOLD_EDGE, WHITE, MUTED, INK, BLUE, BLUE_EDGE, GREEN, GREEN_EDGE, ORANGE, \
     ORANGE_EDGE, SHADOW, CARD_EDGE
 
+RED_POINTER = "#ff3b3b"
+
 # ---------------------------------------------------------------- map pages
 
 MAP_BUTTON = (210, 186)
@@ -226,11 +228,8 @@ def chest_column(i, x):
                 {"$type": "LotteryChild", "skeleton": ref(f"{base}/Chest"), "imageCoin": ref(f"{base}/Prize/Coin"),
                  "textNumberCoin": ref(f"{base}/Prize/Amount"), "skeletonMoto": ref(f"{base}/Prize/Skin"),
                  "buttonOpen": ref(f"{base}/Open"), "buttonOpened": ref(f"{base}/Opened"), "buttonOpenFree": ref(f"{base}/Free"),
-                 "effect": ref(f"{base}/Effect"), "highlight": ref(f"{base}/Highlight")},
+                 "effect": ref(f"{base}/Effect")},
                 children=[
-                    node("Highlight", fill(-6, -6, -6, -6),
-                         image("#ffffff10", "RoundedRect", radius=40, outline=6, outline_color=WHITE, raycast=False),
-                         {"$type": "AnimationScaleTween", "scale1": [1.02, 0.45], "scale2": [1, 0.45]}, active=False),
                     node("Plate", place(0, 60, 330, 70, anchor=(0.5, 0.5), pivot=(0.5, 0.5)),
                          image("#00000040", "Circle", raycast=False)),
                     node("Effect", place(0, -40, 380, 380), image("#fff3b026", "Circle", raycast=False),
@@ -274,10 +273,141 @@ def lottery_panel():
     return screen_root(
         "LotteryPanel",
         {"$type": "LotteryPanel", "buttonClose": ref("Card/Continue"), "listLottery": ref("Card/Row")},
+        # Enter opens the highlighted chest, else the first that can be opened; the arrows move between them.
+        S.nav(main=[f"Card/Row/Chest{i}/{b}" for b in ("Free", "Open") for i in range(CHESTS)], back=["Card/Continue"]),
         backdrop=S.dim("#0b1a2ef0"), active=False, children=[the_card])
 
 
-UI_REFS = {"lotteryPanel": ref("LotteryPanel")}
+
+# ---------------------------------------------------------------- wheel of fortune
+
+SLOTS = 8
+WHEEL = 700          # wheel diameter
+SLOT_R = 236         # distance of a slot's prize from the hub
+# A full-screen area that a bottom banner shortens from below (its pivot is the top edge).
+TOP_FILL = {"$type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1], "pivot": [0.5, 0],
+            "anchoredPosition": [0, 0], "sizeDelta": [0, 0]}
+WEDGE_COLORS = ["#ff5d73", "#ffb703", "#3a86ff", "#2ec27e", "#ff5d73", "#ffb703", "#3a86ff", "#2ec27e"]
+
+
+def wheel_slots():
+    """The first slot set (stored under "SpinRaward" once the wheel is built), in wheel order."""
+    def coin(n, rate):
+        return {"rewardType": "Coin", "skinType": "CoinSkin", "number": n, "rate": rate, "typeOfIconCoin": "Small"}
+
+    def skin(kind, rate):
+        return {"rewardType": "Skin", "skinType": kind, "number": 0, "rate": rate, "typeOfIconCoin": "None"}
+    return [coin(100, 20), skin("CoinSkin", 6), coin(300, 16), coin(1000, 6), skin("PremiumSkin", 2), coin(200, 18),
+            skin("RescuaSkin", 4), coin(500, 10)]
+
+
+def wheel_slot(i):
+    """Slot i: its wedge (centred on the slot's direction) and the prize view towards the rim. The wheel rotates
+    the slot to −45° × i when it starts."""
+    step = 360 / SLOTS
+    base = f"Content/Wheel/Disc/Slots/Slot{i}/Prize"
+    coin_icon = lambda name, size, active=False: node(name, place(0, -10, size, size),
+                                                       icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE), active=active)
+    return node(f"Slot{i}", place(0, 0, WHEEL, WHEEL), children=[
+        node("Wedge", fill(), image(WEDGE_COLORS[i % len(WEDGE_COLORS)], "Circle", raycast=False, type="Filled", fillMethod="Radial360",
+                                     fillOrigin=2, fillClockwise=True, fillAmount=1 / SLOTS), rotation=step / 2),
+        node("Prize", place(0, -SLOT_R, 190, 190),
+             {"$type": "DataChild", "skeleton": ref(f"{base}/Skin"), "iconRewardCoinSmall": ref(f"{base}/Small"),
+              "iconRewardCoinMedium": ref(f"{base}/Medium"), "iconRewardCoinBig": ref(f"{base}/Big"),
+              "text": ref(f"{base}/Text"), "effectYellow": ref(f"{base}/Glow")},
+             children=[
+                 node("Glow", place(0, -10, 170, 170), image("#fff3b060", "Circle", raycast=False),
+                      {"$type": "AnimationScaleTween", "scale1": [1.12, 0.6], "scale2": [0.95, 0.6]}, active=False),
+                 coin_icon("Small", 70), coin_icon("Medium", 92), coin_icon("Big", 116),
+                 node("Skin", place(0, -12, 170, 120), {"$type": "SkeletonGraphic", "raycastTarget": False}, active=False),
+                 node("Text", place(0, 68, 190, 56), text("皮", 44, WHITE, outline=4)),
+             ]),
+    ])
+
+
+def spin_panel():
+    bulbs = []
+    n_bulbs = 24
+    import math
+    for k in range(n_bulbs):
+        a = math.radians(k * 360 / n_bulbs)
+        r = WHEEL / 2 + 26
+        bulbs.append(node(f"Bulb{k}", place(r * math.sin(a), -r * math.cos(a), 26, 26),
+                          image("#fff3b0", "Circle", outline=3, outline_color=GOLD_EDGE, raycast=False)))
+    wheel = node("Wheel", centre(640, 525, WHEEL + 120, WHEEL + 120), children=[
+        node("Shadow", fill(10, 26, 10, -6), image("#00000055", "Circle", raycast=False)),
+        node("Rim", fill(), image("#5a189a", "Circle", outline=10, outline_color=GOLD, raycast=False)),
+        node("Lights", fill(), {"$type": "WheelLights", "bulbs": [ref(f"Content/Wheel/Lights/Bulb{k}") for k in range(n_bulbs)],
+                                 "on": "#fff3b0", "off": "#b5651d", "interval": 0.3},
+             children=bulbs),
+        node("Disc", place(0, 0, WHEEL, WHEEL),
+             {"$type": "WheelOfFuture", "numberGift": SLOTS, "timeRotate": 4.2, "numberRotateCircle": 5,
+              "curve": [[0, 0, 0, 3], [1, 1, 0, 0]], "parrentDataReward": ref("Content/Wheel/Disc/Slots")},
+             children=[
+                 node("Data", fill(), {"$type": "DataFuture", "wheelOfFuture": ref("Content/Wheel/Disc"),
+                                       "listRewardDaily": {"listRewardData": wheel_slots()}, "numberCoinIfFullSkin": 4000,
+                                       "parrentDataChild": ref("Content/Wheel/Disc/Slots"), "popupReward": ref("Popup"),
+                                       "animLightWheel": ref("Content/Wheel/Lights"), "spinPanel": ref(".")}),
+                 node("Slots", fill(), children=[wheel_slot(i) for i in range(SLOTS)]),
+                 node("Ring", fill(), image("#00000000", "Circle", outline=8, outline_color="#ffffffb0", raycast=False)),
+             ]),
+        node("Hub", place(0, 0, 150, 150), image(GOLD, "Circle", outline=8, outline_color=GOLD_EDGE, raycast=False),
+             children=[node("Star", fill(28, 28, 28, 28), icon("Star", WHITE, outlineWidth=3, outlineColor=GOLD_EDGE))]),
+        node("Pointer", place(0, 18, 110, 120, anchor=(0.5, 0), pivot=(0.5, 0.5)), rotation=180, children=[
+            node("Shape", fill(), icon("Play", RED_POINTER, outlineWidth=4, outlineColor="#7a0d19"), rotation=-90),
+        ]),
+    ])
+    spin = pill_button("Spin", centre(1460, 520, 520, 150), "  免 费", "Video", GREEN, GREEN_EDGE, size=64,
+                       label_rect=fill(60, 0, 40, 0))
+    popup = node("Popup", fill(), {"$type": "PopupReward", "imageCoin": ref("Popup/Card/Coin"), "ButtonX2Reward": ref("Popup/Card/X2"),
+                                   "buttonNoThanks": ref("Popup/Card/NoThanks"), "textNoThank": ref("Popup/Card/NoThanks/Text"),
+                                   "textNumber": ref("Popup/Card/Amount"), "dataFuture": ref("Content/Wheel/Disc/Data")},
+                 # A pop-up of its own: it takes the keys from the wheel while it is up (Esc once "No, Thanks" shows).
+                 S.nav(main=["Popup/Card/X2"], back=["Popup/Card/NoThanks"]),
+                 active=False, children=[
+                     node("Dim", fill(), image("#0b1a2ecc")),
+                     S.card("Card", centre(960, 540, 760, 620), [
+                         label("Title", "YOU WON!", 96, place(0, 95, 700, 120, anchor=(0.5, 0), pivot=(0.5, 0.5)), GOLD, outline=5),
+                         node("Glow", place(0, 235, 230, 230, anchor=(0.5, 0), pivot=(0.5, 0.5)), image("#fff3b040", "Circle", raycast=False),
+                              {"$type": "AnimationScaleTween", "scale1": [1.1, 0.7], "scale2": [0.95, 0.7]}),
+                         node("Coin", place(0, 235, 150, 150, anchor=(0.5, 0), pivot=(0.5, 0.5)),
+                              icon("Coin", GOLD, outlineWidth=6, outlineColor=GOLD_EDGE)),
+                         node("Amount", place(0, 370, 600, 100, anchor=(0.5, 0), pivot=(0.5, 0.5)), text("+0", 84, GOLD, outline=5)),
+                         pill_button("X2", place(0, -140, 440, 116, anchor=(0.5, 1), pivot=(0.5, 0.5)), "x2 COINS", "Video",
+                                     S.PURPLE, S.PURPLE_EDGE, size=52),
+                         node("NoThanks", place(0, -50, 400, 60, anchor=(0.5, 1), pivot=(0.5, 0.5)), image("#00000000"),
+                              {"$type": "Button", "transition": "None"}, {"$type": "AudioClickButton"}, active=False,
+                              children=[node("Text", fill(), text("No, Thanks", 40, MUTED, outline=2))]),
+                     ], face="#2b1d4a", edge=GOLD),
+                 ])
+    content = node("Content", TOP_FILL, children=[
+        label("Header", "LUCKY WHEEL", 84, centre(1460, 250, 700, 110), GOLD, outline=5),
+        round_button("Back", place(100, 100, 124, 124, anchor=(0, 0), pivot=(0.5, 0.5)), "Back", face="#1d3557cc",
+                     edge="#ffffffaa", outline=4, caption="BACK"),
+        coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
+        wheel,
+        label("Tip", "Spin for coins and bikes!", 46, centre(1460, 360, 700, 70), MUTED, outline=2),
+        spin,
+        label("Time", "12:0:0", 50, centre(1460, 650, 520, 70), GOLD, outline=3),
+    ])
+    return screen_root(
+        "SpinPanel",
+        {"$type": "SpinPanel", "dataFuture": ref("Content/Wheel/Disc/Data"), "SpinBtton": ref("Content/Spin"),
+         "textTime": ref("Content/Time"), "textSpin": ref("Content/Spin/Label"), "adsImage": ref("Content/Spin/Icon"),
+         "panel": ref("Blocker"), "panelAds": ref("Content"), "audioSpine": "Sounds/wheel spin", "backButton": ref("Content/Back"),
+         "textCoin": ref("Content/Coins/Count")},
+        S.nav(main=["Content/Spin"], back=["Content/Back"]),
+        backdrop=gradient("#3c096c", "#10002b"),
+        active=False,
+        children=[
+            *hills("Hill", [(1700, 1250, 1000, "#240046"), (150, 1300, 900, "#240046")]),
+            content,
+            node("Blocker", fill(), image("#00000000"), active=False),
+            popup,
+        ])
+
+
+UI_REFS = {"lotteryPanel": ref("LotteryPanel"), "spinpanel": ref("SpinPanel")}
 
 
 def write_all(write):
@@ -286,3 +416,4 @@ def write_all(write):
     write("Rewards/Chest", chest_skeleton())
     write("Rewards/Lottery", lottery_table())
     write("Screens/LotteryPanel", lottery_panel())
+    write("Screens/SpinPanel", spin_panel())

@@ -615,6 +615,7 @@ def ui_canvas():
         {"template": "Screens/GameOverPanel"},
         {"template": "Screens/PausePanel"},
         {"template": "Screens/SettingPanel"},
+        {"template": "Screens/SpinPanel"},
         {"template": "Screens/LotteryPanel"},
         countdown(),
         anim_coin(),

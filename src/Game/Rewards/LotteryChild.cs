@@ -22,8 +22,6 @@ public class LotteryChild : Component
     public SceneObject? buttonOpen, buttonOpened, buttonOpenFree;
     public SceneObject? effect;
     public bool isOpen;
-    /// <summary>The keyboard highlight.</summary>
-    public SceneObject? highlight;
     /// <summary>What this showing's opening paid: coins, or a skin id (-1 for none).</summary>
     public int prizeCoins, prizeSkin = -1;
 
@@ -154,8 +152,6 @@ public class LotteryChild : Component
             textNumberCoin.text = "+" + amount;
         }
     }
-
-    public void SetHighlight(bool on) => SetActive(highlight, on);
 
     private static void SetActive(SceneObject? o, bool active)
     {

@@ -15,4 +15,25 @@ public class RewardData
     public TypeOfIconCoin typeOfIconCoin;
 
     public RewardData Clone() => (RewardData)MemberwiseClone();
+
+    /// <summary>A skin slot: the skin is owned (with the new-skin popup) and ridden; a coin slot: nothing.</summary>
+    public void ClaimSkin()
+    {
+        if (rewardType != RewardType.Skin) return;
+        var shop = ShopManager.Instance;
+        shop?.UnlockSkin(number, true);
+        shop?.SetCurrentSkinSelect(number);
+    }
+
+    /// <summary>A coin slot's coins; a skin slot: nothing.</summary>
+    public void Claim()
+    {
+        if (rewardType == RewardType.Coin) Core.GameplayManager.Instance?.AddCoin(number);
+    }
+
+    /// <summary>A coin slot's coins, twice.</summary>
+    public void Claimx2()
+    {
+        if (rewardType == RewardType.Coin) Core.GameplayManager.Instance?.AddCoin(number * 2);
+    }
 }

@@ -35,8 +35,12 @@ public class PaggSelectLevel : Component
     /// <summary>The highlight is drawn once a key or the pad has moved it.</summary>
     public bool highlightShown;
 
+    private ScreenNav? _nav;
+    private int _shownFrame = -1;
+
     protected override void Awake()
     {
+        _nav = sceneObject.GetComponentInParent<ScreenNav>();
         buttonNextMap?.GetComponent<Button>()?.onClick.AddListener(OnclickNextPagg);
         buttonBackMap?.GetComponent<Button>()?.onClick.AddListener(OnclickBackPagg);
     }
@@ -49,6 +53,7 @@ public class PaggSelectLevel : Component
         indexPagg = Math.Clamp((furthest - 1) / countLevelInPagg, 0, countPagg);
         highlight = Math.Clamp(furthest - 1 - indexPagg * countLevelInPagg, 0, countLevelInPagg - 1);
         highlightShown = false;
+        _shownFrame = engine.Time.frameCount;
         SpawnPagg(indexPagg);
     }
 
@@ -118,7 +123,9 @@ public class PaggSelectLevel : Component
     protected override void Update()
     {
         var input = engine.Input;
-        if (!input.enabled) return;
+        // The keys belong to the screen shown last (a pop-up over the map screen, the demo ad).
+        // Nothing acts in the frame the screen appeared: the key that opened it must not also play a map.
+        if (!input.enabled || engine.Time.frameCount == _shownFrame || (_nav != null && ScreenNav.Top(engine) != _nav)) return;
         if (input.WasPressed(Key.Left) || input.WasPressed(Key.A) || input.WasPressed(PadButton.DpadLeft)) Move(-1, 0);
         else if (input.WasPressed(Key.Right) || input.WasPressed(Key.D) || input.WasPressed(PadButton.DpadRight)) Move(1, 0);
         else if (input.WasPressed(Key.Up) || input.WasPressed(Key.W) || input.WasPressed(PadButton.DpadUp)) Move(0, -1);

@@ -25,7 +25,8 @@ public sealed class RewardCommands : IDriverModule
                 case "map": ui.ShowMapPanel(); break;
                 // Shown on its own, the lottery's close goes home.
                 case "lottery": ui.ShowLotteryPanel(ui.ShowHome); break;
-                default: throw new DriverException($"show: no screen '{screen}' (home, map, lottery)");
+                case "wheel": ui.ShowSpinPanel(); break;
+                default: throw new DriverException($"show: no screen '{screen}' (home, map, lottery, wheel)");
             }
             return new { screen };
         });
@@ -34,6 +35,7 @@ public sealed class RewardCommands : IDriverModule
         {
             s["mapPage"] = MapPage(engine);
             s["lottery"] = Lottery(engine);
+            s["wheel"] = Wheel(engine);
         });
     }
 
@@ -51,6 +53,37 @@ public sealed class RewardCommands : IDriverModule
         }
         int? highlighted = pager.highlightShown ? pager.indexPagg * PaggSelectLevel.countLevelInPagg + pager.highlight + 1 : null;
         return new { page = pager.indexPagg, highlight = highlighted, buttons };
+    }
+
+    private static object? Wheel(Engine engine)
+    {
+        var panel = engine.FindObjectOfType<SpinPanel>();
+        if (panel == null) return null;
+        var data = panel.dataFuture;
+        var wheel = data?.wheelOfFuture;
+        var popup = data?.popupReward;
+        bool popupShown = popup != null && popup.sceneObject.activeInHierarchy;
+        return new
+        {
+            free = panel.freeSpin,
+            spins = Ridgeflip.Game.Core.GameplayManager.Instance?.Spin ?? 0,
+            spinButton = panel.SpinBtton?.IsInteractable() ?? false,
+            videoMark = panel.adsImage?.activeInHierarchy ?? false,
+            time = panel.textTime != null && panel.textTime.enabled && panel.textTime.sceneObject.activeInHierarchy ? panel.textTime.text : null,
+            spinText = panel.textSpin?.text,
+            turning = wheel?.isTurning ?? false,
+            angle = wheel?.transform.localRotation ?? 0f,
+            slot = data?.randomIndex ?? 0,
+            slots = (data?.listRewardDaily.listRewardData ?? []).Select(r => new
+            {
+                kind = r.rewardType.ToString(),
+                skinType = r.skinType.ToString(),
+                r.number,
+                r.rate,
+                icon = r.typeOfIconCoin.ToString(),
+            }).ToList(),
+            popup = popupShown ? new { amount = popup!.textNumber?.text, noThanks = popup.buttonNoThanks?.activeSelf ?? false } : null,
+        };
     }
 
     private static object? Lottery(Engine engine)

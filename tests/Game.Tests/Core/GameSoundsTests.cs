@@ -41,6 +41,7 @@ public class GameSoundsTests : IClassFixture<GameSoundsFixture>
             "Sounds/engine", "Sounds/engine idle", "Sounds/start", "Sounds/fly 1", "Sounds/fly 2", "Sounds/flip 1", "Sounds/flip 2",
             "Sounds/die 1", "Sounds/die 2", "Sounds/finish", "Sounds/click", "Sounds/coins", "Sounds/stars", "Sounds/checkpoint",
             "Sounds/win", "Sounds/blast", "Sounds/splash", "Sounds/wood break", "Sounds/ice shatter", "Sounds/saw", "Sounds/music",
+            "Sounds/wheel spin",
         ];
         Assert.Equal(needed.Order(), GameSounds.Paths.Order());
         foreach (var p in needed) Assert.NotNull(_sounds.Engine.Resources.Load<AudioClip>(p));

@@ -217,4 +217,20 @@ public class LotteryTests : IDisposable
         Assert.True(money >= 777, why);
         Assert.False(_g.Engine.Settings.HasKey(ListLottery.KEYDATALOTTERY));
     }
+
+    [Fact]
+    public void EnterOpensAChestAndEscContinues()
+    {
+        Show();
+        _g.Frames(1);
+        _g.Engine.Input.SetKey(Ridgeflip.Platform.Input.Key.Enter, true);
+        _g.Frames(1);
+        _g.Engine.Input.SetKey(Ridgeflip.Platform.Input.Key.Enter, false);
+        _g.Seconds(1.2f);
+        Assert.True(Chests[0].isOpen);
+        _g.Engine.Input.SetKey(Ridgeflip.Platform.Input.Key.Escape, true);
+        _g.Frames(1);
+        Assert.DoesNotContain("LotteryPanel", _g.Shown());
+        Assert.Equal(1, _closed);
+    }
 }

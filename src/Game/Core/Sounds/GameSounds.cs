@@ -34,6 +34,7 @@ public static class GameSounds
         new("Sounds/click", false, InterfaceSounds.Click),
         new("Sounds/coins", false, InterfaceSounds.Coins),
         new("Sounds/stars", false, InterfaceSounds.Stars),
+        new("Sounds/wheel spin", false, InterfaceSounds.WheelSpin),
         new("Sounds/checkpoint", false, InterfaceSounds.Checkpoint),
         new("Sounds/win", false, InterfaceSounds.Win),
         new("Sounds/blast", false, LevelSounds.Blast),

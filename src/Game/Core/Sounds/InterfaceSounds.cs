@@ -42,6 +42,23 @@ internal static class InterfaceSounds
         return Polish(buf, 0.6f);
     }
 
+    /// <summary>The wheel of fortune's ratchet: a tick per slot passed, slowing as the wheel eases to a stop.</summary>
+    internal static float[] WheelSpin()
+    {
+        const float seconds = 4.2f;
+        const int slotsPassed = 44;
+        var buf = Synth.Buffer(seconds + 0.1f);
+        for (int i = 1; i <= slotsPassed; i++)
+        {
+            // The turn eases out like 1 - (1 - t)^3; a tick sounds where it crosses the next slot.
+            float at = seconds * (1f - MathF.Pow(1f - i / (float)slotsPassed, 1f / 3f));
+            float loud = 0.35f + 0.25f * i / slotsPassed;
+            Synth.Render(buf, Voice(Waveform.Sine, new Sweep(2600f, 1700f), loud, Envelope.Percussive(0.0008f, 0.025f)), at);
+            Synth.Render(buf, Voice(Waveform.Noise, 0f, loud * 0.3f, Envelope.Percussive(0.0005f, 0.008f), highPass: 3500f, seed: 130 + i), at);
+        }
+        return Polish(buf, 0.45f, fadeIn: 0.0005f, fadeOut: 0.02f);
+    }
+
     internal static float[] Checkpoint()
     {
         var buf = Synth.Buffer(1.2f);

@@ -1,0 +1,15 @@
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Game.Rewards;
+
+/// <summary>The dot on the home screen's wheel button.</summary>
+public class NotiWheelOfFeature : Component
+{
+    public SceneObject? imageNoti;
+    public SpinPanel? spinPanel;
+
+    protected override void OnEnable()
+    {
+        if (spinPanel != null && imageNoti.Alive()) imageNoti!.SetActive(SpinPanel.CheckNoti());
+    }
+}
