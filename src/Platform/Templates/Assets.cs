@@ -34,10 +34,13 @@ public sealed class ResourceRequest
     public string path { get; }
     public bool isDone { get; internal set; }
     public object? asset { get; internal set; }
+    /// <summary>Why the asset could not be read (a broken file, not a missing one), or null.</summary>
+    public string? error { get; internal set; }
     public event Action<ResourceRequest>? completed;
-    internal void Complete(object? value)
+    internal void Complete(object? value, string? failure = null)
     {
         asset = value;
+        error = failure;
         isDone = true;
         completed?.Invoke(this);
     }

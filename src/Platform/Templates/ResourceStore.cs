@@ -1,12 +1,15 @@
 using System.Text.Json;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Files;
 
 namespace Ridgeflip.Platform.Templates;
 
 /// <summary>
 /// Loads assets by resource path ("Map/Map 7" is assets/Map/Map 7.json), caches them, and answers
 /// none for a missing file. Generated assets (synthesised sounds) can be registered under a path.
+/// Only plain files under the assets folder are read, each within a size cap: a resource path is
+/// relative, without "." or ".." parts, and a FIFO, device or oversized file is an error naming the file.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -24,6 +27,33 @@ public sealed class ResourceStore
 
     public string Root { get; }
 
+    /// <summary>Templates, text and records are a few kilobytes; more than this is not one of ours.</summary>
+    public const long MaxAssetBytes = 8L << 20;
+    public const long MaxSoundBytes = 64L << 20;
+
+    /// <summary>Why the text is not a resource path such as "Map/Map 7" under the assets, or null when it is one.</summary>
+    public static string? PathProblem(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return "an empty path";
+        if (path.Length > 512) return "a path longer than 512 characters";
+        if (path[0] == '/' || path[0] == '\\' || Path.IsPathRooted(path)) return "an absolute path";
+        foreach (char c in path)
+            if (c == '\\' || c == '\0' || char.IsControl(c)) return "a path with a backslash or a control character";
+        foreach (var part in path.Split('/'))
+        {
+            if (part is "." or "..") return "a path with . or .. in it";
+            if (part.Length == 0) return "a path with an empty part";
+        }
+        return null;
+    }
+
+    /// <summary>The bytes of an asset file, or null when there is none; a file that is not a plain file within the cap is a load error.</summary>
+    internal static byte[]? ReadFile(string file, long maxBytes)
+    {
+        try { return RegularFile.ReadAll(file, maxBytes); }
+        catch (IOException e) { throw new TemplateException(file, "$", e.Message); }
+    }
+
     public void Register(string path, object asset) => _registered[path] = asset;
 
     public string FileFor(string path, string extension) => Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar) + extension);
@@ -33,6 +63,7 @@ public sealed class ResourceStore
     public object? Load(Type type, string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
+        if (!_registered.ContainsKey(path) && PathProblem(path) != null) return null;
         if (_registered.TryGetValue(path, out var reg) && type.IsInstanceOfType(reg)) return reg;
         var key = (type, path);
         if (_cache.TryGetValue(key, out var cached)) return cached;
@@ -57,13 +88,19 @@ public sealed class ResourceStore
         foreach (var r in batch)
         {
             object? value = null;
+            string? error = null;
             try { value = Load(r.type, r.path); }
-            catch (TemplateException e) { _engine.Log.Write(LogLevel.Error, e.Message); }
-            r.Complete(value);
+            catch (TemplateException e)
+            {
+                _engine.Log.Write(LogLevel.Error, e.Message);
+                error = e.Message;
+            }
+            r.Complete(value, error);
         }
     }
 
-    public bool Exists(string path, string extension = ".json") => _registered.ContainsKey(path) || File.Exists(FileFor(path, extension));
+    public bool Exists(string path, string extension = ".json")
+        => _registered.ContainsKey(path) || (PathProblem(path) == null && RegularFile.KindOf(FileFor(path, extension)) == FileKind.Regular);
 
     public void Unload(string path)
     {
@@ -86,9 +123,10 @@ public sealed class ResourceStore
         if (type == typeof(Template))
         {
             string file = FileFor(path, ".json");
-            if (!File.Exists(file)) return null;
+            var bytes = ReadFile(file, MaxAssetBytes);
+            if (bytes == null) return null;
             if (!_loading.Add(path)) throw new TemplateException(file, "$", $"template '{path}' instances itself");
-            try { return TemplateReader.Read(this, path, file); }
+            try { return TemplateReader.Read(this, path, file, bytes); }
             finally { _loading.Remove(path); }
         }
         if (type == typeof(TextAsset))
@@ -96,27 +134,29 @@ public sealed class ResourceStore
             foreach (var ext in new[] { ".json", ".txt" })
             {
                 string file = FileFor(path, ext);
-                if (File.Exists(file)) return new TextAsset(path, File.ReadAllText(file));
+                if (ReadFile(file, MaxAssetBytes) is { } text) return new TextAsset(path, System.Text.Encoding.UTF8.GetString(text));
             }
             return null;
         }
         if (type == typeof(ImageAsset))
         {
             string file = FileFor(path, ".png");
-            return File.Exists(file) ? new ImageAsset(path, file) : null;
+            return RegularFile.KindOf(file) == FileKind.Regular ? new ImageAsset(path, file) : null;
         }
         if (type == typeof(AudioClip))
         {
             string file = FileFor(path, ".wav");
-            return File.Exists(file) ? WaveFile.Read(file) : null;
+            var wave = ReadFile(file, MaxSoundBytes);
+            return wave == null ? null : WaveFile.Read(file, wave);
         }
         if (Attribute.IsDefined(type, typeof(AssetRecordAttribute)))
         {
             string file = FileFor(path, ".json");
-            if (!File.Exists(file)) return null;
+            var bytes = ReadFile(file, MaxAssetBytes);
+            if (bytes == null) return null;
             JsonDocument doc;
-            try { doc = JsonDocument.Parse(File.ReadAllBytes(file), TemplateReader.JsonOptions); }
-            catch (JsonException e) { throw new TemplateException(file, "$", e.Message); }
+            try { doc = JsonDocument.Parse(bytes, TemplateReader.JsonOptions); }
+            catch (JsonException e) { throw TemplateReader.SyntaxError(file, bytes, e); }
             using (doc)
             {
                 var reader = new TemplateReader(this, path, file);

@@ -30,11 +30,11 @@ internal sealed class TemplateReader
         _file = file;
     }
 
-    public static Template Read(ResourceStore store, string path, string file)
+    public static Template Read(ResourceStore store, string path, string file, byte[] bytes)
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(File.ReadAllBytes(file), JsonOptions); }
-        catch (JsonException e) { throw new TemplateException(file, $"$ (line {e.LineNumber + 1})", e.Message); }
+        try { doc = JsonDocument.Parse(bytes, JsonOptions); }
+        catch (JsonException e) { throw SyntaxError(file, bytes, e); }
         using (doc)
         {
             var reader = new TemplateReader(store, path, file);
@@ -45,6 +45,54 @@ internal sealed class TemplateReader
     }
 
     private TemplateException Error(JsonPath jsonPath, string message) => new(_file, jsonPath.ToString(), message);
+
+    /// <summary>A file that is not JSON (truncated, say): the JSON path and line where the reading stopped.</summary>
+    internal static TemplateException SyntaxError(string file, byte[] bytes, JsonException e)
+        => new(file, $"{PathAtFault(bytes)} (line {e.LineNumber + 1})", e.Message);
+
+    /// <summary>Reads the tokens again up to the fault, keeping track of where in the tree the reader is.</summary>
+    private static string PathAtFault(byte[] bytes)
+    {
+        var stack = new List<(bool array, int index, string? name)>();
+        string? pending = null;
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        void Value()
+        {
+            if (stack.Count > 0 && stack[^1].array) stack[^1] = (true, stack[^1].index + 1, stack[^1].name);
+        }
+        try
+        {
+            while (reader.Read())
+            {
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.PropertyName: pending = reader.GetString(); break;
+                    case JsonTokenType.StartObject or JsonTokenType.StartArray:
+                        Value();
+                        stack.Add((reader.TokenType == JsonTokenType.StartArray, -1, pending));
+                        pending = null;
+                        break;
+                    case JsonTokenType.EndObject or JsonTokenType.EndArray:
+                        if (stack.Count > 0) stack.RemoveAt(stack.Count - 1);
+                        break;
+                    default:
+                        Value();
+                        pending = null;
+                        break;
+                }
+            }
+        }
+        catch (Exception x) when (x is JsonException or InvalidOperationException) { }
+        var sb = new System.Text.StringBuilder("$");
+        for (int i = 0; i < stack.Count; i++)
+        {
+            if (stack[i].name != null) sb.Append('.').Append(stack[i].name);
+            if (stack[i].array && stack[i].index >= 0) sb.Append('[').Append(stack[i].index).Append(']');
+            else if (i + 1 < stack.Count && stack[i].array) sb.Append("[0]");
+        }
+        if (pending != null) sb.Append('.').Append(pending);
+        return sb.ToString();
+    }
 
     private TemplateNode ReadNode(JsonElement e, JsonPath jp)
     {
