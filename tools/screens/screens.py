@@ -623,6 +623,7 @@ def ui_canvas():
         {"template": "Screens/LoadingPanel"},
         {"template": "Screens/NoticeBoard"},
         {"template": "Screens/DemoAdPanel"},
+        {"template": "Screens/SaveBanner"},
     ]
     return node("Canvas",
                 fill(),
@@ -659,6 +660,8 @@ def write(rel, data):
 def main():
     import rewards  # the progression and reward screens
     rewards.write_all(write)
+    import robustness  # the strip that says progress cannot be saved
+    robustness.write_all(write)
     write("Screens/Parts/RoundButton", round_button_part())
     write("Screens/Parts/PillButton", pill_button_part())
     write("Screens/Parts/Card", card_part())

@@ -18,7 +18,13 @@ public class BackGroundManager : SingletonDontDestroy<BackGroundManager>
         if (id == currentBackGroundId) return;
         if (currentBg.Alive()) currentBg!.Destroy();
         currentBackGroundId = id;
-        var template = engine.Resources.Load<Template>(string.Format("BG/Background {0}", id));
+        Template? template;
+        try { template = engine.Resources.Load<Template>(string.Format("BG/Background {0}", id)); }
+        catch (TemplateException e)
+        {
+            Debug.LogError($"Background {id} could not be read ({e.Message}); the map plays over the sky colour");
+            template = null;
+        }
         if (template == null)
         {
             Debug.LogError($"Background {id} is missing; the map plays over the sky colour");

@@ -50,7 +50,8 @@ public static class GameStartup
             var camera = SceneObject.Create("Main Camera").AddComponent<Camera>();
             camera.orthographicSize = CameraSize;
             camera.backgroundColor = Color.Hex("#7ec8f0");
-            TestRide.Load(engine, options.mapPath);
+            if (TestRide.Load(engine, options.mapPath) == null)
+                throw new InvalidDataException($"the map '{options.mapPath}' could not be loaded (the log says why)");
             return;
         }
 
@@ -139,21 +140,19 @@ public static class GameStartup
         return s;
     }
 
-    /// <summary>The canvas with every screen; a broken interface file leaves the game running without screens, said in the log.</summary>
-    public static SceneObject? BuildInterface(Engine engine)
+    /// <summary>
+    /// The canvas with every screen. Without its screens the game is a dead end, so a missing or broken
+    /// interface file stops the start with a clear message rather than opening a window with nothing to press.
+    /// </summary>
+    public static SceneObject BuildInterface(Engine engine)
     {
         Template? ui;
         try { ui = engine.Resources.Load<Template>(InterfacePath); }
         catch (TemplateException e)
         {
-            Debug.LogError($"The interface could not be read: {e.Message}");
-            return null;
+            throw new InvalidDataException($"the screens could not be read: {e.Message}", e);
         }
-        if (ui == null)
-        {
-            Debug.LogError($"The interface template '{InterfacePath}' is missing; the game runs without screens");
-            return null;
-        }
+        if (ui == null) throw new InvalidDataException($"the screens are missing: no template at '{InterfacePath}' under {engine.Resources.Root}");
         var canvas = ui.Instantiate();
         canvas.name = CanvasName;
         return canvas;

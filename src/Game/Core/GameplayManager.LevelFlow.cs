@@ -11,7 +11,29 @@ namespace Ridgeflip.Game.Core;
 /// <summary>Level flow: loading a map, creating the bike, respawn, revive, play again, next map, skip, winning and leaving a map.</summary>
 public partial class GameplayManager
 {
+    /// <summary>The notice when a map (or a piece of it) cannot be read: the player goes back to the home screen.</summary>
+    public const string MapNotLoadedNotice = "This map could not be loaded";
+
+    /// <summary>Why the last bike template could not be read, for the message when no bike is left to ride.</summary>
+    private string? _bikeProblem;
+
     public void LoadMapAt(int mapNumber, bool isChallengeMap)
+    {
+        try
+        {
+            BuildMap(mapNumber, isChallengeMap);
+        }
+        catch (TemplateException e)
+        {
+            AbandonMap(e.Message);
+        }
+        finally
+        {
+            MapManager.UnloadOtherMaps(engine.Resources, mapNumber, isChallengeMap);
+        }
+    }
+
+    private void BuildMap(int mapNumber, bool isChallengeMap)
     {
         StartCleanWorlds();
         numberDie = 0;
@@ -19,33 +41,28 @@ public partial class GameplayManager
         isPlayingMap = mapNumber;
         UIManager.Instance?.ShowGameplay();
         var firebase = FirebaseManager.Instance;
+        isMapNormal = !isChallengeMap;
         if (isChallengeMap)
         {
             map = CreateMap(string.Format("Map Challenge/Map {0}", mapNumber));
-            if (map != null)
-            {
-                map.dataStarMap.isChallengeMap = true;
-                map.setStartMap(mapNumber, true);
-            }
-            isMapNormal = false;
+            map.dataStarMap.isChallengeMap = true;
+            map.setStartMap(mapNumber, true);
             firebase?.LogLevelStartDailyChallenge(mapNumber);
         }
         else
         {
-            isMapNormal = true;
             if (mapNumber == Map) firebase?.LogLevelStart(mapNumber);
             else firebase?.LogLevelReplay(mapNumber);
             map = CreateMap(string.Format("Map/Map {0}", mapNumber));
-            if (map != null)
-            {
-                map.dataStarMap.isChallengeMap = false;
-                map.setStartMap(mapNumber, false);
-            }
+            map.dataStarMap.isChallengeMap = false;
+            map.setStartMap(mapNumber, false);
         }
-        if (map != null)
+        BackGroundManager.Instance?.LoadBackGround(map.backGroundId);
+        CreatePlayer(map.StartPosition());
+        if (!player.Alive())
         {
-            BackGroundManager.Instance?.LoadBackGround(map.backGroundId);
-            CreatePlayer(map.StartPosition());
+            AbandonMap($"no bike can be ridden ({_bikeProblem ?? "no template at 'Moto/moto 0'"})");
+            return;
         }
         else
         {
@@ -55,7 +72,20 @@ public partial class GameplayManager
             UIManager.Instance?.ShowHome();
         }
         RxManager.resetTime.OnNext(true);
-        MapManager.UnloadOtherMaps(engine.Resources, mapNumber, isChallengeMap);
+    }
+
+    /// <summary>
+    /// A map that cannot be played never leaves the player on an empty screen: what was built goes, the log
+    /// says which file and where in it, and the player is told and sent home.
+    /// </summary>
+    public void AbandonMap(string why)
+    {
+        Debug.LogError($"{(isMapNormal ? "Map" : "Challenge map")} {isPlayingMap} could not be loaded: {why}");
+        DestroyMap();
+        map = null;
+        player = null;
+        RxManager.ActionNotice.OnNext(MapNotLoadedNotice);
+        UIManager.Instance?.ShowHome();
     }
 
     /// <summary>
@@ -69,22 +99,16 @@ public partial class GameplayManager
         engine.RestartPhysicsClock();
     }
 
-    private MapManager? CreateMap(string path)
+    /// <summary>The map's object; a missing or broken template, or one without a MapManager, is a load error.</summary>
+    private MapManager CreateMap(string path)
     {
-        Template? template;
-        try { template = engine.Resources.Load<Template>(path); }
-        catch (TemplateException e)
-        {
-            Debug.LogError(e.Message);
-            template = null;
-        }
-        if (template == null)
-        {
-            Debug.LogError($"Map template missing at '{path}'");
-            return null;
-        }
+        var template = engine.Resources.Load<Template>(path)
+                       ?? throw new TemplateException(engine.Resources.FileFor(path, ".json"), "$", $"no map template at '{path}'");
         var obj = template.Instantiate(parent);
-        return obj.GetComponent<MapManager>();
+        var manager = obj.GetComponent<MapManager>();
+        if (manager != null) return manager;
+        obj.Destroy();
+        throw new TemplateException(engine.Resources.FileFor(path, ".json"), "$.components", "the map has no MapManager at its root");
     }
 
     private void RestoreCamera()
@@ -134,6 +158,7 @@ public partial class GameplayManager
         catch (TemplateException e)
         {
             Debug.LogError(e.Message);
+            _bikeProblem = e.Message;
             return null;
         }
     }
@@ -142,9 +167,13 @@ public partial class GameplayManager
     {
         if (player.Alive()) player!.Destroy();
         if (map == null || !map.Alive()) return;
-        map.reLoadCurrenCheckPoint();
-        RxManager.resetPos.OnNext(true);
-        CreatePlayer(map.GetPlayerPosition());
+        try
+        {
+            map.reLoadCurrenCheckPoint();
+            RxManager.resetPos.OnNext(true);
+            CreatePlayer(map.GetPlayerPosition());
+        }
+        catch (TemplateException e) { AbandonMap(e.Message); }
     }
 
     public void Revive()

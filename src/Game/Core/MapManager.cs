@@ -70,6 +70,17 @@ public class MapManager : Component
         if (dictCheckPoint.ContainsKey(k)) return;
         var template = engine.Resources.Load<Template>(SectionPath(k));
         if (template != null) dictCheckPoint[k] = template.Instantiate(transform);
+        else MissingSection(k);
+    }
+
+    /// <summary>
+    /// A map may keep all its content in its own template, so a missing section 0 is fine on its own; but past a
+    /// checkpoint, or with later sections there, a section that is not there is a hole in the map: said in the log.
+    /// </summary>
+    private void MissingSection(int k)
+    {
+        if (k == 0 && !engine.Resources.Exists(SectionPath(1))) return;
+        Debug.LogWarning($"{(isChallengeMap ? "Challenge map" : "Map")} {mapNumber}: section {k} is missing ('{SectionPath(k)}'); that part of the map is empty");
     }
 
     public void AddCheckPointControl(CheckpointControl checkpoint)
@@ -90,7 +101,18 @@ public class MapManager : Component
         var request = engine.Resources.LoadAsync<Template>(SectionPath(k));
         while (!request.isDone) yield return null;
         _preloading.Remove(k);
-        if (dictCheckPoint.ContainsKey(k) || request.asset is not Template template) yield break;
+        if (dictCheckPoint.ContainsKey(k)) yield break;
+        if (request.error != null)
+        {
+            // A broken section ahead would be a hole the rider falls into: the map ends here, said to the player.
+            GameplayManager.Instance?.AbandonMap(request.error);
+            yield break;
+        }
+        if (request.asset is not Template template)
+        {
+            MissingSection(k);
+            yield break;
+        }
         dictCheckPoint[k] = template.Instantiate(transform);
     }
 

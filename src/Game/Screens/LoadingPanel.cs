@@ -46,7 +46,9 @@ public class LoadingPanel : Component
         if (snapOnGame != null) engine.Audio.mixer.TransitionTo(snapOnGame, 0.2f);
         var run = action;
         action = null;
-        run?.Invoke();
+        // Whatever the action meets, the loading screen ends: it is never left up for good.
+        try { run?.Invoke(); }
+        catch (Exception e) { Debug.LogError($"The loading screen's action failed: {e}"); }
         if (action != null)
         {
             // The action asked for another loading screen: play it again from the start for that one.

@@ -19,10 +19,14 @@ public static class ReplaySession
         public int late;
         public int frames;
         public bool finished;
+        /// <summary>Set when the recording is of another map than the one being played: then nothing is played.</summary>
+        public string? wrongMap;
     }
 
     /// <summary>Whether a map load is waiting behind the loading screen.</summary>
     public static bool LoadPending(Engine engine) => engine.FindObjectOfType<LoadingPanel>() is { } panel && panel.action != null;
+
+    private static string Name(int map, bool challenge) => challenge ? $"challenge map {map}" : $"map {map}";
 
     /// <summary>
     /// Plays the replay for at most <paramref name="maxFrames"/> frames (counted from the call). With
@@ -37,6 +41,12 @@ public static class ReplaySession
         if (LoadPending(engine))
             while (gm.playerCreatedStep == before && result.frames < maxFrames) { runFrame(); result.frames++; }
         if (!gm.player.Alive()) return result;
+        // A ride only means something on the map it was recorded on.
+        if (gm.isPlayingMap != replay.map || gm.isMapNormal == replay.challenge)
+        {
+            result.wrongMap = $"the recording is of {Name(replay.map, replay.challenge)}, and {Name(gm.isPlayingMap, !gm.isMapNormal)} is being played";
+            return result;
+        }
 
         var host = new SceneObject("Replay Player");
         var player = host.AddComponent<ReplayPlayer>();

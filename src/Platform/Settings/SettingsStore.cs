@@ -293,7 +293,7 @@ public sealed class SettingsStore
             return $"the disk of {folder} is full";
         if (m.Contains("Read-only", StringComparison.OrdinalIgnoreCase))
             return $"{folder} is on a read-only disk";
-        return m;
+        return $"the settings file cannot be written in {folder} ({m.TrimEnd('.')})";
     }
 
     /// <summary>The file a save replaces: a symbolic link stays a link and its target is replaced.</summary>

@@ -26,6 +26,8 @@ public class FinishTests : IDisposable
                   { "$type": "EndPointScript", "efectVictory": [{"ref": "Finish/Confetti"}] }],
                   "children": [{ "name": "Confetti", "active": false }] } ] }
             """);
+        // A map is only played with a bike; this one has nothing to ride, the test's own rider does the finishing.
+        _game.Template("Moto/moto 0", """{ "name": "Bike", "components": [{ "$type": "PlayerManager" }] }""");
         RxManager.stopTime.Subscribe(c => _order.Add($"stopTime {c}"));
         RxManager.playerWin.Subscribe(c => _order.Add($"playerWin {c}"));
     }

@@ -19,10 +19,13 @@ public sealed class DrivenGame : IDisposable
     /// <param name="dataDir">A data folder to start on (deleted afterwards); a new empty one when null.</param>
     /// <param name="hostServices">with the program's own services (analytics.jsonl, HTTP, device id), as the executable runs</param>
     /// <param name="configUrl">with <paramref name="hostServices"/>: the --config-url address</param>
-    public DrivenGame(bool startupScene = false, string? dataDir = null, bool hostServices = false, string? configUrl = null)
+    /// <param name="assets">An assets folder to play instead of the shipped one.</param>
+    public DrivenGame(bool startupScene = false, string? dataDir = null, bool hostServices = false, string? configUrl = null, string? assets = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("ridgeflip-data-").FullName;
-        Engine = new Engine(new EngineOptions { DataDir = DataDir, Clock = new SimulatedClock(new DateTime(2026, 12, 22, 10, 0, 0)) });
+        var options = new EngineOptions { DataDir = DataDir, Clock = new SimulatedClock(new DateTime(2026, 12, 22, 10, 0, 0)) };
+        if (assets != null) options.AssetsRoot = assets;
+        Engine = new Engine(options);
         Host = new HeadlessHost(Engine);
         if (hostServices) _reports = Ridgeflip.Host.Services.HostServices.Install(Engine, DataDir, configUrl);
         if (startupScene) GameStartup.Build(Engine, new GameStartupOptions());

@@ -19,15 +19,18 @@ public sealed class Replay
         public bool down { get; set; }
     }
 
+    /// <summary>A recording is a few hundred kilobytes at most; a file much larger is not one.</summary>
+    public const long MaxFileBytes = 8L << 20;
+
     /// <summary>What wrote the file (the riding bot, for reference replays); nothing reads it.</summary>
     public string? tool { get; set; }
-    public int map { get; set; }
+    [JsonRequired] public int map { get; set; }
     public bool challenge { get; set; }
     /// <summary>Steps the ride lasts (the last input and then some, until the finish).</summary>
-    public long steps { get; set; }
+    [JsonRequired] public long steps { get; set; }
     /// <summary>Run time the recording finished in, seconds (for star thresholds).</summary>
     public float finishTime { get; set; }
-    public List<Input> inputs { get; set; } = new();
+    [JsonRequired] public List<Input> inputs { get; set; } = new();
     /// <summary>The riding bot's plan that rode it (its tactics by half second), where a new recording starts from.</summary>
     public string? plan { get; set; }
 
@@ -42,20 +45,44 @@ public sealed class Replay
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
     /// <summary>Reads a replay; a broken file is logged and answers none.</summary>
-    public static Replay? FromJson(string text, string source)
+    public static Replay? FromJson(string text, string source) => FromJson(text, source, out _);
+
+    /// <summary>Reads a replay and checks that it is one: a map, a length in steps and inputs within it, each a
+    /// known control; anything else is logged and answers none, with the reason.</summary>
+    public static Replay? FromJson(string text, string source, out string? problem)
     {
         try
         {
-            var r = JsonSerializer.Deserialize<Replay>(text, Options);
-            if (r == null) throw new JsonException("empty");
-            r.inputs.Sort((a, b) => a.step.CompareTo(b.step));
-            return r;
+            var r = JsonSerializer.Deserialize<Replay>(text, Options) ?? throw new JsonException("empty");
+            problem = r.Problem();
+            if (problem == null)
+            {
+                r.inputs.Sort((a, b) => a.step.CompareTo(b.step));
+                return r;
+            }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Debug.LogError($"Replay {source} is unreadable: {e.Message}");
-            return null;
+            problem = e.Message;
         }
+        Debug.LogError($"Replay {source} is unreadable: {problem}");
+        return null;
+    }
+
+    /// <summary>Why this is not a recording of a ride, or null.</summary>
+    private string? Problem()
+    {
+        if (map < 1) return $"\"map\" is {map}, not a map number";
+        if (steps < 1) return $"\"steps\" is {steps}: a ride lasts at least one step";
+        if (inputs == null) return "no \"inputs\"";
+        foreach (var i in inputs)
+        {
+            if (i == null) return "an input that is null";
+            if (i.step < 0 || i.step > steps) return $"an input at step {i.step}, outside the ride's 0 … {steps}";
+            if (!Enum.IsDefined(i.control)) return $"an input of control {(int)i.control}, which is none of gas, brake, left, right";
+        }
+        if (!float.IsFinite(finishTime) || finishTime < 0) return $"\"finishTime\" is {finishTime}";
+        return null;
     }
 
     public static Replay? Load(ResourceStore resources, string path)

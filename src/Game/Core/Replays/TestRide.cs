@@ -46,6 +46,17 @@ public static class TestRide
 
         var root = new SceneObject(RootName);
         var mapObject = map.Instantiate(root.transform);
+        // A map of the game is cut into checkpoint sections (the ground among them): they come with it.
+        if (mapObject.GetComponent<MapManager>() is { } manager && MapNumberOf(mapPath) is { } numbered)
+        {
+            try { manager.setStartMap(numbered.number, numbered.challenge); }
+            catch (TemplateException e)
+            {
+                Debug.LogError($"Test ride: a section of '{mapPath}' is broken: {e.Message}");
+                root.Destroy();
+                return null;
+            }
+        }
         var start = mapObject.GetComponentInChildren<StartPoint>(includeInactive: true);
         Vector3 at;
         if (start == null)
@@ -66,6 +77,16 @@ public static class TestRide
         var target = player?.playerSimulator?.playerTarget;
         if (target != null) rig.AddCameraTarget(target, 1f, 1f, 0f, Vector2.Zero);
         return player;
+    }
+
+    /// <summary>The number and kind of a game map's resource path ("Map/Map 7", "Map Challenge/Map 3"); null for other maps.</summary>
+    public static (int number, bool challenge)? MapNumberOf(string path)
+    {
+        foreach (var (prefix, challenge) in new[] { ("Map/Map ", false), ("Map Challenge/Map ", true) })
+            if (path.StartsWith(prefix, StringComparison.Ordinal)
+                && int.TryParse(path.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n > 0)
+                return (n, challenge);
+        return null;
     }
 
     private static Template? LoadTemplate(Engine engine, string path, string what)

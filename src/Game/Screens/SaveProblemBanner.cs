@@ -1,0 +1,41 @@
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Screens;
+
+/// <summary>
+/// A strip over every screen while progress cannot be saved (a read-only, full or unreadable data folder),
+/// saying so and why; it goes as soon as a save gets through again. It never takes a click.
+/// </summary>
+public class SaveProblemBanner : Component
+{
+    public const string Title = "Progress cannot be saved";
+    public const string Prefix = Title + ": ";
+
+    public SceneObject? strip;
+    /// <summary>The headline and the reason under it.</summary>
+    public Text? textTitle, textProblem;
+
+    private string? _shown;
+
+    /// <summary>What the strip says, or null while it is hidden.</summary>
+    public string? shownText => strip != null && strip.activeSelf && _shown != null ? Prefix + _shown : null;
+
+    protected override void Awake()
+    {
+        strip?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        string? problem = engine.Settings.SaveProblem;
+        if (ReferenceEquals(problem, _shown)) return;
+        _shown = problem;
+        if (problem != null)
+        {
+            if (textTitle != null) textTitle.text = Title;
+            if (textProblem != null) textProblem.text = char.ToUpperInvariant(problem[0]) + problem[1..].TrimEnd('.') + ". Trying again at every save.";
+        }
+        strip?.SetActive(problem != null);
+    }
+}
