@@ -4,6 +4,8 @@ using Ridgeflip.Host.Automation;
 using Ridgeflip.Host.Benchmarks;
 using Ridgeflip.Host.Services;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Files;
+using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Host;
 
@@ -51,16 +53,32 @@ public static class GameRunner
         using (commands) return Run(options, commands, answers, Console.Error, window);
     }
 
-    /// <summary>Runs the game: in the window or headless, driven by commands when there are any.</summary>
+    /// <summary>
+    /// Runs the game: in the window or headless, driven by commands when there are any. The data folder is taken
+    /// for this game alone (a second game on it stops with exit 1). A folder where nothing can be written stops a
+    /// headless run (exit 1: it would lose what it was run for); the window plays on and says on screen that
+    /// progress cannot be saved.
+    /// </summary>
     public static int Run(CommandLineOptions options, TextReader? commands, TextWriter answers, TextWriter errors, IWindowBackend? window = null)
     {
-        string dataDir;
-        try
+        string assetsRoot = options.assets ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        if (options.map != null)
         {
-            dataDir = Path.GetFullPath(options.dataDir ?? CommandLine.DefaultDataDir());
-            Directory.CreateDirectory(dataDir);
+            if (ResourceStore.PathProblem(options.map) is { } bad)
+            {
+                errors.WriteLine($"Ridgeflip: --map needs a resource path under the assets such as \"Map/Test Track\", not '{options.map}' ({bad})");
+                return 2;
+            }
+            if (RegularFile.KindOf(Path.Combine(assetsRoot, options.map + ".json")) != FileKind.Regular)
+            {
+                errors.WriteLine($"Ridgeflip: there is no map at '{options.map}' (resource paths such as \"Map/Test Track\" or \"Map/Map 1\")");
+                return 2;
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+
+        string dataDir;
+        try { dataDir = Path.GetFullPath(options.dataDir ?? CommandLine.DefaultDataDir()); }
+        catch (Exception e) when (e is ArgumentException or IOException)
         {
             errors.WriteLine($"Ridgeflip: cannot use the data folder '{options.dataDir}': {e.Message}");
             return 1;
@@ -72,10 +90,39 @@ public static class GameRunner
             return 1;
         }
 
+        string? cannotWrite = null;
+        DataFolderLock? folderLock = null;
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { cannotWrite = e.Message; }
+        if (cannotWrite == null)
+        {
+            var taken = DataFolderLock.Take(dataDir);
+            if (taken.inUse != null)
+            {
+                errors.WriteLine($"Ridgeflip: the data folder {dataDir} is taken: {taken.inUse}; one game per data folder (or use --data-dir)");
+                return 1;
+            }
+            folderLock = taken.held;
+            cannotWrite = taken.cannotWrite;
+        }
+        if (cannotWrite != null)
+        {
+            if (options.headless)
+            {
+                errors.WriteLine($"Ridgeflip: cannot write in the data folder {dataDir}: {cannotWrite}");
+                return 1;
+            }
+            errors.WriteLine($"Ridgeflip: cannot write in the data folder {dataDir}: {cannotWrite}; the game starts, but progress cannot be saved");
+        }
+        using (folderLock) return RunGame(options, dataDir, assetsRoot, commands, answers, errors, window);
+    }
+
+    private static int RunGame(CommandLineOptions options, string dataDir, string assetsRoot, TextReader? commands, TextWriter answers, TextWriter errors, IWindowBackend? window)
+    {
         using var logFile = new FileLogSink(dataDir, errors);
         // Steady window frames run on a simulated clock, as headless does (the window sees it and keeps 1/60 s a frame).
         IClock clock = options.headless || options.steady ? new SimulatedClock() : new OffsetClock(new SystemClock());
-        var engine = new Engine(new EngineOptions { DataDir = dataDir, Clock = clock, Seed = options.seed, Headless = options.headless });
+        var engine = new Engine(new EngineOptions { AssetsRoot = assetsRoot, DataDir = dataDir, Clock = clock, Seed = options.seed, Headless = options.headless });
         logFile.Attach(engine.Log);
         engine.Log.Write(LogLevel.Info, $"Ridgeflip starting ({(options.headless ? "headless" : "window")}, seed {options.seed}, data {dataDir})");
 

@@ -16,7 +16,11 @@ public sealed class AutomationDriver
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         WriteIndented = false,
+        // A NaN somewhere in the state is reported as "NaN" rather than failing the whole answer.
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    public const string TooLongError = "line longer than 1 MB: refused";
 
     private readonly Dictionary<string, Func<JsonElement, object?>> _commands = new(StringComparer.Ordinal);
     private readonly List<Action<Dictionary<string, object?>>> _stateProviders = new();
@@ -81,31 +85,67 @@ public sealed class AutomationDriver
         return s;
     }
 
-    /// <summary>Runs one command line; null for a blank line (nothing to answer).</summary>
+    /// <summary>Runs one command line; null for a blank line (nothing to answer). Whatever the line holds or the
+    /// command meets, the answer is one JSON line: nothing on one line stops the driver.</summary>
     public string? Execute(string line)
     {
         if (string.IsNullOrWhiteSpace(line)) return null;
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(line); }
-        catch (JsonException e) { return Error($"malformed JSON: {e.Message}"); }
-        using (doc)
+        string name = "command";
+        try
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return Error("a command is a JSON object such as {\"cmd\":\"state\"}");
-            if (!root.TryGetProperty("cmd", out var cmd) || cmd.ValueKind != JsonValueKind.String) return Error("missing \"cmd\" text");
-            string name = cmd.GetString()!;
-            if (!_commands.TryGetValue(name, out var handler))
-                return Error($"unknown command '{name}' (known: {string.Join(", ", CommandNames)})");
-            object? result;
-            try { result = handler(root); }
-            catch (DriverException e) { return Error(e.Message); }
-            catch (Exception e)
+            JsonDocument doc;
+            try { doc = JsonDocument.Parse(line); }
+            catch (JsonException e) { return Error($"malformed JSON: {e.Message}"); }
+            using (doc)
             {
-                Engine.Log.Write(LogLevel.Error, $"driver command '{name}' failed: {e}");
-                return Error($"{name} failed: {e.GetType().Name}: {e.Message}");
+                var root = doc.RootElement;
+                if (!ValidText(root)) return Error("malformed JSON: a text with a lone surrogate (a \\ud800-\\udfff escape without its pair)");
+                if (root.ValueKind != JsonValueKind.Object) return Error("a command is a JSON object such as {\"cmd\":\"state\"}");
+                if (!root.TryGetProperty("cmd", out var cmd) || cmd.ValueKind != JsonValueKind.String) return Error("missing \"cmd\" text");
+                name = cmd.GetString()!;
+                if (!_commands.TryGetValue(name, out var handler))
+                    return Error($"unknown command '{Clip(name)}' (known: {string.Join(", ", CommandNames)})");
+                object? result;
+                try { result = handler(root); }
+                catch (DriverException e) { return Error(e.Message); }
+                return Ok(result);
             }
-            return Ok(result);
         }
+        catch (Exception e)
+        {
+            Engine.Log.Write(LogLevel.Error, $"driver command '{Clip(name)}' failed: {e}");
+            return Error($"{Clip(name)} failed: {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private static string Clip(string s) => s.Length <= 80 ? s : s[..77] + "...";
+
+    /// <summary>False when a text or a name anywhere in the command cannot be read (a lone surrogate escape).</summary>
+    private static bool ValidText(JsonElement e)
+    {
+        try
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = e.GetString();
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        _ = p.Name;
+                        if (!ValidText(p.Value)) return false;
+                    }
+                    return true;
+                case JsonValueKind.Array:
+                    foreach (var item in e.EnumerateArray())
+                        if (!ValidText(item)) return false;
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException) { return false; }
     }
 
     private static string Error(string message)
@@ -131,26 +171,34 @@ public sealed class AutomationDriver
     /// <summary>Headless: each command runs to its end before the next line is read; frames run only when asked.</summary>
     public void Run(TextReader input, TextWriter output)
     {
+        var lines = new DriverLineReader(input);
         while (!Finished && !Host.CloseRequested)
         {
-            string? line = input.ReadLine();
-            if (line == null) break;
-            Answer(output, Execute(line));
+            string? line;
+            bool tooLong;
+            try
+            {
+                if (!lines.Next(out line, out tooLong)) break;
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException) { break; }
+            if (!Answer(output, tooLong ? Error(TooLongError) : Execute(line!))) break;
         }
     }
 
     /// <summary>Window: the window keeps drawing frames while no command is waiting.</summary>
     public void RunWithFrames(TextReader input, TextWriter output)
     {
-        using var lines = new BlockingCollection<string?>();
+        // A few lines read ahead at most: a writer faster than the game waits instead of filling the memory.
+        using var lines = new BlockingCollection<string?>(boundedCapacity: 64);
+        string tooLongMark = new('\n', 1);
         var reader = new Thread(() =>
         {
             try
             {
-                string? l;
-                while ((l = input.ReadLine()) != null) lines.Add(l);
+                var r = new DriverLineReader(input);
+                while (r.Next(out var l, out bool tooLong)) lines.Add(tooLong ? tooLongMark : l);
             }
-            catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException) { }
             finally { try { lines.Add(null); } catch (InvalidOperationException) { } }
         }) { IsBackground = true, Name = "driver input" };
         reader.Start();
@@ -159,17 +207,24 @@ public sealed class AutomationDriver
             if (lines.TryTake(out var line))
             {
                 if (line == null) break;
-                Answer(output, Execute(line));
+                if (!Answer(output, ReferenceEquals(line, tooLongMark) ? Error(TooLongError) : Execute(line))) break;
             }
             else Host.RunFrame();
         }
+        lines.CompleteAdding();
     }
 
-    private static void Answer(TextWriter output, string? answer)
+    /// <summary>Writes an answer; false when the output is gone (the reader of the answers went away).</summary>
+    private static bool Answer(TextWriter output, string? answer)
     {
-        if (answer == null) return;
-        output.WriteLine(answer);
-        output.Flush();
+        if (answer == null) return true;
+        try
+        {
+            output.WriteLine(answer);
+            output.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { return false; }
     }
 
     // ---------------------------------------------------------------- argument helpers for handlers

@@ -1,6 +1,7 @@
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Host.Automation;
 
@@ -20,7 +21,11 @@ public sealed class BikeCommands : IDriverModule
         d.Register("load", c =>
         {
             string path = AutomationDriver.Text(c, "path");
-            var player = TestRide.Load(engine, path) ?? throw new DriverException($"load: cannot ride '{path}' (see the log)");
+            if (ResourceStore.PathProblem(path) is { } bad)
+                throw new DriverException($"load: \"path\" is a resource path under the assets such as \"Map/Test Track\", not {bad}");
+            if (!engine.Resources.Exists(path)) throw new DriverException($"load: there is no map at '{path}'");
+            var player = TestRide.Load(engine, path)
+                         ?? throw new DriverException($"load: cannot ride '{path}': {LastRideError(engine) ?? "see the log"}");
             var at = player.moto != null ? player.moto.position : player.transform.position.XY();
             return new { map = path, x = at.X, y = at.Y };
         });
@@ -43,6 +48,9 @@ public sealed class BikeCommands : IDriverModule
 
         d.AddStateProvider(s => s["player"] = PlayerState(engine));
     }
+
+    private static string? LastRideError(Engine engine)
+        => engine.Log.Recent().Where(l => l.Level == LogLevel.Error && l.Text.StartsWith("Test ride", StringComparison.Ordinal)).Select(l => l.Text).LastOrDefault();
 
     private static Dictionary<string, object?>? PlayerState(Engine engine)
     {

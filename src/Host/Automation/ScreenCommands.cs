@@ -74,6 +74,13 @@ public sealed class ScreenCommands : IDriverModule
         var gm = engine.FindObjectOfType<GameplayManager>() ?? throw new DriverException("load: the game is not running (no gameplay manager)");
         string path = string.Format(challenge ? "Map Challenge/Map {0}" : "Map/Map {0}", number);
         if (!engine.Resources.Exists(path)) throw new DriverException($"load: there is no map at '{path}'");
+        // A map that cannot be read is refused here, before it takes the player away from where they are.
+        try
+        {
+            engine.Resources.Load<Template>(path);
+            engine.Resources.Load<Template>(string.Format(challenge ? "CheckPoint Challenge/Map {0}/Checkpoint0" : "CheckPoint/Map {0}/Checkpoint0", number));
+        }
+        catch (TemplateException e) { throw new DriverException($"load: map {number} cannot be loaded: {e.Message}"); }
         LoadBehindTheLoadingScreen(gm, number, challenge);
         return new { map = number, challenge };
     }

@@ -55,7 +55,10 @@ public class BikeCommandsTests
     [Theory]
     [InlineData("{\"cmd\":\"input\",\"control\":\"jump\",\"down\":true}", "gas, brake, left or right")]
     [InlineData("{\"cmd\":\"input\",\"control\":\"gas\"}", "needs \"down\"")]
-    [InlineData("{\"cmd\":\"load\",\"path\":\"Map/Nowhere\"}", "cannot ride 'Map/Nowhere'")]
+    [InlineData("{\"cmd\":\"load\",\"path\":\"Map/Nowhere\"}", "there is no map at 'Map/Nowhere'")]
+    [InlineData("{\"cmd\":\"load\",\"path\":\"/etc/passwd\"}", "not an absolute path")]
+    [InlineData("{\"cmd\":\"load\",\"path\":\"../../assets/Map/Map 1\"}", "not a path with . or .. in it")]
+    [InlineData("{\"cmd\":\"load\",\"path\":\"Map/../Map/Map 1\"}", "not a path with . or .. in it")]
     [InlineData("{\"cmd\":\"load\"}", "\"path\"")]
     public void BadRideCommandsAnswerAnError(string line, string message)
     {
