@@ -42,34 +42,29 @@ public partial class GameplayManager
         UIManager.Instance?.ShowGameplay();
         var firebase = FirebaseManager.Instance;
         isMapNormal = !isChallengeMap;
-        if (isChallengeMap)
+        string path = string.Format(isChallengeMap ? "Map Challenge/Map {0}" : "Map/Map {0}", mapNumber);
+        if (!engine.Resources.Exists(path))
         {
-            map = CreateMap(string.Format("Map Challenge/Map {0}", mapNumber));
-            map.dataStarMap.isChallengeMap = true;
-            map.setStartMap(mapNumber, true);
-            firebase?.LogLevelStartDailyChallenge(mapNumber);
+            // No such map (past the last one): say so and go home rather than leave the player on an empty
+            // gameplay screen. A map that is there but cannot be read is abandoned with its own notice.
+            map = null;
+            CommingSoon();
+            UIManager.Instance?.ShowHome();
+            RxManager.resetTime.OnNext(true);
+            return;
         }
-        else
-        {
-            if (mapNumber == Map) firebase?.LogLevelStart(mapNumber);
-            else firebase?.LogLevelReplay(mapNumber);
-            map = CreateMap(string.Format("Map/Map {0}", mapNumber));
-            map.dataStarMap.isChallengeMap = false;
-            map.setStartMap(mapNumber, false);
-        }
+        if (isChallengeMap) firebase?.LogLevelStartDailyChallenge(mapNumber);
+        else if (mapNumber == Map) firebase?.LogLevelStart(mapNumber);
+        else firebase?.LogLevelReplay(mapNumber);
+        map = CreateMap(path);
+        map.dataStarMap.isChallengeMap = isChallengeMap;
+        map.setStartMap(mapNumber, isChallengeMap);
         BackGroundManager.Instance?.LoadBackGround(map.backGroundId);
         CreatePlayer(map.StartPosition());
         if (!player.Alive())
         {
             AbandonMap($"no bike can be ridden ({_bikeProblem ?? "no template at 'Moto/moto 0'"})");
             return;
-        }
-        else
-        {
-            // No such map (past the last one, or a broken file): say so and go home rather than leave the
-            // player on an empty gameplay screen.
-            CommingSoon();
-            UIManager.Instance?.ShowHome();
         }
         RxManager.resetTime.OnNext(true);
     }
