@@ -113,7 +113,7 @@ public class MapLoadFailureTests
         ToldAndSentHome(g, broken);
     }
 
-    private static bool ReplaySessionPending(DrivenGame g) => Ridgeflip.Game.Core.Replays.ReplaySession.LoadPending(g.Engine);
+    private static bool ReplaySessionPending(DrivenGame g) => Ridgeflip.Host.Authoring.ReplaySession.LoadPending(g.Engine);
 
     [Fact]
     public void ACorruptScreenTemplateStopsTheStartWithAClearMessage()
