@@ -26,6 +26,7 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
     private Vector2[] _scratch = new Vector2[64];
     private readonly Vector2[] _quad = new Vector2[4];
     private readonly SmoothShapes _smooth = new();
+    private readonly TextCache _texts;
 
     private Rectangle _view;
     private bool _world;
@@ -38,6 +39,7 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         _font = font;
         _resources = resources;
         _log = log;
+        _texts = new TextCache(font.Font, LetterSpacing);
     }
 
     /// <summary>The letterboxed view in window pixels.</summary>
@@ -217,14 +219,24 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         if (string.IsNullOrEmpty(text)) return;
         float px = size * _scale;
         if (px < 1f) return;
-        var measured = MeasureTextEx(_font.Font, text, px, px * LetterSpacing);
-        var p = P(position);
-        float x = align switch { TextAlign.Center => p.X - measured.X * 0.5f, TextAlign.Right => p.X - measured.X, _ => p.X };
-        DrawTextEx(_font.Font, text, new Vector2(MathF.Round(x), MathF.Round(p.Y - measured.Y * 0.5f)), px, px * LetterSpacing, color.ToRaylib());
+        unsafe
+        {
+            var utf8 = _texts.Get(text, px, out var measured);
+            var p = P(position);
+            float x = align switch { TextAlign.Center => p.X - measured.X * 0.5f, TextAlign.Right => p.X - measured.X, _ => p.X };
+            DrawTextEx(_font.Font, utf8, new Vector2(MathF.Round(x), MathF.Round(p.Y - measured.Y * 0.5f)), px, px * LetterSpacing, color.ToRaylib());
+        }
     }
 
     public Vector2 MeasureText(string text, float size)
-        => string.IsNullOrEmpty(text) || size <= 0 ? Vector2.Zero : MeasureTextEx(_font.Font, text, size, size * LetterSpacing);
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return Vector2.Zero;
+        unsafe
+        {
+            _texts.Get(text, size, out var measured);
+            return measured;
+        }
+    }
 
     public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint)
     {
@@ -261,5 +273,6 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
     {
         foreach (var t in _textures.Values) if (t is { } tex) UnloadTexture(tex);
         _textures.Clear();
+        _texts.Dispose();
     }
 }
