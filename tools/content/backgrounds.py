@@ -6,7 +6,11 @@ parallax: 0 moves with the camera (infinitely far), -1 stands still in the world
 """
 import json, math, os, sys
 
-ROOT = os.path.join(os.path.dirname(__file__), "..", "..", "assets", "BG")
+HERE = os.path.dirname(os.path.abspath(__file__))
+sys.path.insert(0, HERE)
+from maplib.jsonout import Output  # noqa: E402
+
+TOOL = "tools/content/backgrounds.py"
 
 def ridge(distance, base, amps, samples=48, phase=0.0):
     """A periodic skyline over one tile: sums of sines whose periods divide the tile width."""
@@ -151,13 +155,222 @@ def snow():
         s, cloud("Cloud A", -4, 4.4, 0.8, 0.2, -0.93, "#b98fb4", 0),
         layer("Far", d, -0.08, far), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
 
-def main():
-    os.makedirs(ROOT, exist_ok=True)
-    for n, build in [(1, meadow), (2, desert), (3, snow)]:
-        with open(os.path.join(ROOT, f"Background {n}.json"), "w", encoding="utf-8") as f:
-            json.dump(build(), f, indent=1, ensure_ascii=False)
-            f.write("\n")
-    print("wrote", ROOT)
+def shape(name, x, y, kind, size, color, order, layer=-90, **kw):
+    c = {"$type": "ShapeRenderer", "shape": kind, "size": size, "color": color, "sortingLayer": layer, "sortingOrder": order}
+    c.update(kw)
+    return {"name": name, "position": [round(x, 3), round(y, 3)], "components": [c]}
+
+def poly(name, x, y, points, color, order, layer=-90):
+    return shape(name, x, y, "Polygon", [1, 1], color, order, layer, points=[[round(a, 3), round(b, 3)] for a, b in points])
+
+def stars(spots, color="#ffffffb0"):
+    return [shape("Star", x, y, "Circle", [s, s], color, 0, layer=-99) for x, y, s in spots]
+
+def spread(distance, count, seed):
+    """x positions across one tile, evenly spaced with a little jitter."""
+    return [-distance / 2 + distance * (i + 0.5) / count + math.sin(i * 12.9898 + seed) * distance / count * 0.25 for i in range(count)]
+
+def firs(distance, ground, count, color, dark, order, seed=3, scale=1.0):
+    """Tall three-tier firs standing on a ground line."""
+    kids = []
+    for i, x in enumerate(spread(distance, count, seed)):
+        h = (2.2 + 0.9 * (math.sin(i * 5.3 + seed) + 1) / 2) * scale
+        base = height_at(ground, x) - 0.2
+        w = h * 0.38
+        kids.append(poly("Fir", x, base, [[-w, 0], [w, 0], [0, h]], color, order))
+        kids.append(poly("Fir", x, base + h * 0.35, [[-w * 0.7, 0], [w * 0.7, 0], [0, h * 0.75]], dark, order + 1))
+    return kids
+
+def forest():
+    d = 44
+    far = terrain("Hills", ridge(d, -0.8, [(1, 1.2), (3, 0.6), (6, 0.25)]), "#7fa99b", "#9dc2b3", 0.25, -30, 1)
+    mid_pts = ridge(d, -2.6, [(2, 0.7), (5, 0.3)], phase=0.9)
+    mid = terrain("Woods", mid_pts, "#3f7560", "#4f8a70", 0.3, -30, 3)
+    mid["children"] = firs(d, mid_pts, 11, "#2f6150", "#3a705c", 4, scale=0.9)
+    near_pts = ridge(d, -4.8, [(2, 0.5), (3, 0.3)], phase=2.2)
+    near = terrain("Forest Floor", near_pts, "#28503f", "#34634d", 0.3, -30, 6)
+    near["children"] = firs(d, near_pts, 6, "#1e3f33", "#25493b", 7, seed=8, scale=1.35)
+    glow = [shape("Ray", x, 3.5, "Polygon", [1, 1], "#fffbe612", -98 + 0, layer=-98,
+                  points=[[-0.6, 4], [0.6, 4], [2.6, -6], [0.8, -6]]) for x in (-9, -3, 5)]
+    s = sky("#6fb7b0", "#e8f3dc", (-8, 4.8, 1.0, "#fff6cc", "#fff6cc30"))
+    s["children"] += glow
+    return {"name": "Background 4", "children": [
+        s, cloud("Cloud A", -2, 4.8, 0.8, 0.15, -0.94, "#f4fbf3", 0), cloud("Cloud B", 12, 3.9, 0.6, 0.2, -0.93, "#eef8ec", 1),
+        layer("Far", d, -0.08, far), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
+
+def canyon():
+    d = 48
+    buttes = {"name": "Buttes", "components": [{"$type": "TerrainRenderer", "sortingLayer": -90, "sortingOrder": 1, "bottom": -30,
+        "color": "#b5566b", "edgeColor": "#cf7486", "edgeWidth": 0.25,
+        "points": [[-24, -1], [-20, -1], [-19.3, 3.2], [-15.5, 3.2], [-14.8, 0.2], [-9, 0.2], [-8.4, 1.8], [-6.2, 1.8], [-5.6, -0.6],
+                   [0, -0.6], [0.8, 4.0], [2.6, 4.0], [3.4, 1.2], [9, 1.2], [9.6, 2.6], [14.4, 2.6], [15.2, -0.8], [24, -1]]}]}
+    mid_pts = ridge(d, -2.8, [(2, 0.6), (4, 0.4)], phase=0.6)
+    mid = terrain("Red Rock", mid_pts, "#c0623f", "#de8a5c", 0.3, -30, 3)
+    arch = [poly("Pillar", -13.5, height_at(mid_pts, -13.5), [[-0.8, 0], [0.4, 0], [0.2, 3.4], [-0.6, 3.4]], "#a94f35", 4),
+            poly("Pillar", -9.5, height_at(mid_pts, -9.5), [[-0.4, 0], [0.8, 0], [0.6, 3.4], [-0.2, 3.4]], "#a94f35", 4),
+            poly("Span", -11.5, height_at(mid_pts, -11.5) + 3.2, [[-2.7, 0], [2.7, 0], [2.0, 1.0], [-2.0, 1.0]], "#a94f35", 4),
+            poly("Spire", 8, height_at(mid_pts, 8), [[-0.7, 0], [0.7, 0], [0.3, 4.2], [-0.2, 4.4]], "#b3583c", 4)]
+    mid["children"] = arch
+    near = terrain("Canyon Floor", ridge(d, -5.0, [(2, 0.45), (5, 0.2)], phase=1.7), "#9a4a32", "#c06a45", 0.35, -30, 6)
+    s = sky("#f28f5a", "#ffe0b0", (7, 3.0, 1.3, "#fff4d0", "#ffe9b040"))
+    return {"name": "Background 5", "children": [
+        s, cloud("Cloud A", -5, 5.0, 0.7, 0.12, -0.95, "#ffd3b0", 0), cloud("Cloud B", 9, 5.8, 0.5, 0.1, -0.95, "#ffcaa5", 1),
+        layer("Far", d, -0.08, buttes), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
+
+def coast():
+    d = 46
+    sea = {"name": "Sea", "components": [{"$type": "TerrainRenderer", "sortingLayer": -90, "sortingOrder": 1, "bottom": -30,
+           "color": "#2f9fd0", "edgeColor": "#8fd8f2", "edgeWidth": 0.12,
+           "points": [[-23, -1.2], [23, -1.2]]}],
+           "children": [poly("Island", -11, -1.2, [[-3.5, 0], [3.8, 0], [2.0, 1.4], [0.4, 2.0], [-1.6, 1.3]], "#5aa37a", 2),
+                        poly("Island", 9, -1.2, [[-2.2, 0], [2.4, 0], [1.0, 1.0], [-0.8, 0.9]], "#6fb58a", 2),
+                        shape("Tower", 15, -0.2, "Box", [0.5, 2.0], "#ffffff", 2), shape("Band", 15, -0.1, "Box", [0.52, 0.35], "#e63946", 3),
+                        shape("Lamp", 15, 0.95, "Box", [0.7, 0.35], "#ffd166", 3), shape("Cap", 15, 1.25, "Polygon", [1, 1], "#e63946", 3, points=[[-0.45, 0], [0.45, 0], [0, 0.45]])]
+           + [shape("Glint", x, -1.0, "Box", [w, 0.06], "#d8f3ff", 2) for x, w in ((-18, 1.6), (-4, 2.2), (3, 1.2), (19, 1.8))]}
+    dune_pts = ridge(d, -3.2, [(2, 0.5), (5, 0.25)], phase=0.2)
+    dunes = terrain("Dunes", dune_pts, "#f1d49a", "#f8e6bd", 0.3, -30, 3)
+    palms = []
+    for i, x in enumerate(spread(d, 4, 5)):
+        g = height_at(dune_pts, x) - 0.1
+        palms.append({"name": "Palm", "components": [{"$type": "PolylineRenderer", "points": [[x, g], [x + 0.3, g + 1.4], [x + 0.6, g + 2.6]],
+                                                       "color": "#a0764a", "width": 0.22, "sortingLayer": -90, "sortingOrder": 4}]})
+        for pts in ([[0, 0], [-1.3, -0.5], [-0.5, -0.05]], [[0, 0], [1.4, -0.45], [0.5, 0.05]], [[0, 0], [-0.7, 0.5], [-0.1, 0.12]], [[0, 0], [0.8, 0.55], [0.2, 0.12]]):
+            palms.append(poly("Leaf", x + 0.6, g + 2.6, pts, "#3f9a5a", 5))
+    dunes["children"] = palms
+    near = terrain("Beach", ridge(d, -5.1, [(2, 0.35), (4, 0.2)], phase=1.3), "#e6c283", "#f3dba8", 0.3, -30, 6)
+    s = sky("#4cb5f5", "#d8f1ff", (-6, 4.6, 1.2, "#fff9d6", "#fff6c040"))
+    return {"name": "Background 6", "children": [
+        s, cloud("Cloud A", -8, 4.6, 1.0, 0.25, -0.92, "#ffffff", 0), cloud("Cloud B", 4, 5.6, 0.7, 0.2, -0.93, "#ffffff", 1),
+        cloud("Cloud C", 15, 3.8, 0.8, 0.3, -0.91, "#f8fdff", 2),
+        layer("Far", d, -0.08, sea), layer("Mid", d, -0.25, dunes), layer("Near", d, -0.45, near)]}
+
+def quarry():
+    d = 44
+    steps = []
+    x, y = -22.0, -1.2
+    for w, h in [(3, 1.0), (4, 1.0), (3, 1.1), (5, 0.0), (3, -1.1), (4, -1.0), (3, -1.0), (3, 0.8), (4, 0.8), (12, 0.0)]:
+        steps += [[round(x, 3), round(y, 3)], [round(x + 0.3, 3), round(y + h, 3)]]
+        x += w
+        y += h
+    steps = [p for p in steps if p[0] <= 22] + [[22, -1.2]]
+    walls = {"name": "Terraces", "components": [{"$type": "TerrainRenderer", "sortingLayer": -90, "sortingOrder": 1, "bottom": -30,
+             "points": steps, "color": "#a89a82", "edgeColor": "#c4b698", "edgeWidth": 0.2}]}
+    mid_pts = ridge(d, -2.9, [(2, 0.5), (3, 0.3)], phase=0.4)
+    mid = terrain("Spoil", mid_pts, "#8a7b66", "#a3937a", 0.3, -30, 3)
+    cx, cy = 6.0, height_at(mid_pts, 6.0)
+    crane = [shape("Mast", cx, cy + 2.6, "Box", [0.3, 5.2], "#f4a261", 4), shape("Jib", cx + 1.6, cy + 5.1, "Box", [5.8, 0.25], "#f4a261", 4),
+             shape("Counter", cx - 1.2, cy + 4.8, "Box", [0.8, 0.6], "#6d6a66", 5),
+             {"name": "Cable", "components": [{"$type": "PolylineRenderer", "points": [[cx + 3.8, cy + 5.0], [cx + 3.8, cy + 2.6]], "color": "#3d405b", "width": 0.05, "sortingLayer": -90, "sortingOrder": 4}]},
+             shape("Hook Box", cx + 3.8, cy + 2.3, "Box", [0.8, 0.6], "#6d6a66", 5),
+             shape("Belt", -12, cy + 1.0, "Polygon", [1, 1], "#5c5753", 4, points=[[-3, -1.2], [3, 1.4], [3, 1.7], [-3, -0.9]])]
+    mid["children"] = crane
+    near = terrain("Gravel", ridge(d, -5.0, [(2, 0.4), (5, 0.2)], phase=2.0), "#746553", "#8f7f69", 0.3, -30, 6)
+    s = sky("#d9b77a", "#f6ead0", (8, 4.2, 1.2, "#fff8e1", "#fff3d040"))
+    return {"name": "Background 7", "children": [
+        s, cloud("Dust A", -6, 4.4, 0.9, 0.2, -0.93, "#efe2c7", 0), cloud("Dust B", 10, 5.3, 0.6, 0.15, -0.94, "#ead9ba", 1),
+        layer("Far", d, -0.08, walls), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
+
+def autumn():
+    d = 44
+    far = terrain("Far Hills", ridge(d, -1.0, [(1, 1.3), (3, 0.6), (5, 0.3)], phase=0.5), "#c98b6b", "#ddb08f", 0.25, -30, 1)
+    mid_pts = ridge(d, -3.0, [(2, 0.8), (4, 0.35)], phase=1.4)
+    mid = terrain("Fields", mid_pts, "#d99a4e", "#e8b86c", 0.3, -30, 3)
+    kids = trees(d, mid_pts, 6, "#c4502c", "#6b4a2f", 4, seed=4)
+    mx, my = -8.0, height_at(mid_pts, -8.0)
+    kids += [shape("Mill", mx, my + 1.5, "Polygon", [1, 1], "#8b5e3c", 4, points=[[-0.8, -1.5], [0.8, -1.5], [0.5, 1.5], [-0.5, 1.5]]),
+             shape("Roof", mx, my + 3.0, "Polygon", [1, 1], "#5a3b26", 5, points=[[-0.75, 0], [0.75, 0], [0, 0.8]])]
+    for a in (0, 90, 180, 270):
+        r = math.radians(a + 20)
+        kids.append({"name": "Sail", "components": [{"$type": "PolylineRenderer", "points": [[mx, my + 2.8], [round(mx + 2.2 * math.cos(r), 3), round(my + 2.8 + 2.2 * math.sin(r), 3)]],
+                                                      "color": "#f1e3c8", "width": 0.3, "sortingLayer": -90, "sortingOrder": 6}]})
+    bx, by = 10.0, height_at(mid_pts, 10.0)
+    kids += [shape("Barn", bx, by + 0.9, "Box", [2.6, 1.8], "#a4343a", 4), shape("Barn Roof", bx, by + 1.8, "Polygon", [1, 1], "#6a1f24", 5, points=[[-1.6, 0], [1.6, 0], [0, 1.1]]),
+             shape("Door", bx, by + 0.55, "Box", [0.8, 1.1], "#f1e3c8", 5)]
+    mid["children"] = kids
+    near_pts = ridge(d, -5.0, [(2, 0.45), (3, 0.25)], phase=0.8)
+    near = terrain("Meadow", near_pts, "#b5652e", "#cf8442", 0.35, -30, 6)
+    near["children"] = trees(d, near_pts, 3, "#e0822f", "#5a3b26", 7, seed=9)
+    s = sky("#f2a65a", "#fde8c8", (-7, 3.4, 1.3, "#fff1cc", "#ffe3a840"))
+    return {"name": "Background 8", "children": [
+        s, cloud("Cloud A", 2, 5.1, 0.8, 0.2, -0.93, "#fde0c2", 0), cloud("Cloud B", 14, 4.2, 0.6, 0.18, -0.94, "#fbd6b4", 1),
+        layer("Far", d, -0.08, far), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
+
+def skyline(distance, base, count, color, window, order, seed, tall=(2.0, 5.0), lit=0.45):
+    """Blocks of buildings across one tile, some windows lit."""
+    kids, x = [], -distance / 2
+    i = 0
+    while x < distance / 2 - 0.5:
+        w = 1.6 + 1.4 * ((math.sin(i * 7.7 + seed) + 1) / 2)
+        w = min(w, distance / 2 - x)
+        h = tall[0] + (tall[1] - tall[0]) * ((math.sin(i * 3.3 + seed * 2) + 1) / 2)
+        kids.append(shape("Block", x + w / 2, base + h / 2, "Box", [w - 0.15, h], color, order))
+        shown = 0
+        for r in range(int(h / 0.9)):
+            for c in range(max(1, int(w / 0.8))):
+                if shown < 3 and (math.sin(i * 31.7 + r * 7.1 + c * 3.9 + seed) + 1) / 2 < lit:
+                    kids.append(shape("Window", x + 0.4 + c * 0.7, base + 0.6 + r * 0.9, "Box", [0.26, 0.34], window, order + 1))
+                    shown += 1
+        x += w
+        i += 1
+    return kids
+
+def city():
+    d = 40
+    far = {"name": "Far Towers", "children": skyline(d, -1.5, 0, "#2b2d55", "#ffd16666", 1, 1.0, tall=(3.0, 7.0), lit=0.12)}
+    mid = {"name": "Blocks", "children": skyline(d, -2.8, 0, "#1f2140", "#ffd166", 3, 2.0, tall=(2.0, 4.5), lit=0.3)}
+    near = terrain("Street", ridge(d, -4.9, [(2, 0.15)], phase=0.5), "#15172e", "#ef476f", 0.12, -30, 6)
+    near["children"] = [shape("Sign", x, -3.6, "RoundedBox", [1.6, 0.5], c, 7, cornerRadius=0.2) for x, c in ((-12, "#ef476f"), (3, "#06d6a0"), (14, "#ffd166"))]
+    s = sky("#0b1030", "#3a2f6b", (9, 4.4, 0.8, "#f6f1d5", "#f6f1d520"))
+    s["children"] += stars([(-14, 5.8, 0.1), (-9, 6.5, 0.08), (-4, 5.2, 0.1), (1, 6.6, 0.09), (6, 5.9, 0.08), (12, 6.2, 0.1), (-17, 4.9, 0.08)])
+    return {"name": "Background 9", "children": [
+        s, cloud("Cloud A", -6, 5.2, 0.8, 0.1, -0.95, "#3d3a73", 0),
+        layer("Far", d, -0.08, far), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
+
+def volcano():
+    d = 50
+    cone = {"name": "Volcano", "components": [{"$type": "TerrainRenderer", "sortingLayer": -90, "sortingOrder": 1, "bottom": -30,
+            "color": "#4a2f35", "edgeColor": "#6a3f40", "edgeWidth": 0.2,
+            "points": [[-25, -1.5], [-12, -1.2], [-5, 3.4], [-3.4, 4.2], [-2.2, 4.0], [-0.6, 4.3], [1.2, 3.2], [8, -0.8], [25, -1.5]]}],
+            "children": [poly("Lava", -1.9, 4.05, [[-1.2, 0.1], [1.2, 0.1], [0.5, -1.6], [0.0, -2.6], [-0.6, -1.4]], "#ff7b00", 2),
+                         poly("Lava Flow", 0.2, 2.2, [[-0.35, 0.2], [0.35, 0.2], [1.8, -3.0], [1.1, -3.2]], "#e85d04", 2)]}
+    mid_pts = peaks(d, -2.6, [2.0, 1.2, 2.6, 1.0, 1.8, 2.4, 1.4])
+    mid = terrain("Basalt", mid_pts, "#2f2328", "#5a3a3a", 0.25, -30, 3)
+    near = terrain("Ash", ridge(d, -5.0, [(2, 0.4), (5, 0.2)], phase=1.1), "#241a1f", "#d9480f", 0.2, -30, 6)
+    s = sky("#3b0f1f", "#d9542e", None)
+    embers = [shape("Ember", x, y, "Circle", [0.12, 0.12], "#ffba08c0", 0, layer=-97) for x, y in ((-8, 2.0), (-4, 4.6), (2, 3.1), (6, 5.2), (11, 2.6), (-13, 4.0))]
+    s["children"] = embers
+    return {"name": "Background 10", "children": [
+        s, cloud("Smoke A", -2, 5.6, 1.2, 0.3, -0.92, "#4a3a40", 0), cloud("Smoke B", 6, 6.2, 0.9, 0.25, -0.93, "#5a474c", 1),
+        cloud("Smoke C", -12, 4.8, 0.8, 0.2, -0.94, "#3f3036", 2),
+        layer("Far", d, -0.08, cone), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
+
+def aurora():
+    d = 46
+    far = terrain("Ice Peaks", peaks(d, -1.4, [3.8, 2.4, 4.6, 3.0, 5.0, 2.6, 3.4]), "#33406b", "#b8f2ff", 0.5, -30, 1)
+    mid_pts = ridge(d, -3.0, [(2, 0.7), (5, 0.3)], phase=0.3)
+    mid = terrain("Frozen Ridge", mid_pts, "#233052", "#9ad1d4", 0.3, -30, 3)
+    mid["children"] = pines(d, mid_pts, 8, "#162440", 4, seed=5)
+    near = terrain("Frost", ridge(d, -5.0, [(2, 0.4), (4, 0.2)], phase=2.4), "#1b2540", "#c9f4ff", 0.25, -30, 6)
+    bands = []
+    for k, (col, y0, amp) in enumerate([("#5cf2b466", 4.6, 0.8), ("#7ae7ff55", 5.4, 0.6), ("#c77dff44", 6.1, 0.5)]):
+        pts = [[round(-20 + 40 * i / 24, 3), round(y0 + amp * math.sin(i * 0.55 + k * 1.3), 3)] for i in range(25)]
+        bands.append({"name": "Aurora", "components": [{"$type": "PolylineRenderer", "points": pts, "color": col, "width": 0.9 - 0.15 * k,
+                                                        "sortingLayer": -98, "sortingOrder": k}]})
+    s = sky("#070b24", "#283a6b", None)
+    s["children"] = stars([(-15, 6.6, 0.1), (-11, 3.9, 0.08), (-6, 6.9, 0.1), (-1, 3.6, 0.08), (3, 7.0, 0.09), (8, 4.1, 0.1), (13, 6.7, 0.08), (17, 3.8, 0.1)]) + bands
+    return {"name": "Background 11", "children": [
+        s, cloud("Mist", 5, 3.3, 0.7, 0.1, -0.95, "#33406b", 0),
+        layer("Far", d, -0.08, far), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
+
+BACKGROUNDS = [(1, meadow), (2, desert), (3, snow), (4, forest), (5, canyon), (6, coast), (7, quarry), (8, autumn),
+               (9, city), (10, volcano), (11, aurora)]
+
+def main(argv):
+    out = Output(TOOL, check="--check" in argv)
+    for n, build in BACKGROUNDS:
+        out.asset(f"BG/Background {n}", build())
+    out.prune("BG", lambda f: f.startswith("Background ") and f.endswith(".json"))
+    return out.finish()
 
 if __name__ == "__main__":
-    main()
+    sys.exit(main(sys.argv[1:]))

@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Platform.Core;
 
@@ -145,8 +146,13 @@ public static class ReplayMaker
     {
         using var ride = new Ride(assets, replay.map, replay.challenge, tutorialDone);
         var r = ReplaySession.Play(ride.engine, replay, ride.host.RunFrame, (int)(replay.steps * 60 / 50) + 600);
-        // The win comes a moment after the finish.
-        for (int i = 0; i < 180 && !ride.won; i++) ride.host.RunFrame();
+        // The win comes a moment after the finish (after the lottery, closed at once, on a map that lists it).
+        for (int i = 0; i < 240 && !ride.won; i++)
+        {
+            ride.host.RunFrame();
+            var ui = UIManager.Instance;
+            if (ui != null && UIManager.IsShown(ui.lotteryPanel)) ui.UnShowLotteryPanel();
+        }
         how = $"finish {ride.stopped}, win {ride.won}, died {ride.died}, late inputs {r.late}, time {ride.runTime:0.00}";
         return ride.stopped && ride.won && !ride.died && r.late == 0;
     }

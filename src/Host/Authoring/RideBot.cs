@@ -31,6 +31,8 @@ public sealed class RideBot : Component
     private int _turns;
     private float _landIn, _landSlope;
     private int _predictAge;
+    /// <summary>The fastest the bike has been seen turning in the air under a held lean (degrees per second).</summary>
+    private float _spinRate = 320f;
 
     /// <summary>Furthest the bike got (x, metres) and the step it first got there; how far a ride went.</summary>
     public float furthestX = float.MinValue;
@@ -82,7 +84,8 @@ public sealed class RideBot : Component
             if (!_flying) TakeOff(bike, tactic.air, step);
             if (--_predictAge <= 0) Predict(frame.position, frame.velocity);
             else _landIn -= engine.Time.fixedDeltaTime;
-            float spin = MathF.Max(bike.maxSpeedAngleLeft, 60f);
+            if (bike.rotate != 0) _spinRate = MathF.Max(_spinRate, MathF.Abs(frame.angularVelocity));
+            float spin = _spinRate;
             float target = _base + 360f * _turns + _landSlope + _bias;
             float error = target - frame.rotation;
             // Too late to finish the turn: give it up while it is less than half done.
@@ -137,7 +140,7 @@ public sealed class RideBot : Component
         _flying = true;
         takeoffStep = step;
         Predict(frame.position, frame.velocity);
-        float spin = MathF.Max(bike.maxSpeedAngleLeft, 60f);
+        float spin = _spinRate;
         // A flip needs the turn itself, a moment to stop it, and a flight that pays.
         bool room = _landIn >= MotoControllerBase.LongJump + 0.1f && _landIn >= 360f / spin + flipMargin;
         _turns = move switch

@@ -18,6 +18,6 @@ public sealed class RideOutcome
     public List<Replay.Input> inputs = new();
 
     public string Describe() => finished
-        ? $"finished in {runTime:0.00} s"
+        ? $"finished in {runTime:0.00} s, {flips} flips tried"
         : $"{(died ? "crashed" : "stuck")} near x={furthestX:0} at {failStep / 50f:0.0} s{(inAir ? " in the air" : "")}";
 }

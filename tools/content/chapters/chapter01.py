@@ -5,7 +5,7 @@ from maplib import pieces as P
 
 CHAPTER = dict(number=1, name="Green Hills", theme="meadow", maps=(1, 10),
                idea="gas, lean and land: rollers, kickers and table-tops, one piece at a time",
-               brings=["HangingBall", "Plank", "Rocket", "Cart", "RisingPlank", "RisingSaw"])
+               brings=["HangingBall", "Plank", "Rocket", "TiltRamp", "Cart", "RisingPlank", "RisingSaw"])
 
 
 def map1():
@@ -117,4 +117,132 @@ def map4():
     return c
 
 
-MAPS = [map1, map2, map3, map4]
+def map5():
+    c = Course(5, "meadow", "Rollercoaster", "rollers and the first bridge that breaks")
+    c.signature("a plank bridge that breaks under the wheels after a long run of rollers")
+    c.flat(16).bumps(36, 0.7, 4).ease(16, 2).hill(20, 2.5).ease(16, -2).flat(10).bumps(30, 0.9, 3)
+    m = P.bridge(c, "plank", before=10)
+    c.sign("BRIDGE", m, -7)
+    c.flat(8).checkpoint()
+    c.bumps(40, 1.1, 4)
+    P.tabletop(c, h=1.6, top=10)
+    c.flat(6).hill(28, 3).flat(8)
+    P.bridge(c, "plank")
+    c.flat(8).checkpoint()
+    c.hill(30, 3.5).bumps(28, 0.6, 4).ease(20, 3).flat(10).ease(24, -3)
+    P.jump(c, 6, 2.5, kick=(8, 1.4), deadly=True)
+    c.flat(8).bumps(32, 0.8, 4).flat(12).finish()
+    return c
+
+
+def map6():
+    c = Course(6, "meadow", "Rocket Hill", "a rocket that carries you further")
+    c.signature("a rocket on the run-up to a chasm too wide without it")
+    c.flat(14)
+    m = P.rocket(c)
+    c.sign("BOOST", m, -5)
+    c.ease(20, 4).flat(6).ease(20, -4).bumps(24, 0.6, 3).hill(26, 2.5).flat(8).checkpoint()
+    c.bumps(30, 0.8, 3)
+    m = P.rocket_leap(c, width=13, kick=(10, 1.8), drop=2.0)
+    c.sign("LEAP!", m, -24)
+    c.flat(10).hill(26, 3).ease(24, 3).flat(10).ease(24, -3).checkpoint()
+    P.rocket(c, lead=10)
+    c.ease(24, 5).flat(8)
+    P.jump(c, 8, 3.0, kick=(8, 1.6), drop=1.5, deadly=True)
+    c.flat(8).ease(20, -3.5).bumps(36, 0.9, 4)
+    P.rocket_leap(c, width=12, kick=(9, 1.6), drop=1.5, before=12)
+    c.flat(12).finish()
+    return c
+
+
+def map7():
+    c = Course(7, "meadow", "Tip Top", "boards that tip up into ramps")
+    c.signature("three tipping boards in a row, each flicking the bike over the next hole")
+    c.flat(16).bumps(24, 0.6, 3)
+    m = P.tipping_board(c, before=8)
+    c.sign("TIP!", m, -6)
+    c.flat(12).hill(24, 2).bumps(30, 0.8, 3).flat(8).checkpoint()
+    P.tipping_board(c, before=12)
+    c.flat(6)
+    P.tipping_board(c, before=10)
+    c.flat(4)
+    P.tipping_board(c, before=8)
+    c.flat(10).ease(20, 3).flat(6).ease(20, -3).hill(30, 3).checkpoint()
+    P.tabletop(c, h=2.2, up=12, top=14, down=16)
+    c.flat(8)
+    P.tipping_board(c)
+    c.flat(10).bumps(36, 1.0, 4)
+    P.tabletop(c, h=1.8, up=10, top=8, down=14)
+    P.tipping_board(c, before=10)
+    c.flat(12).finish()
+    return c
+
+
+def map8():
+    c = Course(8, "meadow", "Long Way Down", "ledges, stairs and the first big air")
+    c.signature("a big kicker over a chasm onto a landing far below: time for a flip")
+    c.flat(14).ease(30, 6).flat(6)
+    P.drop_off(c, h=3, land=16)
+    c.flat(10)
+    P.stairs(c, n=4, h=0.6, tread=6)
+    c.flat(10).bumps(28, 0.7, 3).checkpoint()
+    c.ease(30, 6).flat(8)
+    m = P.big_air(c, width=10, kick=(8, 2.2), drop=4, land=28)
+    c.sign("FLIP!", m, -20)
+    c.flat(10).hill(28, 3).checkpoint()
+    c.ease(30, 7).flat(6)
+    P.drop_off(c, h=4, land=20)
+    P.stairs(c, 3, 0.8, 7)
+    c.flat(8).bumps(30, 0.9, 3).ease(24, 4).flat(6)
+    P.big_air(c, width=9, kick=(8, 2.0), drop=4, land=26, before=8)
+    c.flat(12).finish()
+    return c
+
+
+def map9():
+    c = Course(9, "meadow", "The Old Mill", "the cart, the plank that jumps and the hanging saw")
+    c.signature("a mine cart rolling off along the trench below as the bike flies over it")
+    c.flat(14)
+    P.rising_plank(c, lead=6, after=12)
+    c.hill(20, 2).bumps(30, 0.7, 3)
+    m = P.cart_trench(c)
+    c.sign("CART!", m, -24)
+    c.flat(10).hill(26, 2.5).checkpoint()
+    P.hanging_saw(c)
+    P.rising_plank(c, lead=0)
+    c.ease(20, 3).flat(8)
+    P.cart_trench(c, width=10, kick=(9, 1.6), drop=1.0)
+    c.ease(16, -3).bumps(32, 0.9, 4).checkpoint()
+    P.rising_plank(c, lead=10)
+    P.hanging_saw(c, lead=0)
+    c.bumps(24, 0.6, 3).hill(28, 3)
+    P.cart_trench(c, width=11, kick=(10, 1.8), drop=1.5)
+    c.flat(12).finish()
+    return c
+
+
+def map10():
+    c = Course(10, "meadow", "Green Finale", "all of the hills at once")
+    c.signature("a rocket up the hill and a big air to the valley, after the wrecking ball")
+    c.flat(14)
+    P.wrecking_ball(c, lead=8, after=12)
+    P.bridges(c, ["plank", "plank"])
+    c.flat(8).bumps(30, 0.8, 3).checkpoint()
+    P.rocket(c)
+    c.ease(24, 5)
+    P.big_air(c, 11, kick=(8, 2.2), drop=5, land=28)
+    c.flat(8).hill(26, 3).checkpoint()
+    P.tipping_board(c)
+    c.flat(10)
+    P.hanging_saw(c)
+    P.tabletop(c, 2.0)
+    c.flat(8).bumps(30, 1.0, 3)
+    P.cart_trench(c, width=10, kick=(9, 1.6), drop=1.0)
+    c.flat(8).checkpoint()
+    P.rocket_leap(c, width=12, kick=(9, 1.6), drop=1.5)
+    P.drop_off(c, h=3, land=18)
+    c.flat(12).finish()
+    return c
+
+
+MAPS = [map1, map2, map3, map4, map5, map6, map7, map8, map9, map10]

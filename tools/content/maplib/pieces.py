@@ -437,3 +437,104 @@ def low_swing(c, lead=14, after=12, height=1.6, top=3.0, span=6, time=2.2):
                      "Saw#SawTwo": {"timeMove": time}})
     c.flat(after)
     return m
+
+
+# ---------------------------------------------------------------- more ground moments
+
+def saw_hop(c, before=10, kick=(7, 1.2), gap=6.0, land=12, drop=0.4):
+    """A kicker and a spinning saw sunk in a shallow dip right after it: jump it."""
+    flown, _ = reach(13.5, kick, drop + 0.6)
+    need(flown >= gap + 1.0, f"{c.name}: a saw hop of {gap} m after kicker {kick} is too long")
+    if before:
+        c.flat(before)
+    c.kicker(*kick)
+    m = c.mark()
+    c.pit(gap, 1.6, -drop)
+    c.landing(land, max(0.0, kick[1] - drop))
+    c.put("Saw", m, c.auto("Hop Saw "), dx=gap / 2, dy=-0.9, air=True)
+    kill_zone(c, m, gap, 1.6)
+    return m
+
+
+def rocket_leap(c, width=14.0, lead=6, before=10, kick=(10, 1.8), drop=2.5, land=22):
+    """A rocket on the run-up, a kicker and a chasm too wide without the boost."""
+    c.flat(before)
+    r = c.mark()
+    c.put("Rocket", r, c.auto("Rocket "), dy=0.9)
+    c.flat(lead)
+    c.kicker(*kick)
+    m = c.mark()
+    c.gap(width, -drop)
+    c.landing(land, kick[1])
+    kill_zone(c, m, width, 8.0)
+    return m
+
+
+def big_air(c, width=12.0, kick=(12, 2.4), drop=5.0, land=26, before=14):
+    """A big kicker over a chasm onto a landing far below: a flight long enough to flip."""
+    return chasm(c, width, kick=kick, drop=drop, land=land, before=before)
+
+
+def stone_chase(c, hill=5.0, run=40, lead=6):
+    """A stone wheel let loose on a hill top behind the rider as he starts down: keep ahead of it."""
+    c.flat(lead)
+    top = c.mark()
+    c.flat(8)
+    s = c.mark()
+    stone = c.auto("Chasing Stone ")
+    c.put("SwitchOnArrival", s, c.auto("Stone Release "), overrides={"#TriggerActivePhysic": {"objects": [ref(stone)]}})
+    c.put("StoneSaw", top, stone, dx=0.0, dy=1.05, active=False)
+    c.ease(run, -hill)
+    return top
+
+
+def bridges(c, kinds, gap=10, depth=2.5):
+    """A row of bridges that give way, `gap` metres apart."""
+    first = None
+    for i, k in enumerate(kinds):
+        m = bridge(c, k, depth=depth, before=(gap if i else 8))
+        first = first or m
+    return first
+
+
+def rollers(c, length=30, h=0.8, n=3):
+    m = c.mark()
+    c.bumps(length, h, n)
+    return m
+
+
+def cart_trench(c, width=12, depth=2.5, kick=(10, 1.8), drop=1.5, before=12):
+    """A jump over a trench with a mine cart in it that rolls off along the trench floor as the bike flies over."""
+    m = jump(c, width, depth, kick=kick, drop=drop, before=before, deadly=True)
+    c.put("Cart", m, c.auto("Cart "), dx=1.6, dy=-depth, air=True, overrides={"#BoxCollider2D": {"size": [2, 8], "offset": [-1.5, 4]}})
+    return m
+
+
+def waking_gate(c, lead=16, after=10, height=4.5, speed=0.1, area=-10):
+    """A saw sunk in the road that wakes as the bike comes (`area` metres before it) and rides up and down a
+    post across the road: a gate that starts closed."""
+    need(area <= -6, f"{c.name}: a waking saw with its area {area} m away wakes under the bike")
+    c.flat(lead)
+    m = c.mark()
+    c.put("SawTrigger", m, c.auto("Waking Saw "), dy=-0.5,
+          overrides={"Saw#TriggerAndRotation": {"pointArr": [[0, 0], [0, height]], "speedSaw": speed, "state": "TopBot"},
+                     "Saw/Trigger#BoxCollider2D": {"size": [2, 8], "offset": [area, 3]}})
+    c.flat(after)
+    return m
+
+
+def tnt_hop(c, before=10, kick=(7, 1.2), gap=6.0, land=12, drop=0.4, wait=1.0):
+    """A kicker over a dip with an explosive barrel in it that the bike sets off in passing: it blows a moment
+    later, behind a bike that kept its speed."""
+    flown, _ = reach(13.5, kick, drop + 0.6)
+    need(flown >= gap + 1.0, f"{c.name}: a barrel hop of {gap} m after kicker {kick} is too long")
+    if before:
+        c.flat(before)
+    c.kicker(*kick)
+    m = c.mark()
+    c.pit(gap, 1.6, -drop)
+    c.landing(land, max(0.0, kick[1] - drop))
+    c.put("TNT", m, c.auto("Barrel "), dx=gap / 2, dy=-1.6, air=True,
+          overrides={"Trigger#BoxCollider2D": {"size": [3, 6], "offset": [0, 3]}, "#TNTScript": {"waitTime": wait}})
+    kill_zone(c, m, gap, 1.6)
+    return m
