@@ -42,7 +42,7 @@ public partial class GameplayManager
         UIManager.Instance?.ShowGameplay();
         var firebase = FirebaseManager.Instance;
         isMapNormal = !isChallengeMap;
-        string path = string.Format(isChallengeMap ? "Map Challenge/Map {0}" : "Map/Map {0}", mapNumber);
+        string path = new MapRef(mapNumber, isChallengeMap).TemplatePath;
         if (!engine.Resources.Exists(path))
         {
             // No such map (past the last one): say so and go home rather than leave the player on an empty

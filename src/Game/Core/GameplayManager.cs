@@ -104,6 +104,9 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 
     public int IsPlayingMap => isPlayingMap;
 
+    /// <summary>The map being played (or last played) as one reference: <see cref="isPlayingMap"/> and the kind.</summary>
+    public MapRef playingMap => new(isPlayingMap, !isMapNormal);
+
     /// <summary>In-app purchases are always offered on this build.</summary>
     public bool IAP => true;
 

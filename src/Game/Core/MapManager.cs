@@ -53,16 +53,16 @@ public class MapManager : Component
     /// </summary>
     public static void UnloadOtherMaps(ResourceStore resources, int map, bool challenge)
     {
-        string own = string.Format(challenge ? "Map Challenge/Map {0}" : "Map/Map {0}", map);
-        string ownSections = string.Format(challenge ? "CheckPoint Challenge/Map {0}/" : "CheckPoint/Map {0}/", map);
-        resources.UnloadWhere(path =>
-            (path.StartsWith("Map/", StringComparison.Ordinal) || path.StartsWith("Map Challenge/", StringComparison.Ordinal)
-                                                              || path.StartsWith("CheckPoint", StringComparison.Ordinal))
-            && path != own && !path.StartsWith(ownSections, StringComparison.Ordinal));
+        var kept = new MapRef(map, challenge);
+        string own = kept.TemplatePath, ownSections = kept.SectionFolder;
+        resources.UnloadWhere(path => MapRef.IsMapContent(path) && path != own && !path.StartsWith(ownSections, StringComparison.Ordinal));
     }
 
     /// <summary>Resource path of section k of this map.</summary>
-    public string SectionPath(int k) => string.Format(isChallengeMap ? "CheckPoint Challenge/Map {0}/Checkpoint{1}" : "CheckPoint/Map {0}/Checkpoint{1}", mapNumber, k);
+    public string SectionPath(int k) => reference.SectionPath(k);
+
+    /// <summary>This map as one reference: <see cref="mapNumber"/> and <see cref="isChallengeMap"/>.</summary>
+    public MapRef reference => new(mapNumber, isChallengeMap);
 
     private void LoadCurrentSection()
     {

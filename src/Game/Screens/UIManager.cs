@@ -238,6 +238,17 @@ public partial class UIManager : SingletonDontDestroy<UIManager>
 
     // ---------------------------------------------------------------- helpers
 
+    /// <summary>Every screen this manager holds, in its field order (the coin-gain animation is not a screen).</summary>
+    public IEnumerable<Component?> Screens()
+    {
+        yield return homePanel; yield return pausePanel; yield return gameplayPanel; yield return gameOverPanel;
+        yield return winnerPanel; yield return mapPanel; yield return shopPanel; yield return subscriptionPanel;
+        yield return getSkinPanel; yield return spinpanel; yield return giftPanel; yield return newSkinPanel;
+        yield return specialOfferPanel; yield return subscriptionReward; yield return subscriptionDaily;
+        yield return specialOfferReward; yield return lotteryPanel; yield return legacyUpdatePanel; yield return forceUpdatePanel;
+        yield return dailyChallengePanel; yield return moreGamePanel; yield return settingPanel;
+    }
+
     private static bool Iap => GameplayManager.Instance?.IAP ?? true;
 
     public static bool IsShown(Component? screen) => screen.Alive() && screen!.sceneObject.activeSelf;

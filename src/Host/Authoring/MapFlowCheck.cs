@@ -73,13 +73,13 @@ public static class MapFlowCheck
         var next = ScreenCommands.ResolveButton(engine, "WinnerPanel.buttonNext");
         if (!Until(ride, () => next.Click(), 60 * 10)) { r.problem = "the next button never answered"; return; }
 
-        bool hasNext = !challenge && engine.Resources.Exists(string.Format("Map/Map {0}", map + 1));
+        bool hasNext = !challenge && GameFront.HasMap(engine, MapRef.Normal(map + 1));
         if (hasNext)
         {
             bool loaded = Until(ride, () => gm.isPlayingMap == map + 1 && gm.player.Alive() && gm.playerCreatedStep != before
                                             && !ReplaySession.LoadPending(engine), 60 * 30);
             if (!loaded) { r.problem = $"map {map + 1} never came up after next"; return; }
-            r.next = $"Map {map + 1}";
+            r.next = MapRef.Normal(map + 1).ReplayName;
         }
         else
         {

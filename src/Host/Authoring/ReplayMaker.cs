@@ -71,7 +71,7 @@ public static class ReplayMaker
         => Automation.ScreenCommands.LoadBehindTheLoadingScreen(gm, map, challenge);
 
     /// <summary>The name of a map's replay ("Map 7", "Map Challenge 2").</summary>
-    public static string NameOf(int map, bool challenge) => Replay.PathFor(map, challenge)["Replays/".Length..];
+    public static string NameOf(int map, bool challenge) => new MapRef(map, challenge).ReplayName;
 
     /// <summary>Rides allowed per map before the search gives up.</summary>
     public const int Budget = 400;

@@ -24,7 +24,7 @@ public static class ReplaySession
     }
 
     /// <summary>Whether a map load is waiting behind the loading screen.</summary>
-    public static bool LoadPending(Engine engine) => engine.FindObjectOfType<LoadingPanel>() is { } panel && panel.action != null;
+    public static bool LoadPending(Engine engine) => GameFront.LoadPending(engine);
 
     private static string Name(int map, bool challenge) => challenge ? $"challenge map {map}" : $"map {map}";
 

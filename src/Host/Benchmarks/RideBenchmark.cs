@@ -47,8 +47,8 @@ public static class RideBenchmark
         int map = 4;
         if (options.map != null)
         {
-            string m = options.map.StartsWith("Map/Map ", StringComparison.Ordinal) ? options.map["Map/Map ".Length..] : options.map;
-            if (!int.TryParse(m, NumberStyles.None, inv, out map) || map < 1)
+            if (MapRef.TryParseTemplatePath(options.map, out var named) && !named.challenge) map = named.number;
+            else if (!int.TryParse(options.map, NumberStyles.None, inv, out map) || map < 1)
             {
                 errors.WriteLine($"Ridgeflip: --benchmark --map needs a map number, not '{options.map}'");
                 return 2;

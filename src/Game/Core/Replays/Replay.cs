@@ -40,7 +40,7 @@ public sealed class Replay
         Converters = { new JsonStringEnumConverter() },
     };
 
-    public static string PathFor(int map, bool challenge) => string.Format(challenge ? "Replays/Map Challenge {0}" : "Replays/Map {0}", map);
+    public static string PathFor(int map, bool challenge) => new MapRef(map, challenge).ReplayPath;
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 

@@ -1,0 +1,63 @@
+using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Services;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Screens;
+
+/// <summary>
+/// The buttons of every screen by name ("GameplayPanel.pauseButton"), for tools that press them as a player
+/// would (the automation driver, the riding bot). A screen's new button is added here with its field.
+/// </summary>
+public static class ScreenButtons
+{
+    private static readonly Dictionary<string, (Type type, Dictionary<string, Func<Component, Button?>> buttons)> Screens = new(StringComparer.Ordinal);
+
+    static ScreenButtons()
+    {
+        Add<GameplayPanel>(("pauseButton", s => s.pauseButton), ("playAgainButton", s => s.playAgainButton), ("hideButton", s => s.hideButton),
+            ("gasButton", s => s.gasButton), ("brakeButton", s => s.brakeButton), ("rotateLeftButton", s => s.rotateLeftButton),
+            ("rotateRightButton", s => s.rotateRightButton));
+        Add<HomePanel>(("settingBtn", s => s.settingBtn), ("playBtn", s => s.playBtn), ("buttonBackSkin", s => s.buttonBackSkin),
+            ("buttonNextSkin", s => s.buttonNextSkin), ("buttonTrySkin", s => s.buttonTrySkin), ("buttonGetSkin", s => s.buttonGetSkin),
+            ("buttonSpin", s => s.buttonSpin), ("buttonGift", s => s.buttonGift), ("buttonChallenge", s => s.buttonChallenge));
+        Add<MapPanel>(("playButton", s => s.playButton), ("backButton", s => s.backButton));
+        Add<PausePanel>(("tatPauseButton", s => s.tatPauseButton), ("homeButton", s => s.homeButton), ("replayButton", s => s.replayButton),
+            ("skipButton", s => s.skipButton));
+        Add<GameOverPanel>(("buttonMap", s => s.buttonMap), ("buttonReplay", s => s.buttonReplay), ("buttonRevive", s => s.buttonRevive),
+            ("buttonReviveCoin", s => s.buttonReviveCoin), ("buttonReviveVideo", s => s.buttonReviveVideo), ("buttonSkipLevel", s => s.buttonSkipLevel));
+        Add<WinnerPanel>(("buttonMap", s => s.buttonMap), ("buttonReplay", s => s.buttonReplay), ("buttonTapToPlay", s => s.buttonTapToPlay),
+            ("buttonNext", s => s.buttonNext), ("buttonX2Coin", s => s.buttonX2Coin), ("buttonSpin", s => s.buttonSpin),
+            ("buttonGift", s => s.buttonGift), ("buttonSpecialOffer", s => s.buttonSpecialOffer));
+        Add<SettingPanel>(("closeButton", s => s.closeButton), ("restoreButton", s => s.restoreButton), ("musicButton", s => s.musicButton),
+            ("soundButton", s => s.soundButton), ("vibrationButton", s => s.vibrationButton));
+        Add<ShopPanel>(("backButton", s => s.backButton));
+        Add<LotteryPanel>(("buttonClose", s => s.buttonClose));
+        Add<DemoAdPanel>(("closeButton", s => s.closeButton));
+        Add<DemoBanner>(("button", s => s.button));
+        Add<TutorialControl>(("tutorialBtn", s => s.tutorialBtn), ("testBtn", s => s.testBtn));
+    }
+
+    /// <summary>Names buttons of a screen type (more may be added to a screen already named).</summary>
+    public static void Add<T>(params (string name, Func<T, Button?> button)[] buttons) where T : Component
+    {
+        string screen = typeof(T).Name;
+        if (!Screens.TryGetValue(screen, out var entry)) Screens[screen] = entry = (typeof(T), new(StringComparer.Ordinal));
+        else if (entry.type != typeof(T)) throw new InvalidOperationException($"two screens are named {screen}");
+        foreach (var (name, get) in buttons) entry.buttons[name] = c => get((T)c);
+    }
+
+    /// <summary>The screen component type of that name, or null.</summary>
+    public static Type? ScreenType(string screen) => Screens.TryGetValue(screen, out var e) ? e.type : null;
+
+    /// <summary>The named buttons of a screen, in the order they were added; empty for an unknown screen.</summary>
+    public static IEnumerable<string> Names(string screen) => Screens.TryGetValue(screen, out var e) ? e.buttons.Keys : [];
+
+    /// <summary>Whether the screen of that name has a button of that name.</summary>
+    public static bool Has(string screen, string button) => Screens.TryGetValue(screen, out var e) && e.buttons.ContainsKey(button);
+
+    /// <summary>The named button on a screen instance; null when the screen's field is not set.</summary>
+    public static Button? Get(Component screen, string button)
+        => Screens.TryGetValue(screen.GetType().Name, out var e) && e.buttons.TryGetValue(button, out var get) ? get(screen) : null;
+}
