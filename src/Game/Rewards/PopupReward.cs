@@ -1,8 +1,8 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
-using RewardFor = Ridgeflip.Game.Services.FirebaseManager.RewardFor;
 
 namespace Ridgeflip.Game.Rewards;
 
@@ -88,7 +88,7 @@ public class PopupReward : Component
             if (_prize == null) return;
             Pay(true);
             sceneObject.SetActive(false);
-        }, RewardFor.X2Reward);
+        }, FirebaseManager.RewardFor.X2Reward);
     }
 
     private void Pay(bool doubled)

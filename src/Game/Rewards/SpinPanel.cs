@@ -1,12 +1,12 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Widgets;
-using RewardFor = Ridgeflip.Game.Services.FirebaseManager.RewardFor;
 
 namespace Ridgeflip.Game.Rewards;
 
@@ -101,7 +101,7 @@ public class SpinPanel : Component
             StartCountdown();
             SpinRotate();
         }
-        else gm?.ShowVideoReward(SpinRotate, RewardFor.SpinWheel);
+        else gm?.ShowVideoReward(SpinRotate, FirebaseManager.RewardFor.SpinWheel);
         CheckFree();
     }
 
