@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
@@ -16,6 +17,7 @@ public static class ScreenButtons
 
     static ScreenButtons()
     {
+        // Screens
         Add<GameplayPanel>(("pauseButton", s => s.pauseButton), ("playAgainButton", s => s.playAgainButton), ("hideButton", s => s.hideButton),
             ("gasButton", s => s.gasButton), ("brakeButton", s => s.brakeButton), ("rotateLeftButton", s => s.rotateLeftButton),
             ("rotateRightButton", s => s.rotateRightButton));
@@ -23,6 +25,7 @@ public static class ScreenButtons
             ("buttonNextSkin", s => s.buttonNextSkin), ("buttonTrySkin", s => s.buttonTrySkin), ("buttonGetSkin", s => s.buttonGetSkin),
             ("buttonSpin", s => s.buttonSpin), ("buttonGift", s => s.buttonGift), ("buttonChallenge", s => s.buttonChallenge));
         Add<MapPanel>(("playButton", s => s.playButton), ("backButton", s => s.backButton));
+        Add<PaggSelectLevel>(("buttonNextMap", s => Of(s.buttonNextMap)), ("buttonBackMap", s => Of(s.buttonBackMap)));
         Add<PausePanel>(("tatPauseButton", s => s.tatPauseButton), ("homeButton", s => s.homeButton), ("replayButton", s => s.replayButton),
             ("skipButton", s => s.skipButton));
         Add<GameOverPanel>(("buttonMap", s => s.buttonMap), ("buttonReplay", s => s.buttonReplay), ("buttonRevive", s => s.buttonRevive),
@@ -32,12 +35,24 @@ public static class ScreenButtons
             ("buttonGift", s => s.buttonGift), ("buttonSpecialOffer", s => s.buttonSpecialOffer));
         Add<SettingPanel>(("closeButton", s => s.closeButton), ("restoreButton", s => s.restoreButton), ("musicButton", s => s.musicButton),
             ("soundButton", s => s.soundButton), ("vibrationButton", s => s.vibrationButton));
+        Add<ButtonHideUI>(("button", s => s.button));
+        Add<ButtonAnimation>(("btnAnimation", s => s.btnAnimation));
+        // Rewards
         Add<ShopPanel>(("backButton", s => s.backButton));
+        Add<SpinPanel>(("SpinBtton", s => s.SpinBtton), ("backButton", s => s.backButton));
+        Add<PopupReward>(("ButtonX2Reward", s => Of(s.ButtonX2Reward)), ("buttonNoThanks", s => Of(s.buttonNoThanks)));
         Add<LotteryPanel>(("buttonClose", s => s.buttonClose));
+        Add<LotteryChild>(("buttonOpen", s => Of(s.buttonOpen)), ("buttonOpened", s => Of(s.buttonOpened)), ("buttonOpenFree", s => Of(s.buttonOpenFree)));
+        // Services
         Add<DemoAdPanel>(("closeButton", s => s.closeButton));
         Add<DemoBanner>(("button", s => s.button));
+        // The first ride's button overlay and the click sound's button
         Add<TutorialControl>(("tutorialBtn", s => s.tutorialBtn), ("testBtn", s => s.testBtn));
+        Add<AudioClickButton>(("thisButton", s => s.thisButton));
     }
+
+    /// <summary>The button on an object a screen keeps as a scene object.</summary>
+    private static Button? Of(SceneObject? o) => o.Alive() ? o!.GetComponent<Button>() : null;
 
     /// <summary>Names buttons of a screen type (more may be added to a screen already named).</summary>
     public static void Add<T>(params (string name, Func<T, Button?> button)[] buttons) where T : Component

@@ -12,26 +12,30 @@ public class ScreenButtonsTests
 {
     private static readonly Type[] GameTypes = typeof(GameplayManager).Assembly.GetTypes();
 
-    private static IEnumerable<Type> ScreenTypes()
-        => GameTypes.Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract
-                                && (t.Name.EndsWith("Panel", StringComparison.Ordinal) || ScreenButtons.ScreenType(t.Name) != null));
+    private static IEnumerable<Type> Components() => GameTypes.Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract);
+
+    /// <summary>A button field, or a scene object or component field named as a button (buttonNext, playBtn).</summary>
+    private static bool IsButtonField(FieldInfo f)
+        => f.FieldType == typeof(Button)
+           || ((f.FieldType == typeof(SceneObject) || typeof(Component).IsAssignableFrom(f.FieldType))
+               && Regex.IsMatch(f.Name, "button|btn", RegexOptions.IgnoreCase));
 
     [Fact]
-    public void EveryButtonFieldOfAScreenHasItsName()
+    public void EveryButtonFieldOfTheGameHasItsName()
     {
         var missing = new List<string>();
-        foreach (var t in ScreenTypes())
-            foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(Button)))
+        foreach (var t in Components())
+            foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(IsButtonField))
                 if (!ScreenButtons.Has(t.Name, f.Name)) missing.Add($"{t.Name}.{f.Name}");
-        Assert.True(missing.Count == 0, "name these in ScreenButtons (src/Game/Screens/ScreenButtons.cs): " + string.Join(", ", missing));
+        Assert.True(missing.Count == 0, "name these in ScreenButtons (src/Game/Screens/ScreenButtons.cs), so the driver can press them: " + string.Join(", ", missing));
     }
 
     [Fact]
-    public void EveryNamedButtonIsAButtonFieldOfItsScreen()
+    public void EveryNamedButtonIsAFieldOfItsScreen()
     {
-        foreach (var t in ScreenTypes())
+        foreach (var t in Components())
             foreach (var name in ScreenButtons.Names(t.Name))
-                Assert.True(t.GetField(name, BindingFlags.Public | BindingFlags.Instance)?.FieldType == typeof(Button), $"{t.Name}.{name} is not a button field");
+                Assert.True(t.GetField(name, BindingFlags.Public | BindingFlags.Instance) is { } f && IsButtonField(f), $"{t.Name}.{name} is not a button field");
     }
 
     [Fact]
