@@ -1,6 +1,6 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Host.Authoring;
