@@ -8,5 +8,6 @@ public sealed class RaylibWindowBackend : IWindowBackend
 {
     public string? Problem() => X11Display.Problem();
 
-    public IGameHost Open(Engine engine, CommandLineOptions options) => new WindowHost(engine, multisampling: options.multisampling, uncapped: options.benchmark);
+    public IGameHost Open(Engine engine, CommandLineOptions options, Action? alongside = null)
+        => new WindowHost(engine, multisampling: options.multisampling, uncapped: options.benchmark, alongside: alongside);
 }

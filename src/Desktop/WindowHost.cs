@@ -28,7 +28,9 @@ public sealed class WindowHost : IGameHost
 
     /// <param name="multisampling">"on", "off" or "auto"; null follows the stored setting (see <see cref="Multisampling"/>).</param>
     /// <remarks>An engine on a simulated clock gets steady frames (the command line's --steady).</remarks>
-    public WindowHost(Engine engine, bool withSound = true, string? multisampling = null, bool uncapped = false)
+    /// <param name="alongside">Work done on another thread while the window opens (the game's scene, which needs no
+    /// window); finished when the constructor returns. It reports its own faults; one that escapes is logged.</param>
+    public WindowHost(Engine engine, bool withSound = true, string? multisampling = null, bool uncapped = false, Action? alongside = null)
     {
         Engine = engine;
         Uncapped = uncapped;
@@ -39,6 +41,23 @@ public sealed class WindowHost : IGameHost
         var flags = ConfigFlags.ResizableWindow;
         if (MultisamplingOn) flags |= ConfigFlags.Msaa4xHint;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
+        // Sound first, so the scene built alongside finds the device it will play on.
+        if (withSound)
+        {
+            _audio = RaylibAudioDevice.TryOpen(engine.Log);
+            engine.Audio.device = _audio;
+        }
+        Exception? fault = null;
+        Thread? side = null;
+        if (alongside != null)
+        {
+            side = new Thread(() =>
+            {
+                try { alongside(); }
+                catch (Exception e) { fault = e; }
+            }, 16 << 20) { Name = "scene build", IsBackground = true };
+            side.Start();
+        }
         SetConfigFlags(flags);
         InitWindow(StartWidth, StartHeight, "Ridgeflip");
         Renderer = Multisampling.CurrentRenderer();
@@ -53,13 +72,11 @@ public sealed class WindowHost : IGameHost
         _font = UiFont.Load(engine.Resources.Root, engine.Log);
         _sink = new RaylibDrawSink(_font, engine.Resources, engine.Log);
         _sink.SetWindowSize(GetScreenWidth(), GetScreenHeight());
-        if (withSound)
-        {
-            _audio = RaylibAudioDevice.TryOpen(engine.Log);
-            engine.Audio.device = _audio;
-        }
+        side?.Join();
+        engine.MakeCurrent();
         engine.drawHook = Draw;
         _lastFrame = engine.Clock.RealSeconds;
+        if (fault != null) engine.Log.Write(LogLevel.Error, $"building alongside the window failed: {fault}");
     }
 
     public Engine Engine { get; }

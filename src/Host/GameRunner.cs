@@ -127,10 +127,20 @@ public static class GameRunner
         engine.Log.Write(LogLevel.Info, $"Ridgeflip starting ({(options.headless ? "headless" : "window")}, seed {options.seed}, data {dataDir})");
 
         using var reports = HostServices.Install(engine, dataDir, options.configUrl);
-        IGameHost host = options.headless ? new HeadlessHost(engine) : window!.Open(engine, options);
+        var startup = new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map };
+        Exception? buildFault = null;
+        // In the window the scene is built while the window opens: neither needs the other before the first frame.
+        IGameHost host = options.headless
+            ? new HeadlessHost(engine)
+            : window!.Open(engine, options, () =>
+            {
+                try { GameStartup.Build(engine, startup); }
+                catch (Exception e) { buildFault = e; }
+            });
         try
         {
-            GameStartup.Build(engine, new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map });
+            if (options.headless) GameStartup.Build(engine, startup);
+            else if (buildFault != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(buildFault);
             if (commands != null)
             {
                 var driver = new AutomationDriver(host);

@@ -16,22 +16,29 @@ public sealed class LogBook
 
     public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
 
+    /// <summary>Safe from any thread (sounds are made on workers, the scene may be built beside the window).</summary>
     public void Write(LogLevel level, string text)
     {
-        var line = new LogLine(level, text, _now());
-        _ring[_next] = line;
-        _next = (_next + 1) % _ring.Length;
-        if (_count < _ring.Length) _count++;
-        foreach (var s in _sinks) s(line);
+        lock (_ring)
+        {
+            var line = new LogLine(level, text, _now());
+            _ring[_next] = line;
+            _next = (_next + 1) % _ring.Length;
+            if (_count < _ring.Length) _count++;
+            foreach (var s in _sinks) s(line);
+        }
     }
 
     /// <summary>The most recent lines, oldest first.</summary>
     public IReadOnlyList<LogLine> Recent()
     {
-        var list = new List<LogLine>(_count);
-        int start = (_next - _count + _ring.Length) % _ring.Length;
-        for (int i = 0; i < _count; i++) list.Add(_ring[(start + i) % _ring.Length]);
-        return list;
+        lock (_ring)
+        {
+            var list = new List<LogLine>(_count);
+            int start = (_next - _count + _ring.Length) % _ring.Length;
+            for (int i = 0; i < _count; i++) list.Add(_ring[(start + i) % _ring.Length]);
+            return list;
+        }
     }
 
     public bool Contains(string fragment) => Recent().Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
