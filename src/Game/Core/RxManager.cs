@@ -67,6 +67,17 @@ public static class RxManager
     public static Type? PayloadOf(string channel)
         => Declared.index.TryGetValue(channel, out int i) ? Declared.payloads[i] : null;
 
+    /// <summary>Subscriptions held on every channel of the current application.</summary>
+    public static int SubscriptionCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var c in Channels.Values) n += ((IChannel)c).SubscriberCount;
+            return n;
+        }
+    }
+
     private static Dictionary<string, object>? _channels;
     private static int _generation;
 

@@ -60,4 +60,7 @@ public sealed class Pool
     }
 
     public int FreeCount => inactive.Count;
+
+    /// <summary>Objects this pool holds under its container, in use or free.</summary>
+    public int Count => container.Children.Count;
 }

@@ -5,23 +5,36 @@ using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Game.LevelObjects;
 
-/// <summary>The persistent pool of reusable objects, keyed by template: effects, pages and list buttons.</summary>
+/// <summary>
+/// The persistent pool of reusable objects, one pool per template: effects, pages and list buttons. Pools are
+/// keyed by the template's resource path, so a template loaded again after the resource cache let it go still
+/// finds its pool (templates made in code, without a path, are keyed by the template itself).
+/// </summary>
 public class SmartPool : SingletonDontDestroy<SmartPool>
 {
     public const int DEFAULT_POOL_SIZE = 3;
 
-    public readonly Dictionary<Template, Pool> pools = new();
+    /// <summary>The pools by template resource path.</summary>
+    public readonly Dictionary<string, Pool> pools = new(StringComparer.Ordinal);
+    private readonly Dictionary<Template, Pool> _unnamed = new();
 
     public SceneObject? Spawn(Template? template, Vector3 position, float rotation)
     {
         if (template == null) return null;
-        if (!pools.TryGetValue(template, out var pool))
+        if (!TryGetPool(template, out var pool))
         {
             pool = new Pool(template, DEFAULT_POOL_SIZE, transform);
-            pools[template] = pool;
+            if (string.IsNullOrEmpty(template.path)) _unnamed[template] = pool;
+            else pools[template.path] = pool;
         }
         return pool.Spawn(position, rotation);
     }
+
+    /// <summary>Every pool, those of templates without a path included.</summary>
+    public IEnumerable<Pool> AllPools => pools.Values.Concat(_unnamed.Values);
+
+    private bool TryGetPool(Template template, out Pool pool)
+        => string.IsNullOrEmpty(template.path) ? _unnamed.TryGetValue(template, out pool!) : pools.TryGetValue(template.path, out pool!);
 
     public void Despawn(SceneObject obj)
     {
@@ -37,6 +50,6 @@ public class SmartPool : SingletonDontDestroy<SmartPool>
 
     public void ReturnPool(Template? template)
     {
-        if (template != null && pools.TryGetValue(template, out var pool)) pool.ReturnAll();
+        if (template != null && TryGetPool(template, out var pool)) pool.ReturnAll();
     }
 }

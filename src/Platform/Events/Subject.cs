@@ -7,7 +7,7 @@ namespace Ridgeflip.Platform.Events;
 /// Nothing is replayed. A subscriber removed during a publish is not called afterwards;
 /// one added during a publish first hears the next value. Publishing allocates nothing.
 /// </summary>
-public sealed class Subject<T>
+public sealed class Subject<T> : IChannel
 {
     private Subscription[] _subscribers = [];
 

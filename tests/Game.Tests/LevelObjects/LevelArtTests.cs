@@ -142,7 +142,7 @@ public class LevelArtTests : IDisposable
         Splasher(", \"atOther\": true, \"delay\": 0.3");
         _kit.Enter(_kit.Rider("Player"), new Vector2(4, 1.2f));
         _kit.Seconds(0.2f);
-        Assert.False(SmartPool.Instance!.pools.ContainsKey(fx));
+        Assert.False(SmartPool.Instance!.pools.ContainsKey(fx.path));
         _kit.Seconds(0.2f);
         var shown = SmartPool.Instance.transform.Find("Fx_pool/Fx_00")!;
         Assert.Equal(new Vector3(4, 1.5f, 0), shown.position);

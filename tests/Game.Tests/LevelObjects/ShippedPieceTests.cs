@@ -251,7 +251,7 @@ public class ShippedPieceTests : IDisposable
             Assert.All(emitters, e => Assert.InRange(Vector2.Distance(e.ParticlePosition(0), new Vector2(4, 2)), 0f, 2f));
             _kit.Seconds(lifetime + 0.05f);
             Assert.False(fx.activeSelf);
-            Assert.Equal(1, SmartPool.Instance.pools[template].FreeCount);
+            Assert.Equal(1, SmartPool.Instance.pools[template.path].FreeCount);
         }
     }
 }

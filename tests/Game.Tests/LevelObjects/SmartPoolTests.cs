@@ -36,6 +36,18 @@ public class SmartPoolTests : IDisposable
     }
 
     [Fact]
+    public void ATemplateLoadedAgainAfterTheCacheLetItGoKeepsItsPool()
+    {
+        var first = _pool.Spawn(_blast, Vector3.Zero, 0)!;
+        _pool.Despawn(first);
+        _game.Engine.Resources.UnloadAll();
+        var reloaded = _game.Engine.Resources.Load<Template>("Effects/Blast")!;
+        Assert.NotSame(_blast, reloaded);
+        Assert.Same(first, _pool.Spawn(reloaded, Vector3.Zero, 0));
+        Assert.Single(_pool.pools);
+    }
+
+    [Fact]
     public void TheEleventhObjectHasNoExtraZero()
     {
         SceneObject? last = null;
@@ -69,7 +81,7 @@ public class SmartPoolTests : IDisposable
     {
         for (int i = 0; i < 3; i++) _pool.Spawn(_blast, Vector3.Zero, 0);
         _pool.ReturnPool(_blast);
-        Assert.Equal(3, _pool.pools[_blast].FreeCount);
+        Assert.Equal(3, _pool.pools[_blast.path].FreeCount);
     }
 
     [Fact]
@@ -83,7 +95,7 @@ public class SmartPoolTests : IDisposable
         Assert.True(t.activeSelf);
         _game.Seconds(0.2f);
         Assert.False(t.activeSelf);
-        Assert.Equal(1, _pool.pools[timed].FreeCount);
+        Assert.Equal(1, _pool.pools[timed.path].FreeCount);
         Assert.True(b.activeSelf);
         _game.Seconds(0.5f);
         Assert.False(b.activeSelf);
