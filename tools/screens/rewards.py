@@ -407,7 +407,129 @@ def spin_panel():
         ])
 
 
-UI_REFS = {"lotteryPanel": ref("LotteryPanel"), "spinpanel": ref("SpinPanel")}
+
+# ---------------------------------------------------------------- gifts
+
+GIFTS = 4
+GIFT_BOX = (370, 520)
+
+
+def gift_anim():
+    """A closed box shakes, swells and fades away (its end calls ViewNew); opened boxes stay open."""
+    return {
+        "parameters": [{"name": "UnlockGift", "type": "Trigger"}, {"name": "isGiftUnlock", "type": "Bool"}],
+        "states": [
+            {"name": "Closed", "clip": {"curves": [S.curve("Closed", "Scale", S.keys((0, 1))), S.curve("Closed", "Alpha", S.keys((0, 1))),
+                                                  S.curve("Closed", "Rotation", S.keys((0, 0)))]}},
+            {"name": "Opening", "clip": {"length": 0.7, "curves": [
+                S.curve("Closed", "Rotation", S.keys((0, 0), (0.06, -8), (0.12, 8), (0.18, -8), (0.24, 6), (0.3, 0))),
+                S.curve("Closed", "Scale", [[0, 1, 0, 0], [0.3, 1, 0, 0], [0.5, 1.3], [0.7, 1.5, 0, 0]]),
+                S.curve("Closed", "Alpha", S.keys((0, 1), (0.35, 1), (0.65, 0))),
+                S.curve("Burst", "Active", S.keys((0, 0), (0.34, 0), (0.35, 1), (0.69, 1), (0.7, 0))),
+                S.curve("Burst", "Scale", [[0.35, 0.3, 0, 0], [0.7, 1.6, 0, 0]]),
+                S.curve("Burst", "Alpha", S.keys((0.35, 1), (0.7, 0))),
+            ], "events": [{"time": 0.7, "functionName": "ViewNew"}]}},
+            {"name": "Open"},
+        ],
+        "transitions": [
+            {"from": "*", "to": "Opening", "conditions": [{"parameter": "UnlockGift"}], "canTransitionToSelf": False},
+            {"from": "Opening", "to": "Open", "hasExitTime": True},
+            {"from": "Closed", "to": "Open", "conditions": [{"parameter": "isGiftUnlock", "mode": "If"}]},
+            {"from": "Open", "to": "Closed", "conditions": [{"parameter": "isGiftUnlock", "mode": "IfNot"}]},
+        ],
+    }
+
+
+def gift_box(i, x):
+    w, h = GIFT_BOX
+    base = f"Content/Row/Gift{i}"
+
+    def ribbon(name, rect):
+        return node(name, rect, image(GOLD, "RoundedRect", radius=8, outline=3, outline_color=GOLD_EDGE, raycast=False))
+    closed = node("Closed", place(0, -50, 260, 260), {"$type": "CanvasGroup", "blocksRaycasts": False}, children=[
+        node("Shadow", place(0, 118, 240, 30), image("#00000040", "RoundedRect", radius=15, raycast=False)),
+        node("Body", place(0, 40, 220, 160), image("#e63946", "RoundedRect", radius=18, outline=5, outline_color="#9c1f2a", raycast=False)),
+        node("Lid", place(0, -45, 250, 60), image("#ff5964", "RoundedRect", radius=16, outline=5, outline_color="#9c1f2a", raycast=False)),
+        ribbon("RibbonV", place(0, 18, 44, 222)),
+        ribbon("RibbonH", place(0, 40, 220, 36)),
+        node("BowL", place(-40, -92, 74, 56), image(GOLD, "Circle", outline=4, outline_color=GOLD_EDGE, raycast=False), rotation=-20),
+        node("BowR", place(40, -92, 74, 56), image(GOLD, "Circle", outline=4, outline_color=GOLD_EDGE, raycast=False), rotation=20),
+        node("Knot", place(0, -86, 40, 40), image("#ffe066", "Circle", outline=4, outline_color=GOLD_EDGE, raycast=False)),
+        node("Question", place(0, 40, 100, 100), text("?", 96, WHITE, outline=5)),
+    ])
+    return node(f"Gift{i}", place(x, 0, w, h),
+                {"$type": "Button", "targetGraphic": ref(f"{base}/Face"), "transition": "Scale", "pressedScale": 0.96},
+                {"$type": "AudioClickButton"},
+                {"$type": "Animator", "controller": "Screens/Anim/Gift"},
+                {"$type": "Gift", "skeleton": ref(f"{base}/Skin"), "text": ref(f"{base}/Bar/Count"), "barGreen": ref(f"{base}/Bar/Fill"),
+                 "bgBarGreen": ref(f"{base}/Bar"), "unlockState": ref(f"{base}/Closed"), "borderYellow": ref(f"{base}/Gold"),
+                 "borderNormal": ref(f"{base}/Blue"), "buttonGetSkin": ref(f"{base}/Video"), "buttonUnlock": ref(f"{base}/Unlock"),
+                 "buttonUnlocked": ref(f"{base}/Owned"), "animator": ref(base)},
+                children=[
+                    node("Shadow", fill(0, 12, 0, -12), image(SHADOW, "RoundedRect", radius=40, raycast=False)),
+                    node("Face", fill(), image("#1e3a5f", "RoundedRect", radius=40)),
+                    node("Blue", fill(), image("#00000000", "RoundedRect", radius=40, outline=6, outline_color=CARD_EDGE, raycast=False)),
+                    node("Gold", fill(), image("#00000000", "RoundedRect", radius=40, outline=9, outline_color=GOLD, raycast=False),
+                         active=False, children=[
+                             node("Tag", place(0, 0, 170, 50, anchor=(0.5, 0), pivot=(0.5, 0.5)),
+                                  image(GOLD, "RoundedRect", radius=25, outline=3, outline_color=GOLD_EDGE, raycast=False),
+                                  children=[node("Text", fill(), text("PREMIUM", 30, INK, outline=0, shadow=False))]),
+                         ]),
+                    node("Burst", place(0, -50, 300, 300), image("#fff3b0", "Circle", raycast=False), active=False),
+                    node("Skin", place(0, -50, 290, 210), {"$type": "SkeletonGraphic", "startingAnimation": "idle", "raycastTarget": False}),
+                    closed,
+                    node("Bar", place(0, 118, 300, 54), children=[
+                        node("Back", fill(), image("#0b1a2e", "RoundedRect", radius=27, outline=3, outline_color="#ffffff40", raycast=False)),
+                        node("Fill", fill(5, 5, 5, 5), image(GREEN, "RoundedRect", radius=22, raycast=False, type="Filled",
+                                                        fillMethod="Horizontal", fillAmount=0)),
+                        node("Count", fill(), text("0/4", 38, WHITE, outline=3)),
+                    ], active=False),
+                    pill_button("Video", place(0, 200, 300, 96), "+1", "Video", S.PURPLE, S.PURPLE_EDGE, size=50, active=False),
+                    pill_button("Unlock", place(0, 200, 300, 96), "UNLOCK", "Check", GREEN, GREEN_EDGE, size=46, active=False),
+                    node("Owned", place(0, 200, 300, 96), active=False, children=[
+                        node("Back", fill(), image("#ffffff1a", "RoundedRect", radius=50, outline=4, outline_color="#ffffff40", raycast=False)),
+                        node("Icon", place(62, 0, 54, 54, anchor=(0, 0.5), pivot=(0.5, 0.5)), icon("Check", GREEN, stroke=0.22)),
+                        node("Label", fill(100, 0, 24, 0), text("OWNED", 44, MUTED, outline=2)),
+                    ]),
+                ])
+
+
+def gift_first_row():
+    """The first row of boxes (their kinds; the skins are drawn when the gift screen is first shown)."""
+    kinds = ["CoinSkin", "PremiumSkin", "CoinSkin", "PremiumSkin"]
+    return {"listGiftDataLocal": [{"typeOfSkin": k, "idSkin": 0, "idGift": i, "numberVideoUnlock": 4, "isUnlock": False, "isView": False}
+                                  for i, k in enumerate(kinds[:GIFTS])], "countVideo": 0}
+
+
+def gift_panel():
+    gap = 420
+    content = node("Content", TOP_FILL, children=[
+        label("Header", "GIFTS", 96, centre(960, 100, 600, 120), GOLD, outline=5),
+        round_button("Back", place(100, 100, 124, 124, anchor=(0, 0), pivot=(0.5, 0.5)), "Back", face="#1d3557cc",
+                     edge="#ffffffaa", outline=4, caption="BACK"),
+        coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
+        label("Tip", "Tap a box to see the bike inside, watch videos to unlock it", 40, centre(960, 205, 1500, 60), MUTED, outline=2),
+        node("Row", centre(960, 520, 1700, GIFT_BOX[1]), {"$type": "ListGift", "listGiftData": gift_first_row()},
+             children=[gift_box(i, (i - (GIFTS - 1) / 2) * gap) for i in range(GIFTS)]),
+        label("Time", "刷新 : 24:0:0", 44, centre(960, 815, 700, 60), GOLD, outline=3),
+        pill_button("Refresh", centre(960, 885, 420, 96), "REFRESH", "Video", BLUE, BLUE_EDGE, size=46,
+                    label_rect=fill(40, 0, 40, 0)),
+    ])
+    return screen_root(
+        "GiftPanel",
+        {"$type": "GiftPanel", "listGift": ref("Content/Row"), "textTimeCountDown": ref("Content/Time"),
+         "textRefresh": ref("Content/Refresh/Label"), "imageAds": ref("Content/Refresh/Icon"), "refreshButton": ref("Content/Refresh"),
+         "backButton": ref("Content/Back"), "panelAds": ref("Content"), "textCoin": ref("Content/Coins/Count")},
+        S.nav(main=[f"Content/Row/Gift{i}/{b}" for b in ("Unlock", "Video") for i in range(GIFTS)] + ["Content/Refresh"],
+              back=["Content/Back"]),
+        backdrop=gradient("#0f4c5c", "#06202a"),
+        active=False,
+        children=[
+            *hills("Hill", [(200, 1250, 1000, "#0a3440"), (1750, 1280, 1000, "#0a3440")]),
+            content,
+        ])
+
+UI_REFS = {"lotteryPanel": ref("LotteryPanel"), "spinpanel": ref("SpinPanel"), "giftPanel": ref("GiftPanel")}
 
 
 def write_all(write):
@@ -417,3 +539,5 @@ def write_all(write):
     write("Rewards/Lottery", lottery_table())
     write("Screens/LotteryPanel", lottery_panel())
     write("Screens/SpinPanel", spin_panel())
+    write("Screens/Anim/Gift", gift_anim())
+    write("Screens/GiftPanel", gift_panel())

@@ -616,6 +616,7 @@ def ui_canvas():
         {"template": "Screens/PausePanel"},
         {"template": "Screens/SettingPanel"},
         {"template": "Screens/SpinPanel"},
+        {"template": "Screens/GiftPanel"},
         {"template": "Screens/LotteryPanel"},
         countdown(),
         anim_coin(),

@@ -1,9 +1,94 @@
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Settings;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Rewards;
 
-/// <summary>The gifts screen.</summary>
+/// <summary>
+/// The gift screen: the row of boxes, the countdown to the next redraw ("刷新 : 5:3:9") and the refresh button,
+/// free the first time ever and a video after that.
+/// </summary>
 public class GiftPanel : Component
 {
+    public const string ISREFRESHGIFTFIRSTRIGHT = "ISREFRESHGIFTFIRSTRIGHT";
 
+    public ListGift? listGift;
+    public Text? textTimeCountDown;
+    public Text? textRefresh;
+    public SceneObject? imageAds;
+    public Button? refreshButton;
+    public Button? backButton;
+    public RectTransform? panelAds;
+    public Text? textCoin;
+
+    private int _shownSeconds = -1;
+
+    protected override void Awake()
+    {
+        refreshButton?.onClick.AddListener(OnClickRefresh);
+        backButton?.onClick.AddListener(OnclickBackButton);
+        if (listGift == null) listGift = GetComponentInChildren<ListGift>(includeInactive: true);
+    }
+
+    protected override void OnEnable()
+    {
+        CheckRefresh();
+        var gm = GameplayManager.Instance;
+        if (textCoin != null && gm != null) textCoin.text = gm.Money.ToString();
+        gm?.ShowBannerBotton(null, null, panelAds);
+        // The row draws its gifts as it is shown, right after this; the countdown follows from the next frame.
+        _shownSeconds = -1;
+    }
+
+    protected override void OnDisable() => GameplayManager.Instance?.HideBanner();
+
+    public void OnclickBackButton() => UIManager.Instance?.ShowHome();
+
+    protected override void Update() => ShowCountdown();
+
+    /// <summary>The time to the next redraw; the text is written only when the shown second changes.</summary>
+    private void ShowCountdown()
+    {
+        if (textTimeCountDown == null || listGift == null) return;
+        var left = listGift.GetTimeCountDown();
+        int seconds = CountdownText.WholeSeconds(left);
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        textTimeCountDown.text = "刷新 : " + CountdownText.HoursMinutesSeconds(left);
+    }
+
+    public void OnClickRefresh()
+    {
+        var shop = ShopManager.Instance;
+        if (shop != null && shop.IsUnlockAllSkin())
+        {
+            RxManager.ActionNotice.OnNext("You got unlock all skins");
+            return;
+        }
+        if (Prefs.HasKey(ISREFRESHGIFTFIRSTRIGHT))
+        {
+            GameplayManager.Instance?.ShowVideoReward(() =>
+            {
+                listGift?.Refresh();
+                _shownSeconds = -1;
+                CheckRefresh();
+            }, Services.FirebaseManager.RewardFor.Gifts);
+            return;
+        }
+        listGift?.Refresh();
+        Prefs.SetString(ISREFRESHGIFTFIRSTRIGHT, ISREFRESHGIFTFIRSTRIGHT);
+        _shownSeconds = -1;
+        CheckRefresh();
+    }
+
+    /// <summary>After the free first refresh the button carries the video mark.</summary>
+    public void CheckRefresh()
+    {
+        bool used = Prefs.HasKey(ISREFRESHGIFTFIRSTRIGHT);
+        if (imageAds.Alive()) imageAds!.SetActive(used);
+        if (textRefresh != null) textRefresh.alignment = used ? TextAlign.Center : TextAlign.Left;
+    }
 }

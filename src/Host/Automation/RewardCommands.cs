@@ -26,7 +26,8 @@ public sealed class RewardCommands : IDriverModule
                 // Shown on its own, the lottery's close goes home.
                 case "lottery": ui.ShowLotteryPanel(ui.ShowHome); break;
                 case "wheel": ui.ShowSpinPanel(); break;
-                default: throw new DriverException($"show: no screen '{screen}' (home, map, lottery, wheel)");
+                case "gifts": ui.ShowGiftPanel(); break;
+                default: throw new DriverException($"show: no screen '{screen}' (home, map, lottery, wheel, gifts)");
             }
             return new { screen };
         });
@@ -36,6 +37,7 @@ public sealed class RewardCommands : IDriverModule
             s["mapPage"] = MapPage(engine);
             s["lottery"] = Lottery(engine);
             s["wheel"] = Wheel(engine);
+            s["gifts"] = Gifts(engine);
         });
     }
 
@@ -83,6 +85,36 @@ public sealed class RewardCommands : IDriverModule
                 icon = r.typeOfIconCoin.ToString(),
             }).ToList(),
             popup = popupShown ? new { amount = popup!.textNumber?.text, noThanks = popup.buttonNoThanks?.activeSelf ?? false } : null,
+        };
+    }
+
+    private static object? Gifts(Engine engine)
+    {
+        var panel = engine.FindObjectOfType<GiftPanel>();
+        var row = panel?.listGift;
+        if (panel == null || row == null) return null;
+        var data = row.listGiftData;
+        return new
+        {
+            countVideo = data.countVideo,
+            time = panel.textTimeCountDown?.text,
+            refreshVideo = panel.imageAds?.activeSelf ?? false,
+            nextRefresh = row.nextDay.ToString("yyyy-MM-ddTHH:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            boxes = row.listGif.Select((g, i) =>
+            {
+                var d = i < data.listGiftDataLocal.Length ? data.listGiftDataLocal[i] : null;
+                return new
+                {
+                    skin = d?.idSkin ?? -1,
+                    kind = d?.typeOfSkin.ToString(),
+                    price = (int)(d?.numberVideoUnlock ?? 0),
+                    opened = d?.isView ?? false,
+                    unlocked = d?.isUnlock ?? false,
+                    text = g.text != null && g.text.enabled && g.text.sceneObject.activeInHierarchy ? g.text.text : null,
+                    button = g.buttonUnlocked?.activeSelf == true ? "owned" : g.buttonUnlock?.activeSelf == true ? "unlock"
+                        : g.buttonGetSkin?.activeSelf == true ? "video" : null,
+                };
+            }).ToList(),
         };
     }
 
