@@ -43,6 +43,9 @@ public static class ScreenButtons
         Add<PopupReward>(("ButtonX2Reward", s => Of(s.ButtonX2Reward)), ("buttonNoThanks", s => Of(s.buttonNoThanks)));
         Add<LotteryPanel>(("buttonClose", s => s.buttonClose));
         Add<LotteryChild>(("buttonOpen", s => Of(s.buttonOpen)), ("buttonOpened", s => Of(s.buttonOpened)), ("buttonOpenFree", s => Of(s.buttonOpenFree)));
+        Add<GiftPanel>(("refreshButton", s => s.refreshButton), ("backButton", s => s.backButton));
+        Add<Gift>(("buttonGetSkin", s => Of(s.buttonGetSkin)), ("buttonUnlock", s => Of(s.buttonUnlock)), ("buttonUnlocked", s => Of(s.buttonUnlocked)));
+        Add<NotiGift>(("button", s => s.button));
         // Services
         Add<DemoAdPanel>(("closeButton", s => s.closeButton));
         Add<DemoBanner>(("button", s => s.button));
