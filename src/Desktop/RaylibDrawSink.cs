@@ -155,13 +155,18 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         _smooth.Circle(P(center), r, color.ToRaylib());
     }
 
-    public void FillRect(Vector2 min, Vector2 max, Color color) => DrawRectangleRec(R(min, max), color.ToRaylib());
+    public void FillRect(Vector2 min, Vector2 max, Color color)
+    {
+        var r = R(min, max);
+        var c = color.ToRaylib();
+        _smooth.Rect(r.X, r.Y, r.Width, r.Height, c, c);
+    }
 
     public void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom)
     {
         var r = R(min, max);
         // "top" is the visual top: max.y in the world, min.y on the canvas.
-        DrawRectangleGradientV((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height), top.ToRaylib(), bottom.ToRaylib());
+        _smooth.Rect(MathF.Round(r.X), MathF.Round(r.Y), MathF.Round(r.Width), MathF.Round(r.Height), top.ToRaylib(), bottom.ToRaylib());
     }
 
     public void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color)
@@ -172,7 +177,8 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         float rad = Math.Clamp(radius * _scale, 0f, shortSide * 0.5f);
         if (rad < 0.5f)
         {
-            DrawRectangleRec(r, color.ToRaylib());
+            var c = color.ToRaylib();
+            _smooth.Rect(r.X, r.Y, r.Width, r.Height, c, c);
             return;
         }
         // Corner arcs, clockwise on screen from the top-left corner's start.

@@ -133,6 +133,21 @@ internal sealed class SmoothShapes
         End();
     }
 
+    /// <summary>
+    /// An axis-aligned rectangle in pixels, its top and bottom colours blended down it; its edges lie on the pixel
+    /// grid where it matters (panels, bars), so they are left hard. Drawn as triangles, like every other shape here,
+    /// so runs of shapes stay in one of raylib's draw calls.
+    /// </summary>
+    public void Rect(float x, float y, float w, float h, RColor top, RColor bottom)
+    {
+        if (w <= 0 || h <= 0 || (top.A == 0 && bottom.A == 0)) return;
+        Vector2 tl = new(x, y), tr = new(x + w, y), br = new(x + w, y + h), bl = new(x, y + h);
+        Begin(6);
+        Triangle(tl, top, bl, bottom, br, bottom);
+        Triangle(tl, top, br, bottom, tr, top);
+        End();
+    }
+
     /// <summary>Triangles as given (meshes whose inner edges must not be softened).</summary>
     public void Triangles(ReadOnlySpan<Vector2> list, RColor c)
     {
