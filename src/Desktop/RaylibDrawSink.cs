@@ -259,7 +259,8 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
     {
         if (_textures.TryGetValue(path, out var cached)) return cached;
         Texture2D? result = null;
-        string file = _resources.FileFor(path, ".png");
+        // A picture the game keeps in its data folder comes as a full file path; assets by resource path.
+        string file = Path.IsPathRooted(path) ? path : _resources.FileFor(path, ".png");
         if (!File.Exists(file)) _log.Write(LogLevel.Warning, $"image '{path}' not found ({file}); drawing nothing in its place");
         else
         {

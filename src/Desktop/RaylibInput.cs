@@ -35,6 +35,7 @@ public sealed class RaylibInput
         Array.Clear(_keyState);
         foreach (var (from, to) in Keys) _keyState[(int)to] |= IsKeyDown(from);
         foreach (var (_, to) in Keys) input.SetKey(to, _keyState[(int)to]);
+        ReadText(input);
 
         bool pad = IsGamepadAvailable(0);
         input.padConnected = pad;
@@ -56,6 +57,18 @@ public sealed class RaylibInput
         if (pressed && !down) { input.SetPointer(pointer, true); input.SetPointer(pointer, false); }
         else if (released && down) { input.SetPointer(pointer, false); input.SetPointer(pointer, true); }
         else input.SetPointer(pointer, down);
+    }
+
+    /// <summary>Typed characters for text fields, backspace (with its key repeat) as '\b', and Ctrl+V as a paste.</summary>
+    private static void ReadText(InputState input)
+    {
+        int c;
+        while ((c = GetCharPressed()) > 0)
+            if (c is >= 0x20 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF)) input.TypeText(char.ConvertFromUtf32(c));
+        if (IsKeyPressed(KeyboardKey.Backspace) || IsKeyPressedRepeat(KeyboardKey.Backspace)) input.TypeText("\b");
+        bool ctrl = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        bool shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+        if ((ctrl && IsKeyPressed(KeyboardKey.V)) || (shift && IsKeyPressed(KeyboardKey.Insert))) input.RequestPaste();
     }
 
     private static float Deadzone(float v) => MathF.Abs(v) < 0.15f ? 0f : Mathf.Clamp(v, -1f, 1f);

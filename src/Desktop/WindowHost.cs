@@ -75,8 +75,26 @@ public sealed class WindowHost : IGameHost
         side?.Join();
         engine.MakeCurrent();
         engine.drawHook = Draw;
+        engine.Device.clipboardReader = () => GetClipboardText_();
+        engine.Device.clipboardWriter = text => SetClipboardText(text);
+        engine.Device.urlOpener = OpenInBrowser;
         _lastFrame = engine.Clock.RealSeconds;
         if (fault != null) engine.Log.Write(LogLevel.Error, $"building alongside the window failed: {fault}");
+    }
+
+    /// <summary>Hands a web link (already checked to be http or https) to the desktop's browser, never through a shell.</summary>
+    private void OpenInBrowser(string url)
+    {
+        try
+        {
+            var psi = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add(url);
+            using var p = System.Diagnostics.Process.Start(psi);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Engine.Log.Write(LogLevel.Warning, $"no browser to open the link ({e.Message})");
+        }
     }
 
     public Engine Engine { get; }
@@ -203,6 +221,9 @@ public sealed class WindowHost : IGameHost
         if (_disposed) return;
         _disposed = true;
         Engine.drawHook = null;
+        Engine.Device.clipboardReader = null;
+        Engine.Device.clipboardWriter = null;
+        Engine.Device.urlOpener = null;
         if (_audio != null)
         {
             if (Engine.Audio.device == _audio) Engine.Audio.device = null;

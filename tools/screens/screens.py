@@ -539,10 +539,11 @@ def winner_panel():
          "snapWin": "Audio/Snapshots/Win",
          "buttonMap": ref("Card/Row/Map"), "buttonReplay": ref("Card/Row/Replay"), "buttonTapToPlay": ref("TapToPlay"),
          "buttonNext": ref("Card/Next"), "buttonX2Coin": ref("Card/X2"), "coinText": ref("Card/Earned/Count"),
-         "panelAds": ref(".")},
+         "panelAds": ref("."), "ratePanel": ref("RatePanel")},
         nav(main=["Card/Next", "TapToPlay"], back=["Card/Row/Map"]),
         backdrop=dim("#0b1a2ec4"), active=False,
-        children=[the_card, tap, coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5)))]))
+        children=[the_card, tap, coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
+                  {"template": "Screens/RatePanel"}]))
 
 def victory_anim():
     def star(i, t0):
@@ -591,7 +592,7 @@ def setting_panel():
         {"$type": "SettingGame", "musicTick": ref("Card/Music/Toggle/Tick"), "soundFxTick": ref("Card/Sound/Toggle/Tick"),
          "vibration": ref("Card/Vibration/Toggle/Tick")},
         nav(main=["Card/Close"], back=["Card/Close"]),
-        backdrop=dim(), active=False, children=[the_card])
+        backdrop=dim(), active=False, children=[the_card, __import__("services").device_id_row()])
 
 def countdown():
     return screen_root("Countdown", {"$type": "CountdownScript", "countdownText": ref("Countdown/Text")}, active=False,
@@ -607,6 +608,7 @@ def anim_coin():
 
 def ui_canvas():
     import rewards  # the progression and reward screens
+    import services  # ads, prompts and the debug tools
     children = [
         {"template": "Screens/HomePanel"},
         {"template": "Screens/MapPanel"},
@@ -620,6 +622,11 @@ def ui_canvas():
         {"template": "Screens/LotteryPanel"},
         countdown(),
         anim_coin(),
+        {"template": "Screens/MoreGamePanel"},
+        {"template": "Screens/LegacyUpdatePanel"},
+        {"template": "Screens/ForceUpdatePanel"},
+        {"template": "Screens/DebugPanel"},
+        {"template": "Screens/LogViewer"},
         {"template": "Screens/DemoBanner"},
         {"template": "Screens/LoadingPanel"},
         {"template": "Screens/NoticeBoard"},
@@ -636,7 +643,7 @@ def ui_canvas():
                  "countdown": ref("Countdown"), "AnimCoin": ref("AnimCoin"), "settingPanel": ref("SettingPanel"),
                  "victoryAnim": ref("WinnerPanel"), "CoinIfWin1Star": 50, "CoinIfWin2Star": 100, "CoinIfWin3Star": 150,
                  "timeDelayWin": 0.5, "timeOfPlayer": ref("WinnerPanel/Card/Time"), "snapWin": "Audio/Snapshots/Win",
-                 **rewards.UI_REFS},
+                 **rewards.UI_REFS, **services.UI_REFS},
                 children=children)
 
 # ---------------------------------------------------------------- snapshots

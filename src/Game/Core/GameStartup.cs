@@ -80,7 +80,10 @@ public static class GameStartup
         // The shop repairs the stored skin against the catalogue the gameplay manager holds.
         SceneObject.Create("ShopManager").AddComponent<ShopManager>();
 
-        BuildInterface(engine);
+        var canvas = BuildInterface(engine);
+        // The log viewer lives on the canvas, which comes after the gameplay manager.
+        gm.reporter = canvas?.GetComponentInChildren<LogViewer>(includeInactive: true)?.sceneObject;
+        gm.ShowReporterOnCheatDevice();
     }
 
     /// <summary>The main camera: a follow rig with look-ahead, a crash shake, sizing to the screen and the background manager under it.</summary>

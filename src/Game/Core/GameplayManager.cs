@@ -130,9 +130,15 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 
     // ---------------------------------------------------------------- start-up
 
+    /// <summary>The log viewer is there only on a device listed in DEVICE_CHEAT.</summary>
+    public void ShowReporterOnCheatDevice()
+    {
+        if (reporter != null) reporter.SetActive(CheatGame.IsCheatDevice(engine));
+    }
+
     protected override void Awake()
     {
-        if (reporter != null) reporter.SetActive(RemoteLists.HasToken(CheatGame.DEVICE_CHEAT, engine.Device.deviceId));
+        ShowReporterOnCheatDevice();
         maxAds = MaxAds.Instance;
         _checkUpdate = true;
         // A configuration fetched later in this run may list this version: check again at the next home screen.

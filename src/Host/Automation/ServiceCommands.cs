@@ -2,6 +2,7 @@ using System.Text.Json;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Services;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Host.Automation;
 
@@ -40,6 +41,17 @@ public sealed class ServiceCommands : IDriverModule
             else host.RunSeconds(s);
             engine.ApplicationPause(false);
             return new { background = s };
+        });
+
+        d.Register("type", c =>
+        {
+            string text = AutomationDriver.Text(c, "text");
+            bool enter = c.TryGetProperty("enter", out _) && AutomationDriver.Bool(c, "enter");
+            var field = InputField.focused ?? throw new DriverException("type: no text field has the focus (click one first)");
+            // A line end in the typed text is the Enter of a text field.
+            engine.Input.TypeText(enter ? text + "\n" : text);
+            host.RunFrame();
+            return new { text = field.text, focused = field.isFocused };
         });
 
         d.AddStateProvider(s =>

@@ -16,6 +16,10 @@ public sealed class LogBook
 
     public void AddSink(Action<LogLine> sink) => _sinks.Add(sink);
 
+    /// <summary>Lines written since start; a viewer redraws only when it moves.</summary>
+    public long written { get { lock (_ring) return _written; } }
+    private long _written;
+
     /// <summary>Safe from any thread (sounds are made on workers, the scene may be built beside the window).</summary>
     public void Write(LogLevel level, string text)
     {
@@ -25,6 +29,7 @@ public sealed class LogBook
             _ring[_next] = line;
             _next = (_next + 1) % _ring.Length;
             if (_count < _ring.Length) _count++;
+            _written++;
             foreach (var s in _sinks) s(line);
         }
     }

@@ -33,7 +33,8 @@ public sealed class ScreensGame : IDisposable
 
     /// <param name="furthestMap">the stored furthest map before start; 2 and above start on the home screen</param>
     /// <param name="settings">stored settings written before the game starts</param>
-    public ScreensGame(int furthestMap = 2, Action<SettingsStore>? settings = null)
+    /// <param name="beforeStart">anything else to set on the engine before the game starts (device, services)</param>
+    public ScreensGame(int furthestMap = 2, Action<SettingsStore>? settings = null, Action<Engine>? beforeStart = null)
     {
         CopyShippedAssets();
         foreach (var n in new[] { 1, 2, 3, 106, 107 }) Write($"Map/Map {n}", FlatMap);
@@ -43,6 +44,7 @@ public sealed class ScreensGame : IDisposable
         Host = new HeadlessHost(Engine);
         Engine.Settings.SetInt("map", furthestMap);
         settings?.Invoke(Engine.Settings);
+        beforeStart?.Invoke(Engine);
         GameStartup.Build(Engine, new GameStartupOptions());
         Driver = new AutomationDriver(Host);
     }

@@ -120,7 +120,8 @@ public class WinnerPanelTests : IDisposable
         _game.Seconds(3f);
         Assert.Equal(107, _game.Gm.Map);
         _game.Click("WinnerPanel.buttonNext");
-        Assert.Equal(new[] { "HomePanel" }, _game.Shown());
+        // "Coming Soon!" brings the more-games screen over the home screen.
+        Assert.Equal(new[] { "HomePanel", "MoreGamePanel" }, _game.Shown());
     }
 
     [Fact]
