@@ -49,6 +49,14 @@ public static class ScreenButtons
         // Services
         Add<DemoAdPanel>(("closeButton", s => s.closeButton));
         Add<DemoBanner>(("button", s => s.button));
+        Add<RatePanel>(("buttonRate", s => s.buttonRate), ("buttonMaybeLate", s => Of(s.buttonMaybeLate)));
+        Add<MoreGamePanel>(("buttonInstall", s => s.buttonInstall), ("buttonClose", s => s.buttonClose));
+        Add<ForceUpdatePanel>(("update", s => s.update));
+        Add<LegacyUpdatePanel>(("update", s => s.update), ("noThank", s => s.noThank));
+        Add<CheatGame>(("buttonCheat", s => s.buttonCheat), ("buttonSkin", s => s.buttonSkin), ("buttonLog", s => s.buttonLog),
+            ("buttonClose", s => s.buttonClose));
+        Add<DeviceIdRow>(("copyButton", s => s.copyButton), ("debugButton", s => s.debugButton), ("moreGamesButton", s => s.moreGamesButton));
+        Add<LogViewer>(("openButton", s => s.openButton), ("closeButton", s => s.closeButton));
         // The first ride's button overlay and the click sound's button
         Add<TutorialControl>(("tutorialBtn", s => s.tutorialBtn), ("testBtn", s => s.testBtn));
         Add<AudioClickButton>(("thisButton", s => s.thisButton));

@@ -268,7 +268,7 @@ public class PromptTests : IDisposable
     public void TheMapFieldStoresTheFurthestMapHeldToTheMaps(string typed, int stored)
     {
         Listed();
-        _game.Click("CheatGame.inputMap");
+        _game.Click("Canvas/DebugPanel/Panel/Map");
         Assert.True(Cheat.inputMap!.isFocused);
         _game.Ok("{\"cmd\":\"type\",\"text\":\"\\b\\b\\b" + typed + "\",\"enter\":true}");
         Assert.Equal(stored, _game.Engine.Settings.GetInt("map"));
