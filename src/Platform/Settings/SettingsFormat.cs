@@ -29,8 +29,14 @@ public static class SettingsFormat
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("not a JSON object");
-            if (!root.TryGetProperty("values", out var values) || values.ValueKind != JsonValueKind.Object)
-                throw new FormatException("no \"values\" object");
+            JsonElement values;
+            // A name with a broken escape makes looking a property up throw, not answer no.
+            try
+            {
+                if (!root.TryGetProperty("values", out values) || values.ValueKind != JsonValueKind.Object)
+                    throw new FormatException("no \"values\" object");
+            }
+            catch (InvalidOperationException) { throw new FormatException("a name that is not valid Unicode"); }
             var parsed = new Parsed();
             try
             {
@@ -45,7 +51,10 @@ public static class SettingsFormat
                 try { key = p.Name; }
                 catch (InvalidOperationException) { parsed.bad.Add((null, "a key that is not valid text")); continue; }
                 if (!ValidText(key)) { parsed.bad.Add((null, "a key that is not valid text")); continue; }
-                string? problem = ReadValue(p.Value, out var value);
+                string? problem;
+                StoredValue value;
+                try { problem = ReadValue(p.Value, out value); }
+                catch (InvalidOperationException) { problem = "a value with a text that is not valid Unicode"; value = default; }
                 if (problem != null) parsed.bad.Add((key, problem));
                 else parsed.values[key] = value;
             }

@@ -160,8 +160,8 @@ public sealed class ResourceStore
             using (doc)
             {
                 var reader = new TemplateReader(this, path, file);
-                var spec = reader.ParseValue(type, doc.RootElement, "$", null);
-                return spec.Produce(null);
+                try { return reader.ParseValue(type, doc.RootElement, "$", null).Produce(null); }
+                catch (InvalidOperationException e) { throw new TemplateException(file, "$", $"a text that is not valid Unicode ({e.Message})"); }
             }
         }
         throw new InvalidOperationException($"no loader for assets of type {type.Name}");

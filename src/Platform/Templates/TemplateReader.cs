@@ -38,9 +38,14 @@ internal sealed class TemplateReader
         using (doc)
         {
             var reader = new TemplateReader(store, path, file);
-            var root = reader.ReadNode(doc.RootElement, "$");
-            reader.ResolveRefs(root);
-            return new Template(path, root);
+            try
+            {
+                var root = reader.ReadNode(doc.RootElement, "$");
+                reader.ResolveRefs(root);
+                return new Template(path, root);
+            }
+            // A name or text with a broken escape (a lone surrogate) throws where it is read.
+            catch (InvalidOperationException e) { throw new TemplateException(file, "$", $"a text that is not valid Unicode ({e.Message})"); }
         }
     }
 

@@ -56,6 +56,17 @@ public class AssetFileTests : IDisposable
     }
 
     [Theory]
+    [InlineData("""{ "name": "\ud800" }""")]
+    [InlineData("""{ "\udc00": 1 }""")]
+    [InlineData("""{ "children": [ { "name": "ok", "components": [ { "$type": "Tr\ud83dnsform" } ] } ] }""")]
+    public void ABrokenEscapeIsALoadErrorNamingTheFile(string json)
+    {
+        string file = _dir.Write("Odd.json", json);
+        var e = Assert.Throws<TemplateException>(() => _engine.Resources.Load<Template>("Odd"));
+        Assert.Equal(file, e.File);
+    }
+
+    [Theory]
     [InlineData("/etc/passwd")]
     [InlineData("../outside/Map")]
     [InlineData("Map/../../outside/Map")]

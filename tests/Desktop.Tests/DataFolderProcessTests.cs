@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Ridgeflip.Desktop.Tests;
+
+/// <summary>The executable over shared outputs and data folders: answers never overwrite, two games never share a folder.</summary>
+public class DataFolderProcessTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ridgeflip-proc-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+
+    private string Shell(string script)
+    {
+        var psi = new ProcessStartInfo("bash") { UseShellExecute = false, RedirectStandardError = true };
+        psi.ArgumentList.Add("-c");
+        psi.ArgumentList.Add(script);
+        using var p = Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(120_000), "the shell did not finish");
+        Assert.True(p.ExitCode == 0, err);
+        return err;
+    }
+
+    // With the output opened once and shared (a shell's redirection, stdout and stderr to one file), the answers
+    // follow what was written before them and what comes after follows them.
+    [Theory]
+    [InlineData(">")]
+    [InlineData(">>")]
+    public void AnswersAreWrittenWhereTheSharedOutputStands(string redirect)
+    {
+        string data = Path.Combine(_dir, "data"), output = Path.Combine(_dir, "out.txt");
+        File.WriteAllText(output, redirect == ">>" ? "kept\n" : "");
+        Shell($"{{ echo header; printf '%s\\n' '{{\"cmd\":\"frames\",\"n\":1}}' '{{\"cmd\":\"frames\",\"n\":2}}' | {Quote(GameProcess.Executable)} --headless --data-dir {Quote(data)}; echo footer; }} {redirect} {Quote(output)} 2>&1");
+        var lines = File.ReadAllLines(output);
+        if (redirect == ">>") Assert.Equal("kept", lines[0]);
+        Assert.Equal("header", lines[redirect == ">>" ? 1 : 0]);
+        Assert.Equal("footer", lines[^1]);
+        var answers = lines.Where(l => l.StartsWith("{\"ok\"", StringComparison.Ordinal)).ToList();
+        Assert.Equal(new[] { "{\"ok\":true,\"frame\":1}", "{\"ok\":true,\"frame\":3}" }, answers);
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameFolderSaysSoAndTheFirstGoesOn()
+    {
+        string data = Path.Combine(_dir, "data");
+        var psi = new ProcessStartInfo(GameProcess.Executable) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--headless", "--data-dir", data }) psi.ArgumentList.Add(a);
+        using var first = Process.Start(psi)!;
+        _ = first.StandardError.ReadToEndAsync();
+        try
+        {
+            first.StandardInput.WriteLine("{\"cmd\":\"frames\",\"n\":1}");
+            first.StandardInput.Flush();
+            Assert.Equal("{\"ok\":true,\"frame\":1}", first.StandardOutput.ReadLine());
+
+            foreach (var mode in new[] { "--headless", null })
+            {
+                var args = new List<string> { "--data-dir", data };
+                if (mode != null) args.Insert(0, mode);
+                var (code, stdout, stderr) = GameProcess.Run(args, stdin: "{\"cmd\":\"frames\",\"n\":1}\n");
+                Assert.Equal(1, code);
+                Assert.Equal("", stdout);
+                Assert.Contains($"another Ridgeflip (process {first.Id}) is using it", stderr);
+            }
+
+            first.StandardInput.WriteLine("{\"cmd\":\"frames\",\"n\":1}");
+            first.StandardInput.Flush();
+            Assert.Equal("{\"ok\":true,\"frame\":2}", first.StandardOutput.ReadLine());
+        }
+        finally
+        {
+            first.StandardInput.Close();
+            if (!first.WaitForExit(60_000)) first.Kill();
+        }
+        Assert.Equal(0, first.ExitCode);
+    }
+
+    [Fact]
+    public void AStoredNumberNoFloatCanHoldNoLongerStopsTheStart()
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"version\":1,\"values\":{\"Best Time At Map1\":{\"float\":1e39}}}");
+        var (code, stdout, stderr) = GameProcess.Run(new[] { "--headless", "--data-dir", data }, stdin: "{\"cmd\":\"settings\"}\n");
+        Assert.True(code == 0, stderr);
+        var settings = JsonDocument.Parse(stdout).RootElement.GetProperty("settings");
+        Assert.False(settings.TryGetProperty("Best Time At Map1", out _));
+        Assert.Contains("1e39 is not a finite 32-bit number", stderr);
+    }
+}
