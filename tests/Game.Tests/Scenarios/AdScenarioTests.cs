@@ -155,4 +155,76 @@ public class AdScenarioTests
         Assert.False(win.buttonX2Coin!.sceneObject.activeSelf);
         Assert.True(g.Engine.Log.Contains("Rewarded ad received reward"));
     }
+
+    /// <summary>A game started on the home screen (furthest map 3) whose game-over map button asks for interstitials.</summary>
+    private static DrivenGame OnHome(Action<DrivenGame>? settings = null)
+    {
+        var g = new DrivenGame(startupScene: false);
+        g.Engine.Settings.SetInt("map", 3);
+        g.Engine.Settings.SetString("WHERE_SHOWINTERTITIAL", "GameOverToMap");
+        g.Engine.Settings.SetInt("OPEN_ADS_ENABLE", 0);
+        settings?.Invoke(g);
+        GameStartup.Build(g.Engine, new GameStartupOptions());
+        Until(g, () => Screens(g).Contains("HomePanel"));
+        return g;
+    }
+
+    /// <summary>Plays map 1, crashes and leaves through the game-over screen's map button (a request point).</summary>
+    private static void CrashAndLeave(DrivenGame g)
+    {
+        long before = Gm.player.Alive() ? Gm.playerCreatedStep : -1;
+        g.Ok("{\"cmd\":\"load\",\"map\":1}");
+        Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != before && !ReplaySession.LoadPending(g.Engine));
+        RxManager.triggerTrap.OnNext(true);
+        Until(g, () => Screens(g).Contains("GameOverPanel"), 180);
+        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonMap\"}");
+    }
+
+    [Theory]
+    [InlineData(3, false, 46, true)]    // the gates let it through
+    [InlineData(3, false, 30, false)]   // less than 45 s since start
+    [InlineData(2, false, 46, false)]   // furthest map not above MIN_LEVEL_NOT_SHOWINTERTITIAL
+    [InlineData(3, true, 46, false)]    // ads removed
+    public void TheGameOverMapButtonShowsAnInterstitialOnlyWhereTheGatesAllow(int furthest, bool removed, double at, bool shown)
+    {
+        using var g = OnHome(x =>
+        {
+            if (removed) x.Engine.Settings.SetInt("REMOVE_ADS", 1);
+        });
+        g.Engine.Settings.SetInt("map", furthest);
+        g.Ok($"{{\"cmd\":\"seconds\",\"s\":{Math.Max(0, at - g.Engine.Time.realtimeSinceStartup - 3)}}}");
+        CrashAndLeave(g);
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        Assert.Equal(shown ? "Interstitial" : null, Ads(g).GetProperty("showing").ValueKind == JsonValueKind.Null ? null : Ads(g).GetProperty("showing").GetString());
+        if (!shown) return;
+        Assert.Equal(0, g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty("NumberInterFail").GetInt32());
+        // Closable from 2 s on.
+        Assert.Contains("cannot be pressed", g.Error("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}"));
+        g.Ok("{\"cmd\":\"seconds\",\"s\":2.1}");
+        g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        Assert.Contains("HomePanel", Screens(g));
+    }
+
+    [Fact]
+    public void InterstitialsThatNeverFillCountUpAndThenANewMapNeedsTheNetwork()
+    {
+        using var g = OnHome(x => x.Ok("{\"cmd\":\"ads\",\"fill\":false}"));
+        for (int i = 1; i <= 5; i++)
+        {
+            g.Ok("{\"cmd\":\"seconds\",\"s\":46}");
+            CrashAndLeave(g);
+            Assert.Equal(i, Gm.NumberInterFail);
+        }
+        g.Ok("{\"cmd\":\"network\",\"on\":false}");
+        Gm.DestroyMap();
+        g.Ok("{\"cmd\":\"click\",\"target\":\"HomePanel.playBtn\"}");
+        Until(g, () => Screens(g).Contains("MapPanel"), 120);
+        g.Ok("{\"cmd\":\"click\",\"target\":\"MapPanel.playButton\"}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
+        Assert.Contains("Please check your internet connection and try again", Notices(g));
+        Assert.False(Gm.map.Alive());
+        g.Ok("{\"cmd\":\"network\",\"on\":true}");
+        g.Ok("{\"cmd\":\"click\",\"target\":\"MapPanel.playButton\"}");
+        Until(g, () => Gm.map.Alive() && Gm.player.Alive(), 600);
+    }
 }
