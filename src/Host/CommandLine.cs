@@ -26,9 +26,12 @@ public static class CommandLine
           --verify-maps       win every map by its reference replay headless (win screen, next map);
                               one line per map and a summary; exit 1 if one fails
           --make-replays DIR  let the riding bot record a reference replay for every map into DIR
+          --hash-replays DIR  play every reference replay from a fresh start and write it into DIR with the
+                              state hashes of that playback (after a deliberate physics change)
           --config-url URL    fetch the remote configuration from this http(s) address (else the stored
                               RemoteConfigUrl; with neither the built-in and stored values stand)
-          --only NAMES        with --verify-maps or --make-replays: just these, e.g. --only "Map 2,Map 7"
+          --only NAMES        with --verify-maps, --make-replays or --hash-replays: just these,
+                              e.g. --only "Map 2,Map 7"
           --jobs N            processes for --verify-maps and --make-replays (default: one per core)
           --assets DIR        use the assets in DIR (e.g. the repository's, while making maps)
           --help              this text
@@ -62,6 +65,10 @@ public static class CommandLine
                 case "--make-replays":
                     o.makeReplays = Value();
                     if (string.IsNullOrWhiteSpace(o.makeReplays)) { error = "--make-replays needs a folder to write into"; return o; }
+                    break;
+                case "--hash-replays":
+                    o.hashReplays = Value();
+                    if (string.IsNullOrWhiteSpace(o.hashReplays)) { error = "--hash-replays needs a folder to write into"; return o; }
                     break;
                 case "--only":
                     o.only = Value();

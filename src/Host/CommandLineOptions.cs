@@ -20,6 +20,8 @@ public sealed class CommandLineOptions
     public bool verifyMaps;
     /// <summary>Folder to write newly recorded reference replays into.</summary>
     public string? makeReplays;
+    /// <summary>Folder to write the reference replays into with the state hashes of a fresh playback.</summary>
+    public string? hashReplays;
     /// <summary>Maps for --verify-maps or --make-replays: replay names, comma-separated ("Map 2,Map Challenge 1").</summary>
     public string? only;
     /// <summary>Where the remote configuration is fetched from (http or https).</summary>

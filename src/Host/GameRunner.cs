@@ -33,6 +33,8 @@ public static class GameRunner
         string assets = Path.GetFullPath(options.assets ?? Path.Combine(AppContext.BaseDirectory, "assets"));
         int jobs = options.jobs > 0 ? options.jobs : MapJobs.DefaultJobs;
         if (options.verifyMaps) return ReplayMaker.VerifyAll(assets, Console.Out, options.only, jobs) == 0 ? 0 : 1;
+        if (options.hashReplays != null)
+            return ReplayMaker.Rehash(assets, Path.GetFullPath(options.hashReplays), Console.Out, options.only) == 0 ? 0 : 1;
         if (options.makeReplays != null)
             return ReplayMaker.Make(assets, Path.GetFullPath(options.makeReplays), Console.Out, options.only, jobs) == 0 ? 0 : 1;
 

@@ -52,6 +52,7 @@ public static class MapFlowCheck
         r.finished = ride.stopped && !ride.died;
         r.time = ride.runTime;
         if (played.late > 0) { r.problem = $"{played.late} inputs came late"; return; }
+        if (played.Drift is { } drift) { r.problem = drift; return; }
         if (!r.finished) { r.problem = ride.died ? "the rider died" : "the ride never reached the finish"; return; }
 
         var ui = UIManager.Instance!;

@@ -109,6 +109,27 @@ public static class ReplayMaker
         return failures;
     }
 
+    /// <summary>
+    /// Plays every shipped reference replay (or those named) from a fresh start and writes it into
+    /// <paramref name="outDir"/> with that playback's state hashes, when it still finishes. The number that did not.
+    /// </summary>
+    public static int Rehash(string assets, string outDir, TextWriter log, string? only)
+    {
+        int failures = 0;
+        foreach (var (map, challenge) in Selected(assets, only))
+        {
+            string name = NameOf(map, challenge);
+            var replay = Load(Path.Combine(assets, Replay.PathFor(map, challenge) + ".json"));
+            if (replay == null) { failures++; log.WriteLine($"{name}: no reference replay"); continue; }
+            replay.hashes = null;
+            if (!Verify(assets, replay, out string how)) { failures++; log.WriteLine($"{name}: NOT WRITTEN, the ride no longer wins ({how})"); continue; }
+            Directory.CreateDirectory(outDir);
+            File.WriteAllText(Path.Combine(outDir, name + ".json"), replay.ToJson() + "\n");
+            log.WriteLine($"{name}: written with {replay.hashes!.Count} state hashes ({how})");
+        }
+        return failures;
+    }
+
     private static Replay? Load(string file) => File.Exists(file) ? Replay.FromJson(File.ReadAllText(file), file) : null;
 
     /// <summary>Seconds a map's reference ride lasts (0 when none), so the longest maps start first.</summary>
@@ -142,10 +163,19 @@ public static class ReplayMaker
         return ok;
     }
 
+    /// <summary>
+    /// Plays the ride in a fresh game. The fresh start (map 1 with its first-ride tutorial) is the one the state
+    /// hashes belong to: a recording without hashes takes this playback's, one with hashes must match them.
+    /// </summary>
     private static bool VerifyOnce(string assets, Replay replay, bool tutorialDone, out string how)
     {
         using var ride = new Ride(assets, replay.map, replay.challenge, tutorialDone);
+        bool hashed = !tutorialDone;
+        var recorded = replay.hashes;
+        if (!hashed) replay.hashes = null;
         var r = ReplaySession.Play(ride.engine, replay, ride.host.RunFrame, (int)(replay.steps * 60 / 50) + 600);
+        if (!hashed) replay.hashes = recorded;
+        else if (replay.hashes == null) replay.hashes = r.hashes;
         // The win comes a moment after the finish (after the lottery, closed at once, on a map that lists it).
         for (int i = 0; i < 240 && !ride.won; i++)
         {
@@ -153,8 +183,9 @@ public static class ReplayMaker
             var ui = UIManager.Instance;
             if (ui != null && UIManager.IsShown(ui.lotteryPanel)) ui.UnShowLotteryPanel();
         }
-        how = $"finish {ride.stopped}, win {ride.won}, died {ride.died}, late inputs {r.late}, time {ride.runTime:0.00}";
-        return ride.stopped && ride.won && !ride.died && r.late == 0;
+        how = $"finish {ride.stopped}, win {ride.won}, died {ride.died}, late inputs {r.late}, time {ride.runTime:0.00}"
+              + (r.Drift is { } drift ? $", {drift}" : "");
+        return ride.stopped && ride.won && !ride.died && r.late == 0 && r.driftStep == null;
     }
 
     public static IEnumerable<(int map, bool challenge)> Maps(string assets)

@@ -21,6 +21,14 @@ public static class ReplaySession
         public bool finished;
         /// <summary>Set when the recording is of another map than the one being played: then nothing is played.</summary>
         public string? wrongMap;
+        /// <summary>The state hashes of this playback (see <see cref="Replay.hashes"/>).</summary>
+        public List<string> hashes = new();
+        /// <summary>The first step whose state differs from the recording's, or null; with both hashes.</summary>
+        public long? driftStep;
+        public string? driftExpected, driftActual;
+
+        /// <summary>"the ride drifts from its recording at step N (...)", or null when it does not.</summary>
+        public string? Drift => driftStep is { } s ? $"the ride drifts from its recording at physics step {s} (state hash {driftActual}, recorded {driftExpected})" : null;
     }
 
     /// <summary>Whether a map load is waiting behind the loading screen.</summary>
@@ -58,6 +66,10 @@ public static class ReplaySession
         result.applied = player.applied;
         result.late = player.late;
         result.steps = engine.Time.physicsStepCount - player.origin;
+        result.hashes = player.hashes.ToList();
+        result.driftStep = player.driftStep;
+        result.driftExpected = player.driftExpected;
+        result.driftActual = player.driftActual;
         if (!keepPlaying || player.finished) host.Destroy();
         return result;
     }

@@ -28,7 +28,7 @@ public sealed class ReplayCommands : IDriverModule
             var r = ReplaySession.Play(d.Engine, replay, d.Host.RunFrame, maxFrames, keepPlaying: partial);
             if (r.wrongMap != null) throw new DriverException($"replay: {r.wrongMap}");
             if (!r.started) throw new DriverException("replay: no bike to ride (load a map first)");
-            return new { steps = r.steps, applied = r.applied, late = r.late, frames = r.frames, finished = r.finished };
+            return new { steps = r.steps, applied = r.applied, late = r.late, frames = r.frames, finished = r.finished, driftStep = r.driftStep };
         });
     }
 

@@ -446,5 +446,35 @@ public sealed class PhysicsScene
         return fraction;
     }
 
+    /// <summary>
+    /// A 64-bit fingerprint of every moving body's state, bit for bit: position, angle, velocity and angular
+    /// velocity of each body that is not static, in the world's body order. Two runs that stepped alike give
+    /// the same value; <paramref name="hash"/> chains the fingerprints of several worlds.
+    /// </summary>
+    public ulong StateHash(ulong hash = StateHashSeed)
+    {
+        foreach (var b in world.BodyList)
+        {
+            if (b.BodyType == BodyType.Static) continue;
+            hash = Mix(hash, b.Position.X); hash = Mix(hash, b.Position.Y); hash = Mix(hash, b.Rotation);
+            hash = Mix(hash, b.LinearVelocity.X); hash = Mix(hash, b.LinearVelocity.Y); hash = Mix(hash, b.AngularVelocity);
+        }
+        return hash;
+    }
+
+    /// <summary>The FNV-1a offset basis: the hash of nothing.</summary>
+    public const ulong StateHashSeed = 14695981039346656037UL;
+
+    private static ulong Mix(ulong hash, float value)
+    {
+        uint bits = BitConverter.SingleToUInt32Bits(value);
+        for (int i = 0; i < 4; i++)
+        {
+            hash ^= (byte)(bits >> (8 * i));
+            hash *= 1099511628211UL;
+        }
+        return hash;
+    }
+
     public override string ToString() => $"PhysicsScene({scene.name})";
 }

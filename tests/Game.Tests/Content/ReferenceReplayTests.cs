@@ -20,6 +20,8 @@ public class ReferenceReplayTests
             Assert.True(File.Exists(file), $"no reference replay at {file}");
             var replay = Replay.FromJson(File.ReadAllText(file), file)!;
             Assert.Equal((map, challenge), (replay.map, replay.challenge));
+            Assert.True(replay.hashes is { Count: > 0 } && replay.hashes.Count >= replay.steps / Replay.HashEvery - 1,
+                $"{file} has no state hashes for its ride; write them with: ./run.sh --assets assets --hash-replays assets/Replays --only \"{ReplayMaker.NameOf(map, challenge)}\"");
         }
     }
 

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Game.Core.Replays;
@@ -33,6 +34,33 @@ public sealed class Replay
     [JsonRequired] public List<Input> inputs { get; set; } = new();
     /// <summary>The riding bot's plan that rode it (its tactics by half second), where a new recording starts from.</summary>
     public string? plan { get; set; }
+    /// <summary>
+    /// The physics state as the recording rode it: <see cref="StateHash"/> after every <see cref="HashEvery"/>th
+    /// step (steps 50, 100, ...), 16 hex digits each. A playback that differs names the first step that does.
+    /// </summary>
+    public List<string>? hashes { get; set; }
+
+    /// <summary>Physics steps between two state hashes.</summary>
+    public const int HashEvery = 50;
+
+    /// <summary>The fingerprint of every moving body in every physics world of the engine (see PhysicsScene.StateHash).</summary>
+    public static ulong StateHash(Engine engine)
+    {
+        ulong hash = PhysicsScene.StateHashSeed;
+        foreach (var scene in engine.Scenes)
+            if (scene.physics != null) hash = scene.physics.StateHash(hash);
+        return hash;
+    }
+
+    public static string HashText(ulong hash) => hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The recorded hash at a step (a multiple of <see cref="HashEvery"/>), or null when none was recorded.</summary>
+    public string? HashAt(long step)
+    {
+        if (hashes == null || step <= 0 || step % HashEvery != 0) return null;
+        long i = step / HashEvery - 1;
+        return i < hashes.Count && hashes[(int)i].Length > 0 ? hashes[(int)i] : null;
+    }
 
     private static readonly JsonSerializerOptions Options = new()
     {
@@ -57,7 +85,8 @@ public sealed class Replay
             problem = r.Problem();
             if (problem == null)
             {
-                r.inputs.Sort((a, b) => a.step.CompareTo(b.step));
+                // Stable: inputs of one step keep their written order, so a file read and written back plays the same.
+                r.inputs = r.inputs.OrderBy(i => i.step).ToList();
                 return r;
             }
         }
@@ -82,6 +111,9 @@ public sealed class Replay
             if (!Enum.IsDefined(i.control)) return $"an input of control {(int)i.control}, which is none of gas, brake, left, right";
         }
         if (!float.IsFinite(finishTime) || finishTime < 0) return $"\"finishTime\" is {finishTime}";
+        // An empty hash is a step the recording did not see.
+        if (hashes != null && hashes.Any(h => h == null || (h.Length > 0 && (h.Length != 16 || !ulong.TryParse(h, System.Globalization.NumberStyles.HexNumber, null, out _)))))
+            return "a state hash that is not 16 hex digits";
         return null;
     }
 

@@ -23,6 +23,37 @@ public class ReplayPlayer : Component
 
     public MotoControllerBase? Bike => GameplayManager.Instance?.player?.motoControl;
 
+    /// <summary>The state hashes of this playback, by step (every <see cref="Replay.HashEvery"/>th from its start).</summary>
+    public readonly List<string> hashes = new();
+    /// <summary>Step of the first hash that differs from the recording's; null while they agree (or it has none).</summary>
+    public long? driftStep { get; private set; }
+    /// <summary>The recording's hash and this playback's at <see cref="driftStep"/>.</summary>
+    public string? driftExpected, driftActual;
+
+    protected override void Start() => StartCoroutine(HashSteps());
+
+    /// <summary>After each physics step (once every world has moved), every 50th step's state is hashed.</summary>
+    private System.Collections.IEnumerator HashSteps()
+    {
+        while (true)
+        {
+            yield return WaitForFixedUpdate.Instance;
+            if (replay == null || finished) continue;
+            long step = engine.Time.physicsStepCount - origin;
+            if (step <= 0 || step % Replay.HashEvery != 0) continue;
+            // Steps missed before this player started leave their hashes out; the list counts from step 50.
+            while (hashes.Count < step / Replay.HashEvery - 1) hashes.Add("");
+            string hash = Replay.HashText(Replay.StateHash(engine));
+            hashes.Add(hash);
+            if (driftStep == null && replay.HashAt(step) is { } expected && expected != hash)
+            {
+                driftStep = step;
+                driftExpected = expected;
+                driftActual = hash;
+            }
+        }
+    }
+
     protected override void FixedUpdate() => Play();
 
     /// <summary>While the game is frozen (a tutorial lesson) no steps pass, so due inputs are applied on frames too.</summary>
