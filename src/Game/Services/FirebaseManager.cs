@@ -58,8 +58,10 @@ public partial class FirebaseManager : SingletonDontDestroy<FirebaseManager>
         {
             case RemoteTaskState.Canceled: Debug.Log("Fetch canceled."); return;
             case RemoteTaskState.Faulted:
-                // One line says what went wrong; the stored values stay.
-                Debug.LogWarning($"Fetch encountered an error. {fetch.message}; the stored values stay.");
+                // One line says what went wrong; the stored values stay. With no server set up that is no fault.
+                string line = $"Fetch encountered an error. {fetch.message}; the stored values stay.";
+                if (fetch.configured) Debug.LogWarning(line);
+                else Debug.Log(line);
                 return;
         }
         Debug.Log("Fetch completed successfully!");

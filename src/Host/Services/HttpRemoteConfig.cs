@@ -36,7 +36,9 @@ public sealed class HttpRemoteConfig : IRemoteConfigService
         string? url = Url;
         if (url == null)
         {
-            _engine.MainThread.Post(() => done(Failed($"no configuration address (start with --config-url URL or store {UrlKey})")));
+            var none = Failed($"no configuration address (start with --config-url URL or store {UrlKey})");
+            none.configured = false;
+            _engine.MainThread.Post(() => done(none));
             return;
         }
         if (!WebAddress.TryParse(url, out var uri))

@@ -10,6 +10,8 @@ public sealed class RemoteConfigFetch
     public DateTime throttledUntil;
     /// <summary>When the values were fetched (local time).</summary>
     public DateTime fetchTime;
+    /// <summary>False when no server is set up at all: then nothing went wrong, there is just nothing to fetch.</summary>
+    public bool configured = true;
     /// <summary>What went wrong, in one line; empty on success.</summary>
     public string message = "";
     public IReadOnlyDictionary<string, RemoteValue> values = new Dictionary<string, RemoteValue>();

@@ -6,6 +6,7 @@ using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Tests.Scenarios;
 
@@ -61,6 +62,11 @@ public class AdScenarioTests
         Assert.Equal(0f, ads.GetProperty("masterVolume").GetSingle());
         Assert.Contains("DemoAdPanel", Screens(g));
         Assert.Contains(DemoAdPanel.RewardSeconds.ToString(), g.Engine.FindObjectOfType<DemoAdPanel>()!.countdownText!.text);
+        // Every demo ad says what it is, and so does the banner.
+        var panel = g.Engine.FindObjectOfType<DemoAdPanel>()!;
+        Assert.Contains(panel.sceneObject.GetComponentsInChildren<Text>(), t => t.text == "DEMO AD");
+        var banner = g.Engine.FindObjectOfType<DemoBanner>(includeInactive: true)!;
+        Assert.Contains(banner.sceneObject.GetComponentsInChildren<Text>(includeInactive: true), t => t.text == "DEMO AD");
 
         g.Ok("{\"cmd\":\"seconds\",\"s\":4.8}");
         Assert.False(PlayerAlive(g));

@@ -63,13 +63,13 @@ public class RemoteConfigTests : IDisposable
         }
 
         /// <summary>Frames (real time passing) until the fetch has answered one way or the other.</summary>
-        public void Answered()
+        public void Answered(Func<bool>? done = null)
         {
             var until = DateTime.UtcNow.AddSeconds(20);
             while (DateTime.UtcNow < until)
             {
                 Engine.Frame(1 / 60f);
-                if (FaultLines().Count > 0 || Engine.Log.Contains("Remote data loaded and ready")) { Engine.Frame(1 / 60f); return; }
+                if (FaultLines().Count > 0 || Engine.Log.Contains("Remote data loaded and ready") || done?.Invoke() == true) { Engine.Frame(1 / 60f); return; }
                 Thread.Sleep(5);
             }
             Assert.Fail("the fetch never answered");
@@ -190,8 +190,10 @@ public class RemoteConfigTests : IDisposable
     public void WithoutAnAddressTheFetchSaysSoAndTheDefaultsStand()
     {
         using var f = new Fetching(null);
-        f.Answered();
-        Assert.Contains("no configuration address", Assert.Single(f.FaultLines()));
+        f.Answered(() => f.Engine.Log.Contains("no configuration address"));
+        // Not a fault: nothing is set up to fetch from.
+        Assert.Empty(f.FaultLines());
+        Assert.True(f.Engine.Log.Contains("Fetch encountered an error. no configuration address"));
         Assert.All(RemoteConfigCopy.Keys, k => Assert.False(f.Engine.Settings.HasKey(k)));
     }
 
