@@ -6,7 +6,7 @@ namespace Ridgeflip.Platform.Widgets;
 
 /// <summary>
 /// The pointer side of the canvases of one engine: the screen size the host reports, hit tests across
-/// canvases, and the routing of press, hold, release and drag to buttons and scroll views. The canvases
+/// canvases, and the routing of press, hold, release and drag to buttons, sliders and scroll views. The canvases
 /// run it once per frame from their update; it allocates nothing in a steady frame.
 /// </summary>
 public sealed class CanvasSystem
@@ -19,6 +19,7 @@ public sealed class CanvasSystem
 
     private Button? _held;
     private Button? _clickCandidate;
+    private Slider? _slider;
     private ScrollRect? _scrollCandidate;
     private bool _dragging;
     private Vector2 _pressPosition, _lastPosition;
@@ -48,6 +49,9 @@ public sealed class CanvasSystem
     /// <summary>The button the pointer holds down at the moment, if any.</summary>
     public Button? heldButton => _held;
 
+    /// <summary>The slider the pointer drags at the moment, if any.</summary>
+    public Slider? draggedSlider => _slider;
+
     /// <summary>The scroll view being dragged, if any.</summary>
     public ScrollRect? draggedScroll => _dragging ? _scrollCandidate : null;
 
@@ -72,6 +76,19 @@ public sealed class CanvasSystem
         {
             var b = t.sceneObject.GetComponent<Button>();
             if (b != null && b.enabled) return b;
+        }
+        return null;
+    }
+
+    /// <summary>A slider that a hit on this graphic drags, when one sits nearer the graphic than any button.</summary>
+    public static Slider? SliderFor(Graphic? hit)
+    {
+        for (var t = hit?.transform; t != null; t = t.parent)
+        {
+            var s = t.sceneObject.GetComponent<Slider>();
+            if (s != null && s.enabled) return s;
+            var b = t.sceneObject.GetComponent<Button>();
+            if (b != null && b.enabled) return null;
         }
         return null;
     }
@@ -124,6 +141,16 @@ public sealed class CanvasSystem
     {
         CancelAll();
         var hit = Raycast(p);
+        var slider = SliderFor(hit);
+        if (slider != null)
+        {
+            if (slider.IsInteractable())
+            {
+                _slider = slider;
+                slider.BeginDrag(p);
+            }
+            return;
+        }
         var button = ButtonFor(hit);
         if (button != null && button.IsInteractable() && button.Press())
         {
@@ -136,6 +163,12 @@ public sealed class CanvasSystem
 
     private void Hold(Vector2 p)
     {
+        if (_slider != null)
+        {
+            _slider.DragTo(p);
+            if (!_slider.isDragging) _slider = null;
+            return;
+        }
         if (_held != null && !_held.IsInteractable()) EndHold();
 
         if (_scrollCandidate != null && !_dragging && Vector2.Distance(p, _pressPosition) > dragThreshold)
@@ -160,7 +193,14 @@ public sealed class CanvasSystem
 
     private void Release(Vector2 p)
     {
-        if (_dragging)
+        if (_slider != null)
+        {
+            var s = _slider;
+            _slider = null;
+            s.DragTo(p);
+            s.EndDrag();
+        }
+        else if (_dragging)
         {
             Hold(p);
             _scrollCandidate?.EndDrag();
@@ -184,6 +224,12 @@ public sealed class CanvasSystem
     private void CancelAll()
     {
         EndHold();
+        if (_slider != null)
+        {
+            var s = _slider;
+            _slider = null;
+            s.EndDrag();
+        }
         if (_dragging) _scrollCandidate?.EndDrag();
         ClearState();
     }
@@ -194,6 +240,13 @@ public sealed class CanvasSystem
         _clickCandidate = null;
         _scrollCandidate = null;
         _dragging = false;
+        _slider = null;
+    }
+
+    /// <summary>A slider switched off is no longer dragged (its drag has ended already).</summary>
+    internal void Forget(Slider s)
+    {
+        if (_slider == s) _slider = null;
     }
 
     /// <summary>A button switched off forgets its press (its hold has ended already).</summary>

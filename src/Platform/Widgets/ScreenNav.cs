@@ -8,7 +8,8 @@ namespace Ridgeflip.Platform.Widgets;
 /// <summary>
 /// Keyboard and gamepad on a screen: Esc (or the pad's East button) clicks its back button, Enter (or South)
 /// clicks the highlighted button or else its main button, and the arrows (or the d-pad) move a highlight over the
-/// screen's shown buttons. A screen declares its main and back buttons and gets the rest. Only the screen
+/// screen's shown buttons. Left and right move a slider instead while the highlighted button holds one (a
+/// settings row with its volume). A screen declares its main and back buttons and gets the rest. Only the screen
 /// shown last acts, so a pop-up takes the keys from the screen under it until it closes; nothing acts in the
 /// frame the screen appeared (the key that opened it must not also press something on it).
 /// </summary>
@@ -72,6 +73,11 @@ public sealed class ScreenNav : Component
             return;
         }
         if (!arrows) return;
+        if (SliderOf(highlighted) is { } slider)
+        {
+            if (input.WasPressed(Key.Left) || input.WasPressed(PadButton.DpadLeft)) { slider.Step(-1); return; }
+            if (input.WasPressed(Key.Right) || input.WasPressed(PadButton.DpadRight)) { slider.Step(1); return; }
+        }
         if (input.WasPressed(Key.Left) || input.WasPressed(PadButton.DpadLeft)) Move(new Vector2(-1, 0));
         else if (input.WasPressed(Key.Right) || input.WasPressed(PadButton.DpadRight)) Move(new Vector2(1, 0));
         else if (input.WasPressed(Key.Up) || input.WasPressed(PadButton.DpadUp)) Move(new Vector2(0, -1));
@@ -144,6 +150,14 @@ public sealed class ScreenNav : Component
             return;
         }
         foreach (var b in sceneObject.GetComponentsInChildren<Button>()) if (Usable(b)) _candidates.Add(b);
+    }
+
+    /// <summary>The usable slider on a button or under it, if any.</summary>
+    public static Slider? SliderOf(Button? b)
+    {
+        if (b == null) return null;
+        var s = b.GetComponentInChildren<Slider>();
+        return s != null && s.IsInteractable() ? s : null;
     }
 
     private static Vector2 Centre(Button b) => b.GetComponent<RectTransform>()?.canvasRect.center ?? Vector2.Zero;
