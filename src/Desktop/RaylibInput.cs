@@ -8,14 +8,35 @@ namespace Ridgeflip.Desktop;
 /// <summary>Copies the keyboard, the first gamepad and the mouse into the engine's input before each frame.</summary>
 public sealed class RaylibInput
 {
-    private static readonly (KeyboardKey from, Key to)[] Keys =
+    private static readonly (KeyboardKey from, Key to)[] Keys = MapKeys();
+
+    /// <summary>Every raylib key whose name is a game key (letters, digits, F keys, modifiers, punctuation), plus the aliases.</summary>
+    private static (KeyboardKey, Key)[] MapKeys()
     {
-        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
-        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
-        (KeyboardKey.Space, Key.Space), (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
-        (KeyboardKey.R, Key.R), (KeyboardKey.P, Key.P), (KeyboardKey.M, Key.M), (KeyboardKey.F11, Key.F11),
-        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
-    };
+        var map = new List<(KeyboardKey, Key)>();
+        foreach (var k in Enum.GetValues<Key>())
+        {
+            if (k == Key.None) continue;
+            string name = k.ToString();
+            string raylibName = name switch
+            {
+                _ when name.StartsWith("Num", StringComparison.Ordinal) => name.Replace("Num", "", StringComparison.Ordinal) switch
+                {
+                    "0" => "Zero", "1" => "One", "2" => "Two", "3" => "Three", "4" => "Four",
+                    "5" => "Five", "6" => "Six", "7" => "Seven", "8" => "Eight", _ => "Nine",
+                },
+                _ when name.StartsWith("Keypad", StringComparison.Ordinal) => "Kp" + name["Keypad".Length..]
+                    .Replace("Plus", "Add", StringComparison.Ordinal).Replace("Minus", "Subtract", StringComparison.Ordinal),
+                _ => name,
+            };
+            if (Enum.TryParse<KeyboardKey>(raylibName, out var from)) map.Add((from, k));
+        }
+        map.Add((KeyboardKey.KpEnter, Key.Enter));
+        return map.ToArray();
+    }
+
+    /// <summary>Game keys no raylib key maps to (checked by a test: every key can be pressed).</summary>
+    internal static IEnumerable<Key> Unmapped() => Enum.GetValues<Key>().Where(k => k != Key.None && Keys.All(m => m.to != k));
 
     private static readonly (GamepadButton from, PadButton to)[] Buttons =
     {
@@ -42,11 +63,12 @@ public sealed class RaylibInput
         if (pad)
         {
             input.padStickX = Deadzone(GetGamepadAxisMovement(0, GamepadAxis.LeftX));
+            input.padStickY = Deadzone(GetGamepadAxisMovement(0, GamepadAxis.LeftY));
             // Triggers rest at -1 and go to +1.
             input.padLeftTrigger = Mathf.Clamp01((GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f);
             input.padRightTrigger = Mathf.Clamp01((GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f);
         }
-        else input.padStickX = input.padLeftTrigger = input.padRightTrigger = 0f;
+        else input.padStickX = input.padStickY = input.padLeftTrigger = input.padRightTrigger = 0f;
         foreach (var (from, to) in Buttons) input.SetPad(to, pad && IsGamepadButtonDown(0, from));
 
         var pointer = view.WindowToCanvas(GetMousePosition());

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Ridgeflip.Game.Core;
 using Ridgeflip.Host;
 using Ridgeflip.Platform.Core;
 using static Raylib_cs.Raylib;
@@ -6,11 +7,12 @@ using static Raylib_cs.Raylib;
 namespace Ridgeflip.Desktop;
 
 /// <summary>
-/// The game's window: resizable 1280 × 720, F11 full screen, the 16:9 view letterboxed, frames paced by the
-/// engine's target frame rate. Focus loss or minimising pauses the application; closing quits it.
+/// The game's window: resizable 1280 × 720, full screen by F11 or the settings (a borderless window over the
+/// monitor, stored and applied at start), the 16:9 view letterboxed, frames paced by the engine's target frame
+/// rate. Focus loss or minimising pauses the application; closing quits it.
 /// Check <see cref="X11Display.Problem"/> first: without a display raylib cannot fail gracefully.
 /// </summary>
-public sealed class WindowHost : IGameHost
+public sealed class WindowHost : IGameHost, IWindowMode
 {
     public const int StartWidth = 1280, StartHeight = 720;
 
@@ -78,6 +80,8 @@ public sealed class WindowHost : IGameHost
         engine.Device.clipboardReader = () => GetClipboardText_();
         engine.Device.clipboardWriter = text => SetClipboardText(text);
         engine.Device.urlOpener = OpenInBrowser;
+        engine.Device.windowMode = this;
+        FullScreenSetting.Apply(engine);
         _lastFrame = engine.Clock.RealSeconds;
         if (fault != null) engine.Log.Write(LogLevel.Error, $"building alongside the window failed: {fault}");
     }
@@ -97,6 +101,13 @@ public sealed class WindowHost : IGameHost
         }
     }
 
+    public bool fullScreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void SetFullScreen(bool on)
+    {
+        if (on != fullScreen) ToggleBorderlessWindowed();
+    }
+
     public Engine Engine { get; }
     /// <summary>Whether the window was made with 4× multisampling.</summary>
     public bool MultisamplingOn { get; }
@@ -113,7 +124,7 @@ public sealed class WindowHost : IGameHost
     {
         if (_disposed || CloseRequested) return;
         if (WindowShouldClose()) { CloseRequested = true; return; }
-        if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+        if (IsKeyPressed(KeyboardKey.F11)) FullScreenSetting.Toggle(Engine);
         TrackPause();
         int wantedFps = Uncapped ? 0 : Engine.Time.targetFrameRate;
         if (wantedFps != _targetFps)
@@ -224,6 +235,7 @@ public sealed class WindowHost : IGameHost
         Engine.Device.clipboardReader = null;
         Engine.Device.clipboardWriter = null;
         Engine.Device.urlOpener = null;
+        if (Engine.Device.windowMode == this) Engine.Device.windowMode = null;
         if (_audio != null)
         {
             if (Engine.Audio.device == _audio) Engine.Audio.device = null;

@@ -375,25 +375,48 @@ def hint(name, rect, caption, arrow_rotation, active=True):
         node("Arrow", place(0, 58, 70, 70, anchor=(0.5, 1), pivot=(0.5, 0.5)), icon("Play", ORANGE), rotation=arrow_rotation),
     ], active=active)
 
-def control(name, rect, shape, face, edge, keys):
-    """An on-screen hold control; the keys that do the same are written under it for the first rides."""
-    n = round_button(name, rect, shape, face=face, edge=edge, outline=6)
-    w = rect["sizeDelta"][0]
-    n["children"] = [node("Keys", place(0, 30, w + 60, 46, anchor=(0.5, 1), pivot=(0.5, 0.5)),
-                          text(keys, 32, WHITE, outline=3))]
-    return n
+def control(name, rect, shape, face, edge):
+    """An on-screen hold control."""
+    return round_button(name, rect, shape, face=face, edge=edge, outline=6)
+
+def key_hint(name, rect, control, caption):
+    """What a control is bound to now ("W / UP") under its name, or its gamepad input once the pad rides."""
+    return node(name, rect, children=[
+        node("Caption", {"$type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 0.45], "sizeDelta": [0, 0]},
+             text(caption, 24, MUTED, outline=2, shrink=True)),
+        node("Keys", {"$type": "RectTransform", "anchorMin": [0, 0.4], "anchorMax": [1, 1], "sizeDelta": [0, 0]},
+             text(caption, 30, WHITE, outline=3, shrink=True),
+             {"$type": "KeyHintLabel", "control": control}),
+    ])
+
+def bound_caption(button, control, caption, fixed=""):
+    """A round button's caption that names the key bound to it now."""
+    c = button["children"][0]
+    c["components"][1].update({"shrinkToFit": True, "minFontSize": 18})
+    c["components"].append({"$type": "KeyHintLabel", "control": control, "caption": caption, "fixedKeys": fixed})
+    return button
 
 def gameplay_panel():
-    ctrl_y = -170
-    # Faded out while the keyboard or a gamepad rides (GameplayPanel.controlsGroup).
+    # Desktop players ride with keys: the controls are kept small and low in the corners, clear of the road the
+    # camera shows, and fade out while keys or a gamepad ride (GameplayPanel.controlsGroup).
+    ctrl_y, size, gas = -150, 170, 184
+    lx, rx, bx, gx = 130, 330, -340, -134
     controls = node("Controls", fill(), {"$type": "CanvasGroup"}, children=[
-        control("Left", place(180, ctrl_y, 200, 200, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateLeft", "#ffffff33", "#ffffffc0", "LEAN BACK: A"),
-        control("Right", place(420, ctrl_y, 200, 200, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateRight", "#ffffff33", "#ffffffc0", "LEAN FWD: D"),
-        control("Brake", place(-430, ctrl_y, 200, 200, anchor=(1, 1), pivot=(0.5, 0.5)), "Brake", "#e6394666", "#ffc2c7e0", "BRAKE: S"),
-        control("Gas", place(-180, ctrl_y, 220, 220, anchor=(1, 1), pivot=(0.5, 0.5)), "Gas", "#2ec27e77", "#c8ffe4e0", "GAS: W"),
-        hint("TutRace", place(-180, -370, 330, 96, anchor=(1, 1), pivot=(0.5, 0.5)), "Hold to ride!", -90),
+        control("Left", place(lx, ctrl_y, size, size, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateLeft", "#ffffff33", "#ffffffc0"),
+        control("Right", place(rx, ctrl_y, size, size, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateRight", "#ffffff33", "#ffffffc0"),
+        control("Brake", place(bx, ctrl_y, size, size, anchor=(1, 1), pivot=(0.5, 0.5)), "Brake", "#e6394666", "#ffc2c7e0"),
+        control("Gas", place(gx, ctrl_y, gas, gas, anchor=(1, 1), pivot=(0.5, 0.5)), "Gas", "#2ec27e77", "#c8ffe4e0"),
+        hint("TutRace", place(-205, -320, 330, 96, anchor=(1, 1), pivot=(0.5, 0.5)), "Hold to ride!", -90),
     ])
-    spin_hint = hint("TutSpin", place(300, -380, 420, 96, anchor=(0, 1), pivot=(0.5, 0.5)), "Tap to lean back!", -90)
+    # The keys under the controls for the first rides; outside the faded group, so they stay readable while keys ride.
+    hint_y, hint_w = -36, 196
+    key_hints = node("KeyHints", fill(), {"$type": "CanvasGroup", "blocksRaycasts": False}, children=[
+        key_hint("Left", place(lx, hint_y, hint_w, 72, anchor=(0, 1), pivot=(0.5, 0.5)), "LeanBack", "LEAN BACK"),
+        key_hint("Right", place(rx, hint_y, hint_w, 72, anchor=(0, 1), pivot=(0.5, 0.5)), "LeanForward", "LEAN FWD"),
+        key_hint("Brake", place(bx, hint_y, hint_w, 72, anchor=(1, 1), pivot=(0.5, 0.5)), "Brake", "BRAKE"),
+        key_hint("Gas", place(gx, hint_y, hint_w, 72, anchor=(1, 1), pivot=(0.5, 0.5)), "Gas", "GAS"),
+    ])
+    spin_hint = hint("TutSpin", place(250, -320, 420, 96, anchor=(0, 1), pivot=(0.5, 0.5)), "Tap to lean back!", -90)
     # Hiding the lean hint is what lets the frozen lesson go on.
     spin_hint["components"].append({"$type": "TutContinueOnDisable"})
     spin_frame = node("TutSpinFrame", fill(), children=[spin_hint])
@@ -403,10 +426,10 @@ def gameplay_panel():
         node("Time", fill(104, 0, 34, 0), text("0.00", 70, outline=3)),
     ])
     top = node("Top", fill(), children=[
-        round_button("Pause", place(100, 100, 128, 128, anchor=(0, 0), pivot=(0.5, 0.5)), "Pause", face="#0b1a2ecc",
-                     edge="#ffffffb0", outline=4, caption="PAUSE: ESC"),
-        round_button("Replay", place(270, 100, 128, 128, anchor=(0, 0), pivot=(0.5, 0.5)), "Replay", face="#0b1a2ecc",
-                     edge="#ffffffb0", outline=4, caption="RESTART: R"),
+        bound_caption(round_button("Pause", place(100, 100, 128, 128, anchor=(0, 0), pivot=(0.5, 0.5)), "Pause", face="#0b1a2ecc",
+                                   edge="#ffffffb0", outline=4, caption="PAUSE: ESC"), "Pause", "PAUSE", "ESC"),
+        bound_caption(round_button("Replay", place(270, 100, 128, 128, anchor=(0, 0), pivot=(0.5, 0.5)), "Replay", face="#0b1a2ecc",
+                                   edge="#ffffffb0", outline=4, caption="RESTART: R"), "Restart", "RESTART"),
         round_button("Hide", place(-100, 100, 112, 112, anchor=(1, 0), pivot=(0.5, 0.5)), "Eye", face="#0b1a2ecc",
                      edge="#ffffffb0", outline=4, caption="HIDE"),
         clock,
@@ -430,9 +453,9 @@ def gameplay_panel():
          "snapGamePlay": "Audio/Snapshots/Gameplay", "panelAds": ref("."),
          "gasButton": ref("Controls/Gas"), "brakeButton": ref("Controls/Brake"),
          "rotateLeftButton": ref("Controls/Left"), "rotateRightButton": ref("Controls/Right"),
-         "keyHints": [ref(f"Controls/{n}/Keys") for n in ("Left", "Right", "Brake", "Gas")],
+         "keyHints": [ref("KeyHints")],
          "controlsGroup": ref("Controls")},
-        children=[node("NoTut", fill()), spin_frame, controls, top, flip])
+        children=[node("NoTut", fill()), spin_frame, controls, key_hints, top, flip])
 
 def flip_anim():
     return {"states": [{"name": "Pop", "clip": {"length": 1.7, "curves": [
@@ -561,39 +584,6 @@ def victory_anim():
         "transitions": [{"from": "*", "to": f"Star{n}", "conditions": [{"parameter": f"Get{n}Star"}]} for n in range(4)],
     }
 
-def setting_row(name, y, caption, shape):
-    return node(name, place(0, y, 620, 112, anchor=(0.5, 0), pivot=(0.5, 0.5)),
-                {"$type": "Button", "targetGraphic": ref(f"Card/{name}/Back"), "transition": "Scale", "pressedScale": 0.96},
-                {"$type": "AudioClickButton"},
-                children=[
-                    node("Back", fill(), image("#ffffff14", "RoundedRect", radius=30, outline=3, outline_color="#ffffff30")),
-                    node("Icon", place(70, 0, 66, 66, anchor=(0, 0.5), pivot=(0.5, 0.5)), icon(shape, GOLD)),
-                    node("Label", fill(130, 0, 140, 0), text(caption, 50, align="Left", outline=2)),
-                    node("Toggle", place(-70, 0, 82, 82, anchor=(1, 0.5), pivot=(0.5, 0.5)), children=[
-                        node("Box", fill(), image(INK, "RoundedRect", radius=20, outline=4, outline_color=CARD_EDGE, raycast=False)),
-                        node("Tick", fill(10, 10, 10, 10), icon("Check", GREEN, stroke=0.2)),
-                    ]),
-                ])
-
-def setting_panel():
-    the_card = card("Card", centre(960, 540, 820, 760), [
-        label("Title", "SETTINGS", 100, place(0, 100, 760, 120, anchor=(0.5, 0), pivot=(0.5, 0.5)), WHITE, outline=5),
-        setting_row("Music", 235, "Music", "Music"),
-        setting_row("Sound", 365, "Sound", "Speaker"),
-        setting_row("Vibration", 495, "Vibration", "Vibrate"),
-        pill_button("Restore", place(0, -90, 520, 100, anchor=(0.5, 1), pivot=(0.5, 0.5)), "RESTORE PURCHASES", None, BLUE, BLUE_EDGE, size=40),
-        round_button("Close", place(-10, 10, 110, 110, anchor=(1, 0), pivot=(0.5, 0.5)), "Cross", RED, RED_EDGE, caption="CLOSE"),
-    ])
-    return screen_root(
-        "SettingPanel",
-        {"$type": "SettingPanel", "closeButton": ref("Card/Close"), "restoreButton": ref("Card/Restore"),
-         "musicButton": ref("Card/Music"), "soundButton": ref("Card/Sound"), "vibrationButton": ref("Card/Vibration"),
-         "settingGame": ref(".")},
-        {"$type": "SettingGame", "musicTick": ref("Card/Music/Toggle/Tick"), "soundFxTick": ref("Card/Sound/Toggle/Tick"),
-         "vibration": ref("Card/Vibration/Toggle/Tick")},
-        nav(main=["Card/Close"], back=["Card/Close"]),
-        backdrop=dim(), active=False, children=[the_card, __import__("services").device_id_row()])
-
 def countdown():
     return screen_root("Countdown", {"$type": "CountdownScript", "countdownText": ref("Countdown/Text")}, active=False,
                        children=[node("Text", fill(), text("3", 280, WHITE, outline=8))])
@@ -685,7 +675,8 @@ def main():
     write("Screens/PausePanel", pause_panel())
     write("Screens/GameOverPanel", game_over_panel())
     write("Screens/WinnerPanel", winner_panel())
-    write("Screens/SettingPanel", setting_panel())
+    import settings
+    write("Screens/SettingPanel", settings.setting_panel())
     import services
     for path, template in services.templates().items():
         write(path, template)

@@ -7,13 +7,19 @@ namespace Ridgeflip.Game.Core;
 
 /// <summary>
 /// Applies the music and sound settings to the mixer, plays the button click, the effect clips published on
-/// the hub and the music loop. A setting is stored as a flag that is present while the setting is off.
+/// the hub and the music loop. A setting is stored as a flag that is present while the setting is off; the
+/// volume a setting plays at while on is the player's level from the settings screen's slider ("MusicLevel",
+/// "SoundLevel", 0 to 1, absent means 1), so switching a sound on brings back the level it had.
 /// </summary>
 public class AudioManager : Component
 {
     public const string KEY_MUSIC = "MUSIC";
     public const string KEY_SOUND = "SOUND";
     public const string KEY_VIBRATION = "VIBRATION";
+    public const string KEY_MUSIC_LEVEL = "MusicLevel";
+    public const string KEY_SOUND_LEVEL = "SoundLevel";
+    /// <summary>A slider let go below this (-40 dB) switches its sound off.</summary>
+    public const float MinLevel = 0.01f;
 
     /// <summary>The engine's mixer unless another is given.</summary>
     public AudioMixer? audioMixed;
@@ -28,8 +34,8 @@ public class AudioManager : Component
     {
         RxManager.audioClick.Subscribe(_ => playClickAudio()).AddTo(this);
         RxManager.playAudioE.Subscribe(PlayAudioE);
-        SetMusic(Prefs.HasKey(KEY_MUSIC) ? 0f : 1f);
-        SetSoundEffect(Prefs.HasKey(KEY_SOUND) ? 0f : 1f);
+        SetMusic(MusicVolume);
+        SetSoundEffect(SoundVolume);
         if (audioSourceMusic != null && audioSourceMusic.clip != null && !audioSourceMusic.isPlaying)
         {
             audioSourceMusic.loop = true;
@@ -54,9 +60,46 @@ public class AudioManager : Component
         return 20f * MathF.Log10(v);
     }
 
-    public void SetMusicOnorOff() => SetMusic(Toggle(KEY_MUSIC) ? 1f : 0f);
+    /// <summary>What the music plays at now: 0 while switched off, else the player's level.</summary>
+    public static float MusicVolume => Prefs.HasKey(KEY_MUSIC) ? 0f : Level(KEY_MUSIC_LEVEL);
 
-    public void SetSoundOnorOff() => SetSoundEffect(Toggle(KEY_SOUND) ? 1f : 0f);
+    public static float SoundVolume => Prefs.HasKey(KEY_SOUND) ? 0f : Level(KEY_SOUND_LEVEL);
+
+    /// <summary>The stored level of a sound, 1 when none is stored (or one too quiet to hear).</summary>
+    public static float Level(string levelKey)
+    {
+        float v = Prefs.GetFloat(levelKey, 1f);
+        return float.IsFinite(v) && v >= MinLevel ? Math.Min(v, 1f) : 1f;
+    }
+
+    public void SetMusicOnorOff() => SetMusic(Toggle(KEY_MUSIC) ? Level(KEY_MUSIC_LEVEL) : 0f);
+
+    public void SetSoundOnorOff() => SetSoundEffect(Toggle(KEY_SOUND) ? Level(KEY_SOUND_LEVEL) : 0f);
+
+    /// <summary>
+    /// A volume slider let go (or stepped): at the bottom the sound is switched off and keeps its level for
+    /// switching on again; anywhere else it is on at that level. Saved at once.
+    /// </summary>
+    public void CommitMusic(float volume) => SetMusic(Commit(KEY_MUSIC, KEY_MUSIC_LEVEL, volume));
+
+    public void CommitSoundEffect(float volume) => SetSoundEffect(Commit(KEY_SOUND, KEY_SOUND_LEVEL, volume));
+
+    private static float Commit(string flag, string levelKey, float volume)
+    {
+        float v = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 0f;
+        if (v < MinLevel)
+        {
+            Prefs.SetInt(flag, 1);
+            v = 0f;
+        }
+        else
+        {
+            Prefs.DeleteKey(flag);
+            Prefs.SetFloat(levelKey, v);
+        }
+        Prefs.Save();
+        return v;
+    }
 
     public void SetVibrationOnorOff() => Toggle(KEY_VIBRATION);
 

@@ -42,6 +42,7 @@ public static class GameStartup
         engine.MakeCurrent();
         engine.Random.Reseed(options.seed);
         engine.Settings.Declare(StoredKeys.Core);
+        engine.Settings.Declare(ControlBindings.StoredKeys());
         GameSounds.RegisterAll(engine);
         GameLayers.Apply(engine.LayerCollisions);
 

@@ -27,6 +27,9 @@ public static class StoredKeys
         StoredKey.Int("MUSIC").Flag(),
         StoredKey.Int("SOUND").Flag(),
         StoredKey.Int("VIBRATION").Flag(),
+        StoredKey.Float(AudioManager.KEY_MUSIC_LEVEL, 0, 1),
+        StoredKey.Float(AudioManager.KEY_SOUND_LEVEL, 0, 1),
+        StoredKey.Int(FullScreenSetting.Key, 0, 1),
         StoredKey.Int("SKIN_DATA_INDEX", 0, int.MaxValue),
     ];
 

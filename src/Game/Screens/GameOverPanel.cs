@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Audio;
@@ -61,7 +62,7 @@ public class GameOverPanel : Component
     protected override void Update()
     {
         var input = engine.Input;
-        if (input.enabled && input.WasPressed(Key.R)) buttonReplay?.Click();
+        if (input.enabled && ControlBindings.Of(engine).WasPressed(input, BoundControl.Restart)) buttonReplay?.Click();
     }
 
     /// <summary>Which revives a death offers: early deaths a free one (or coins and a video when revives cost coins), later ones only the video.</summary>

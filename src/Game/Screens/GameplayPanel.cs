@@ -114,11 +114,12 @@ public class GameplayPanel : Component
         }
         var input = engine.Input;
         if (!input.enabled) return;
-        if (input.WasPressed(Key.Escape) || input.WasPressed(Key.P) || input.WasPressed(PadButton.Start))
+        var bindings = ControlBindings.Of(engine);
+        if (input.WasPressed(Key.Escape) || bindings.WasPressed(input, BoundControl.Pause))
         {
             if (!UIManager.IsShown(UIManager.Instance?.pausePanel)) pauseButton?.Click();
         }
-        else if (input.WasPressed(Key.R) || input.WasPressed(PadButton.Select)) playAgainButton?.Click();
+        else if (bindings.WasPressed(input, BoundControl.Restart)) playAgainButton?.Click();
     }
 
     // ---------------------------------------------------------------- controls

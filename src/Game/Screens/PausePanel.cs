@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
@@ -55,7 +56,7 @@ public class PausePanel : Component
         // The key that paused the game must not also resume it in the same frame.
         if (!input.enabled || engine.Time.frameCount == _shownFrame) return;
         // Esc and Enter come from the screen's ScreenNav.
-        if (input.WasPressed(Key.P) || input.WasPressed(PadButton.Start)) tatPauseButton?.Click();
+        if (ControlBindings.Of(engine).WasPressed(input, BoundControl.Pause)) tatPauseButton?.Click();
     }
 
     public void OnClicktatPauseBtn()

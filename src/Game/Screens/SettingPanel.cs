@@ -1,13 +1,17 @@
+using System.Globalization;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>
-/// The settings pop-up: music, sound and vibration switches (each toggles the audio manager's setting and
-/// then refreshes its tick), purchase restoring off Android, and a close button.
+/// The settings pop-up. General: music and sound switches (each toggles the audio manager's setting and then
+/// refreshes its tick) with a volume slider each, vibration, full screen, and purchase restoring off Android.
+/// Controls: the key and gamepad bindings (<see cref="SettingControls"/>). Tab and the pad's shoulder buttons
+/// switch tabs; the close button hides the settings.
 /// </summary>
 public class SettingPanel : Component
 {
@@ -17,6 +21,22 @@ public class SettingPanel : Component
     public Button? soundButton;
     public Button? vibrationButton;
     public SettingGame? settingGame;
+
+    public Button? fullScreenButton;
+    public Graphic? fullScreenTick;
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+    public Text? musicPercent;
+    public Text? soundPercent;
+
+    public SceneObject? generalTab;
+    public SceneObject? controlsTab;
+    public Button? generalTabButton;
+    public Button? controlsTabButton;
+    public Color tabActiveColor = Color.Hex("#ffd23f");
+    public Color tabIdleColor = Color.Hex("#10243e");
+
+    private static readonly string[] PercentTexts = MakePercents();
 
     protected override void Awake()
     {
@@ -28,17 +48,95 @@ public class SettingPanel : Component
         {
             Audio()?.SetMusicOnorOff();
             settingGame?.OnClickMusicButton();
+            ShowVolumes();
         });
         soundButton?.onClick.AddListener(() =>
         {
             Audio()?.SetSoundOnorOff();
             settingGame?.OnClickSoundButton();
+            ShowVolumes();
         });
         vibrationButton?.onClick.AddListener(() =>
         {
             Audio()?.SetVibrationOnorOff();
             settingGame?.OnClickVibrationButton();
         });
+        fullScreenButton?.onClick.AddListener(() => FullScreenSetting.Toggle(engine));
+        if (musicSlider != null)
+        {
+            // The mixer follows the drag; the setting is stored when the slider is let go.
+            musicSlider.onValueChanged = v => { Audio()?.SetMusic(v); ShowPercent(musicPercent, v); };
+            musicSlider.onCommit = v => { Audio()?.CommitMusic(v); settingGame?.OnClickMusicButton(); ShowVolumes(); };
+        }
+        if (soundSlider != null)
+        {
+            soundSlider.onValueChanged = v => { Audio()?.SetSoundEffect(v); ShowPercent(soundPercent, v); };
+            soundSlider.onCommit = v => { Audio()?.CommitSoundEffect(v); settingGame?.OnClickSoundButton(); ShowVolumes(); };
+        }
+        generalTabButton?.onClick.AddListener(() => ShowTab(controls: false));
+        controlsTabButton?.onClick.AddListener(() => ShowTab(controls: true));
+    }
+
+    protected override void OnEnable()
+    {
+        ShowTab(controls: false);
+        ShowVolumes();
+        ShowFullScreen();
+    }
+
+    protected override void Update()
+    {
+        // F11 in the window changes it too.
+        ShowFullScreen();
+        var input = engine.Input;
+        if (!input.enabled || ScreenNav.Top(engine) != GetComponent<ScreenNav>()) return;
+        if (input.WasPressed(Key.Tab) || input.WasPressed(PadButton.LeftShoulder) || input.WasPressed(PadButton.RightShoulder))
+            ShowTab(controls: !showingControls);
+    }
+
+    /// <summary>Whether the Controls tab is the one shown.</summary>
+    public bool showingControls => controlsTab.Alive() && controlsTab!.activeSelf;
+
+    public void ShowTab(bool controls)
+    {
+        if (generalTab.Alive()) generalTab!.SetActive(!controls);
+        if (controlsTab.Alive()) controlsTab!.SetActive(controls);
+        Paint(generalTabButton, !controls);
+        Paint(controlsTabButton, controls);
+    }
+
+    private void Paint(Button? tab, bool active)
+    {
+        if (tab?.targetGraphic is Image face) face.color = active ? tabActiveColor : tabIdleColor;
+        var label = tab?.GetComponentInChildren<Text>();
+        if (label != null) label.color = active ? Color.Hex("#0b1a2e") : Color.White;
+    }
+
+    /// <summary>The sliders and their percentages show what plays now (0 while a sound is switched off).</summary>
+    private void ShowVolumes()
+    {
+        float music = AudioManager.MusicVolume, sound = AudioManager.SoundVolume;
+        musicSlider?.SetValueWithoutNotify(music);
+        soundSlider?.SetValueWithoutNotify(sound);
+        ShowPercent(musicPercent, music);
+        ShowPercent(soundPercent, sound);
+    }
+
+    private void ShowFullScreen()
+    {
+        if (fullScreenTick != null) fullScreenTick.enabled = FullScreenSetting.IsOn(engine);
+    }
+
+    private static void ShowPercent(Text? label, float v)
+    {
+        if (label != null) label.text = PercentTexts[(int)MathF.Round(Math.Clamp(v, 0f, 1f) * 100f)];
+    }
+
+    private static string[] MakePercents()
+    {
+        var texts = new string[101];
+        for (int i = 0; i <= 100; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture) + "%";
+        return texts;
     }
 
     private AudioManager? Audio()

@@ -31,6 +31,11 @@ public sealed class ShapeIcon : Graphic
     private static readonly float[] SpeakerShape = [-0.8f, -0.28f, -0.4f, -0.28f, 0.05f, -0.7f, 0.05f, 0.7f, -0.4f, 0.28f, -0.8f, 0.28f];
     private static readonly float[] BuzzLeftShape = [-0.55f, -0.4f, -0.75f, -0.2f, -0.55f, 0f, -0.75f, 0.2f, -0.55f, 0.4f];
     private static readonly float[] BuzzRightShape = [0.55f, -0.4f, 0.75f, -0.2f, 0.55f, 0f, 0.75f, 0.2f, 0.55f, 0.4f];
+    private static readonly float[] CornerTopLeft = [-0.8f, -0.3f, -0.8f, -0.8f, -0.3f, -0.8f];
+    private static readonly float[] CornerTopRight = [0.3f, -0.8f, 0.8f, -0.8f, 0.8f, -0.3f];
+    private static readonly float[] CornerBottomRight = [0.8f, 0.3f, 0.8f, 0.8f, 0.3f, 0.8f];
+    private static readonly float[] CornerBottomLeft = [-0.3f, 0.8f, -0.8f, 0.8f, -0.8f, 0.3f];
+    private static readonly float[] KeyboardShape = [-0.9f, -0.5f, 0.9f, -0.5f, 0.9f, 0.5f, -0.9f, 0.5f];
     private static readonly float[] HeartShape = [-0.76f, -0.08f, 0f, -0.3f, 0.76f, -0.08f, 0f, 0.8f];
 
     private readonly Vector2[] _pts = new Vector2[40];
@@ -116,6 +121,21 @@ public sealed class ShapeIcon : Graphic
             case IconShape.Flag:
                 Seg(sink, col, w * 0.8f, -0.55f, -0.85f, -0.55f, 0.9f);
                 Poly(sink, col, FlagShape);
+                break;
+            case IconShape.FullScreen:
+                Lines(sink, col, w, false, CornerTopLeft);
+                Lines(sink, col, w, false, CornerTopRight);
+                Lines(sink, col, w, false, CornerBottomRight);
+                Lines(sink, col, w, false, CornerBottomLeft);
+                break;
+            case IconShape.Keyboard:
+                Lines(sink, col, w * 0.6f, true, KeyboardShape);
+                for (int k = 0; k < 4; k++)
+                {
+                    float x = -0.62f + k * 0.36f;
+                    Box(sink, col, x, -0.28f, x + 0.2f, -0.1f);
+                }
+                Box(sink, col, -0.45f, 0.08f, 0.45f, 0.26f);
                 break;
             case IconShape.Lock:
                 Ring(sink, col, 0f, -0.2f, 0.45f - stroke * 1.2f, 0.45f, 0f, 180f);

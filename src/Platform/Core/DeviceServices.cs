@@ -16,6 +16,9 @@ public sealed class DeviceServices
     public int vibrations { get; private set; }
     public readonly List<string> openedUrls = new();
 
+    /// <summary>The window's full-screen switch, when the host has a window.</summary>
+    public IWindowMode? windowMode;
+
     /// <summary>Opens an outside link through the host; only http(s) links are ever passed on.</summary>
     public Action<string>? urlOpener;
 

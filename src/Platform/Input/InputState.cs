@@ -2,10 +2,21 @@ using System.Numerics;
 
 namespace Ridgeflip.Platform.Input;
 
-/// <summary>Keys the game listens to; the window maps its keyboard onto these.</summary>
+/// <summary>
+/// Keys the game listens to; the window maps its keyboard onto these. The rider's controls may be bound to any
+/// of them, and the stored bindings name them as written here (new keys go at the end).
+/// </summary>
 public enum Key
 {
     None, Left, Right, Up, Down, A, D, W, S, Space, Escape, Enter, R, P, M, F11, Backspace, Tab,
+    B, C, E, F, G, H, I, J, K, L, N, O, Q, T, U, V, X, Y, Z,
+    Num0, Num1, Num2, Num3, Num4, Num5, Num6, Num7, Num8, Num9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F12,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    Insert, Delete, Home, End, PageUp, PageDown,
+    Comma, Period, Slash, Semicolon, Apostrophe, LeftBracket, RightBracket, Minus, Equal, Backslash, Grave,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    KeypadPlus, KeypadMinus, KeypadMultiply, KeypadDivide, KeypadDecimal,
 }
 
 /// <summary>Gamepad buttons the game listens to.</summary>
@@ -29,9 +40,15 @@ public sealed class InputState
     public bool pointerPressed { get; private set; }
     public bool pointerReleased { get; private set; }
 
-    /// <summary>Gamepad axes in [-1, 1]: left stick x, triggers in [0, 1].</summary>
-    public float padStickX, padLeftTrigger, padRightTrigger;
+    /// <summary>Gamepad axes: the left stick in [-1, 1] (x to the right, y downwards), the triggers in [0, 1].</summary>
+    public float padStickX, padStickY, padLeftTrigger, padRightTrigger;
     public bool padConnected;
+
+    /// <summary>How far a trigger is pulled, and the stick pushed, before it counts as held.</summary>
+    public const float TriggerPress = 0.3f, StickPress = 0.4f;
+
+    // The axes at the end of the last frame, for their press edges.
+    private float _lastStickX, _lastStickY, _lastLeftTrigger, _lastRightTrigger;
 
     private readonly List<object> _captors = new();
 
@@ -62,6 +79,44 @@ public sealed class InputState
 
     public bool WasPressedBy(object owner, Key k) => HeldBy(owner) && _pressed.Contains(k);
     public bool WasPressedBy(object owner, PadButton b) => HeldBy(owner) && _padPressed.Contains(b);
+
+    /// <summary>Whether a pad button, trigger or stick direction is held.</summary>
+    public bool IsDown(PadInput p) => Free && PadHeld(p, padStickX, padStickY, padLeftTrigger, padRightTrigger);
+
+    /// <summary>Whether a pad button, trigger or stick direction went down this frame.</summary>
+    public bool WasPressed(PadInput p) => Free && PadPressedRaw(p);
+
+    public bool WasPressedBy(object owner, PadInput p) => HeldBy(owner) && PadPressedRaw(p);
+
+    private bool PadPressedRaw(PadInput p)
+    {
+        if (ButtonOf(p) is { } b) return _padPressed.Contains(b);
+        return PadHeld(p, padStickX, padStickY, padLeftTrigger, padRightTrigger)
+               && !PadHeld(p, _lastStickX, _lastStickY, _lastLeftTrigger, _lastRightTrigger);
+    }
+
+    private bool PadHeld(PadInput p, float x, float y, float lt, float rt) => p switch
+    {
+        PadInput.None => false,
+        PadInput.LeftTrigger => lt > TriggerPress,
+        PadInput.RightTrigger => rt > TriggerPress,
+        PadInput.StickLeft => x < -StickPress,
+        PadInput.StickRight => x > StickPress,
+        PadInput.StickUp => y < -StickPress,
+        PadInput.StickDown => y > StickPress,
+        _ => ButtonOf(p) is { } b && _padDown.Contains(b),
+    };
+
+    /// <summary>The button a pad input is, or null for triggers and stick directions.</summary>
+    public static PadButton? ButtonOf(PadInput p) => p switch
+    {
+        PadInput.South => PadButton.South, PadInput.East => PadButton.East, PadInput.West => PadButton.West,
+        PadInput.North => PadButton.North, PadInput.Start => PadButton.Start, PadInput.Select => PadButton.Select,
+        PadInput.LeftShoulder => PadButton.LeftShoulder, PadInput.RightShoulder => PadButton.RightShoulder,
+        PadInput.DpadLeft => PadButton.DpadLeft, PadInput.DpadRight => PadButton.DpadRight,
+        PadInput.DpadUp => PadButton.DpadUp, PadInput.DpadDown => PadButton.DpadDown,
+        _ => null,
+    };
 
     /// <summary>Text typed this frame, in order; a backspace (also its key repeat) is '\b'.</summary>
     public string typedText => _typed.Length == 0 ? "" : _typedCache ??= _typed.ToString();
@@ -103,6 +158,8 @@ public sealed class InputState
 
     internal void EndFrame()
     {
+        _lastStickX = padStickX; _lastStickY = padStickY;
+        _lastLeftTrigger = padLeftTrigger; _lastRightTrigger = padRightTrigger;
         _pressed.Clear(); _released.Clear();
         _padPressed.Clear(); _padReleased.Clear();
         pointerPressed = false; pointerReleased = false;
