@@ -34,7 +34,9 @@ public static class ScreenButtons
             ("buttonNext", s => s.buttonNext), ("buttonX2Coin", s => s.buttonX2Coin), ("buttonSpin", s => s.buttonSpin),
             ("buttonGift", s => s.buttonGift), ("buttonSpecialOffer", s => s.buttonSpecialOffer));
         Add<SettingPanel>(("closeButton", s => s.closeButton), ("restoreButton", s => s.restoreButton), ("musicButton", s => s.musicButton),
-            ("soundButton", s => s.soundButton), ("vibrationButton", s => s.vibrationButton));
+            ("soundButton", s => s.soundButton), ("vibrationButton", s => s.vibrationButton), ("fullScreenButton", s => s.fullScreenButton),
+            ("generalTabButton", s => s.generalTabButton), ("controlsTabButton", s => s.controlsTabButton));
+        Add<SettingControls>(("resetButton", s => s.resetButton));
         Add<ButtonHideUI>(("button", s => s.button));
         Add<ButtonAnimation>(("btnAnimation", s => s.btnAnimation));
         // Rewards

@@ -147,7 +147,7 @@ public class ControlsTabTests
         ClickSlot(g, Slot(tab, BoundControl.Restart, false, 0));
         Press(g, Key.T);
         Assert.True(g.Engine.Settings.HasKey("KeyRestart"));
-        g.Click("Canvas/SettingPanel/Card/Controls/Reset");
+        g.Click("SettingControls.resetButton");
         var bindings = ControlBindings.Of(g.Engine);
         Assert.True(bindings.IsDefault());
         Assert.Equal("R", Slot(tab, BoundControl.Restart, false, 0).label!.text);
