@@ -44,5 +44,3 @@ public readonly struct RemoteValue
         _ => "(neither a whole number nor a text)",
     };
 }
-
-public enum RemoteValueKind { Other, Integer, Text }
