@@ -81,6 +81,21 @@ public class DataFolderProcessTests : IDisposable
         Assert.Equal(0, first.ExitCode);
     }
 
+    [WindowFact]
+    public void TheWindowOnAFolderWhereNothingCanBeWrittenStartsAndSaysSoOnScreen()
+    {
+        if (X11Display.Problem() is { } problem) Assert.Fail($"the window test needs an X display on CI (run it under xvfb-run): {problem}");
+        // A folder the game cannot write in, whoever runs the test: its settings file's temporary name is taken by a folder.
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, "settings.json.tmp", "in the way"));
+        var (code, stdout, stderr) = GameProcess.Run(new[] { "--data-dir", data, "--script", "-" },
+            stdin: "{\"cmd\":\"seconds\",\"s\":1}\n{\"cmd\":\"state\"}\n{\"cmd\":\"quit\"}\n");
+        Assert.True(code == 0, $"exit {code}: {stderr}");
+        var state = JsonDocument.Parse(stdout.Split('\n')[1]).RootElement.GetProperty("state");
+        Assert.StartsWith("Progress cannot be saved: ", state.GetProperty("saveProblem").GetString());
+        Assert.Contains("could not be saved", stderr);
+    }
+
     [Fact]
     public void AStoredNumberNoFloatCanHoldNoLongerStopsTheStart()
     {

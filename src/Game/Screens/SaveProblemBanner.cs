@@ -16,7 +16,11 @@ public class SaveProblemBanner : Component
     /// <summary>The headline and the reason under it.</summary>
     public Text? textTitle, textProblem;
 
+    /// <summary>While saves fail, one more try this often (real seconds), so the strip goes soon after the folder is fixed.</summary>
+    public float retrySeconds = 15f;
+
     private string? _shown;
+    private double _lastTry;
 
     /// <summary>What the strip says, or null while it is hidden.</summary>
     public string? shownText => strip != null && strip.activeSelf && _shown != null ? Prefix + _shown : null;
@@ -28,6 +32,11 @@ public class SaveProblemBanner : Component
 
     protected override void Update()
     {
+        if (engine.Settings.SaveProblem != null && engine.Time.realtimeSinceStartup - _lastTry > retrySeconds)
+        {
+            _lastTry = engine.Time.realtimeSinceStartup;
+            engine.Settings.Save();
+        }
         string? problem = engine.Settings.SaveProblem;
         if (ReferenceEquals(problem, _shown)) return;
         _shown = problem;

@@ -95,11 +95,11 @@ public class DataFolderFaultTests : IDisposable
         Assert.StartsWith("Progress cannot be saved: ", State().GetProperty("saveProblem").GetString());
         Assert.Equal(25, State().GetProperty("money").GetInt32());
 
+        // Once the folder is fixed the strip goes by itself within a quarter of a minute, saves or not.
         Directory.Delete(blocker, recursive: true);
-        GameplayManager.Instance!.AddCoin(5);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":16}");
         Assert.Equal(JsonValueKind.Null, State().GetProperty("saveProblem").ValueKind);
-        Assert.Equal(30, new Platform.Settings.SettingsStore(Path.Combine(g.DataDir, "settings.json"), new LogBook(() => 0)).GetInt("coin"));
+        Assert.Equal(25, new Platform.Settings.SettingsStore(Path.Combine(g.DataDir, "settings.json"), new LogBook(() => 0)).GetInt("coin"));
     }
 
     [Fact]

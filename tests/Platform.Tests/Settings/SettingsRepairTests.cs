@@ -288,6 +288,19 @@ public class SettingsRepairTests : IDisposable
         Assert.Contains("no permission to write", s.SaveProblem);
     }
 
+    [Fact]
+    public void AFileThatCanNeitherBeReadNorSetAsideStartsOnDefaultsAndSaysSo()
+    {
+        // Reading a process's memory from its start fails, and nothing under /proc can be moved, even for root.
+        var s = new SettingsStore("/proc/self/mem", _log);
+        Assert.Empty(s.Keys);
+        Assert.Contains(_log.Recent(), l => l.Level == LogLevel.Error && l.Text.Contains("unreadable") && l.Text.Contains("could not be set aside"));
+        s.SetInt("coin", 5);
+        s.Save();
+        Assert.NotNull(s.SaveProblem);
+        Assert.Equal(5, s.GetInt("coin"));
+    }
+
     private static void Run(string exe, params string[] args)
     {
         var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
