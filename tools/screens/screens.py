@@ -230,8 +230,8 @@ def curve(path, prop, k):
 
 # ---------------------------------------------------------------- decoration
 
-def hills(prefix, specs):
-    return [node(f"{prefix}{i}", centre(x, y, d, d), image(c, "Circle", raycast=False)) for i, (x, y, d, c) in enumerate(specs)]
+def hills(prefix, circles):
+    return [node(f"{prefix}{i}", centre(x, y, d, d), image(c, "Circle", raycast=False)) for i, (x, y, d, c) in enumerate(circles)]
 
 def cloud(name, x, y, s=1.0, color="#ffffffd9"):
     parts = [(0, 0, 160), (-85, 25, 110), (90, 22, 120), (20, 40, 130)]

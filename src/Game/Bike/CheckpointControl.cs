@@ -13,6 +13,7 @@ public class CheckpointControl : Component
     public SceneObject? chuaCheck;
     public SceneObject? daCheck;
     public AudioSource? audio;
+    /// <summary>The checkpoint's trigger area.</summary>
     public Collider2D? cl;
     private bool isTrigger;
 

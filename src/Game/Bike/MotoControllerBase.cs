@@ -51,13 +51,21 @@ public class MotoControllerBase : Component
     /// <summary>Brake held.</summary>
     public bool drag;
 
+    /// <summary>Throttle timer: seconds of gas; the throttle is t / timeMaxGas.</summary>
     private float t;
+    /// <summary>The frame's angle at the previous step, in [0, 360).</summary>
     private float l;
+    /// <summary>The frame's angle at this step, in [0, 360).</summary>
     private float c;
+    /// <summary>Signed flip count of the current jump (clockwise positive).</summary>
     private int f;
+    /// <summary>The driven wheel's spin at the end of the previous step (degrees per second).</summary>
     private float la;
+    /// <summary>Seconds spent in the air in the current jump.</summary>
     private float tf;
+    /// <summary>The wheel dust and engine smoke emitters (effectWheel, effectEngine) as started.</summary>
     private ParticleEmitter? w, e;
+    /// <summary>The driven wheel's own physics material, saved at start for when the brake lets go.</summary>
     private PhysicsMaterial2D? p;
     private bool _broken;
 

@@ -13,7 +13,9 @@ public abstract class OneWayTurner : Component
     public float xoayToiGocBaoNhieu;
     /// <summary>Degrees per second.</summary>
     public float tocDoXoay;
+    /// <summary>Its own body.</summary>
     private Rigidbody2D? rb2D;
+    /// <summary>The collider the bike touches (the box collider unless set); off once the turn starts.</summary>
     public Collider2D? cl;
     private bool xoay;
 

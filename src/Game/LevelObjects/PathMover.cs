@@ -24,6 +24,7 @@ public abstract class PathMover : Component
     private bool MoveorBack;
     public StateSaws state;
     public Vector2 root;
+    /// <summary>The moving body.</summary>
     public Rigidbody2D? rb;
 
     /// <summary>Index of the point being approached.</summary>

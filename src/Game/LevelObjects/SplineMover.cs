@@ -17,6 +17,7 @@ public abstract class SplineMover : Component
     public float currentTime;
     /// <summary>Forward (true) or back.</summary>
     public bool huong = true;
+    /// <summary>The moving body.</summary>
     public Rigidbody2D? rb;
     private Vector3 point;
     /// <summary>Pass fraction to spline parameter; a straight line when not set.</summary>

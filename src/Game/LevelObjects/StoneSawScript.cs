@@ -8,6 +8,7 @@ namespace Ridgeflip.Game.LevelObjects;
 public class StoneSawScript : Component
 {
     public float speedStone;
+    /// <summary>The moving body.</summary>
     public Rigidbody2D? rb;
 
     protected override void OnEnable()

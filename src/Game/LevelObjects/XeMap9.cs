@@ -8,6 +8,7 @@ namespace Ridgeflip.Game.LevelObjects;
 public class XeMap9 : Component
 {
     public float speed;
+    /// <summary>The cart ("xe"): the object whose body is driven.</summary>
     public SceneObject? xe;
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -24,6 +24,7 @@ public class MoreGamePanel : Component
     public const long MaxPictureBytes = 2 << 20;
     public static readonly TimeSpan DownloadTimeout = TimeSpan.FromSeconds(10);
 
+    /// <summary>Optional backdrop shown behind the picture once it is there.</summary>
     public SceneObject? bg;
     public Button? buttonInstall;
     public Button? buttonClose;

@@ -18,7 +18,7 @@ public sealed class TemplateNode
     public readonly List<ComponentNode> components = new();
     public readonly List<TemplateNode> children = new();
 
-    /// <summary>Deep copy; maps every old node (and component spec) to its copy so references can follow.</summary>
+    /// <summary>Deep copy; maps every old node (and component node) to its copy so references can follow.</summary>
     internal TemplateNode Clone(Dictionary<object, object> map)
     {
         var n = new TemplateNode
@@ -91,9 +91,9 @@ public sealed class Template
         var obj = Build(engine, root, parent, ctx, isRoot: true);
         if (worldPosition is { } p) obj.transform.position = p;
         if (worldRotation is { } r) obj.transform.rotation = r;
-        foreach (var (spec, comp) in ctx.components)
+        foreach (var (node, comp) in ctx.components)
         {
-            foreach (var (field, value) in spec.fields)
+            foreach (var (field, value) in node.fields)
             {
                 try { field.SetValue(comp, value.Produce(ctx)); }
                 catch (Exception e) when (e is ArgumentException or InvalidCastException)
@@ -115,12 +115,12 @@ public sealed class Template
         if (!node.active) o.SetActiveSilently(false);
         o.transform.SetLocalSilently(node.position, node.rotation, node.scale, node.angleX, node.angleY);
         ctx.objects[node] = o;
-        foreach (var spec in node.components)
+        foreach (var componentNode in node.components)
         {
-            var c = (Component)Activator.CreateInstance(spec.type)!;
-            if (!spec.enabled) c.enabled = false;
+            var c = (Component)Activator.CreateInstance(componentNode.type)!;
+            if (!componentNode.enabled) c.enabled = false;
             o.AttachComponent(c);
-            ctx.components[spec] = c;
+            ctx.components[componentNode] = c;
         }
         foreach (var child in node.children) Build(engine, child, o.transform, ctx, isRoot: false);
         return o;

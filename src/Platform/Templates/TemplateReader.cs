@@ -21,7 +21,7 @@ internal sealed class TemplateReader
 
     private readonly ResourceStore _store;
     private readonly string _path, _file;
-    private readonly List<(ReferenceValue spec, TemplateNode root, JsonPath jsonPath)> _refs = new();
+    private readonly List<(ReferenceValue reference, TemplateNode root, JsonPath jsonPath)> _refs = new();
 
     internal TemplateReader(ResourceStore store, string path, string file)
     {
@@ -198,9 +198,9 @@ internal sealed class TemplateReader
                 compName = compName[..br];
             }
             var type = TypeRegistry.Find(compName) ?? throw Error(pj, $"unknown component type '{compName}'");
-            var spec = target.components.Where(c => type.IsAssignableFrom(c.type)).Skip(index).FirstOrDefault()
+            var component = target.components.Where(c => type.IsAssignableFrom(c.type)).Skip(index).FirstOrDefault()
                        ?? throw Error(pj, $"'{nodePath}' has no {compName} #{index}");
-            ReadFields(spec, p.Value, pj);
+            ReadFields(component, p.Value, pj);
         }
     }
 
@@ -210,21 +210,21 @@ internal sealed class TemplateReader
         if (!e.TryGetProperty("$type", out var tp) || tp.ValueKind != JsonValueKind.String) throw Error(jp, "a component needs \"$type\"");
         string typeName = tp.GetString()!;
         var type = TypeRegistry.Find(typeName) ?? throw Error(jp.Dot("$type"), $"unknown component type '{typeName}'");
-        var spec = new ComponentNode(type);
-        ReadFields(spec, e, jp);
-        return spec;
+        var component = new ComponentNode(type);
+        ReadFields(component, e, jp);
+        return component;
     }
 
-    private void ReadFields(ComponentNode spec, JsonElement e, JsonPath jp)
+    private void ReadFields(ComponentNode component, JsonElement e, JsonPath jp)
     {
         foreach (var p in e.EnumerateObject())
         {
             var pj = jp.Dot(p.Name);
             if (p.Name == "$type" || p.Name == "$comment") continue;
-            if (p.Name == "enabled") { spec.enabled = Bool(p.Value, pj); continue; }
-            var field = FieldOf(spec.type, p.Name) ?? throw Error(pj, $"unknown field '{p.Name}' on {spec.type.Name}");
-            spec.fields.RemoveAll(f => f.field == field);
-            spec.fields.Add((field, ParseValue(field.FieldType, p.Value, pj, null)));
+            if (p.Name == "enabled") { component.enabled = Bool(p.Value, pj); continue; }
+            var field = FieldOf(component.type, p.Name) ?? throw Error(pj, $"unknown field '{p.Name}' on {component.type.Name}");
+            component.fields.RemoveAll(f => f.field == field);
+            component.fields.Add((field, ParseValue(field.FieldType, p.Value, pj, null)));
         }
     }
 
@@ -261,9 +261,9 @@ internal sealed class TemplateReader
             if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("ref", out var rp) || rp.ValueKind != JsonValueKind.String)
                 throw Error(jp, $"a {t.Name} reference must be {{\"ref\": \"path\"}}");
             int index = v.TryGetProperty("index", out var ip) ? Int(ip, jp.Dot("index")) : 0;
-            var spec = new ReferenceValue(t, rp.GetString()!, index);
-            _refs.Add((spec, null!, jp));
-            return spec;
+            var reference = new ReferenceValue(t, rp.GetString()!, index);
+            _refs.Add((reference, null!, jp));
+            return reference;
         }
 
         if (IsAssetType(t) && v.ValueKind == JsonValueKind.String)
@@ -302,13 +302,13 @@ internal sealed class TemplateReader
 
     private void ResolveRefs(TemplateNode root)
     {
-        foreach (var (spec, _, jp) in _refs)
+        foreach (var (reference, _, jp) in _refs)
         {
-            var target = spec.path is "" or "." ? root : root.Find(spec.path.TrimStart('/'));
-            if (target == null) throw Error(jp, $"no object at '{spec.path}' in this template");
-            if (typeof(Component).IsAssignableFrom(spec.type) && target.components.Count(c => spec.type.IsAssignableFrom(c.type)) <= spec.index)
-                throw Error(jp, $"'{spec.path}' has no {spec.type.Name}" + (spec.index > 0 ? $" #{spec.index}" : ""));
-            spec.target = target;
+            var target = reference.path is "" or "." ? root : root.Find(reference.path.TrimStart('/'));
+            if (target == null) throw Error(jp, $"no object at '{reference.path}' in this template");
+            if (typeof(Component).IsAssignableFrom(reference.type) && target.components.Count(c => reference.type.IsAssignableFrom(c.type)) <= reference.index)
+                throw Error(jp, $"'{reference.path}' has no {reference.type.Name}" + (reference.index > 0 ? $" #{reference.index}" : ""));
+            reference.target = target;
         }
     }
 
