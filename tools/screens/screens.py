@@ -337,36 +337,6 @@ def notice_anim():
         ],
     }
 
-def home_panel():
-    content_rect = dict(fill(), pivot=[0.5, 0], anchoredPosition=[0, 0])
-    content = node("Content", content_rect, children=[
-        label("Title", "RIDGEFLIP", 190, centre(960, 250, 1500, 230), WHITE, outline=6),
-        label("Subtitle", "Flip it. Land it. Beat the clock.", 50, centre(960, 385, 1400, 70), "#1d3557", outline=0, shadow=False),
-        bike_figure("Bike", 960, 630, 0.9),
-        pill_button("Play", centre(960, 845, 560, 150), "PLAY", "Play", size=72),
-        round_button("Settings", place(100, 100, 124, 124, anchor=(0, 0), pivot=(0.5, 0.5)), "Gear", face="#1d3557cc",
-                     edge="#ffffffaa", outline=4, caption="SETTINGS"),
-        coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
-    ])
-    # The play button breathes to draw the eye.
-    content["children"][3]["components"] = [{"$type": "AnimationScaleTween", "scale1": [1.06, 0.8], "scale2": [1, 0.8]}]
-    scenery = node("Scenery", fill(), children=[
-        node("Sun", centre(1480, 330, 220, 220), image("#fff3b0", "Circle", raycast=False),
-             children=[node("Glow", fill(-40, -40, -40, -40), image("#fff3b040", "Circle", raycast=False))]),
-        cloud("Cloud1", 330, 190, 1.0), cloud("Cloud2", 1250, 140, 0.7), cloud("Cloud3", 1750, 430, 0.55),
-        *hills("Hill", [(200, 1250, 1000, "#7bc96f"), (1700, 1300, 1200, "#6cbf5e"), (960, 1700, 2400, "#4f9d50")]),
-        node("Track", place(0, -150, 2000, 26, anchor=(0.5, 1), pivot=(0.5, 0.5)), image("#3d7f3f", "RoundedRect", radius=13, raycast=False)),
-    ])
-    return screen_root(
-        "HomePanel",
-        {"$type": "HomePanel", "settingBtn": ref("Content/Settings"), "playBtn": ref("Content/Play"),
-         "homePanel": ref("Content"), "panel": ref("Content"), "textCoin": ref("Content/Coins/Count"),
-         "snapHome": "Audio/Snapshots/Home"},
-        nav(main=["Content/Play"]),
-        backdrop=gradient("#3d9ad9", "#c4ecf9"),
-        active=False,
-        children=[scenery, content])
-
 def hint(name, rect, caption, arrow_rotation, active=True):
     return node(name, rect, {"$type": "AnimationScaleTween", "scale1": [1.07, 0.55], "scale2": [1, 0.55]}, children=[
         node("Shadow", fill(0, 8, 0, -8), image(SHADOW, "RoundedRect", radius=40, raycast=False)),
@@ -600,7 +570,7 @@ def ui_canvas():
     import rewards  # the progression and reward screens
     import services  # ads, prompts and the debug tools
     children = [
-        {"template": "Screens/HomePanel"},
+        {"template": "Screens/HomePanel", "overrides": {"Content/Spin#NotiWheelOfFeature": {"spinPanel": ref("SpinPanel")}}},
         {"template": "Screens/MapPanel"},
         {"template": "Screens/GameplayPanel"},
         {"template": "Screens/WinnerPanel"},
@@ -609,6 +579,14 @@ def ui_canvas():
         {"template": "Screens/SettingPanel"},
         {"template": "Screens/SpinPanel"},
         {"template": "Screens/GiftPanel"},
+        {"template": "Screens/ShopPanel"},
+        {"template": "Screens/SubscriptionPanel"},
+        {"template": "Screens/SpecialOfferPanel"},
+        {"template": "Screens/GetSkinPanel"},
+        {"template": "Screens/NewSkinPanel"},
+        {"template": "Screens/SpecialOfferReward"},
+        {"template": "Screens/SubscriptionReward"},
+        {"template": "Screens/SubscriptionDaily"},
         {"template": "Screens/LotteryPanel"},
         countdown(),
         anim_coin(),
@@ -622,6 +600,7 @@ def ui_canvas():
         {"template": "Screens/NoticeBoard"},
         {"template": "Screens/DemoAdPanel"},
         {"template": "Screens/SaveBanner"},
+        {"template": "Screens/DemoStoreDialog"},
     ]
     return node("Canvas",
                 fill(),
@@ -631,6 +610,9 @@ def ui_canvas():
                  "homePanel": ref("HomePanel"), "pausePanel": ref("PausePanel"), "gameplayPanel": ref("GameplayPanel"),
                  "gameOverPanel": ref("GameOverPanel"), "winnerPanel": ref("WinnerPanel"), "mapPanel": ref("MapPanel"),
                  "countdown": ref("Countdown"), "AnimCoin": ref("AnimCoin"), "settingPanel": ref("SettingPanel"),
+                 "shopPanel": ref("ShopPanel"), "subscriptionPanel": ref("SubscriptionPanel"), "specialOfferPanel": ref("SpecialOfferPanel"),
+                 "getSkinPanel": ref("GetSkinPanel"), "newSkinPanel": ref("NewSkinPanel"), "specialOfferReward": ref("SpecialOfferReward"),
+                 "subscriptionReward": ref("SubscriptionReward"), "subscriptionDaily": ref("SubscriptionDaily"),
                  "victoryAnim": ref("WinnerPanel"), "CoinIfWin1Star": 50, "CoinIfWin2Star": 100, "CoinIfWin3Star": 150,
                  "timeDelayWin": 0.5, "timeOfPlayer": ref("WinnerPanel/Card/Time"), "snapWin": "Audio/Snapshots/Win",
                  **rewards.UI_REFS, **services.UI_REFS},
@@ -670,13 +652,15 @@ def main():
     write("Screens/Anim/Victory", victory_anim())
     write("Screens/LoadingPanel", loading_panel())
     write("Screens/NoticeBoard", notice_board())
-    write("Screens/HomePanel", home_panel())
     write("Screens/GameplayPanel", gameplay_panel())
     write("Screens/PausePanel", pause_panel())
     write("Screens/GameOverPanel", game_over_panel())
     write("Screens/WinnerPanel", winner_panel())
     import settings
     write("Screens/SettingPanel", settings.setting_panel())
+    import shop  # the home screen, the shop, the skin popups, the offers and the demo store
+    for path, template in shop.templates().items():
+        write(path, template)
     import services
     for path, template in services.templates().items():
         write(path, template)

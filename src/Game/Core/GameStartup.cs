@@ -63,6 +63,8 @@ public static class GameStartup
         // The desktop has no ad networks: the demo ones stand in unless the host brought real ones.
         engine.Services.ads ??= new DemoAdNetwork(engine, options.seed);
         engine.Services.appOpenAds ??= new DemoAppOpenAds(engine, options.seed);
+        // Nor a store: the demo one asks on screen and takes no money.
+        engine.Services.store ??= new DemoStore(engine);
         SceneObject.Create("MaxAds").AddComponent<MaxAds>();
         SceneObject.Create("AppOpenAdManager").AddComponent<AppOpenAdManager>();
         SceneObject.Create("FirebaseManager").AddComponent<FirebaseManager>();
@@ -78,7 +80,8 @@ public static class GameStartup
         gm.snapGamePlay = Snapshot(engine, "Gameplay");
         gm.skinDataList = SkinData.LoadCatalogues(engine.Resources);
         gmObject.SetActive(true);
-        // The shop repairs the stored skin against the catalogue the gameplay manager holds.
+        SceneObject.Create("Purchaser").AddComponent<Purchaser>();
+        // The shop repairs the stored skin against the catalogue the gameplay manager holds, then declares the products.
         SceneObject.Create("ShopManager").AddComponent<ShopManager>();
 
         var canvas = BuildInterface(engine);

@@ -25,7 +25,10 @@ public class AddCoinAnimation : Component
     protected override void OnEnable()
     {
         if (coin == null) return;
-        var to = target.Alive() && target!.sceneObject.activeInHierarchy ? target.position : coin.position;
+        // Coins fly to the balance widget shown most recently, else to a set target, else stay where they are.
+        var bar = CoinButton.currentMoneyBar;
+        var to = bar.Alive() && bar!.sceneObject.activeInHierarchy ? bar.position
+            : target.Alive() && target!.sceneObject.activeInHierarchy ? target.position : coin.position;
         var t = coin.transform;
         Tween.Sequence()
             .Append(Tween.Scale(t, 2f, 0.5f))

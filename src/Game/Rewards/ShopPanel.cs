@@ -1,21 +1,97 @@
+using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Rewards;
 
-/// <summary>The shop with its tabs: store, premium, rescue and coin skins.</summary>
+/// <summary>
+/// The shop with its tabs: the store (ad removal, the coin pack, the subscription), premium, rescue and coin
+/// skins. Each showing fills the prices from the store and offers only what is not owned yet.
+/// </summary>
 public class ShopPanel : Component
 {
     public Button? backButton;
+    public Image? imageNotiCoinFree;
+    public SceneObject? subscription;
+    public Button? buttonSubscription;
+    public SceneObject? removeAdsPack;
+    public Button? buttonRemoveAdsPack;
+    public Button? buttonCoinPack;
+    public Text? textPriceRemoveAds;
+    public Text? textPriceCoin;
+    public Text? textPriceSubscription1;
+    public Text? textCoinPack;
+    public Text? textCoinSubscription;
+    public Text? textSpinSubscription;
     /// <summary>The tab manager; the screen manager selects tabs through it.</summary>
     public MiniPanelManager? miniPanelManager;
+
+    private IDisposable? _removeAdsSub, _subscriptionSub, _freeCoinSub;
 
     protected override void Awake()
     {
         backButton?.onClick.AddListener(OnClickBack);
+        buttonRemoveAdsPack?.onClick.AddListener(() => ShopManager.Instance?.PurchaseRemoveAds());
+        buttonCoinPack?.onClick.AddListener(() => ShopManager.Instance?.PurchaseCoin());
+        buttonSubscription?.onClick.AddListener(() => UIManager.Instance?.ActiveSubscription(true));
+    }
+
+    protected override void OnEnable()
+    {
+        var gm = GameplayManager.Instance;
+        gm?.HideBanner();
+        gm?.ResetIsPlayingMap();
+        var shop = ShopManager.Instance;
+        if (shop != null)
+        {
+            Set(textPriceRemoveAds, shop.GetPrice(ShopManager.productRemoveAds));
+            Set(textPriceCoin, shop.GetPrice(ShopManager.productCoin));
+            Set(textPriceSubscription1, string.Format("Only {0} per week", shop.GetPrice(ShopManager.productSubscription)));
+        }
+        Set(textCoinPack, string.Format("+{0}", ShopManager.COIN_PACK_SHOP));
+        Set(textCoinSubscription, string.Format("+{0} Coins daily", ShopManager.COIN_SUBSCRIPTION));
+        Set(textSpinSubscription, string.Format("{0} Free spin daily", ShopManager.SPIN_SUBSCRIPTION));
+
+        Offer(removeAdsPack, buttonRemoveAdsPack, shop?.RemoveAdsPack != true);
+        _removeAdsSub = RxManager.purchaseRemoveAds.Subscribe(bought => { if (bought) Offer(removeAdsPack, buttonRemoveAdsPack, false); });
+        Offer(subscription, buttonSubscription, shop?.IsSubcription() != true);
+        _subscriptionSub = RxManager.purchaseSubscription.Subscribe(bought => { if (bought) Offer(subscription, buttonSubscription, false); });
+        RefreshFreeCoinDot();
+        _freeCoinSub = RxManager.freeCoin.Subscribe(_ => RefreshFreeCoinDot());
+    }
+
+    protected override void OnDisable()
+    {
+        _removeAdsSub?.Dispose();
+        _subscriptionSub?.Dispose();
+        _freeCoinSub?.Dispose();
+        _removeAdsSub = _subscriptionSub = _freeCoinSub = null;
     }
 
     /// <summary>The shop always returns to the home screen, wherever it was opened from.</summary>
-    public void OnClickBack() => UIManager.Instance?.ShowHome();
+    public void OnClickBack()
+    {
+        sceneObject.SetActive(false);
+        UIManager.Instance?.ShowHome();
+    }
+
+    public void ShowTab(int tab) => miniPanelManager?.ShowTab(tab);
+
+    private void RefreshFreeCoinDot()
+    {
+        if (imageNotiCoinFree != null) imageNotiCoinFree.sceneObject.SetActive(GameplayManager.Instance?.CanFreeCoin == true);
+    }
+
+    private static void Offer(SceneObject? board, Button? button, bool on)
+    {
+        if (board.Alive()) board!.SetActive(on);
+        if (button != null) button.interactable = on;
+    }
+
+    private static void Set(Text? label, string value)
+    {
+        if (label != null) label.text = value;
+    }
 }

@@ -6,4 +6,5 @@ public enum IconShape
     Star, Play, Pause, Replay, Home, Gear, Next, Back, Gas, Brake, RotateLeft, RotateRight,
     Eye, Coin, Check, Cross, Music, Speaker, Vibrate, Video, Clock, Heart, Grid, Skip, Flag, Lock,
     FullScreen, Keyboard,
+    Cart, Gift, Wheel, Calendar, NoAds, Crown,
 }

@@ -23,7 +23,8 @@ public static class ScreenButtons
             ("rotateRightButton", s => s.rotateRightButton));
         Add<HomePanel>(("settingBtn", s => s.settingBtn), ("playBtn", s => s.playBtn), ("buttonBackSkin", s => s.buttonBackSkin),
             ("buttonNextSkin", s => s.buttonNextSkin), ("buttonTrySkin", s => s.buttonTrySkin), ("buttonGetSkin", s => s.buttonGetSkin),
-            ("buttonSpin", s => s.buttonSpin), ("buttonGift", s => s.buttonGift), ("buttonChallenge", s => s.buttonChallenge));
+            ("buttonSpin", s => s.buttonSpin), ("buttonGift", s => s.buttonGift), ("buttonChallenge", s => s.buttonChallenge),
+            ("buttonCoinVideo", s => s.buttonCoinVideo), ("buttonRemoveAds", s => s.buttonRemoveAds), ("buttonSpecialOffer", s => s.buttonSpecialOffer));
         Add<MapPanel>(("playButton", s => s.playButton), ("backButton", s => s.backButton));
         Add<PaggSelectLevel>(("buttonNextMap", s => Of(s.buttonNextMap)), ("buttonBackMap", s => Of(s.buttonBackMap)));
         Add<PausePanel>(("tatPauseButton", s => s.tatPauseButton), ("homeButton", s => s.homeButton), ("replayButton", s => s.replayButton),
@@ -40,7 +41,21 @@ public static class ScreenButtons
         Add<ButtonHideUI>(("button", s => s.button));
         Add<ButtonAnimation>(("btnAnimation", s => s.btnAnimation));
         // Rewards
-        Add<ShopPanel>(("backButton", s => s.backButton));
+        Add<ShopPanel>(("backButton", s => s.backButton), ("buttonSubscription", s => s.buttonSubscription),
+            ("buttonRemoveAdsPack", s => s.buttonRemoveAdsPack), ("buttonCoinPack", s => s.buttonCoinPack));
+        Add<ShopPremium>(("buttonBuy", s => s.buttonBuy), ("buttonTry", s => s.buttonTry), ("buttonGetSkinByCoin", s => s.buttonGetSkinByCoin),
+            ("currentButtonSkin", s => s.currentButtonSkin?.button));
+        Add<ShopRescueSkin>(("buttonGet", s => s.buttonGet), ("buttonTry", s => s.buttonTry), ("currentButtonSkin", s => s.currentButtonSkin?.button));
+        Add<ShopCoinSkin>(("buttonFreeCoin", s => s.buttonFreeCoin), ("buttonVideoCoin", s => s.buttonVideoCoin), ("buttonRandom", s => s.buttonRandom),
+            ("buttonSkinHot", s => s.buttonSkinHot?.button), ("currentButtonSkin", s => s.currentButtonSkin?.button));
+        Add<ButtonSkin>(("button", s => s.button));
+        Add<GetSkinPanel>(("buttonContinue", s => s.buttonContinue), ("buttonTry", s => s.buttonTry), ("buttonBuy", s => s.buttonBuy),
+            ("ButtonGet", s => s.ButtonGet));
+        Add<NewSkinPanel>(("backButton", s => s.backButton));
+        Add<CoinButton>(("button", s => s.button));
+        Add<ButtonFreeCoin>(("button", s => s.button));
+        Add<ButtonVideoCoin>(("button", s => s.button));
+        Add<VideoRewardCoin>(("button", s => s.button));
         Add<SpinPanel>(("SpinBtton", s => s.SpinBtton), ("backButton", s => s.backButton));
         Add<PopupReward>(("ButtonX2Reward", s => Of(s.ButtonX2Reward)), ("buttonNoThanks", s => Of(s.buttonNoThanks)));
         Add<LotteryPanel>(("buttonClose", s => s.buttonClose));
@@ -50,6 +65,14 @@ public static class ScreenButtons
         Add<NotiGift>(("button", s => s.button));
         // Services
         Add<DemoAdPanel>(("closeButton", s => s.closeButton));
+        Add<DemoStoreDialog>(("buttonBuy", s => s.buttonBuy), ("buttonCancel", s => s.buttonCancel));
+        Add<SpecialOfferPanel>(("buttonBuy", s => s.buttonBuy), ("buttonLater", s => s.buttonLater), ("buttonClose", s => s.buttonClose),
+            ("buttonSpecialOffer", s => Of(s.buttonSpecialOffer)));
+        Add<SpecialOfferReward>(("closeButton", s => s.closeButton));
+        Add<ButtonSpecialOffer>(("button", s => s.button));
+        Add<SubscriptionPanel>(("backButton", s => s.backButton), ("buttonSubscriptionPack", s => s.buttonSubscriptionPack),
+            ("buttonPolicy", s => s.buttonPolicy), ("buttonTermsOfUse", s => s.buttonTermsOfUse), ("restoreButton", s => s.restoreButton));
+        Add<SubscriptionReward>(("closeButton", s => s.closeButton));
         Add<DemoBanner>(("button", s => s.button));
         Add<RatePanel>(("buttonRate", s => s.buttonRate), ("buttonMaybeLate", s => Of(s.buttonMaybeLate)));
         Add<MoreGamePanel>(("buttonInstall", s => s.buttonInstall), ("buttonClose", s => s.buttonClose));

@@ -37,6 +37,11 @@ public sealed class ShapeIcon : Graphic
     private static readonly float[] CornerBottomLeft = [-0.3f, 0.8f, -0.8f, 0.8f, -0.8f, 0.3f];
     private static readonly float[] KeyboardShape = [-0.9f, -0.5f, 0.9f, -0.5f, 0.9f, 0.5f, -0.9f, 0.5f];
     private static readonly float[] HeartShape = [-0.76f, -0.08f, 0f, -0.3f, 0.76f, -0.08f, 0f, 0.8f];
+    private static readonly float[] BasketShape = [-0.62f, -0.42f, 0.82f, -0.42f, 0.62f, 0.3f, -0.44f, 0.3f];
+    private static readonly float[] HandleShape = [-0.95f, -0.7f, -0.72f, -0.7f, -0.44f, 0.3f];
+    private static readonly float[] CalendarFrame = [-0.8f, -0.62f, 0.8f, -0.62f, 0.8f, 0.82f, -0.8f, 0.82f];
+    private static readonly float[] AdLensShape = [0.3f, 0f, 0.62f, -0.28f, 0.62f, 0.28f];
+    private static readonly float[] CrownShape = [-0.85f, 0.55f, -0.85f, -0.45f, -0.42f, 0.0f, 0f, -0.7f, 0.42f, 0.0f, 0.85f, -0.45f, 0.85f, 0.55f];
 
     private readonly Vector2[] _pts = new Vector2[40];
     private Vector2 _centre;
@@ -136,6 +141,48 @@ public sealed class ShapeIcon : Graphic
                     Box(sink, col, x, -0.28f, x + 0.2f, -0.1f);
                 }
                 Box(sink, col, -0.45f, 0.08f, 0.45f, 0.26f);
+                break;
+            case IconShape.Cart:
+                Poly(sink, col, BasketShape);
+                Lines(sink, col, w * 0.7f, false, HandleShape);
+                sink.FillCircle(P(-0.3f, 0.62f), 0.15f * _unit, col);
+                sink.FillCircle(P(0.5f, 0.62f), 0.15f * _unit, col);
+                break;
+            case IconShape.Gift:
+                Box(sink, col, -0.75f, -0.25f, 0.75f, 0.0f);
+                Box(sink, col, -0.62f, 0.08f, 0.62f, 0.82f);
+                Ring(sink, col, -0.28f, -0.42f, 0.1f, 0.1f + stroke, 0f, 360f);
+                Ring(sink, col, 0.28f, -0.42f, 0.1f, 0.1f + stroke, 0f, 360f);
+                break;
+            case IconShape.Wheel:
+                Ring(sink, col, 0f, 0f, 0.85f - stroke * 1.2f, 0.85f, 0f, 360f);
+                for (int k = 0; k < 4; k++)
+                {
+                    float a = k * 45f * Mathf.Deg2Rad;
+                    Seg(sink, col, w * 0.55f, -MathF.Cos(a) * 0.7f, -MathF.Sin(a) * 0.7f, MathF.Cos(a) * 0.7f, MathF.Sin(a) * 0.7f);
+                }
+                sink.FillCircle(P(0, 0), 0.2f * _unit, col);
+                break;
+            case IconShape.Calendar:
+                Box(sink, col, -0.8f, -0.62f, 0.8f, -0.3f);
+                Lines(sink, col, w * 0.6f, true, CalendarFrame);
+                Box(sink, col, -0.5f, -0.85f, -0.34f, -0.5f);
+                Box(sink, col, 0.34f, -0.85f, 0.5f, -0.5f);
+                Box(sink, col, -0.45f, -0.05f, -0.15f, 0.22f);
+                Box(sink, col, 0.15f, -0.05f, 0.45f, 0.22f);
+                Box(sink, col, -0.45f, 0.38f, -0.15f, 0.62f);
+                break;
+            case IconShape.NoAds:
+                Ring(sink, col, 0f, 0f, 0.85f - stroke * 1.1f, 0.85f, 0f, 360f);
+                Box(sink, col, -0.45f, -0.3f, 0.35f, 0.3f);
+                Poly(sink, col, AdLensShape);
+                Seg(sink, col, w * 0.8f, -0.6f, -0.6f, 0.6f, 0.6f);
+                break;
+            case IconShape.Crown:
+                Poly(sink, col, CrownShape);
+                sink.FillCircle(P(0f, -0.72f), 0.13f * _unit, col);
+                sink.FillCircle(P(-0.85f, -0.47f), 0.11f * _unit, col);
+                sink.FillCircle(P(0.85f, -0.47f), 0.11f * _unit, col);
                 break;
             case IconShape.Lock:
                 Ring(sink, col, 0f, -0.2f, 0.45f - stroke * 1.2f, 0.45f, 0f, 180f);

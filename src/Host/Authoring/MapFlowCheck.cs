@@ -9,7 +9,7 @@ namespace Ridgeflip.Host.Authoring;
 /// <summary>
 /// A map won by its reference replay the way a player wins it: a fresh game whose furthest map is this one
 /// loads it behind the loading screen, the replay rides it to the finish, the win screen comes up (after the
-/// lottery, closed at once, on a map that lists it), and its next
+/// lottery, closed at once, on a map that lists it, and the skin offer, passed by, on a map that ties a skin), and its next
 /// button leads on: to the next map with its bike, or after the last map (and after a daily challenge) to the
 /// home screen, with "Coming Soon!" where there is no next map.
 /// </summary>
@@ -18,13 +18,13 @@ public static class MapFlowCheck
     public sealed class Result
     {
         public string name = "";
-        public bool ok, finished, lottery;
+        public bool ok, finished, lottery, skinOffer;
         public float time;
         public int stars, furthest;
         public string next = "", problem = "";
 
         public string Line => ok
-            ? $"{name}: finished, {time:0.00} s, {stars} stars,{(lottery ? " lottery," : "")} next: {next}"
+            ? $"{name}: finished, {time:0.00} s, {stars} stars,{(lottery ? " lottery," : "")}{(skinOffer ? " skin offer," : "")} next: {next}"
             : $"{name}: FAILS ({problem}{(finished ? $"; finished in {time:0.00} s" : "")})";
     }
 
@@ -56,15 +56,26 @@ public static class MapFlowCheck
         if (!r.finished) { r.problem = ride.died ? "the rider died" : "the ride never reached the finish"; return; }
 
         var ui = UIManager.Instance!;
-        if (!Until(ride, () => UIManager.IsShown(ui.winnerPanel) || UIManager.IsShown(ui.lotteryPanel), 60 * 10)) { r.problem = "no win screen"; return; }
-        if (UIManager.IsShown(ui.lotteryPanel))
+        bool Between() => UIManager.IsShown(ui.lotteryPanel) || UIManager.IsShown(ui.getSkinPanel);
+        if (!Until(ride, () => UIManager.IsShown(ui.winnerPanel) || Between(), 60 * 10)) { r.problem = "no win screen"; return; }
+        // A map that lists the lottery opens it first, and one that ties a skin offers it; closing each leads on.
+        for (int step = 0; step < 2 && Between(); step++)
         {
-            // A map that lists the lottery opens it first; its close leads on to the win screen.
-            r.lottery = true;
-            var close = ScreenCommands.ResolveButton(engine, "LotteryPanel.buttonClose");
-            if (!Until(ride, () => close.Click(), 60 * 10)) { r.problem = "the lottery never let go"; return; }
-            if (!Until(ride, () => UIManager.IsShown(ui.winnerPanel), 60 * 10)) { r.problem = "no win screen after the lottery"; return; }
+            if (UIManager.IsShown(ui.lotteryPanel))
+            {
+                r.lottery = true;
+                var close = ScreenCommands.ResolveButton(engine, "LotteryPanel.buttonClose");
+                if (!Until(ride, () => close.Click(), 60 * 10)) { r.problem = "the lottery never let go"; return; }
+            }
+            else
+            {
+                r.skinOffer = true;
+                var go = ScreenCommands.ResolveButton(engine, "GetSkinPanel.buttonContinue");
+                if (!Until(ride, () => go.Click(), 60 * 10)) { r.problem = "the skin offer never let go"; return; }
+            }
+            if (!Until(ride, () => UIManager.IsShown(ui.winnerPanel) || Between(), 60 * 10)) { r.problem = "no win screen after the lottery or skin offer"; return; }
         }
+        if (!UIManager.IsShown(ui.winnerPanel)) { r.problem = "no win screen"; return; }
         r.stars = gm.GetStar(map, challenge);
         r.furthest = gm.Map;
         if (!challenge && r.furthest != map + 1) { r.problem = $"the furthest map is {r.furthest} after winning map {map}"; return; }

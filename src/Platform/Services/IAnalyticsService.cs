@@ -68,4 +68,6 @@ public sealed class ServiceHub
     public IRemoteConfigService? remoteConfig;
     /// <summary>Downloads (the more-games picture); none means nothing is downloaded.</summary>
     public IWebRequests? web;
+    /// <summary>The store for in-app purchases; none leaves the store uninitialised (nothing can be bought).</summary>
+    public IStoreService? store;
 }

@@ -66,7 +66,7 @@ public class ScreenCommandsTests : IDisposable
     [Theory]
     [InlineData("{\"cmd\":\"click\",\"target\":\"PausePanel.homeButton\"}", "PausePanel is not shown")]
     [InlineData("{\"cmd\":\"click\",\"target\":\"HomePanel.nothing\"}", "HomePanel has no button 'nothing'")]
-    [InlineData("{\"cmd\":\"click\",\"target\":\"HomePanel.buttonSpin\"}", "HomePanel.buttonSpin is not a button that is set")]
+    [InlineData("{\"cmd\":\"click\",\"target\":\"HomePanel.buttonSpecialOffer\"}", "HomePanel.buttonSpecialOffer is not a button that is set")]
     [InlineData("{\"cmd\":\"click\",\"target\":\"Teleporter.go\"}", "no screen component named 'Teleporter'")]
     [InlineData("{\"cmd\":\"click\",\"target\":\"pause\"}", "a target is \"Screen.buttonField\"")]
     [InlineData("{\"cmd\":\"click\",\"target\":\"Canvas/Nowhere\"}", "no object at 'Canvas/Nowhere'")]

@@ -119,6 +119,7 @@ public class ScreenManagerTests : IDisposable
     {
         _game.FinishLoading();
         var ui = _game.Ui;
+        ui.shopPanel = null;
         ui.ShowShopPanel(2);
         ui.ShowShopPanel(1);
         Assert.Empty(_game.Shown());

@@ -1,0 +1,33 @@
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Rewards;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Services;
+
+/// <summary>The special-offer button: opens the offer and stays up only while the offer is not bought.</summary>
+public class ButtonSpecialOffer : Component
+{
+    public Button? button;
+    public IDisposable? disposable;
+
+    protected override void Awake() => (button ?? GetComponent<Button>())?.onClick.AddListener(() => UIManager.Instance?.OnClickSpecialOffer());
+
+    protected override void OnEnable()
+    {
+        if (ShopManager.Instance?.SpecialOffer == true)
+        {
+            sceneObject.SetActive(false);
+            return;
+        }
+        disposable = RxManager.purchaseSpecialOffer.Subscribe(_ => sceneObject.SetActive(false));
+    }
+
+    protected override void OnDisable()
+    {
+        disposable?.Dispose();
+        disposable = null;
+    }
+}
