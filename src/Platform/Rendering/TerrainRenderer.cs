@@ -35,7 +35,13 @@ public sealed class TerrainRenderer : Renderer
     private void Build(Matrix3x2 m)
     {
         int n = points.Count;
-        if (_world.Length < n) _world = new Vector2[n];
+        if (_world.Length < n)
+        {
+            // Room for every point: the stretch in view never outgrows them, so drawing never allocates.
+            _world = new Vector2[n];
+            _upper = new Vector2[n];
+            _lower = new Vector2[n];
+        }
         _increasing = true;
         for (int i = 0; i < n; i++)
         {
@@ -77,11 +83,6 @@ public sealed class TerrainRenderer : Renderer
             last = FirstReaching(viewMax.X, n) + 1;
         }
         int count = last - first + 1;
-        if (_upper.Length < count)
-        {
-            _upper = new Vector2[count];
-            _lower = new Vector2[count];
-        }
         var surface = new ReadOnlySpan<Vector2>(_world, first, count);
         var upper = _upper.AsSpan(0, count);
         var lower = _lower.AsSpan(0, count);
