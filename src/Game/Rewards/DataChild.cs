@@ -1,4 +1,3 @@
-using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Widgets;

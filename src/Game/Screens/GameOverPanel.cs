@@ -3,7 +3,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Screens;

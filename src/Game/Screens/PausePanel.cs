@@ -2,7 +2,6 @@ using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Screens;

@@ -1,4 +1,3 @@
-using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Platform.Core;
 

@@ -1,5 +1,3 @@
-using Ridgeflip.Game.Bike;
-using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Sounds;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Templates;

@@ -1,6 +1,5 @@
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Screens;
-using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 

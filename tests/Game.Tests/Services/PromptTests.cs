@@ -1,6 +1,5 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Game.Tests.Screens;

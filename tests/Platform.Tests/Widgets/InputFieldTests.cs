@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 

@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Ridgeflip.Game.Core.Sounds;
