@@ -1,10 +1,5 @@
 namespace Ridgeflip.Platform.Core;
 
-public struct Keyframe(float time, float value, float inTangent = float.NaN, float outTangent = float.NaN)
-{
-    public float time = time, value = value, inTangent = inTangent, outTangent = outTangent;
-}
-
 /// <summary>
 /// A curve of keys evaluated as cubic Hermite segments. Keys without tangents get smooth ones
 /// (the mean slope of their neighbours; one-sided at the ends), so two plain keys make a straight line.

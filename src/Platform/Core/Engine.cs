@@ -9,16 +9,6 @@ using Ridgeflip.Platform.Tweens;
 
 namespace Ridgeflip.Platform.Core;
 
-/// <summary>Everything the host hands the engine at start: assets, stored settings, clock, seed.</summary>
-public sealed class EngineOptions
-{
-    public string AssetsRoot = Path.Combine(AppContext.BaseDirectory, "assets");
-    public string? DataDir;
-    public IClock? Clock;
-    public int Seed = 1;
-    public bool Headless = true;
-}
-
 /// <summary>
 /// The engine: scenes, the frame loop, time, routines, resources, stored settings, input and the log.
 /// One runs per application (or per test); <see cref="Current"/> is the one on this thread.

@@ -1,9 +1,5 @@
 namespace Ridgeflip.Platform.Core;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogLine(LogLevel Level, string Text, double RealSeconds);
-
 /// <summary>The debug log: plain text lines, kept in memory for tests and forwarded to the sinks the host adds.</summary>
 public sealed class LogBook
 {
@@ -47,19 +43,4 @@ public sealed class LogBook
     }
 
     public bool Contains(string fragment) => Recent().Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
-}
-
-/// <summary>Static front of the running engine's log, for game code.</summary>
-public static class Debug
-{
-    public static void Log(string text) => Write(LogLevel.Info, text);
-    public static void LogWarning(string text) => Write(LogLevel.Warning, text);
-    public static void LogError(string text) => Write(LogLevel.Error, text);
-
-    private static void Write(LogLevel level, string text)
-    {
-        var engine = Engine.Current;
-        if (engine != null) engine.Log.Write(level, text);
-        else Console.Error.WriteLine($"[{level}] {text}");
-    }
 }

@@ -2,55 +2,6 @@ using System.Collections;
 
 namespace Ridgeflip.Platform.Core;
 
-/// <summary>What a timed routine waits for when it yields.</summary>
-public abstract class Wait
-{
-    internal abstract WaitKind Kind { get; }
-}
-
-internal enum WaitKind { NextFrame, GameSeconds, RealSeconds, EndOfFrame, PhysicsStep, Routine }
-
-/// <summary>Waits this many seconds of scaled game time (frozen at time scale 0).</summary>
-public sealed class WaitForSeconds(float seconds) : Wait
-{
-    public readonly float seconds = seconds;
-    internal override WaitKind Kind => WaitKind.GameSeconds;
-}
-
-/// <summary>Waits real seconds; goes on while the game is paused.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : Wait
-{
-    public readonly float seconds = seconds;
-    internal override WaitKind Kind => WaitKind.RealSeconds;
-}
-
-public sealed class WaitForEndOfFrame : Wait
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-    internal override WaitKind Kind => WaitKind.EndOfFrame;
-}
-
-public sealed class WaitForFixedUpdate : Wait
-{
-    public static readonly WaitForFixedUpdate Instance = new();
-    internal override WaitKind Kind => WaitKind.PhysicsStep;
-}
-
-/// <summary>A running timed routine.</summary>
-public sealed class Routine
-{
-    internal readonly Component owner;
-    internal readonly IEnumerator body;
-    internal WaitKind waiting = WaitKind.NextFrame;
-    internal double until;
-    internal Routine? waitingOn;
-    internal int resumeFrame;
-
-    internal Routine(Component owner, IEnumerator body) { this.owner = owner; this.body = body; }
-
-    public bool finished { get; internal set; }
-}
-
 /// <summary>Runs the routines of every component, each phase of the loop resuming the ones waiting for it.</summary>
 public sealed class RoutineRunner
 {

@@ -1,4 +1,3 @@
-using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Platform.Events;
 
@@ -67,15 +66,5 @@ public sealed class Subject<T> : IChannel
             disposed = true;
             owner.Remove(this);
         }
-    }
-}
-
-public static class SubscriptionLifetimes
-{
-    /// <summary>Bound lifetime: the handle is disposed when the component's object is destroyed.</summary>
-    public static IDisposable AddTo(this IDisposable subscription, Component owner)
-    {
-        owner.sceneObject.BindToLife(subscription);
-        return subscription;
     }
 }

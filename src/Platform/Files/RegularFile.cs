@@ -3,9 +3,6 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Ridgeflip.Platform.Files;
 
-/// <summary>What a path names once symbolic links are followed.</summary>
-public enum FileKind { Missing, Regular, Directory, Fifo, Device, Socket, Other }
-
 /// <summary>
 /// Reads files that must be plain files of a sane size: stored settings, replays, templates. A FIFO, a device
 /// or a folder under that name is refused without blocking on it (a FIFO with no writer would hang an

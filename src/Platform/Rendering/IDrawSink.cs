@@ -3,8 +3,6 @@ using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Platform.Rendering;
 
-public enum TextAlign { Left, Center, Right }
-
 /// <summary>
 /// The drawing primitives a backend offers. World drawing happens between BeginWorld and EndWorld
 /// (units are metres, y up); canvas drawing in canvas units (1920 × 1080, y down).

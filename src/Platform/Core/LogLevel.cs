@@ -1,0 +1,3 @@
+namespace Ridgeflip.Platform.Core;
+
+public enum LogLevel { Info, Warning, Error }

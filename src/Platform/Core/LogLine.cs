@@ -1,0 +1,3 @@
+namespace Ridgeflip.Platform.Core;
+
+public readonly record struct LogLine(LogLevel Level, string Text, double RealSeconds);

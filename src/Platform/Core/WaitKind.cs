@@ -1,0 +1,4 @@
+
+namespace Ridgeflip.Platform.Core;
+
+internal enum WaitKind { NextFrame, GameSeconds, RealSeconds, EndOfFrame, PhysicsStep, Routine }

@@ -1,0 +1,4 @@
+
+namespace Ridgeflip.Platform.Rendering;
+
+public enum TextAlign { Left, Center, Right }
