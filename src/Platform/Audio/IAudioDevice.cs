@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Audio;
 
 /// <summary>The sound device of the host; absent headless or without a sound card, and then nothing is heard.</summary>

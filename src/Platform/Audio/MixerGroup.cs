@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Audio;
 
 /// <summary>A group of the mixer with its exposed volume in decibels.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Core;
 
 /// <summary>Which per-frame calls a component type overrides, found once per type.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Core;
 
 public static class Existence

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Core;
 
 /// <summary>What a timed routine waits for when it yields.</summary>

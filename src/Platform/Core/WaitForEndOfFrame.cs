@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Core;
 
 public sealed class WaitForEndOfFrame : Wait

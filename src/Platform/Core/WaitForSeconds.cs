@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Core;
 
 /// <summary>Waits this many seconds of scaled game time (frozen at time scale 0).</summary>

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Core;
 
 /// <summary>Waits real seconds; goes on while the game is paused.</summary>

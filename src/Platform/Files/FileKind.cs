@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Files;
 
 /// <summary>What a path names once symbolic links are followed.</summary>

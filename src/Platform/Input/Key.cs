@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Input;
 
 /// <summary>

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Rendering;
 
 /// <summary>Something drawn on the canvas (screens, overlays).</summary>

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Rendering;
 
 public enum TextAlign { Left, Center, Right }

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Templates;
 
 internal sealed class ConstantValue(object? value) : ValueSource

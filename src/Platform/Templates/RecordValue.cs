@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Templates;
 
 internal sealed class RecordValue(Type type, List<(System.Reflection.FieldInfo field, ValueSource value)> fields) : ValueSource

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Templates;
 
 /// <summary>A parsed field value that produces a fresh value for each instantiation.</summary>
