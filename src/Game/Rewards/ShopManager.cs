@@ -64,6 +64,8 @@ public partial class ShopManager : SingletonDontDestroy<ShopManager>
     /// <summary>Rides a skin that is owned (ending a ridden trial) or on trial; anything else changes nothing.</summary>
     public void SetCurrentSkinSelect(int skinId)
     {
+        // Cleared before the choice is announced, so a carousel refreshing on it shows the chosen skin.
+        isRandomSkin = false;
         if (IsOwnSkin(skinId))
         {
             Prefs.DeleteKey("TRYSKIN");
@@ -76,7 +78,6 @@ public partial class ShopManager : SingletonDontDestroy<ShopManager>
             Prefs.SetInt("TRYSKIN", skinId);
             RxManager.selectSkinId.OnNext(skinId);
         }
-        isRandomSkin = false;
     }
 
     public void PurchaseSkin(int skinId, bool showPopupNewSkin)

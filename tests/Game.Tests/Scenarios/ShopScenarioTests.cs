@@ -126,6 +126,7 @@ public class ShopScenarioTests
         var skin = Skin(g);
         Assert.Equal(shown, skin.GetProperty("try").GetInt32());
         Assert.Equal(shown, skin.GetProperty("current").GetInt32());
+        Assert.Equal(shown, skin.GetProperty("shown").GetInt32());   // the carousel stays on the skin just tried
 
         Click(g, "HomePanel.playBtn");
         Click(g, "MapPanel.playButton");

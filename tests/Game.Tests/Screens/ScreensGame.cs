@@ -18,7 +18,7 @@ public sealed class ScreensGame : IDisposable
     private static readonly string[] MapFolders = ["Map", "Map Challenge", "CheckPoint", "CheckPoint Challenge"];
 
     public string Assets { get; } = Directory.CreateTempSubdirectory("ridgeflip-screens-").FullName;
-    public string DataDir { get; } = Directory.CreateTempSubdirectory("ridgeflip-screens-data-").FullName;
+    public string DataDir { get; }
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
     public AutomationDriver Driver { get; }
@@ -34,8 +34,10 @@ public sealed class ScreensGame : IDisposable
     /// <param name="furthestMap">the stored furthest map before start; 2 and above start on the home screen</param>
     /// <param name="settings">stored settings written before the game starts</param>
     /// <param name="beforeStart">anything else to set on the engine before the game starts (device, services)</param>
-    public ScreensGame(int furthestMap = 2, Action<SettingsStore>? settings = null, Action<Engine>? beforeStart = null)
+    /// <param name="dataDir">a data folder to start on (deleted afterwards); a new empty one when null</param>
+    public ScreensGame(int furthestMap = 2, Action<SettingsStore>? settings = null, Action<Engine>? beforeStart = null, string? dataDir = null)
     {
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("ridgeflip-screens-data-").FullName;
         CopyShippedAssets();
         foreach (var n in new[] { 1, 2, 3, 106, 107 }) Write($"Map/Map {n}", FlatMap);
         Write("Map Challenge/Map 1", FlatMap);

@@ -34,6 +34,8 @@ public class SteadyScreenTests
     [InlineData("home")]
     [InlineData("clock")]
     [InlineData("pause")]
+    [InlineData("shop")]
+    [InlineData("offer")]
     public void AScreenOnShowAllocatesNothingPerFrame(string screen)
     {
         using var game = new ScreensGame();
@@ -46,6 +48,12 @@ public class SteadyScreenTests
             case "clock":
                 ui.ShowGameplay();
                 RxManager.startMove.OnNext(true);
+                break;
+            case "shop":
+                ui.ShowShopPanel(1);
+                break;
+            case "offer":
+                ui.OnClickSpecialOffer();
                 break;
             case "pause":
                 ui.ShowGameplay();
