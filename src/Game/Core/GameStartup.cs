@@ -110,16 +110,21 @@ public static class GameStartup
         return rig;
     }
 
-    /// <summary>The rider-following rig with look-ahead and the crash shake the hub asks for, on a camera object.</summary>
+    /// <summary>
+    /// The rider-following rig on a camera object: look-ahead by speed, the ride's framing (<see cref="RideCamera"/>:
+    /// road ahead in the direction of travel, the ground and hazards below in view) and the crash shake the hub asks for.
+    /// </summary>
     public static CameraRig AddFollowRig(SceneObject cameraObject)
     {
         var rig = cameraObject.AddComponent<CameraRig>();
         rig.horizontalFollowSmoothness = 0.12f;
         rig.verticalFollowSmoothness = 0.25f;
-        rig.lookAheadTime = 0.25f;
-        rig.maxLookAheadH = 3.5f;
-        rig.maxLookAheadV = 1.5f;
-        rig.overallOffset = new Vector2(1.5f, 0.8f);
+        rig.lookAheadTime = 0.3f;
+        rig.maxLookAheadH = 4f;
+        // The framing sets the height; a look-ahead by vertical speed would only make jumps bob.
+        rig.maxLookAheadV = 0f;
+        rig.overallOffset = new Vector2(2.4f, 0.8f);
+        cameraObject.AddComponent<RideCamera>().rig = rig;
         var shake = cameraObject.AddComponent<CameraShake>();
         shake.shakePresets.Add(new ShakePreset { name = "Crash", strength = new Vector2(0.35f, 0.35f), duration = 0.45f });
         cameraObject.AddComponent<ShakeCamera>().cameraShake = shake;

@@ -58,6 +58,21 @@ public abstract class Collider2D : Component
         return false;
     }
 
+    /// <summary>The box around the collider's shapes where the physics world last placed them; false out of the world.</summary>
+    public bool TryGetBounds(out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        foreach (var f in fixtures)
+            for (int i = 0; i < f.Shape.ChildCount; i++)
+            {
+                f.GetAABB(out var box, i);
+                min = Vector2.Min(min, box.LowerBound.ToNumerics());
+                max = Vector2.Max(max, box.UpperBound.ToNumerics());
+            }
+        return fixtures.Count > 0;
+    }
+
     /// <summary>Rebuilds the fixtures from the fields (after editing a points array in place).</summary>
     public void Refresh()
     {
