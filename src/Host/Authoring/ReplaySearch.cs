@@ -57,6 +57,7 @@ public static class ReplaySearch
         {
             o.died = ride.died;
             o.failStep = ride.died ? Step() : bot.furthestStep;
+            o.inputs = bot.inputs.ToList();
         }
         return o;
     }
@@ -93,7 +94,19 @@ public static class ReplaySearch
                         var r = Ride(assets, map, challenge, cand, style);
                         if (r.finished || r.furthestX > best.furthestX + 3f) { better = r; break; }
                     }
-                    if (better == null) { log.WriteLine($"{name}: style {s}: no change gets past x={best.furthestX:0}"); break; }
+                    if (better == null)
+                    {
+                        log.WriteLine($"{name}: style {s}: no change gets past x={best.furthestX:0}");
+                        // For a map author: the furthest ride, to watch where it fails (./run.sh --steady, driver replay).
+                        if (Environment.GetEnvironmentVariable("RIDGEFLIP_FAILED_RIDES") is { Length: > 0 } dir)
+                        {
+                            Directory.CreateDirectory(dir);
+                            var r = ToReplay(map, challenge, best);
+                            r.steps = best.failStep + 100;
+                            File.WriteAllText(Path.Combine(dir, $"{name} style {s}.json"), r.ToJson() + "\n");
+                        }
+                        break;
+                    }
                     best = better;
                     log.WriteLine($"{name}: after {rides} rides, plan [{best.plan}]: {best.Describe()}");
                 }

@@ -51,6 +51,14 @@ public class MapContentTests
     }
 
     [Fact]
+    public void TheGameShipsEveryMapItCounts()
+    {
+        var maps = ReplayMaker.Maps(Assets).ToList();
+        Assert.Equal(Enumerable.Range(1, GameplayManager.MAX_MAP), maps.Where(m => !m.challenge).Select(m => m.map));
+        Assert.Equal(Enumerable.Range(1, GameplayManager.MAX_CHANLLENGE_MAP), maps.Where(m => m.challenge).Select(m => m.map));
+    }
+
+    [Fact]
     public void EveryMapHasCheckpointsAFinishABackgroundStarTimesAndAReplayOfItsOwn()
     {
         var problems = new List<string>();

@@ -15,6 +15,8 @@ from .themes import theme as theme_named
 # Star times from the reference replay's finish time (flip bonuses already taken off): three stars for riding
 # within about a tenth of the reference line, two and one with wider margins.
 STAR_FACTORS = (1.8, 1.35, 1.10)
+# Where LevelObjects/Checkpoint puts its preload trigger, metres before the checkpoint.
+PRELOAD_AHEAD = 18.0
 
 
 class Course:
@@ -147,6 +149,14 @@ class Course:
         finish = marks["finish"]
         if cuts and any(b[0] <= a[0] for a, b in zip(cuts, cuts[1:] + [finish])):
             raise ValueError(f"{self.name}: checkpoints and finish must run left to right")
+        # A checkpoint's preload trigger stands 18 m before it and loads the next section; it must lie ahead of
+        # the start (or the checkpoint before, where a respawn begins), or that section never loads.
+        prev = 0.0
+        for name, (cx, _) in zip(self.checkpoints, cuts):
+            if cx - PRELOAD_AHEAD < prev + 2.0:
+                raise ValueError(f"{self.name}: {name} at x={cx:.0f} is too close to the one before (x={prev:.0f}): "
+                                 f"its preload trigger {PRELOAD_AHEAD:.0f} m before it would be missed")
+            prev = cx
         bounds = [-1e9] + [c[0] for c in cuts] + [1e9]
         decor = self.placed_decor(runs, marks)
         placed = [(self.place(p, runs, marks), p) for p in self.pieces]

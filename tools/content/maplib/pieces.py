@@ -538,3 +538,15 @@ def tnt_hop(c, before=10, kick=(7, 1.2), gap=6.0, land=12, drop=0.4, wait=1.0):
           overrides={"Trigger#BoxCollider2D": {"size": [3, 6], "offset": [0, 3]}, "#TNTScript": {"waitTime": wait}})
     kill_zone(c, m, gap, 1.6)
     return m
+
+
+LAVA = {"Back#ShapeRenderer": {"color": "#d9480f"}, "Front#ShapeRenderer": {"color": "#ff7b00e8"},
+        "Front#PolylineRenderer": {"color": "#ffd166"}, "Deep#ShapeRenderer": {"color": "#9d0208c0"},
+        "#TriggerEffect": {"effect": "Effects/Blast"}}
+
+
+def lava_jump(c, kick=(10, 1.6), drop=1.0, before=10):
+    """A jump over a pool of lava (the pool piece in fire colours: a fall in ends the ride the same way)."""
+    m = jump(c, 10, 3.5, kick=kick, drop=drop, before=before)
+    c.put("Water", m, c.auto("Lava "), dx=5.0, dy=-0.5, air=True, overrides=LAVA)
+    return m
