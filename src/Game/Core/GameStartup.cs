@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core.Audio;
+using Ridgeflip.Game.Core.Backgrounds;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Core.Sounds;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.LevelObjects;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Services;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core.Backgrounds;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;

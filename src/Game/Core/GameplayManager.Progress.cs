@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Settings;
 

@@ -1,7 +1,6 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.LevelObjects;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Widgets;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Rewards;

@@ -1,5 +1,5 @@
 using System.Collections;
-using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Rewards;

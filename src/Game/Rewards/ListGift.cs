@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Skeletal;

@@ -1,4 +1,4 @@
-using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Widgets;

@@ -1,7 +1,5 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Services;
-using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Rewards;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Services;
-using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 
 namespace Ridgeflip.Game.Rewards;

@@ -1,7 +1,6 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
-using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Rewards;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.LevelObjects;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Templates;
 using Ridgeflip.Platform.Widgets;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Audio;

@@ -1,5 +1,6 @@
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;

@@ -1,5 +1,5 @@
 using Ridgeflip.Game.Bike;
-using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Audio;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;

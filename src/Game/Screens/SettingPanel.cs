@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Audio;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;

@@ -2,7 +2,6 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Services;

@@ -1,4 +1,3 @@
-using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;

@@ -1,7 +1,6 @@
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
-using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Host.Automation;
 

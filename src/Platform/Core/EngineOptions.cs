@@ -1,6 +1,3 @@
-using Ridgeflip.Platform.Settings;
-using Ridgeflip.Platform.Templates;
-using Ridgeflip.Platform.Tweens;
 
 namespace Ridgeflip.Platform.Core;
 

@@ -1,4 +1,3 @@
-using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Platform.Services;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Rendering;
 
 namespace Ridgeflip.Game.Tests.Bike;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Backgrounds;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Tests.Core;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Tests.Core;

@@ -1,4 +1,4 @@
-using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Platform.Core;
 

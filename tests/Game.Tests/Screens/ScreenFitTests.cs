@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Backgrounds;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Templates;
 using Ridgeflip.Platform.Widgets;

@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Audio;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;

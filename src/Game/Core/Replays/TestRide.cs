@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core.Backgrounds;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Templates;

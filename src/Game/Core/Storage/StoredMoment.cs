@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game.Core;
+namespace Ridgeflip.Game.Core.Storage;
 
 /// <summary>
 /// A date-time kept in the stored settings as the decimal text of <see cref="DateTime.ToBinary"/> of a local

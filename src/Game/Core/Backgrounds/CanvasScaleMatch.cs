@@ -2,7 +2,7 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game.Core;
+namespace Ridgeflip.Game.Core.Backgrounds;
 
 /// <summary>Blends the canvas between matching width and height by the screen's shape, once when created.</summary>
 public class CanvasScaleMatch : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Core;
+namespace Ridgeflip.Game.Core.Backgrounds;
 
 /// <summary>A parallax layer of three tiles recycled around the camera.</summary>
 public class BackgroundMove : Component

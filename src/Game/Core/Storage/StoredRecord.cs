@@ -2,7 +2,7 @@ using System.Text.Json;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game.Core;
+namespace Ridgeflip.Game.Core.Storage;
 
 /// <summary>
 /// Reward state kept as a JSON text in the stored settings: one member per public field in declaration order,

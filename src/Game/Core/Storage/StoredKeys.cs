@@ -1,6 +1,7 @@
+using Ridgeflip.Game.Core.Audio;
 using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game.Core;
+namespace Ridgeflip.Game.Core.Storage;
 
 /// <summary>
 /// What the game core's stored keys may hold: a value outside this is damage (or a bug) and is repaired on load

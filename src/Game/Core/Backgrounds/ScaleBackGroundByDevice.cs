@@ -3,7 +3,7 @@ using System.Numerics;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game.Core;
+namespace Ridgeflip.Game.Core.Backgrounds;
 
 /// <summary>Sizes a full-screen picture to cover the canvas, keeping its shape and overflowing on one axis.</summary>
 public class ScaleBackGroundByDevice : Component

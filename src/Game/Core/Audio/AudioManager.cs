@@ -3,7 +3,7 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Settings;
 
-namespace Ridgeflip.Game.Core;
+namespace Ridgeflip.Game.Core.Audio;
 
 /// <summary>
 /// Applies the music and sound settings to the mixer, plays the button click, the effect clips published on

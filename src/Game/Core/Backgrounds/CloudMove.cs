@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.Core;
+namespace Ridgeflip.Game.Core.Backgrounds;
 
 /// <summary>A cloud that drifts on its own and wraps around the camera.</summary>
 public class CloudMove : Component

@@ -3,7 +3,7 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.Core;
+namespace Ridgeflip.Game.Core.Backgrounds;
 
 /// <summary>Keeps one scrolling background at a time and swaps it when a map needs another.</summary>
 public class BackGroundManager : SingletonDontDestroy<BackGroundManager>
