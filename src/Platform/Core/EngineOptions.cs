@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Core;
 
 /// <summary>Everything the host hands the engine at start: assets, stored settings, clock, seed.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Services;
 
 /// <summary>The analytics service: named events with typed parameters (text, 64-bit integer, double) and user properties.</summary>

@@ -1,4 +1,3 @@
-
 namespace Ridgeflip.Platform.Services;
 
 /// <summary>The attribution service: named events with text values.</summary>

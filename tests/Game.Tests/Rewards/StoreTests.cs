@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Game.Tests.Screens;
