@@ -529,7 +529,139 @@ def gift_panel():
             content,
         ])
 
-UI_REFS = {"lotteryPanel": ref("LotteryPanel"), "spinpanel": ref("SpinPanel"), "giftPanel": ref("GiftPanel")}
+
+# ---------------------------------------------------------------- daily challenge
+
+DAY_BUTTON = (220, 200)
+DAY_CELL = (250, 230)
+BAR_LENGTH = 750
+
+
+def day_button_part():
+    """One day of the daily challenge: "日 N", three stars, play (new) or play again, a lock and the countdown."""
+    w, h = DAY_BUTTON
+
+    def star(name, x):
+        return node(name, place(x, 92, 46, 46, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
+            node("Empty", fill(), icon("Star", "#0b1a2e99", outlineWidth=3, outlineColor="#ffffff55")),
+            node("Fill", fill(), icon("Star", GOLD, outlineWidth=3, outlineColor=GOLD_EDGE), active=False),
+        ])
+    play = lambda name, caption, face, edge, shape, active: pill_button(
+        name, place(0, -36, 170, 62, anchor=(0.5, 1), pivot=(0.5, 0.5)), caption, None, face, edge, size=32, active=active,
+        label_rect=fill(10, 0, 10, 0))
+    return node("DayButton", place(0, 0, w, h),
+                {"$type": "ButtonSelectMapChallenge", "textLevel": ref("Day"), "_1sao": ref("Stars/S1/Fill"),
+                 "_2sao": ref("Stars/S2/Fill"), "_3sao": ref("Stars/S3/Fill"), "lockMap": ref("Lock"),
+                 "challengeButton": ref("Again"), "newChallengeButton": ref("New"), "textTime": ref("Time")},
+                children=[
+                    node("Shadow", fill(0, 8, 0, -8), image(SHADOW, "RoundedRect", radius=30, raycast=False)),
+                    node("Face", fill(), image("#2c5d94", "RoundedRect", radius=30, outline=5, outline_color=CARD_EDGE, raycast=False)),
+                    node("Day", place(0, 44, w - 20, 64, anchor=(0.5, 0), pivot=(0.5, 0.5)), text("日 1", 48, WHITE, outline=4)),
+                    node("Stars", fill(), children=[star("S1", -52), star("S2", 0), star("S3", 52)]),
+                    play("New", "PLAY", GREEN, GREEN_EDGE, "Play", True),
+                    play("Again", "AGAIN", BLUE, BLUE_EDGE, "Replay", False),
+                    node("Lock", fill(), active=False, children=[
+                        node("Cover", fill(), image("#0b1a2ed9", "RoundedRect", radius=30, outline=5, outline_color="#ffffff30",
+                                                    raycast=False)),
+                        node("Day", place(0, 44, w - 20, 64, anchor=(0.5, 0), pivot=(0.5, 0.5)), text("", 48, MUTED, outline=3)),
+                        node("Icon", place(0, 10, 70, 70), icon("Lock", "#c9d6e3")),
+                    ]),
+                    node("Time", place(0, -34, w - 16, 50, anchor=(0.5, 1), pivot=(0.5, 0.5)), text("23h:59m:59s", 30, GOLD, outline=3),
+                         active=False),
+                ])
+
+
+def challenge_table():
+    """The star bar's milestones in bar order; the last one (the special reward) sits at the full 45."""
+    def coin(n, at):
+        return {"typeOfReward": "Coin", "typeOfSkin": "CoinSkin", "numberStarUnlock": at, "numberReward": n}
+
+    def skin(kind, at):
+        return {"typeOfReward": "Skin", "typeOfSkin": kind, "numberStarUnlock": at, "numberReward": 0}
+    return {"$comment": "Written by tools/screens/rewards.py; edit the script, not this file.",
+            "listDataChallenge": [coin(200, 3), coin(300, 6), skin("CoinSkin", 10), coin(500, 15), coin(800, 20),
+                                  skin("CoinSkin", 25), coin(1000, 30), skin("PremiumSkin", 36), coin(2000, 40),
+                                  skin("PremiumSkin", 45)],
+            "numberCoinIfFullSkin": 3000}
+
+
+MILESTONES = 10
+
+
+def milestone_marker(i):
+    base = f"Card/Bar/M{i}"
+    glow = lambda name, size: node(name, place(0, 0, size, size), image("#fff3b0", "Circle", raycast=False))
+    return node(f"M{i}", place(0, 0, 70, 70, anchor=(0.5, 0), pivot=(0.5, 0.5)),
+                {"$type": "StarDailyChallenge", "starOn": ref(f"{base}/Count/Star"), "textNumberStar": ref(f"{base}/Count/Text"),
+                 "iconCoin": ref(f"{base}/Coin"), "iconBigCoin": ref(f"{base}/BigCoin"), "iconSkin": ref(f"{base}/Skin"),
+                 "iconSpecialReward": ref(f"{base}/Special"), "iconCoinOn": ref(f"{base}/CoinOn"),
+                 "iconCoinBigOn": ref(f"{base}/BigCoinOn"), "iconSkinOn": ref(f"{base}/SkinOn"),
+                 "iconSpecialRewardOn": ref(f"{base}/SpecialOn")},
+                children=[
+                    node("CoinOn", place(0, 0, 92, 92), image("#fff3b0a0", "Circle", raycast=False)),
+                    node("BigCoinOn", place(0, 0, 104, 104), image("#fff3b0a0", "Circle", raycast=False)),
+                    node("SkinOn", place(0, 0, 96, 96), image("#9be7ffa0", "Circle", raycast=False)),
+                    node("SpecialOn", place(0, 0, 124, 124), image("#ffd23fd0", "Circle", outline=4, outline_color=GOLD_EDGE, raycast=False),
+                         children=[node("Star", fill(18, 18, 18, 18), icon("Star", WHITE, outlineWidth=3, outlineColor=GOLD_EDGE))]),
+                    node("Back", place(0, 0, 68, 68), image("#0b1a2e", "Circle", outline=4, outline_color=CARD_EDGE, raycast=False)),
+                    node("Coin", place(0, 0, 44, 44), icon("Coin", GOLD, outlineWidth=3, outlineColor=GOLD_EDGE), active=False),
+                    node("BigCoin", place(0, 0, 58, 58), icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE), active=False,
+                         children=[node("Second", place(-10, -9, 38, 38), icon("Coin", "#ffe066", outlineWidth=3, outlineColor=GOLD_EDGE))]),
+                    node("Skin", place(0, 0, 52, 52), icon("Bike", "#9be7ff"), active=False),
+                    node("Special", place(0, 0, 84, 84), icon("Gift", "#ff5d73"), active=False),
+                    node("Count", place(-84, 0, 60, 60), children=[
+                        node("Star", fill(), {"$type": "Image", "color": GOLD, "shape": "Circle", "outlineWidth": 3,
+                                              "outlineColor": GOLD_EDGE, "raycastTarget": False, "enabled": False}),
+                        node("Text", fill(-10, 0, -10, 0), text("0", 34, WHITE, outline=3)),
+                    ]),
+                ])
+
+
+def daily_challenge_panel():
+    cw, ch = 1500, 900
+    cells_w = 3 * DAY_CELL[0]
+    scroll = node("Scroll", place(-300, 545, 820, 640, anchor=(0.5, 0), pivot=(0.5, 0.5)),
+                  image("#0b1a2e55", "RoundedRect", radius=30),
+                  {"$type": "RectMask"},
+                  {"$type": "ScrollRect", "content": ref("Card/Scroll/Days"), "horizontal": False, "vertical": True},
+                  children=[
+                      node("Days", {"$type": "RectTransform", "anchorMin": [0.5, 0], "anchorMax": [0.5, 0], "pivot": [0.5, 0],
+                                    "anchoredPosition": [0, 0], "sizeDelta": [cells_w, 1150]},
+                           {"$type": "ListButtonLevelChallenge", "level": "Screens/Parts/DayButton", "columns": 3,
+                            "cellSpacing": list(DAY_CELL)}),
+                  ])
+    bar = node("Bar", place(380, 0, 360, ch, anchor=(0.5, 0), pivot=(0.5, 0)),
+               {"$type": "RewardDailyChallenge", "barGreen": ref("Card/Bar/Fill"), "listStarDailyChallenge":
+                [ref(f"Card/Bar/M{i}") for i in range(MILESTONES)], "dataRewardDailyChallenge": "Rewards/Daily Challenge"},
+               children=[
+                   node("Back", place(0, 868, 60, BAR_LENGTH + 20, anchor=(0.5, 0), pivot=(0.5, 1)),
+                        image("#0b1a2e", "RoundedRect", radius=30, outline=4, outline_color="#ffffff40", raycast=False)),
+                   node("Fill", place(0, 858, 40, BAR_LENGTH, anchor=(0.5, 0), pivot=(0.5, 1)),
+                        image(GREEN, "RoundedRect", radius=20, raycast=False, type="Filled", fillMethod="Vertical", fillOrigin=0,
+                              fillAmount=0)),
+                   *[milestone_marker(i) for i in range(MILESTONES)],
+               ])
+    the_card = S.card("Card", centre(960, 490, cw, ch), [
+        label("Title", "DAILY CHALLENGE", 84, place(-300, 80, 900, 110, anchor=(0.5, 0), pivot=(0.5, 0.5)), GOLD, outline=5),
+        label("Sub", "A new map every day", 38, place(-300, 150, 900, 50, anchor=(0.5, 0), pivot=(0.5, 0.5)), MUTED, outline=0),
+        node("Total", place(600, 200, 200, 80, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
+            node("Star", place(0, -40, 70, 70), icon("Star", GOLD, outlineWidth=3, outlineColor=GOLD_EDGE)),
+            node("Count", place(0, 30, 200, 60), text("0/45", 50, WHITE, outline=4)),
+        ]),
+        scroll,
+        bar,
+        round_button("Close", place(-10, 10, 110, 110, anchor=(1, 0), pivot=(0.5, 0.5)), "Cross", S.RED, S.RED_EDGE, caption="CLOSE"),
+    ], face="#1e3a5f", edge=GOLD)
+    return screen_root(
+        "DailyChallengePanel",
+        {"$type": "DailyChallengePanel", "listButtonLevelChallenge": ref("Card/Scroll/Days"), "rewardDailyChallenge": ref("Card/Bar"),
+         "scroll": ref("Card/Scroll"), "closeButton": ref("Card/Close"), "textStars": ref("Card/Total/Count")},
+        S.nav(main=[], back=["Card/Close"]),
+        backdrop=S.dim("#0b1a2ee0"), active=False, children=[the_card])
+
+
+UI_REFS = {"lotteryPanel": ref("LotteryPanel"), "spinpanel": ref("SpinPanel"), "giftPanel": ref("GiftPanel"),
+           "dailyChallengePanel": ref("DailyChallengePanel")}
 
 
 def write_all(write):
@@ -541,3 +673,6 @@ def write_all(write):
     write("Screens/SpinPanel", spin_panel())
     write("Screens/Anim/Gift", gift_anim())
     write("Screens/GiftPanel", gift_panel())
+    write("Screens/Parts/DayButton", day_button_part())
+    write("Rewards/Daily Challenge", challenge_table())
+    write("Screens/DailyChallengePanel", daily_challenge_panel())

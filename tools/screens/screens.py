@@ -512,6 +512,8 @@ def winner_panel():
         node("Row", top(0, 752, 400, 130), children=[
             round_button("Replay", place(-100, 0, 96, 96), "Replay", ORANGE, ORANGE_EDGE, caption="REPLAY"),
             round_button("Map", place(100, 0, 96, 96), "Grid", BLUE, BLUE_EDGE, caption="MAPS"),
+            round_button("Wheel", place(-300, 0, 96, 96), "Wheel", PURPLE, PURPLE_EDGE, caption="WHEEL"),
+            round_button("Gift", place(300, 0, 96, 96), "Gift", RED, RED_EDGE, caption="GIFTS"),
         ]),
     ])
     tap = node("TapToPlay", place(0, 902, 600, 36, anchor=(0.5, 0), pivot=(0.5, 0)),
@@ -532,7 +534,7 @@ def winner_panel():
          "snapWin": "Audio/Snapshots/Win",
          "buttonMap": ref("Card/Row/Map"), "buttonReplay": ref("Card/Row/Replay"), "buttonTapToPlay": ref("TapToPlay"),
          "buttonNext": ref("Card/Next"), "buttonX2Coin": ref("Card/X2"), "coinText": ref("Card/Earned/Count"),
-         "panelAds": ref("."), "ratePanel": ref("RatePanel")},
+         "buttonSpin": ref("Card/Row/Wheel"), "buttonGift": ref("Card/Row/Gift"), "panelAds": ref("."), "ratePanel": ref("RatePanel")},
         nav(main=["Card/Next", "TapToPlay"], back=["Card/Row/Map"]),
         backdrop=dim("#0b1a2ec4"), active=False,
         children=[the_card, tap, coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
@@ -587,6 +589,7 @@ def ui_canvas():
         {"template": "Screens/SpecialOfferReward"},
         {"template": "Screens/SubscriptionReward"},
         {"template": "Screens/SubscriptionDaily"},
+        {"template": "Screens/DailyChallengePanel"},
         {"template": "Screens/LotteryPanel"},
         countdown(),
         anim_coin(),

@@ -11,4 +11,11 @@ public class DataChallenge
     public int numberReward;
 
     public DataChallenge Clone() => (DataChallenge)MemberwiseClone();
+
+    /// <summary>Grants the milestone: its coins, or its skin with the new-skin popup.</summary>
+    public void Claim()
+    {
+        if (typeOfReward == TypeOfLottery.Coin) Core.GameplayManager.Instance?.AddCoin(numberReward);
+        else ShopManager.Instance?.UnlockSkin(numberReward, true);
+    }
 }

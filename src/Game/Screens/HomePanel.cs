@@ -115,6 +115,13 @@ public class HomePanel : Component
             UpdateStateCurrentSkin();
         });
         gm.CheckUpdateVersion();
+        RefreshChallengeBadge();
+    }
+
+    /// <summary>The daily challenge's dot: an open day not played yet.</summary>
+    public void RefreshChallengeBadge()
+    {
+        if (notiChallenge != null) notiChallenge.enabled = DailyChallengePanel.CheckNoti();
     }
 
     protected override void OnDisable()

@@ -7,4 +7,5 @@ public enum IconShape
     Eye, Coin, Check, Cross, Music, Speaker, Vibrate, Video, Clock, Heart, Grid, Skip, Flag, Lock,
     FullScreen, Keyboard,
     Cart, Gift, Wheel, Calendar, NoAds, Crown,
+    Bike,
 }

@@ -63,6 +63,8 @@ public static class ScreenButtons
         Add<GiftPanel>(("refreshButton", s => s.refreshButton), ("backButton", s => s.backButton));
         Add<Gift>(("buttonGetSkin", s => Of(s.buttonGetSkin)), ("buttonUnlock", s => Of(s.buttonUnlock)), ("buttonUnlocked", s => Of(s.buttonUnlocked)));
         Add<NotiGift>(("button", s => s.button));
+        Add<DailyChallengePanel>(("closeButton", s => s.closeButton));
+        Add<ButtonSelectMapChallenge>(("challengeButton", s => s.challengeButton), ("newChallengeButton", s => s.newChallengeButton));
         // Services
         Add<DemoAdPanel>(("closeButton", s => s.closeButton));
         Add<DemoStoreDialog>(("buttonBuy", s => s.buttonBuy), ("buttonCancel", s => s.buttonCancel));

@@ -42,6 +42,7 @@ public sealed class ShapeIcon : Graphic
     private static readonly float[] CalendarFrame = [-0.8f, -0.62f, 0.8f, -0.62f, 0.8f, 0.82f, -0.8f, 0.82f];
     private static readonly float[] AdLensShape = [0.3f, 0f, 0.62f, -0.28f, 0.62f, 0.28f];
     private static readonly float[] CrownShape = [-0.85f, 0.55f, -0.85f, -0.45f, -0.42f, 0.0f, 0f, -0.7f, 0.42f, 0.0f, 0.85f, -0.45f, 0.85f, 0.55f];
+    private static readonly float[] BikeShape = [-0.55f, 0.35f, -0.15f, -0.15f, 0.35f, -0.15f, 0.55f, 0.35f, 0.3f, -0.45f, 0.05f, -0.45f];
 
     private readonly Vector2[] _pts = new Vector2[40];
     private Vector2 _centre;
@@ -189,6 +190,11 @@ public sealed class ShapeIcon : Graphic
                 Box(sink, col, -0.45f, -0.22f, -0.45f + stroke * 1.2f, 0.05f);
                 Box(sink, col, 0.45f - stroke * 1.2f, -0.22f, 0.45f, 0.05f);
                 Box(sink, col, -0.65f, 0.02f, 0.65f, 0.85f);
+                break;
+            case IconShape.Bike:
+                Ring(sink, col, -0.55f, 0.35f, 0.3f - stroke, 0.3f, 0f, 360f);
+                Ring(sink, col, 0.55f, 0.35f, 0.3f - stroke, 0.3f, 0f, 360f);
+                Lines(sink, col, w * 0.6f, false, BikeShape);
                 break;
         }
     }

@@ -27,7 +27,8 @@ public sealed class RewardCommands : IDriverModule
                 case "lottery": ui.ShowLotteryPanel(ui.ShowHome); break;
                 case "wheel": ui.ShowSpinPanel(); break;
                 case "gifts": ui.ShowGiftPanel(); break;
-                default: throw new DriverException($"show: no screen '{screen}' (home, map, lottery, wheel, gifts)");
+                case "challenge": ui.ActiveDailyChallenge(); break;
+                default: throw new DriverException($"show: no screen '{screen}' (home, map, lottery, wheel, gifts, challenge)");
             }
             return new { screen };
         });
@@ -38,6 +39,7 @@ public sealed class RewardCommands : IDriverModule
             s["lottery"] = Lottery(engine);
             s["wheel"] = Wheel(engine);
             s["gifts"] = Gifts(engine);
+            s["challenge"] = Challenge(engine);
         });
     }
 
@@ -114,6 +116,37 @@ public sealed class RewardCommands : IDriverModule
                     button = g.buttonUnlocked?.activeSelf == true ? "owned" : g.buttonUnlock?.activeSelf == true ? "unlock"
                         : g.buttonGetSkin?.activeSelf == true ? "video" : null,
                 };
+            }).ToList(),
+        };
+    }
+
+    private static object? Challenge(Engine engine)
+    {
+        var panel = engine.FindObjectOfType<DailyChallengePanel>();
+        if (panel == null) return null;
+        var days = panel.listButtonLevelChallenge?.listLevelIsActive.Select(o => o?.GetComponent<ButtonSelectMapChallenge>()).Where(b => b != null)
+            .Select(b => new
+            {
+                day = b!.map,
+                locked = b.lockMap?.activeSelf == true,
+                played = b.challengeButton?.sceneObject.activeSelf == true,
+                stars = (b._1sao?.activeSelf == true ? 1 : 0) + (b._2sao?.activeSelf == true ? 1 : 0) + (b._3sao?.activeSelf == true ? 1 : 0),
+                countdown = b.textTime != null && b.textTime.sceneObject.activeSelf ? b.textTime.text : null,
+            }).ToList();
+        var bar = panel.rewardDailyChallenge;
+        return new
+        {
+            day = DailyChallengePanel.GetCurrentDay(),
+            stars = panel.totalStarReal,
+            rewarded = Ridgeflip.Platform.Settings.Prefs.GetInt(DailyChallengePanel.KEYNUMBERSTARREWARD, 0),
+            bar = bar?.barGreen?.fillAmount ?? 0f,
+            scroll = panel.scroll?.verticalNormalizedPosition ?? 1f,
+            days,
+            milestones = (bar?.dataRewardDailyChallenge?.listDataChallenge ?? []).Select(m => new
+            {
+                stars = m.numberStarUnlock,
+                kind = m.typeOfReward.ToString(),
+                reward = m.numberReward,
             }).ToList(),
         };
     }

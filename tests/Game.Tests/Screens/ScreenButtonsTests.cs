@@ -14,11 +14,14 @@ public class ScreenButtonsTests
 
     private static IEnumerable<Type> Components() => GameTypes.Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract);
 
-    /// <summary>A button field, or a scene object or component field named as a button (buttonNext, playBtn).</summary>
+    /// <summary>
+    /// A button field, or a scene object or component field named as a button (buttonNext, playBtn); a list of
+    /// buttons (the daily challenge's listButtonLevelChallenge) is not one.
+    /// </summary>
     private static bool IsButtonField(FieldInfo f)
         => f.FieldType == typeof(Button)
            || ((f.FieldType == typeof(SceneObject) || typeof(Component).IsAssignableFrom(f.FieldType))
-               && Regex.IsMatch(f.Name, "button|btn", RegexOptions.IgnoreCase));
+               && Regex.IsMatch(f.Name, "button|btn", RegexOptions.IgnoreCase) && !f.Name.StartsWith("list", StringComparison.OrdinalIgnoreCase));
 
     [Fact]
     public void EveryButtonFieldOfTheGameHasItsName()
