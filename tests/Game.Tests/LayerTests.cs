@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Host;
+using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Game.Tests;
 
@@ -31,6 +32,17 @@ public class LayerTests
                 if (!DesignCalls.Contains(rel) && higher.IsMatch(File.ReadAllText(file))) offenders.Add(rel);
             }
         Assert.True(offenders.Count == 0, "lower folders naming Screens, Rewards or Services (use the hub or an interface): " + string.Join(", ", offenders));
+    }
+
+    [Fact]
+    public void NoTwoComponentTypesShareTheShortNameTemplatesFindThemBy()
+    {
+        var game = new[] { typeof(Platform.Core.Engine).Assembly, typeof(GameplayManager).Assembly, typeof(GameRunner).Assembly };
+        // A test's own helper may share a name with another test's, not with a component of the game.
+        var clashes = TypeRegistry.Clashes(game.Append(typeof(LayerTests).Assembly))
+            .Where(c => c.Value.Any(t => game.Contains(t.Assembly))).ToList();
+        Assert.True(clashes.Count == 0, "component types sharing a short name (templates find neither): "
+            + string.Join("; ", clashes.Select(c => c.Key + ": " + string.Join(", ", c.Value.Select(t => t.FullName)))));
     }
 
     [Fact]
