@@ -84,8 +84,8 @@ def map_panel():
                   "buttonBackMap": ref("Pager/Prev"), "Dotmanager": ref("Pager/Dots"), "columns": 5,
                   "cellSpacing": list(MAP_CELL)},
                  children=[
-                     round_button("Prev", place(-745, 0, 120, 120), "Back", face="#1d3557cc", edge="#ffffffaa", outline=4),
-                     round_button("Next", place(745, 0, 120, 120), "Next", face="#1d3557cc", edge="#ffffffaa", outline=4),
+                     round_button("Prev", place(-745, 0, 120, 120), "Back", face="#1d3557cc", edge="#ffffffaa", outline=4, caption="PAGE"),
+                     round_button("Next", place(745, 0, 120, 120), "Next", face="#1d3557cc", edge="#ffffffaa", outline=4, caption="PAGE"),
                      dots,
                  ])
     return screen_root(

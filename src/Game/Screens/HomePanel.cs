@@ -121,7 +121,11 @@ public class HomePanel : Component
     /// <summary>The daily challenge's dot: an open day not played yet.</summary>
     public void RefreshChallengeBadge()
     {
-        if (notiChallenge != null) notiChallenge.enabled = DailyChallengePanel.CheckNoti();
+        if (notiChallenge == null) return;
+        bool noti = DailyChallengePanel.CheckNoti();
+        notiChallenge.enabled = noti;
+        // The dot may also be laid out switched off.
+        if (noti && !notiChallenge.sceneObject.activeSelf) notiChallenge.sceneObject.SetActive(true);
     }
 
     protected override void OnDisable()
