@@ -204,4 +204,28 @@ public class GiftTests
         host.SetActive(true);
         Assert.False(dot.activeSelf);
     }
+
+    [Fact]
+    public void DuringASubscriptionNoPremiumSkinGoesInABox()
+    {
+        using var g = new ScreensGame(furthestMap: 5);
+        g.FinishLoading();
+        g.Ui.ActiveSubscription(true);
+        g.Frames(2);
+        g.Click("SubscriptionPanel.buttonSubscriptionPack");
+        g.Click("DemoStoreDialog.buttonBuy");
+        g.Frames(2);
+        Assert.True(ShopManager.Instance!.IsSubcription());
+        Show(g);
+        var premium = g.Gm.skinData!.premiumSkin.Select(s => s.skinID).ToHashSet();
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.All(Gifts(g).GetProperty("boxes").EnumerateArray(), b =>
+            {
+                Assert.DoesNotContain(b.GetProperty("skin").GetInt32(), premium);
+                Assert.Equal("CoinSkin", b.GetProperty("kind").GetString());
+            });
+            g.Engine.FindObjectOfType<ListGift>()!.Refresh();
+        }
+    }
 }

@@ -55,4 +55,30 @@ public class RewardScenarioTests
         Assert.True(State(g).GetProperty("money").GetInt32() > afterPrize, "the win's own coins come on top");
         Assert.False(Settings(g).TryGetProperty("KEYDATALOTTERY", out _));
     }
+
+    [Fact]
+    public void TheMapScreenOnFurthestMapSixteenOpensPageOneWithMapSixteenMarked()
+    {
+        using var g = new DrivenGame(startupScene: false);
+        g.Engine.Settings.SetInt("map", 16);
+        GameStartup.Build(g.Engine, new GameStartupOptions());
+        Until(g, () => Screens(g).Contains("HomePanel") && !Screens(g).Contains("LoadingPanel"));
+        foreach (var popup in new[] { "SubscriptionPanel" })
+            if (Screens(g).Contains(popup)) g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        g.Ok("{\"cmd\":\"click\",\"target\":\"HomePanel.playBtn\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        var page = State(g).GetProperty("mapPage");
+        Assert.Equal(1, page.GetProperty("page").GetInt32());
+        var buttons = page.GetProperty("buttons").EnumerateArray().ToList();
+        Assert.Equal(Enumerable.Range(16, 15), buttons.Select(b => b.GetProperty("map").GetInt32()));
+        Assert.Equal(new[] { 16 }, buttons.Where(b => b.GetProperty("marked").GetBoolean()).Select(b => b.GetProperty("map").GetInt32()));
+        Assert.All(buttons, b => Assert.Equal(b.GetProperty("map").GetInt32() > 16, b.GetProperty("locked").GetBoolean()));
+        // Back a page: maps 1 to 15, all reached.
+        g.Ok("{\"cmd\":\"click\",\"target\":\"PaggSelectLevel.buttonBackMap\"}");
+        // A pooled button shows its map at the end of the frame it was taken in.
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        page = State(g).GetProperty("mapPage");
+        Assert.Equal(0, page.GetProperty("page").GetInt32());
+        Assert.All(page.GetProperty("buttons").EnumerateArray(), b => Assert.False(b.GetProperty("locked").GetBoolean()));
+    }
 }
