@@ -165,6 +165,8 @@ public partial class UIManager : SingletonDontDestroy<UIManager>
     public virtual void ShowLotteryPanel(Action action)
     {
         actionCloseLottery = action;
+        // The map is gone: its controls must not pause or restart under the lottery.
+        Show(gameplayPanel, false);
         // A build without the lottery goes straight on, so a finish never strands the player.
         if (!Show(lotteryPanel, true, "lottery")) action();
     }

@@ -49,8 +49,14 @@ public class RewardScenarioTests
         else Assert.True(Settings(g).TryGetProperty("KEYSKIN" + prize.GetProperty("skin").GetInt32(), out _));
 
         int afterPrize = State(g).GetProperty("money").GetInt32();
-        g.Ok("{\"cmd\":\"click\",\"target\":\"LotteryPanel.buttonClose\"}");
+        Assert.DoesNotContain("GameplayPanel", Screens(g));
+        // Esc continues: the finish goes on to the win screen, and nothing pauses under it.
+        g.Engine.Input.SetKey(Ridgeflip.Platform.Input.Key.Escape, true);
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Engine.Input.SetKey(Ridgeflip.Platform.Input.Key.Escape, false);
         Until(g, () => Screens(g).Contains("WinnerPanel"), 60 * 5);
+        Assert.DoesNotContain("PausePanel", Screens(g));
+        Assert.Equal(1f, g.Engine.Time.timeScale);
         Assert.Equal(2, Settings(g).GetProperty("map").GetInt32());
         Assert.True(State(g).GetProperty("money").GetInt32() > afterPrize, "the win's own coins come on top");
         Assert.False(Settings(g).TryGetProperty("KEYDATALOTTERY", out _));
