@@ -29,8 +29,8 @@ public class DailyChallengePanel : Component
     public int totalStar = 45;
     /// <summary>Stars counted on the open days.</summary>
     public int totalStarReal;
-    /// <summary>The countdown label in use (the first locked day's).</summary>
-    public static Text? textTimeCurrent;
+    /// <summary>The countdown label in use (the first locked day's); one per running game, and a game runs on one thread.</summary>
+    [ThreadStatic] public static Text? textTimeCurrent;
 
     private int _shownSeconds = -1;
 

@@ -202,6 +202,8 @@ public class ListGift : Component
             if (listGiftData.countVideo < 255) listGiftData.countVideo++;
             SetViewGift();
             UpdateData();
+            // A watched video is earned: on disk at once.
+            Prefs.Save();
         }, Services.FirebaseManager.RewardFor.GetSkinGift);
     }
 
@@ -219,5 +221,6 @@ public class ListGift : Component
         shop?.SetCurrentSkinSelect(box.idSkin);
         SetViewGift();
         UpdateData();
+        Prefs.Save();
     }
 }
