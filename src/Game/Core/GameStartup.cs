@@ -46,6 +46,7 @@ public static class GameStartup
         engine.Random.Reseed(options.seed);
         engine.Settings.Declare(StoredKeys.Core);
         engine.Settings.Declare(ControlBindings.StoredKeys());
+        engine.Settings.Declare(Rewards.RewardKeys.All);
         GameSounds.RegisterAll(engine);
         GameLayers.Apply(engine.LayerCollisions);
 

@@ -108,10 +108,14 @@ public class LotteryTests : IDisposable
         Assert.Equal(authored, _g.Engine.Settings.GetString(ListLottery.KEYDATALOTTERY));
         Open(0);
         Assert.Equal(5, Row.Table.listLottery.Length);
+        _g.Engine.Settings.Save();
         _g.Click("LotteryPanel.buttonClose");
         Assert.False(_g.Engine.Settings.HasKey(ListLottery.KEYDATALOTTERY));
         Assert.Equal(authored, StoredRecord.ToJson(Row.Table));
         Assert.Equal(6, Row.Table.listLottery.Length);
+        // The backup's going is no loss: the store does not warn about it.
+        _g.Engine.Settings.Save();
+        Assert.False(_g.Engine.Log.Contains("KEYDATALOTTERY\" that the last save had"));
     }
 
     [Fact]
