@@ -72,26 +72,36 @@ def write_maps(out, all_courses):
 def docs(all_courses):
     lines = ["# Maps", "",
              f"Written by {TOOL} from the chapter sources in tools/content/chapters/; run it again after changing a map.", "",
-             "Lengths are the finish's distance from the start in metres; star times are the runs (seconds) that earn",
-             "one, two and three stars, set from the reference replay's finish time.", ""]
+             "Lengths are the finish's distance from the start in metres; the ride is the reference replay's finish time",
+             "(flip bonuses taken off); star times are the runs (seconds) that earn one, two and three stars, set from it.",
+             "Every pit and chasm has a kill zone at its floor (a fall ends the ride); it is not listed.", ""]
     chapters_seen = []
     for c in all_courses:
         if c.chapter and c.chapter not in chapters_seen:
             chapters_seen.append(c.chapter)
-    lines += ["## Chapters", "", "| # | Chapter | Maps | Theme | Idea | Pieces it brings in |", "|---|---|---|---|---|---|"]
+    def span(rows):
+        t = [c.facts()["ride"] for c in rows if c.facts()["ride"]]
+        return f"{min(t):.0f}–{max(t):.0f} s" if t else "—"
+
+    lines += ["## Chapters", "", "| # | Chapter | Maps | Theme | Idea | Pieces it brings in | Reference rides |",
+              "|---|---|---|---|---|---|---|"]
     for ch in chapters_seen:
         t = THEMES[ch["theme"]]
         lines.append(f"| {ch['number']} | {ch['name']} | {ch['maps'][0]}–{ch['maps'][1]} | {ch['theme']} ({t['material']}, friction "
-                     f"{t['friction']}, background {t['background']}) | {ch['idea']} | {', '.join(ch['brings']) or '—'} |")
+                     f"{t['friction']}, background {t['background']}) | {ch['idea']} | {', '.join(ch['brings']) or '—'} | "
+                     f"{span([c for c in all_courses if c.chapter is ch])} |")
+    challenges = [c for c in all_courses if c.kind == "challenge"]
+    lines.append(f"| — | Daily challenges | 1–{len(challenges)} | mixed | one trick each | — | {span(challenges)} |")
     lines.append("")
 
     def table(rows):
-        out = ["| Map | Title | Theme | Signature | Pieces | Sections | Length | Stars (1/2/3) |",
-               "|---|---|---|---|---|---|---|---|"]
+        out = ["| Map | Title | Theme | Signature | Pieces | Sections | Length | Ride | Stars (1/2/3) |",
+               "|---|---|---|---|---|---|---|---|---|"]
         for c in rows:
             f = c.facts()
+            ride = f"{f['ride']:.1f} s" if f["ride"] else "—"
             out.append(f"| {c.number} | {c.title} | {c.theme_name} | {c.signature_note} | {', '.join(f['pieces']) or '—'} | "
-                       f"{f['sections']} | {f['length']} m | {f['stars'][0]} / {f['stars'][1]} / {f['stars'][2]} s |")
+                       f"{f['sections']} | {f['length']} m | {ride} | {f['stars'][0]} / {f['stars'][1]} / {f['stars'][2]} s |")
         return out
 
     for ch in chapters_seen:

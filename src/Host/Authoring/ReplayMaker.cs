@@ -176,12 +176,15 @@ public static class ReplayMaker
         var r = ReplaySession.Play(ride.engine, replay, ride.host.RunFrame, (int)(replay.steps * 60 / 50) + 600);
         if (!hashed) replay.hashes = recorded;
         else if (replay.hashes == null) replay.hashes = r.hashes;
-        // The win comes a moment after the finish (after the lottery, closed at once, on a map that lists it).
-        for (int i = 0; i < 240 && !ride.won; i++)
+        // The win comes a moment after the finish: after the lottery on a map that lists it and the skin offer on
+        // a map that has one, both left at once.
+        for (int i = 0; i < 60 * 6 && !ride.won; i++)
         {
             ride.host.RunFrame();
             var ui = UIManager.Instance;
-            if (ui != null && UIManager.IsShown(ui.lotteryPanel)) ui.UnShowLotteryPanel();
+            if (ui == null) continue;
+            if (UIManager.IsShown(ui.lotteryPanel)) ui.UnShowLotteryPanel();
+            else if (UIManager.IsShown(ui.getSkinPanel)) ui.getSkinPanel!.OnClickTapToHome();
         }
         how = $"finish {ride.stopped}, win {ride.won}, died {ride.died}, late inputs {r.late}, time {ride.runTime:0.00}"
               + (r.Drift is { } drift ? $", {drift}" : "");

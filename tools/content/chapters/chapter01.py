@@ -240,6 +240,7 @@ def map10():
     P.cart_trench(c, width=10, kick=(9, 1.6), drop=1.0)
     c.flat(8).checkpoint()
     P.rocket_leap(c, width=12, kick=(9, 1.6), drop=1.5)
+    P.rising_plank(c, lead=8, after=10)
     P.drop_off(c, h=3, land=18)
     c.flat(12).finish()
     return c

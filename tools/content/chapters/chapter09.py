@@ -28,6 +28,7 @@ def map81():
     c.hill(24, 2).checkpoint()
     gates(c, 2, speed=0.07)
     city_tail(c, 0)
+    city_tail(c, 5)
     c.flat(12).finish()
     return c
 
@@ -46,6 +47,7 @@ def map82():
     P.stairs(c, 4, 0.7, 6)
     P.rocket_leap(c, width=13, kick=(9, 1.7), drop=2.0)
     city_tail(c, 1)
+    city_tail(c, 6)
     c.flat(12).finish()
     return c
 
@@ -63,6 +65,7 @@ def map83():
     P.swinging_saw(c, lead=10, after=4, height=4.8, top=7.0, time=1.8, stop=None)
     P.low_swing(c, lead=6, after=8, time=1.8)
     city_tail(c, 2)
+    city_tail(c, 7)
     c.flat(12).finish()
     return c
 
@@ -83,6 +86,7 @@ def map84():
     P.lift_bridge(c)
     P.glider_bridge(c, before=8)
     city_tail(c, 3)
+    city_tail(c, 8)
     c.flat(12).finish()
     return c
 
@@ -100,6 +104,7 @@ def map85():
     P.low_swing(c, lead=10, after=4)
     P.waking_gate(c, lead=8, after=8, speed=0.1)
     city_tail(c, 4)
+    city_tail(c, 9)
     c.flat(12).finish()
     return c
 
@@ -116,6 +121,7 @@ def map86():
     P.low_swing(c, lead=8, after=6)
     c.rough(44, 1.1)
     city_tail(c, 5)
+    city_tail(c, 10)
     c.flat(12).finish()
     return c
 
@@ -137,6 +143,7 @@ def map87():
     c.checkpoint()
     gates(c, 3, speed=0.07, gap=7)
     city_tail(c, 6)
+    city_tail(c, 11)
     c.flat(12).finish()
     return c
 
@@ -156,6 +163,7 @@ def map88():
     c.checkpoint()
     P.ferry(c)
     city_tail(c, 7)
+    city_tail(c, 12)
     c.flat(12).finish()
     return c
 
@@ -174,6 +182,7 @@ def map89():
     c.checkpoint()
     gates(c, 2, speed=0.09, height=4.5)
     city_tail(c, 8)
+    city_tail(c, 13)
     c.flat(12).finish()
     return c
 
@@ -195,6 +204,7 @@ def map90():
     c.ease(28, 5).flat(4)
     P.big_air(c, width=13, kick=(8, 2.4), drop=6, land=32, before=8)
     city_tail(c, 9)
+    city_tail(c, 14)
     c.flat(12).finish()
     return c
 

@@ -6,7 +6,7 @@ from maplib import pieces as P
 
 CHAPTER = dict(number=10, name="Fire Mountain", theme="volcano", maps=(91, 100),
                idea="combinations: two and three lessons at a time, closer together",
-               brings=[])
+               brings=["lava (Water in fire colours)"])
 
 
 def map91():

@@ -91,7 +91,9 @@ class Course:
         self.clear(name, -4, 4)
         return self.flat(run)
 
-    def finish(self, run=10):
+    def finish(self, run=10, lead=12):
+        """The finish, on `lead` metres of flat road (a bike still flying from the last jump comes down before it)."""
+        self.flat(lead)
         self.mark("finish")
         self.clear("finish", -4, 4)
         self.flat(run)
@@ -254,8 +256,17 @@ class Course:
         runs, marks = self.layout()
         used = []
         for p in self.pieces:
-            n = p["template"].split("/")[-1] if "template" in p else p["node"].get("name", "piece")
-            if n not in used:
+            # One-off pieces are named "Wall 3" and the like: the kind is the name without its number.
+            n = p["template"].split("/")[-1] if "template" in p else p["node"].get("name", "piece").rstrip("0123456789 ")
+            if n not in used and n != "KillZone":
                 used.append(n)
         return dict(length=round(marks["finish"][0]), sections=len(self.checkpoints) + 1, pieces=used,
-                    stars=self.star_times())
+                    stars=self.star_times(), ride=self.reference_time())
+
+    def reference_time(self):
+        """The reference replay's finish time (seconds), or None before one is recorded."""
+        path = os.path.join(ASSETS, "Replays", f"{self.name}.json")
+        if not os.path.exists(path):
+            return None
+        with open(path, encoding="utf-8") as f:
+            return json.load(f).get("finishTime")

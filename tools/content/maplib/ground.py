@@ -91,7 +91,7 @@ def profile(segments, x0=-12.0, y0=0.0, step=1.0, simplify=True):
         elif kind == "landing":
             y -= args[1]
     add(x + 30, y)
-    add(x + 34, y + 14)
+    add(x + 34, y + 40)   # a wall past the finish no bike flies over
     runs.append(pts)
     if simplify:
         runs = [_simplify(r) for r in runs]
