@@ -264,7 +264,7 @@ def premium_tab():
                  "skinParent": ref(at + "Skins"), "buttonSkinPrefab": "Screens/Parts/ButtonSkin", "buttonGetSkinByCoin": ref(at + "ByCoin"),
                  "textCoinSkin": ref(at + "ByCoin/Label"), "gridColumns": 4},
                 active=False, children=[
-                    node("Stage", place(80, 60, 760, 560, anchor=(0, 0), pivot=(0, 0)), children=[
+                    node("Stage", place(80, 40, 760, 540, anchor=(0, 0), pivot=(0, 0)), children=[
                         node("Face", fill(), image("#ffffff1a", "RoundedRect", radius=40, outline=4, outline_color="#ffffff40", raycast=False)),
                         label("Title", "VIP SKINS", 52, top(0, 50, 700, 70), GOLD, outline=3),
                         label("Hint", "Yours while the weekly VIP runs", 32, top(0, 100, 700, 50), MUTED, outline=0),
@@ -283,7 +283,7 @@ def rescue_tab():
                  "buttonGet": ref(at + "Get"), "buttonTry": ref(at + "Try"), "skinParent": ref(at + "Skins"),
                  "buttonSkinPrefab": "Screens/Parts/ButtonSkin", "gridColumns": 4},
                 active=False, children=[
-                    node("Stage", place(80, 60, 760, 560, anchor=(0, 0), pivot=(0, 0)), children=[
+                    node("Stage", place(80, 40, 760, 540, anchor=(0, 0), pivot=(0, 0)), children=[
                         node("Face", fill(), image("#ffffff1a", "RoundedRect", radius=40, outline=4, outline_color="#ffffff40", raycast=False)),
                         label("Title", "RESCUE SKINS", 52, top(0, 50, 700, 70), GOLD, outline=3),
                         label("Hint", "Free once you reach their map", 32, top(0, 100, 700, 50), MUTED, outline=0),

@@ -218,7 +218,7 @@ public class HomePanel : Component
         if (data?.IsPremiumSkin(id) == true) return "VIP SKIN";
         if (data?.IsRescueSkin(id) == true)
             return rescueOpen ? "RESCUE SKIN: FREE" : "通过关 " + listSkin[currentIndexSkin].levelUnlock;
-        return "SHOP SKIN";
+        return "COIN SKIN";
     }
 
     public bool IsCanPlaySkin()
