@@ -575,6 +575,7 @@ def ui_canvas():
         {"template": "Screens/HomePanel", "overrides": {"Content/Spin#NotiWheelOfFeature": {"spinPanel": ref("SpinPanel")}}},
         {"template": "Screens/MapPanel"},
         {"template": "Screens/GameplayPanel"},
+        {"template": "Screens/RideHud"},
         {"template": "Screens/WinnerPanel"},
         {"template": "Screens/GameOverPanel"},
         {"template": "Screens/PausePanel"},
@@ -645,6 +646,8 @@ def main():
     rewards.write_all(write)
     import robustness  # the strip that says progress cannot be saved
     robustness.write_all(write)
+    import beyond  # splits, practice, the run breakdown, watching rides, ghosts and assists
+    beyond.write_all(write)
     write("Screens/Parts/RoundButton", round_button_part())
     write("Screens/Parts/PillButton", pill_button_part())
     write("Screens/Parts/Card", card_part())

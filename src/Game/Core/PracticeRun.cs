@@ -1,0 +1,11 @@
+namespace Ridgeflip.Game.Core;
+
+/// <summary>A practice run: a finished map ridden again from a checkpoint reached before, for no stars, coins or progress.</summary>
+public sealed class PracticeRun
+{
+    public MapRef map;
+    /// <summary>The checkpoint it starts from (0: the start).</summary>
+    public int checkpoint;
+    /// <summary>The map object it is ridden on; a practice ends with it.</summary>
+    public MapManager? mapObject;
+}

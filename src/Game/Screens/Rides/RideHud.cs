@@ -1,0 +1,93 @@
+using System.Globalization;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Screens.Rides;
+
+/// <summary>
+/// What rides over the gameplay screen besides its own: the split at each checkpoint (the time against the best
+/// split there, green when faster, red when slower) for a few seconds, and the "PRACTICE" badge during a practice.
+/// It also lends the run clock to the ride recorder. Its texts are written only when a split comes in.
+/// </summary>
+public class RideHud : Component
+{
+    public const float SplitSeconds = 2.6f;
+    public static readonly Color Faster = Color.Hex("#2ec27e"), Slower = Color.Hex("#e63946"), Neutral = Color.Hex("#1e3a5f");
+
+    public SceneObject? content;
+    public SceneObject? splitBox;
+    public Text? splitTitle, splitTime, splitNote;
+    public Image? splitFace;
+    public SceneObject? practiceBadge;
+    public Text? practiceText;
+
+    private int _shownVersion;
+    private double _splitUntil = double.NegativeInfinity;
+    private int _practiceShown = -1;
+    private RunLog? _log;
+
+    protected override void Awake()
+    {
+        _log = GetComponent<RunLog>();
+        var recorder = RideRecorder.Of(engine);
+        if (recorder != null) recorder.runClock = () => UIManager.Instance?.gameplayPanel?.runTime ?? 0f;
+        SetActive(splitBox, false);
+        SetActive(practiceBadge, false);
+    }
+
+    protected override void Update()
+    {
+        var ui = UIManager.Instance;
+        bool riding = ui != null && UIManager.IsShown(ui.gameplayPanel);
+        if (content != null && content.activeSelf != riding) content.SetActive(riding);
+        if (!riding) return;
+        var log = _log;
+        if (log != null && log.splitVersion != _shownVersion)
+        {
+            _shownVersion = log.splitVersion;
+            ShowSplit(log.lastSplit);
+            _splitUntil = engine.Time.unscaledTime + SplitSeconds;
+        }
+        bool split = engine.Time.unscaledTime < _splitUntil;
+        if (splitBox != null && splitBox.activeSelf != split) splitBox.SetActive(split);
+        ShowPractice();
+    }
+
+    private void ShowSplit(RunLog.SplitNote n)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (splitTitle != null) splitTitle.text = "CHECKPOINT " + n.checkpoint.ToString(inv);
+        if (n.delta is { } delta)
+        {
+            // Shown to the hundredth, coloured by what is shown: a dead heat is neither faster nor slower.
+            float d = MathF.Round(delta * 100f) / 100f;
+            if (splitTime != null) splitTime.text = d.ToString("+0.00;-0.00;0.00", inv);
+            if (splitFace != null) splitFace.color = d < 0 ? Faster : d > 0 ? Slower : Neutral;
+            if (splitNote != null) splitNote.text = (n.practice ? "against the best stretch" : "against your best") + (n.bestAssisted ? " · assisted" : "");
+        }
+        else
+        {
+            if (splitTime != null) splitTime.text = n.clock.ToString("0.00", inv);
+            if (splitFace != null) splitFace.color = Neutral;
+            if (splitNote != null) splitNote.text = "first time here";
+        }
+    }
+
+    private void ShowPractice()
+    {
+        var gm = GameplayManager.Instance;
+        int from = gm != null && gm.inPractice ? gm.practice!.checkpoint : -1;
+        if (from == _practiceShown) return;
+        _practiceShown = from;
+        SetActive(practiceBadge, from >= 0);
+        if (from >= 0 && practiceText != null)
+            practiceText.text = from == 0 ? "PRACTICE · from the start" : "PRACTICE · from checkpoint " + from.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetActive(SceneObject? o, bool on)
+    {
+        if (o.Alive() && o!.activeSelf != on) o.SetActive(on);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Text.Json;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Game.Screens.Rides;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Host.Automation;
+
+/// <summary>
+/// Recorded rides and ghosts from the driver: the stored best ride of a map (with the recorded pose at a moment),
+/// and the state's <c>ride</c> (the run being recorded) and <c>ghost</c> (the ghost shown, with its frame's pose).
+/// </summary>
+public sealed class RideCommands : IDriverModule
+{
+    public int Order => 60;
+
+    public void Register(AutomationDriver d)
+    {
+        var engine = d.Engine;
+
+        d.Register("ride", c =>
+        {
+            var map = new MapRef((int)AutomationDriver.Int(c, "map", 1, int.MaxValue),
+                c.TryGetProperty("challenge", out _) && AutomationDriver.Bool(c, "challenge"));
+            var store = RideStore.For(engine);
+            var best = store.Best(map);
+            string? path = store.PathOf(map);
+            var answer = new Dictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["path"] = path,
+                ["exists"] = path != null && File.Exists(path),
+                ["bytes"] = path != null && File.Exists(path) ? new FileInfo(path).Length : null,
+                ["best"] = best == null ? null : Describe(best),
+            };
+            if (best != null && c.TryGetProperty("at", out _))
+            {
+                double seconds = AutomationDriver.Number(c, "at", 0, 36_000);
+                answer["pose"] = PoseAt(best, seconds / best.stepSeconds);
+            }
+            return answer;
+        });
+
+        d.Register("splits", c =>
+        {
+            var map = new MapRef((int)AutomationDriver.Int(c, "map", 1, int.MaxValue),
+                c.TryGetProperty("challenge", out _) && AutomationDriver.Bool(c, "challenge"));
+            var best = SplitBook.Read(engine.Settings, map);
+            return new Dictionary<string, object?>
+            {
+                ["key"] = SplitBook.KeyOf(map),
+                ["best"] = best.Select(b => b is { } x ? new Dictionary<string, object?> { ["seconds"] = x.seconds, ["assisted"] = x.assisted } : null).ToList(),
+            };
+        });
+
+        d.Register("breakdown", _ =>
+        {
+            var log = RunLog.Of(engine);
+            var run = log?.lastFinished ?? throw new DriverException("breakdown: no run has been finished yet");
+            return new { breakdown = Breakdown(run) };
+        });
+
+        d.AddStateProvider(s =>
+        {
+            var log = RunLog.Of(engine);
+            var split = log?.lastSplit;
+            s["split"] = log == null || log.splitVersion == 0 ? null : new Dictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["checkpoint"] = split!.Value.checkpoint,
+                ["clock"] = split.Value.clock,
+                ["delta"] = split.Value.delta,
+                ["bestAssisted"] = split.Value.bestAssisted,
+                ["practice"] = split.Value.practice,
+                ["count"] = log.splitVersion,
+            };
+            s["run"] = log?.current is { } run ? Breakdown(run) : null;
+        });
+
+        d.AddStateProvider(s =>
+        {
+            var recorder = RideRecorder.Of(engine);
+            s["ride"] = recorder == null ? null : new Dictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["riding"] = recorder.riding,
+                ["step"] = recorder.rideStep,
+                ["seconds"] = recorder.rideStep * engine.Time.fixedDeltaTime,
+                ["samples"] = recorder.current.samples,
+                ["checkpoints"] = recorder.current.checkpointSteps.Count,
+                ["assisted"] = recorder.current.assisted,
+                ["kept"] = recorder.kept,
+                ["lastRun"] = recorder.lastRun == null ? null : Describe(recorder.lastRun),
+            };
+            var ghost = GhostSpawner.Of(engine)?.ghost;
+            s["ghost"] = ghost == null ? null : GhostState(ghost);
+        });
+    }
+
+    public static Dictionary<string, object?> Breakdown(RunBreakdown r) => new(StringComparer.Ordinal)
+    {
+        ["map"] = r.map.number,
+        ["challenge"] = r.map.challenge,
+        ["practice"] = r.practice,
+        ["from"] = r.startCheckpoint,
+        ["finished"] = r.finished,
+        ["time"] = r.finished ? r.runTime : null,
+        ["stars"] = r.stars,
+        ["starTimes"] = new[] { r.time1, r.time2, r.time3 },
+        ["assisted"] = r.assisted,
+        ["sections"] = r.sections.Select(x => new Dictionary<string, object?>
+        {
+            ["number"] = x.number, ["time"] = x.done ? x.time : null, ["start"] = x.start, ["pace"] = x.pace,
+            ["overPace"] = x.overPace, ["length"] = x.length, ["deaths"] = x.deaths, ["bonus"] = x.bonus,
+        }).ToList(),
+        ["flips"] = r.flips.Select(f => new Dictionary<string, object?>
+        {
+            ["section"] = f.section, ["count"] = f.count, ["air"] = f.airTime, ["paid"] = f.paid, ["reason"] = f.reason,
+            ["bonus"] = f.bonus, ["angle"] = f.angle,
+        }).ToList(),
+        ["deaths"] = r.deaths.Select(x => new Dictionary<string, object?>
+        {
+            ["section"] = x.section, ["x"] = x.x, ["clock"] = x.clock, ["into"] = x.into,
+        }).ToList(),
+    };
+
+    public static Dictionary<string, object?> Describe(RideRecording r) => new(StringComparer.Ordinal)
+    {
+        ["map"] = r.map,
+        ["challenge"] = r.challenge,
+        ["time"] = r.finished ? r.runTime : null,
+        ["seconds"] = r.rideSeconds,
+        ["samples"] = r.samples,
+        ["parts"] = r.parts,
+        ["splits"] = r.splits.ToList(),
+        ["assisted"] = r.assisted,
+        ["skin"] = r.skin,
+    };
+
+    public static Dictionary<string, object?> GhostState(GhostRider ghost)
+    {
+        var frame = ghost.PoseOf(0);
+        return new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["shown"] = ghost.frame != null && ghost.frame.sceneObject.activeInHierarchy,
+            ["step"] = ghost.shownStep,
+            ["sample"] = ghost.shownSample,
+            ["assisted"] = ghost.ride?.assisted ?? false,
+            ["time"] = ghost.ride?.finished == true ? ghost.ride.runTime : null,
+            ["frame"] = frame is { } f ? new Dictionary<string, object?> { ["x"] = f.x, ["y"] = f.y, ["angle"] = Wrap(f.angle) } : null,
+        };
+    }
+
+    /// <summary>The recorded frame pose at a ride step (between samples on the straight line between them).</summary>
+    private static Dictionary<string, object?> PoseAt(RideRecording r, double rideStep)
+    {
+        var world = RideParts.WorldPoses(r);
+        float s = Math.Clamp(r.SampleAt(rideStep), 0, Math.Max(0, r.samples - 1));
+        int i = (int)s, j = Math.Min(i + 1, r.samples - 1);
+        float f = s - i;
+        float L(int k) => world[i * r.stride + k] + (world[j * r.stride + k] - world[i * r.stride + k]) * f;
+        return new Dictionary<string, object?> { ["x"] = L(0), ["y"] = L(1), ["angle"] = Wrap(L(2)), ["sample"] = s };
+    }
+
+    private static float Wrap(float angle) => Ridgeflip.Game.Bike.MotoControllerBase.WrapAngle(angle);
+}

@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Platform.Core;
+using static Ridgeflip.Game.Tests.Scenarios.RideKit;
+
+namespace Ridgeflip.Game.Tests.Scenarios;
+
+/// <summary>
+/// Best rides, ghosts and splits end to end through the driver on map 3 (two checkpoints, one paid flip): the run
+/// that beats the best is written to the rides folder and comes back as a ghost on the next run, riding exactly
+/// the recorded poses; a run that does not beat it writes nothing; splits are kept and compared; a damaged ride
+/// file is said once and ignored.
+/// </summary>
+public class RideScenarioTests
+{
+    private const int Map = 3;
+
+    [Fact]
+    public void ABestRunIsKeptAndRidesAsAGhostThatMatchesTheRecordingAndTheRunItRecorded()
+    {
+        using var g = Started();
+        Assert.False(Ride(g, Map).GetProperty("exists").GetBoolean());
+
+        Load(g, Map);
+        Win(g, "Replays/Map 3");
+        var kept = Ride(g, Map);
+        Assert.True(kept.GetProperty("exists").GetBoolean());
+        string path = kept.GetProperty("path").GetString()!;
+        Assert.Equal(Path.Combine(g.DataDir, "rides", "Map 3.ride"), path);
+        var best = kept.GetProperty("best");
+        float time = best.GetProperty("time").GetSingle();
+        Assert.Equal(g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty("Best Time At Map3").GetSingle(), time, 3);
+        // A few kilobytes a minute.
+        Assert.InRange(kept.GetProperty("bytes").GetInt64() / (best.GetProperty("seconds").GetDouble() / 60), 500, 8000);
+        var recorded = Ride(g, Map, at: 5).GetProperty("pose");
+
+        // The next run: the same inputs, so the bike rides where the ghost does.
+        Load(g, Map);
+        var ghost = State(g).GetProperty("ghost");
+        Assert.True(ghost.GetProperty("shown").GetBoolean());
+        Assert.Equal(0, State(g).GetProperty("ride").GetProperty("step").GetInt64());
+        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":0}");
+        Until(g, () => State(g).GetProperty("ride").GetProperty("step").GetInt64() >= 250, 60 * 10);
+        var s = State(g);
+        Assert.Equal(250, s.GetProperty("ride").GetProperty("step").GetInt64());
+        var frame = s.GetProperty("ghost").GetProperty("frame");
+        foreach (var k in new[] { "x", "y", "angle" })
+            Assert.Equal(recorded.GetProperty(k).GetSingle(), frame.GetProperty(k).GetSingle(), 4);
+        // The recording is the run itself, to the stored precision (5 mm, 0.2 degrees).
+        var player = s.GetProperty("player");
+        Assert.InRange(Math.Abs(player.GetProperty("x").GetSingle() - frame.GetProperty("x").GetSingle()), 0, 0.003);
+        Assert.InRange(Math.Abs(player.GetProperty("y").GetSingle() - frame.GetProperty("y").GetSingle()), 0, 0.003);
+        Assert.InRange(Math.Abs(Mathf.DeltaAngle(player.GetProperty("angle").GetSingle(), frame.GetProperty("angle").GetSingle())), 0, 0.11);
+
+        // It finishes in the same time, which does not beat the best: the ride stays as it was.
+        var written = File.GetLastWriteTimeUtc(path);
+        Until(g, () => ScreensOf(g).Contains("WinnerPanel"), 60 * 40);
+        Assert.Equal(1, State(g).GetProperty("ride").GetProperty("kept").GetInt32());
+        Assert.Equal(written, File.GetLastWriteTimeUtc(path));
+    }
+
+    [Fact]
+    public void ASlowerRunWritesNoRideAndSplitsAreKeptAndCompared()
+    {
+        using var g = Started();
+        Load(g, Map);
+        Win(g, "Replays/Map 3");
+        var splits = g.Ok("{\"cmd\":\"splits\",\"map\":3}");
+        Assert.Equal("Best Splits At Map3", splits.GetProperty("key").GetString());
+        var best = splits.GetProperty("best").EnumerateArray().Select(b => b.GetProperty("seconds").GetSingle()).ToArray();
+        Assert.Equal(2, best.Length);
+        Assert.True(best[0] > 0 && best[1] > best[0]);
+        string path = Ride(g, Map).GetProperty("path").GetString()!;
+        var bytes = File.ReadAllBytes(path);
+
+        // Held on the brake for a second at the start: every split and the finish come a second later.
+        Load(g, Map);
+        string slow = HeldBack(Reference(Map), 50, g.DataDir);
+        g.Ok($"{{\"cmd\":\"replay\",\"path\":{JsonSerializer.Serialize(slow)},\"seconds\":0}}");
+        Until(g, () => State(g).GetProperty("split").ValueKind != JsonValueKind.Null
+                       && State(g).GetProperty("split").GetProperty("count").GetInt32() == 3, 60 * 20);
+        var split = State(g).GetProperty("split");
+        Assert.Equal(1, split.GetProperty("checkpoint").GetInt32());
+        Assert.Equal(1.0, split.GetProperty("delta").GetDouble(), 1);
+        Until(g, () => ScreensOf(g).Contains("WinnerPanel"), 60 * 40);
+        var run = g.Ok("{\"cmd\":\"breakdown\"}").GetProperty("breakdown");
+        Assert.True(run.GetProperty("time").GetSingle() > Ride(g, Map).GetProperty("best").GetProperty("time").GetSingle() + 0.9f);
+
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        // The slower splits leave the best ones as they were.
+        var after = g.Ok("{\"cmd\":\"splits\",\"map\":3}").GetProperty("best").EnumerateArray().Select(b => b.GetProperty("seconds").GetSingle()).ToArray();
+        Assert.Equal(best, after);
+    }
+
+    [Fact]
+    public void ADamagedRideIsSaidOnceAndIgnored()
+    {
+        using var g = Started();
+        Directory.CreateDirectory(Path.Combine(g.DataDir, "rides"));
+        File.WriteAllBytes(Path.Combine(g.DataDir, "rides", "Map 3.ride"), "RIDE\u0001 not a ride at all"u8.ToArray());
+        Load(g, Map);
+        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
+        Load(g, Map);
+        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
+        var lines = g.Engine.Log.Recent().Where(l => l.Text.Contains("Map 3.ride")).ToList();
+        Assert.Single(lines);
+        Assert.Contains("cannot be used and is ignored", lines[0].Text);
+        Assert.Equal(JsonValueKind.Null, Ride(g, Map).GetProperty("best").ValueKind);
+
+        // The next best run replaces it.
+        Win(g, "Replays/Map 3");
+        Assert.Equal(JsonValueKind.Object, Ride(g, Map).GetProperty("best").ValueKind);
+    }
+
+    [Fact]
+    public void TheGhostSettingHidesTheGhost()
+    {
+        using var g = Started();
+        Load(g, Map);
+        Win(g, "Replays/Map 3");
+        RideSettings.Set(g.Engine, RideSettings.GhostsKey, false);
+        Load(g, Map);
+        Assert.False(State(g).GetProperty("ghost").GetProperty("shown").GetBoolean());
+        RideSettings.Set(g.Engine, RideSettings.GhostsKey, true);
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        Assert.True(State(g).GetProperty("ghost").GetProperty("shown").GetBoolean());
+    }
+}
