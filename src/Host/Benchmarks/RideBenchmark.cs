@@ -24,11 +24,14 @@ public static class RideBenchmark
     {
         public readonly double[] ms = new double[MaxFrames];
         public readonly long[] bytes = new long[MaxFrames];
+        /// <summary>Per frame, the bytes allocated outside the physics library's own world steps.</summary>
+        public readonly long[] ours = new long[MaxFrames];
         public int count;
         public bool on;
 
         public void Frame()
         {
+            long l0 = host.Engine.physicsLibraryBytes;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrame();
@@ -37,6 +40,7 @@ public static class RideBenchmark
             if (!on || count >= MaxFrames) return;
             ms[count] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
             bytes[count] = b1 - b0;
+            ours[count] = b1 - b0 - (host.Engine.physicsLibraryBytes - l0);
             count++;
         }
     }
@@ -102,7 +106,7 @@ public static class RideBenchmark
                 double frameSum = sorted.Sum();
                 long bytes = Sum(rec.bytes, rec.count), physicsBytes = engine.physicsStepBytes - physicsBytes0, libraryBytes = engine.physicsLibraryBytes - libraryBytes0;
                 int allocating = 0;
-                for (int i = 0; i < rec.count; i++) if (rec.bytes[i] > 0) allocating++;
+                for (int i = 0; i < rec.count; i++) if (rec.ours[i] > 0) allocating++;
                 string which = options.headless ? (ride == 1 ? "first ride of the process" : "warm ride") : "ride";
                 output.WriteLine(string.Format(inv,
                     "{0}: {1} frames in {2:0.00} s, {3:0.0} fps; frame time median {4:0.000} ms, p99 {5:0.000} ms, max {6:0.000} ms; physics {7:0.0} % of frame time; finished {8} ({9} steps)",
@@ -111,7 +115,7 @@ public static class RideBenchmark
                 if (options.headless)
                     output.WriteLine(string.Format(inv, "{0}: simulated {1:0.0} s in {2:0.000} s, {3:0}x real time", which, simulated, wall, simulated / wall));
                 output.WriteLine(string.Format(inv,
-                    "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame), {4} of them in physics steps, {5} inside the physics library's world steps (its distance proxies for time of impact and sensor overlap); {6} frames allocated anything, {7} none",
+                    "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame), {4} of them in physics steps, {5} inside the physics library's world steps (its distance proxies for time of impact and sensor overlap); outside those, {6} frames allocated anything (map sections streamed in, one-off events), {7} nothing",
                     which, bytes, rec.count, bytes / (double)Math.Max(1, rec.count), physicsBytes, libraryBytes, allocating, rec.count - allocating));
                 output.WriteLine(string.Format(inv, "{0}: map load {1} bytes, its longest frame {2:0.0} ms", which, loadBytes, loadMax));
             }
