@@ -8,9 +8,10 @@ using Ridgeflip.Host.Authoring;
 namespace Ridgeflip.Game.Tests.Content;
 
 /// <summary>
-/// What every shipped map must have, read from its templates: checkpoints in its sections (two on a normal
-/// map, one on a daily challenge), one finish, a background that exists, three star times in order that a rider
-/// close to the reference replay can reach, a reference replay of 20 to 120 s, and ground of its own.
+/// What every shipped map must have, read from its templates: checkpoints in its sections (two or more on a
+/// normal map; one or two on a daily challenge, which is one to three sections long), one finish, a background
+/// that exists, three star times in order that a rider close to the reference replay can reach, a reference
+/// replay of 20 to 120 s, and ground of its own.
 /// </summary>
 public class MapContentTests
 {
@@ -68,6 +69,8 @@ public class MapContentTests
             var f = Facts(map, challenge);
             int needed = challenge ? 1 : 2;
             if (f.checkpoints < needed) problems.Add($"{f.name}: {f.checkpoints} checkpoints, needs {needed}");
+            // A daily challenge is a short ride: one to three sections.
+            if (challenge && f.checkpoints > 2) problems.Add($"{f.name}: {f.checkpoints + 1} sections, a challenge has at most 3");
             if (f.finishes != 1) problems.Add($"{f.name}: {f.finishes} finishes");
             if (!File.Exists(Path.Combine(Assets, $"BG/Background {f.background}.json"))) problems.Add($"{f.name}: no background {f.background}");
             if (!(f.stars[2] < f.stars[1] && f.stars[1] < f.stars[0])) problems.Add($"{f.name}: star times {string.Join("/", f.stars)} out of order");

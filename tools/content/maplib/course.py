@@ -222,6 +222,8 @@ class Course:
             return out
         blocked = [(self.x_of(at, marks) + a, self.x_of(at, marks) + b) for at, a, b in self.keep_clear]
         blocked += [(x - 2.5, x + 2.5) for _, x, _ in out]
+        # Nothing grows in the pits and chasms.
+        blocked += [(a - 1.0, b + 1.0) for a, b in marks.get("holes", [])]
         kinds = self.theme["scenery"]
         end = marks["finish"][0] + 6
         x, k = 6.0 + (self.number * 3.7) % 5, 0

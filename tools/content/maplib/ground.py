@@ -32,12 +32,13 @@ def profile(segments, x0=-12.0, y0=0.0, step=1.0, simplify=True):
     for seg in segments:
         kind, args = seg[0], seg[1:]
         if kind == "mark":
-            if args[0] in marks:
+            if args[0] in marks or args[0] == "holes":
                 raise ValueError(f"mark {args[0]!r} is used twice")
             marks[args[0]] = (x, y)
             continue
         if kind == "gap":
             length, dy = args
+            marks.setdefault("holes", []).append((x, x + length))
             runs.append(pts)
             x += length
             y += dy
@@ -46,6 +47,7 @@ def profile(segments, x0=-12.0, y0=0.0, step=1.0, simplify=True):
             continue
         if kind == "pit":
             length, depth = args[0], args[1]
+            marks.setdefault("holes", []).append((x, x + length))
             dy = args[2] if len(args) > 2 else 0.0
             add(x + 0.05, y - depth)
             add(x + length - 0.05, y - depth)
