@@ -3,6 +3,7 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Audio;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 
@@ -149,5 +150,42 @@ public class SettingPanel : Component
 
     public void OnClickClose() => sceneObject.SetActive(false);
 
-    public void OnClickRestore() => Purchaser.Instance?.RestorePurchases();
+    private bool _restoring;
+
+    /// <summary>Asks the store to hand back earlier purchases and says, as a notice, what came of it.</summary>
+    public void OnClickRestore()
+    {
+        var purchaser = Purchaser.Instance;
+        if (purchaser == null)
+        {
+            RxManager.ActionNotice.OnNext("No store here: nothing to restore");
+            return;
+        }
+        if (_restoring) return;
+        _restoring = true;
+        // What the store hands back arrives as purchases before it answers.
+        var restored = new List<string>();
+        var subscriptions = new[]
+        {
+            RxManager.purchaseRemoveAds.Subscribe(_ => restored.Add("ad removal")),
+            RxManager.purchaseSubscription.Subscribe(_ => restored.Add("subscription")),
+            RxManager.purchaseSpecialOffer.Subscribe(_ => restored.Add("special offer")),
+        };
+        purchaser.RestorePurchases(result =>
+        {
+            _restoring = false;
+            foreach (var s in subscriptions) s.Dispose();
+            RxManager.ActionNotice.OnNext(RestoreNotice(result, restored));
+        });
+    }
+
+    /// <summary>What the player is told after asking to restore purchases.</summary>
+    public static string RestoreNotice(RestoreResult result, IReadOnlyCollection<string> restored) => result switch
+    {
+        RestoreResult.NotReady => "The store is not ready: nothing was restored, try again in a moment",
+        RestoreResult.NotSupported => "This store cannot restore purchases",
+        RestoreResult.Failed => "The store could not restore your purchases",
+        _ when restored.Count == 0 => "Nothing to restore: no earlier purchases found",
+        _ => "Restored: " + string.Join(", ", restored.Distinct()),
+    };
 }

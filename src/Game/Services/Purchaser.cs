@@ -72,21 +72,27 @@ public class Purchaser : SingletonDontDestroy<Purchaser>, IStoreListener
     }
 
     /// <summary>Hands earlier purchases back where the store can (they arrive as purchases); the log says what happened.</summary>
-    public virtual void RestorePurchases()
+    /// <param name="done">hears how it ended (restored products have arrived as purchases by then), for a screen to say so</param>
+    public virtual void RestorePurchases(Action<RestoreResult>? done = null)
     {
         if (!IsInitialized())
         {
             Debug.Log("RestorePurchases FAIL. Not initialized.");
+            done?.Invoke(RestoreResult.NotReady);
             return;
         }
         if (!Store!.canRestore)
         {
             Debug.Log("RestorePurchases FAIL. Not supported on this platform. Current = " + engine.Device.platform);
+            done?.Invoke(RestoreResult.NotSupported);
             return;
         }
         Debug.Log("RestorePurchases started ...");
         Store.RestoreTransactions(result =>
-            Debug.Log("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore."));
+        {
+            Debug.Log("RestorePurchases continuing: " + (result ? "True" : "False") + ". If no further messages, no purchases available to restore.");
+            done?.Invoke(result ? RestoreResult.Done : RestoreResult.Failed);
+        });
     }
 
     public SubscriptionInfo? GetSubscriptionInfo(string productId)

@@ -261,4 +261,49 @@ public class SettingsTests : IDisposable
         _game.Click("HomePanel.settingBtn");
         Assert.False(Panel.showingControls);
     }
+
+    // ---------------------------------------------------------------- restoring purchases
+
+    private List<string> Notices() => _game.Engine.FindObjectOfType<NoticeBoard>(includeInactive: true)!.recentNotices.ToList();
+
+    [Fact]
+    public void RestoreSaysWhatItDid()
+    {
+        _game.FinishLoading();
+        _game.Seconds(0.3f);
+        Assert.True(Ridgeflip.Game.Services.Purchaser.Instance!.IsInitialized());
+        _game.Click("HomePanel.settingBtn");
+        _game.Click("SettingPanel.restoreButton");
+        _game.Seconds(0.5f);
+        Assert.Contains("Nothing to restore: no earlier purchases found", Notices());
+
+        // Bought through the demo store, then the mark lost: restoring gives it back and names it.
+        Ridgeflip.Game.Rewards.ShopManager.Instance!.PurchaseRemoveAds();
+        _game.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoStoreDialog>()!.OnClickBuy();
+        _game.Frames(1);
+        _game.Engine.Settings.DeleteKey(Ridgeflip.Game.Rewards.ShopManager.KeyRemoveAds);
+        _game.Click("SettingPanel.restoreButton");
+        _game.Seconds(0.5f);
+        Assert.Contains("Restored: ad removal", Notices());
+        Assert.True(Ridgeflip.Game.Rewards.ShopManager.Instance.RemoveAdsPack);
+    }
+
+    [Theory]
+    [InlineData(Ridgeflip.Game.Services.RestoreResult.NotReady, "The store is not ready: nothing was restored, try again in a moment")]
+    [InlineData(Ridgeflip.Game.Services.RestoreResult.NotSupported, "This store cannot restore purchases")]
+    [InlineData(Ridgeflip.Game.Services.RestoreResult.Failed, "The store could not restore your purchases")]
+    public void ARestoreThatCannotRunSaysWhy(Ridgeflip.Game.Services.RestoreResult result, string notice)
+    {
+        Assert.Equal(notice, SettingPanel.RestoreNotice(result, []));
+    }
+
+    [Fact]
+    public void RestoringBeforeTheStoreHasStartedSaysSo()
+    {
+        // The first frames: the store has not answered its start yet.
+        _game.Frames(1);
+        _game.Ui.settingPanel!.OnClickRestore();
+        _game.Frames(2);
+        Assert.Contains(SettingPanel.RestoreNotice(Ridgeflip.Game.Services.RestoreResult.NotReady, []), Notices());
+    }
 }
