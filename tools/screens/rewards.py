@@ -3,6 +3,7 @@ of fortune and gifts. Imported by screens.py, which owns the shared parts and th
 one line in its canvas list.
 """
 import screens as S
+import beyond  # the practice button
 from screens import node, place, centre, fill, image, text, icon, ref, label, round_button, pill_button, coin_pill, \
     screen_root, gradient, hills, GOLD, GOLD_EDGE, WHITE, MUTED, INK, BLUE, BLUE_EDGE, GREEN, GREEN_EDGE, ORANGE, \
     ORANGE_EDGE, SHADOW, CARD_EDGE
@@ -105,6 +106,7 @@ def map_panel():
             coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
             pager,
             pill_button("Play", centre(960, 990, 500, 116), "MAP 1", "Play", size=56),
+            *beyond.map_panel_buttons(),
         ])
 
 

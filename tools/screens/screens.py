@@ -580,6 +580,8 @@ def ui_canvas():
         {"template": "Screens/GameOverPanel"},
         {"template": "Screens/PausePanel"},
         {"template": "Screens/SettingPanel"},
+        {"template": "Screens/PracticePanel"},
+        {"template": "Screens/PracticeResultPanel"},
         {"template": "Screens/SpinPanel"},
         {"template": "Screens/GiftPanel"},
         {"template": "Screens/ShopPanel"},

@@ -43,6 +43,15 @@ public class CheckpointControl : Component
         audio?.Play();
     }
 
+    /// <summary>Shows the checkpoint passed without a rider passing it (a practice that starts beyond it): nothing is published.</summary>
+    public void MarkPassed()
+    {
+        isTrigger = true;
+        chuaCheck?.SetActive(false);
+        daCheck?.SetActive(true);
+        if (cl != null) cl.enabled = false;
+    }
+
     /// <summary>Arms the checkpoint again when the map restarts.</summary>
     public void ResetCheckPoint()
     {

@@ -36,6 +36,14 @@ public class EndPointScript : Component
     {
         if (collider == null || !collider.enabled || !other.sceneObject.CompareTag("Player")) return;
         var ui = UIManager.Instance;
+        // A practice ends here with a result of its own: no stars, coins or progress.
+        if (GameplayManager.Instance is { inPractice: true } practising)
+        {
+            collider.enabled = false;
+            foreach (var effect in efectVictory) effect?.SetActive(true);
+            practising.FinishPractice(ui?.gameplayPanel?.runTime ?? 0f);
+            return;
+        }
         ui?.HideGameOver();
         bool challenge = IsChallenge;
         RxManager.stopTime.OnNext(challenge);

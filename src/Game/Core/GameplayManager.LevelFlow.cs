@@ -182,6 +182,11 @@ public partial class GameplayManager
 
     private void PlayAgain()
     {
+        if (inPractice)
+        {
+            RestartPractice();
+            return;
+        }
         int again = isPlayingMap;
         bool challenge = !isMapNormal;
         DestroyMap();

@@ -1,4 +1,6 @@
+using Ridgeflip.Game.Bike;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Game.Core;
 
@@ -29,4 +31,79 @@ public partial class GameplayManager
 
     /// <summary>The map object loaded to watch a ride on.</summary>
     public MapManager? watching;
+
+    // ---------------------------------------------------------------- practice
+
+    /// <summary>Whether a normal map has been finished (a finish stores its best time).</summary>
+    public bool IsFinished(int mapNumber) => GetBestTime(mapNumber, false) < 9999f;
+
+    /// <summary>
+    /// Loads a finished map for practice from checkpoint <paramref name="checkpoint"/> (0: the start): the
+    /// checkpoints before it stand passed, the bike waits at it and the clock starts at the first input. Nothing
+    /// a practice does is stored.
+    /// </summary>
+    public void StartPractice(int mapNumber, int checkpoint)
+    {
+        practice = null;
+        LoadMapAt(mapNumber, false);
+        if (!map.Alive() || !player.Alive()) return;
+        try
+        {
+            if (checkpoint > 0)
+            {
+                int reached = PassCheckpoints(map!, checkpoint);
+                if (reached < checkpoint) Debug.LogWarning($"Practice on map {mapNumber}: it has {reached} checkpoints, so the practice starts from checkpoint {reached}");
+                checkpoint = reached;
+                player!.Destroy();
+                map!.reLoadCurrenCheckPoint();
+                CreatePlayer(map.GetPlayerPosition());
+            }
+        }
+        catch (TemplateException e)
+        {
+            AbandonMap(e.Message);
+            return;
+        }
+        practice = new PracticeRun { map = MapRef.Normal(mapNumber), checkpoint = checkpoint, mapObject = map };
+        // The clock starts again from the practice's checkpoint; the ghost and the splits start there too.
+        RxManager.resetTime.OnNext(true);
+    }
+
+    /// <summary>Marks the first <paramref name="k"/> checkpoints passed (each section holds the next checkpoint); how many there were.</summary>
+    private int PassCheckpoints(MapManager m, int k)
+    {
+        for (int j = 0; j < k; j++)
+        {
+            if (!m.dictCheckPoint.TryGetValue(j, out var section))
+            {
+                var template = engine.Resources.Load<Template>(m.SectionPath(j));
+                if (template == null) return j;
+                section = m.dictCheckPoint[j] = template.Instantiate(m.transform);
+            }
+            var checkpoint = section.GetComponentInChildren<CheckpointControl>(includeInactive: true);
+            if (checkpoint == null) return j;
+            checkpoint.MarkPassed();
+            m.AddCheckPointControl(checkpoint);
+        }
+        return k;
+    }
+
+    /// <summary>The practice ridden again from its checkpoint, behind the loading screen.</summary>
+    public void RestartPractice()
+    {
+        var p = practice;
+        if (p == null) return;
+        DestroyMap();
+        RxManager.loadingScreen.OnNext(() => StartPractice(p.map.number, p.checkpoint));
+    }
+
+    /// <summary>The finish of a practice: the clock stops at <paramref name="time"/>; no stars, coins or progress.</summary>
+    public void FinishPractice(float time)
+    {
+        var p = practice;
+        if (p == null || p.finished) return;
+        RxManager.pauseTime.OnNext(true);
+        p.time = time;
+        p.finished = true;
+    }
 }

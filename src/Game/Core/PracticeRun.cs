@@ -8,4 +8,7 @@ public sealed class PracticeRun
     public int checkpoint;
     /// <summary>The map object it is ridden on; a practice ends with it.</summary>
     public MapManager? mapObject;
+    /// <summary>Reached the finish (the practice screens show its result), and the clock then.</summary>
+    public bool finished;
+    public float time;
 }

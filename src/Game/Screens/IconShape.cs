@@ -8,4 +8,5 @@ public enum IconShape
     FullScreen, Keyboard,
     Cart, Gift, Wheel, Calendar, NoAds, Crown,
     Bike,
+    Chart,
 }

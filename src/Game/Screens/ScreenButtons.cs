@@ -40,6 +40,10 @@ public static class ScreenButtons
         Add<SettingControls>(("resetButton", s => s.resetButton));
         Add<ButtonHideUI>(("button", s => s.button));
         Add<ButtonAnimation>(("btnAnimation", s => s.btnAnimation));
+        // Riding against yourself
+        Add<Rides.PracticePanel>(("prevButton", s => s.prevButton), ("nextButton", s => s.nextButton), ("closeButton", s => s.closeButton));
+        Add<Rides.PracticeResultPanel>(("againButton", s => s.againButton), ("pickButton", s => s.pickButton), ("mapsButton", s => s.mapsButton));
+        Add<Rides.PracticeOpener>(("button", s => s.button));
         // Rewards
         Add<ShopPanel>(("backButton", s => s.backButton), ("buttonSubscription", s => s.buttonSubscription),
             ("buttonRemoveAdsPack", s => s.buttonRemoveAdsPack), ("buttonCoinPack", s => s.buttonCoinPack));

@@ -114,6 +114,11 @@ public sealed class ShapeIcon : Graphic
                 Lines(sink, col, w * 0.8f, false, HandsShape);
                 break;
             case IconShape.Heart: Heart(sink, col); break;
+            case IconShape.Chart:
+                Box(sink, col, -0.75f, 0.05f, -0.33f, 0.78f);
+                Box(sink, col, -0.21f, -0.62f, 0.21f, 0.78f);
+                Box(sink, col, 0.33f, -0.22f, 0.75f, 0.78f);
+                break;
             case IconShape.Grid:
                 Box(sink, col, -0.8f, -0.8f, -0.1f, -0.1f);
                 Box(sink, col, 0.1f, -0.8f, 0.8f, -0.1f);

@@ -16,6 +16,8 @@ public partial class UIManager
     {
         if (isWin || IsShown(gameOverPanel)) return;
         var gm = GameplayManager.Instance;
+        // A practice starts again from its checkpoint instead (PracticeKeeper).
+        if (gm != null && gm.inPractice) return;
         if (gm != null) FirebaseManager.Instance?.LogLevelLose(gm.isPlayingMap, gm.GetCheckPointIndex());
         DeactiveUI();
         StartCoroutine(DelayShowGameOver());

@@ -52,11 +52,37 @@ public sealed class RideCommands : IDriverModule
             };
         });
 
+        d.Register("practice", c =>
+        {
+            int map = (int)AutomationDriver.Int(c, "map", 1, int.MaxValue);
+            int from = c.TryGetProperty("from", out _) ? (int)AutomationDriver.Int(c, "from", 0, 1000) : 0;
+            if (PracticePanel.Begin(engine, map, from) is { } why) throw new DriverException($"practice: {why}");
+            return new { map, from };
+        });
+
         d.Register("breakdown", _ =>
         {
             var log = RunLog.Of(engine);
             var run = log?.lastFinished ?? throw new DriverException("breakdown: no run has been finished yet");
             return new { breakdown = Breakdown(run) };
+        });
+
+        d.AddStateProvider(s =>
+        {
+            // These screens sit beside the screen manager's, shown by themselves.
+            if (s.TryGetValue("screens", out var shown) && shown is List<string> list)
+                foreach (var screen in MyScreens(engine))
+                    if (screen.Alive() && screen.sceneObject.activeInHierarchy && !list.Contains(screen.GetType().Name)) list.Add(screen.GetType().Name);
+            var gm = GameplayManager.Instance;
+            var p = gm?.practice;
+            s["practice"] = gm == null || !gm.inPractice ? null : new Dictionary<string, object?>(StringComparer.Ordinal)
+            {
+                ["map"] = p!.map.number,
+                ["from"] = p.checkpoint,
+                ["finished"] = p.finished,
+                ["time"] = p.finished ? p.time : null,
+                ["badge"] = engine.FindObjectOfType<RideHud>()?.practiceShown,
+            };
         });
 
         d.AddStateProvider(s =>
@@ -92,6 +118,12 @@ public sealed class RideCommands : IDriverModule
             var ghost = GhostSpawner.Of(engine)?.ghost;
             s["ghost"] = ghost == null ? null : GhostState(ghost);
         });
+    }
+
+    private static IEnumerable<Component> MyScreens(Engine engine)
+    {
+        if (PracticePanel.Of(engine) is { } a) yield return a;
+        if (PracticeResultPanel.Of(engine) is { } b) yield return b;
     }
 
     public static Dictionary<string, object?> Breakdown(RunBreakdown r) => new(StringComparer.Ordinal)

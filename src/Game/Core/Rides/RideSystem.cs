@@ -14,6 +14,7 @@ public static class RideSystem
         var root = SceneObject.Create(RootName);
         root.AddComponent<RideRecorder>();
         root.AddComponent<GhostSpawner>();
+        root.AddComponent<PracticeKeeper>();
         return root;
     }
 }

@@ -20,7 +20,7 @@ public static class SplitBook
 
     public readonly record struct Split(float seconds, bool assisted);
 
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> Reported = new(StringComparer.Ordinal);
 
     public static string KeyOf(MapRef map) => (map.challenge ? ChallengePrefix : Prefix) + map.number.ToString(CultureInfo.InvariantCulture);
 
@@ -42,7 +42,7 @@ public static class SplitBook
             if (assisted) p = p[..^1];
             if (!float.TryParse(p, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s is < -100 or > 9999)
             {
-                if (Reported.Add(key + "=" + text))
+                if (Reported.TryAdd(key + "=" + text, true))
                     Debug.LogWarning($"Settings: \"{key}\" holds \"{text}\", which are not best splits; it counts as none");
                 return [];
             }

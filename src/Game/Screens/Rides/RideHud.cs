@@ -23,7 +23,12 @@ public class RideHud : Component
     public SceneObject? practiceBadge;
     public Text? practiceText;
 
+    /// <summary>A practice's result comes up this long after its finish.</summary>
+    public const float ResultDelay = 1f;
+
     private int _shownVersion;
+    private PracticeRun? _resultFor;
+    private double _resultAt = double.PositiveInfinity;
     private double _splitUntil = double.NegativeInfinity;
     private int _practiceShown = -1;
     private RunLog? _log;
@@ -39,6 +44,7 @@ public class RideHud : Component
 
     protected override void Update()
     {
+        PracticeResult();
         var ui = UIManager.Instance;
         bool riding = ui != null && UIManager.IsShown(ui.gameplayPanel);
         if (content != null && content.activeSelf != riding) content.SetActive(riding);
@@ -74,6 +80,27 @@ public class RideHud : Component
             if (splitNote != null) splitNote.text = "first time here";
         }
     }
+
+    /// <summary>A practice that reached the finish shows its result a moment later.</summary>
+    private void PracticeResult()
+    {
+        var gm = GameplayManager.Instance;
+        var run = gm != null && gm.inPractice && gm.practice!.finished ? gm.practice : null;
+        if (run == null) return;
+        if (run != _resultFor)
+        {
+            _resultFor = run;
+            _resultAt = engine.Time.unscaledTime + ResultDelay;
+        }
+        else if (engine.Time.unscaledTime >= _resultAt)
+        {
+            _resultAt = double.PositiveInfinity;
+            PracticeResultPanel.Of(engine)?.Show(run);
+        }
+    }
+
+    /// <summary>What the practice badge says while it shows (null when no practice is ridden).</summary>
+    public string? practiceShown => practiceBadge.Alive() && practiceBadge!.activeInHierarchy ? practiceText?.text : null;
 
     private void ShowPractice()
     {

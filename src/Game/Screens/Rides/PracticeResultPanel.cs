@@ -1,0 +1,84 @@
+using System.Globalization;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Screens.Rides;
+
+/// <summary>
+/// The end of a practice: its time from the checkpoint it started at, against the best run's time over the same
+/// stretch, and the way on: again from the same checkpoint, another checkpoint, or the map screen. Nothing was
+/// stored: no stars, coins or progress.
+/// </summary>
+public class PracticeResultPanel : Component
+{
+    public Text? mapText, timeText, compareText;
+    public Image? compareFace;
+    public Button? againButton, pickButton, mapsButton;
+
+    private PracticeRun? _run;
+
+    public static PracticeResultPanel? Of(Engine engine) => engine.FindObjectOfType<PracticeResultPanel>(includeInactive: true);
+
+    /// <summary>The practice whose result is up.</summary>
+    public PracticeRun? run => _run;
+
+    protected override void Awake()
+    {
+        againButton?.onClick.AddListener(Again);
+        pickButton?.onClick.AddListener(() => Leave(pick: true));
+        mapsButton?.onClick.AddListener(() => Leave(pick: false));
+    }
+
+    /// <summary>Shows the result of a finished practice over the map it was ridden on (the bike is put away).</summary>
+    public void Show(PracticeRun run)
+    {
+        _run = run;
+        var gm = GameplayManager.Instance;
+        if (gm != null && gm.player.Alive()) gm.player!.Destroy();
+        UIManager.Instance?.DeactiveUI();
+        var inv = CultureInfo.InvariantCulture;
+        if (mapText != null)
+            mapText.text = "MAP " + run.map.number.ToString(inv) + (run.checkpoint == 0 ? " · FROM THE START" : " · FROM CHECKPOINT " + run.checkpoint.ToString(inv));
+        if (timeText != null) timeText.text = run.time.ToString("0.00", inv) + " s";
+        float? best = BestStretch(engine, run);
+        if (compareText != null)
+            compareText.text = best is { } b
+                ? (run.time - b).ToString("+0.00;-0.00;0.00", inv) + " s against your best run from here"
+                : "no best run from here yet";
+        if (compareFace != null)
+            compareFace.color = best is { } c ? (MathF.Round((run.time - c) * 100f) < 0 ? RideHud.Faster : MathF.Round((run.time - c) * 100f) > 0 ? RideHud.Slower : RideHud.Neutral) : RideHud.Neutral;
+        sceneObject.SetActive(true);
+    }
+
+    /// <summary>The best run's time from the practice's checkpoint to the finish: from its kept ride, else the best time less the best split.</summary>
+    public static float? BestStretch(Engine engine, PracticeRun run)
+    {
+        var ride = RideStore.For(engine).Best(run.map);
+        if (ride != null && ride.finished && (run.checkpoint == 0 || ride.SplitAt(run.checkpoint) != null))
+            return ride.runTime - (run.checkpoint == 0 ? 0f : ride.SplitAt(run.checkpoint)!.Value);
+        var gm = GameplayManager.Instance;
+        float bestTime = gm?.GetBestTime(run.map.number, false) ?? 9999f;
+        if (bestTime >= 9999f) return null;
+        if (run.checkpoint == 0) return bestTime;
+        return SplitBook.Best(engine.Settings, run.map, run.checkpoint) is { } s ? bestTime - s.seconds : null;
+    }
+
+    private void Again()
+    {
+        sceneObject.SetActive(false);
+        GameplayManager.Instance?.RestartPractice();
+    }
+
+    private void Leave(bool pick)
+    {
+        sceneObject.SetActive(false);
+        var gm = GameplayManager.Instance;
+        int map = _run?.map.number ?? 0;
+        gm?.DestroyMap();
+        if (gm != null) gm.practice = null;
+        UIManager.Instance?.ShowMapPanel();
+        if (pick) PracticePanel.Of(engine)?.Open(map);
+    }
+}

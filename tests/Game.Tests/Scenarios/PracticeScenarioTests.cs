@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Ridgeflip.Platform.Core;
+using static Ridgeflip.Game.Tests.Scenarios.RideKit;
+
+namespace Ridgeflip.Game.Tests.Scenarios;
+
+/// <summary>
+/// Practice through the driver on map 3: only finished maps and checkpoints reached before; a practice from
+/// checkpoint 2 starts there with the ghost where the best run passed it, says "PRACTICE" on screen and, ridden to
+/// the finish, stores nothing: no stars, coins, best time, splits, ride or progress. A crash starts it again.
+/// </summary>
+public class PracticeScenarioTests
+{
+    private static JsonElement Settings(Host.DrivenGame g) => g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings");
+
+    [Fact]
+    public void APracticeFromCheckpointTwoGivesNoStarsCoinsOrProgress()
+    {
+        using var g = Started();
+        Assert.Contains("has not been finished", g.Error("{\"cmd\":\"practice\",\"map\":3,\"from\":0}"));
+        Load(g, 3);
+        Win(g, "Replays/Map 3");
+        Assert.Contains("start or checkpoints 1 to 2", g.Error("{\"cmd\":\"practice\",\"map\":3,\"from\":3}"));
+
+        // A worse record than the run above, so a practice that stored anything would show.
+        g.Engine.Settings.SetInt("Star At Map3", 1);
+        var before = Settings(g);
+        string ride = Ride(g, 3).GetProperty("path").GetString()!;
+        var rideBytes = File.ReadAllBytes(ride);
+
+        g.Ok("{\"cmd\":\"practice\",\"map\":3,\"from\":2}");
+        Until(g, () => State(g).GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        var s = State(g);
+        var practice = s.GetProperty("practice");
+        Assert.Equal(2, practice.GetProperty("from").GetInt32());
+        Assert.Equal("PRACTICE · from checkpoint 2", practice.GetProperty("badge").GetString());
+        Assert.Equal(2, s.GetProperty("checkpoints").GetInt32());
+        Assert.Equal(0f, s.GetProperty("clock").GetSingle());
+        // The bike waits at checkpoint 2; the ghost is where the best run passed it.
+        float spawn = s.GetProperty("player").GetProperty("x").GetSingle();
+        Assert.InRange(s.GetProperty("ghost").GetProperty("frame").GetProperty("x").GetSingle(), spawn - 6, spawn + 2);
+
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        Until(g, () => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean(), 60 * 40);
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        Until(g, () => ScreensOf(g).Contains("PracticeResultPanel"), 60 * 3);
+        Assert.DoesNotContain("WinnerPanel", ScreensOf(g));
+        Assert.True(State(g).GetProperty("practice").GetProperty("time").GetSingle() > 1f);
+
+        var after = Settings(g);
+        foreach (var key in new[] { "coin", "map", "Star At Map3", "Best Time At Map3", "Best Splits At Map3" })
+            Assert.Equal(before.GetProperty(key).ToString(), after.GetProperty(key).ToString());
+        Assert.Equal(rideBytes, File.ReadAllBytes(ride));
+
+        // Again rides the same practice; the maps button ends it.
+        g.Ok("{\"cmd\":\"click\",\"target\":\"PracticeResultPanel.againButton\"}");
+        Until(g, () => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && !p.GetProperty("finished").GetBoolean() && Gm.player.Alive());
+        Assert.Equal(2, State(g).GetProperty("practice").GetProperty("from").GetInt32());
+    }
+
+    [Fact]
+    public void ACrashInAPracticeStartsItAgainWithoutTheGameOverScreen()
+    {
+        using var g = Started();
+        Load(g, 3);
+        Win(g, "Replays/Map 3");
+        g.Ok("{\"cmd\":\"practice\",\"map\":3,\"from\":1}");
+        Until(g, () => State(g).GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
+        long first = Gm.playerCreatedStep;
+        Gm.player!.PlayerDie();
+        Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != first && State(g).GetProperty("practice").ValueKind == JsonValueKind.Object, 60 * 6);
+        Assert.DoesNotContain("GameOverPanel", ScreensOf(g));
+        var practice = State(g).GetProperty("practice");
+        Assert.Equal(1, practice.GetProperty("from").GetInt32());
+        Assert.Equal(1, State(g).GetProperty("checkpoints").GetInt32());
+    }
+}
