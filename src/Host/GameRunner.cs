@@ -52,7 +52,9 @@ public static class GameRunner
 
         // A driven run keeps standard output for the answers alone.
         var answers = commands != null ? StdoutGuard.Take() : Console.Out;
-        using (commands) return Run(options, commands, answers, Console.Error, window);
+        // Only a script file of our own is closed: disposing the console's input would wait for the window driver's
+        // reader thread, which sits in a read until the other end closes it.
+        using (commands == Console.In ? null : commands) return Run(options, commands, answers, Console.Error, window);
     }
 
     /// <summary>

@@ -8,7 +8,10 @@ public static class GameProcess
     /// <summary>The executable next to these tests (the test project references the program).</summary>
     public static string Executable => Path.Combine(AppContext.BaseDirectory, "Ridgeflip");
 
-    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, string? stdin = null, int timeoutMs = 120_000)
+    /// <summary>Runs the game to its end. With <paramref name="keepStdinOpen"/> its standard input stays open until it
+    /// has exited, as when a person types the commands.</summary>
+    public static (int exitCode, string stdout, string stderr) Run(IEnumerable<string> args, string? stdin = null, int timeoutMs = 120_000,
+        bool keepStdinOpen = false)
     {
         var psi = new ProcessStartInfo(Executable)
         {
@@ -19,7 +22,8 @@ public static class GameProcess
         var err = p.StandardError.ReadToEndAsync();
         var outp = p.StandardOutput.ReadToEndAsync();
         if (stdin != null) p.StandardInput.Write(stdin);
-        p.StandardInput.Close();
+        if (keepStdinOpen) p.StandardInput.Flush();
+        else p.StandardInput.Close();
         if (!p.WaitForExit(timeoutMs))
         {
             p.Kill(entireProcessTree: true);

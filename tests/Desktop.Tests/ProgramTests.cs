@@ -25,6 +25,22 @@ public class ProgramTests
         finally { Directory.Delete(data, recursive: true); }
     }
 
+    [WindowFact]
+    public void TheWindowQuitsOnQuitWhileStandardInputStaysOpen()
+    {
+        if (X11Display.Problem() is { } problem) Assert.Fail($"the window test needs an X display on CI (run it under xvfb-run): {problem}");
+        string data = Directory.CreateTempSubdirectory("ridgeflip-data-").FullName;
+        try
+        {
+            // A person at a terminal: the quit is typed, the input is never closed.
+            var (code, stdout, stderr) = GameProcess.Run(new[] { "--data-dir", data, "--script", "-" },
+                stdin: "{\"cmd\":\"frames\",\"n\":5}\n{\"cmd\":\"quit\"}\n", timeoutMs: 60_000, keepStdinOpen: true);
+            Assert.True(code == 0, stderr);
+            Assert.Equal(2, stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
     [Fact]
     public void MissingScriptFileIsABadCommandLine()
     {
