@@ -40,7 +40,9 @@ public sealed class WindowHost : IGameHost, IWindowMode
         SetTraceLogLevel(TraceLogLevel.Warning);
         string? dataDir = engine.Options.DataDir;
         MultisamplingOn = Multisampling.Wanted(multisampling, engine.Settings, dataDir);
-        var flags = ConfigFlags.ResizableWindow;
+        // Frames go on while minimised (slowly, see RunFrame): raylib would otherwise stop in its event wait before
+        // the game could see the window go, and the ride would carry on unpaused when it came back.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (MultisamplingOn) flags |= ConfigFlags.Msaa4xHint;
         if (!uncapped) flags |= ConfigFlags.VSyncHint;
         // Sound first, so the scene built alongside finds the device it will play on.
@@ -126,6 +128,8 @@ public sealed class WindowHost : IGameHost, IWindowMode
         if (WindowShouldClose()) { CloseRequested = true; return; }
         if (IsKeyPressed(KeyboardKey.F11)) FullScreenSetting.Toggle(Engine);
         TrackPause();
+        // Nobody sees a minimised window: a few frames a second keep the game answering without using the CPU.
+        if (_paused && IsWindowMinimized() && _steady == null) WaitTime(0.1);
         int wantedFps = Uncapped ? 0 : Engine.Time.targetFrameRate;
         if (wantedFps != _targetFps)
         {

@@ -1,0 +1,99 @@
+using System.Runtime.InteropServices;
+
+namespace Ridgeflip.Desktop.Tests;
+
+/// <summary>
+/// A second X client beside the game, as a window manager or another program would be: it finds the game's
+/// window by its process id, moves the keyboard focus, opens a window of its own, and marks a window minimised
+/// (what a window manager writes into WM_STATE when it iconifies one).
+/// </summary>
+public sealed partial class X11Client : IDisposable
+{
+    private const int RevertToParent = 2;
+    private const int PropModeReplace = 0;
+    private const ulong XaCardinal = 6;
+    private const long IconicState = 3, NormalState = 1;
+
+    private readonly IntPtr _display;
+    private readonly List<ulong> _windows = new();
+
+    public X11Client()
+    {
+        _display = XOpenDisplay(IntPtr.Zero);
+        if (_display == IntPtr.Zero) throw new InvalidOperationException("cannot open the X display");
+    }
+
+    public ulong Root => XDefaultRootWindow(_display);
+
+    /// <summary>The top-level window whose _NET_WM_PID is this process id, or 0.</summary>
+    public ulong WindowOf(int pid)
+    {
+        ulong atom = XInternAtom(_display, "_NET_WM_PID", 0);
+        if (XQueryTree(_display, Root, out _, out _, out var children, out uint n) == 0) return 0;
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                ulong w = (ulong)Marshal.ReadInt64(children, i * 8);
+                if (XGetWindowProperty(_display, w, atom, 0, 1, 0, XaCardinal, out _, out int format, out ulong items, out _, out var data) != 0
+                    || data == IntPtr.Zero) continue;
+                // Format 32 comes back as C longs.
+                long value = items > 0 && format == 32 ? Marshal.ReadInt64(data) : -1;
+                XFree(data);
+                if (value == pid) return w;
+            }
+        }
+        finally { XFree(children); }
+        return 0;
+    }
+
+    public void Focus(ulong window)
+    {
+        XSetInputFocus(_display, window, RevertToParent, 0);
+        XSync(_display, 0);
+    }
+
+    /// <summary>Opens and shows a small window of this client (with no window manager it is shown at once).</summary>
+    public ulong OpenWindow()
+    {
+        ulong w = XCreateSimpleWindow(_display, Root, 10, 10, 200, 120, 0, 0, 0xffffff);
+        _windows.Add(w);
+        XMapWindow(_display, w);
+        XSync(_display, 0);
+        return w;
+    }
+
+    /// <summary>Writes WM_STATE as a window manager does when it minimises (or restores) a window.</summary>
+    public void SetMinimised(ulong window, bool minimised)
+    {
+        ulong atom = XInternAtom(_display, "WM_STATE", 0);
+        long[] state = [minimised ? IconicState : NormalState, 0];
+        XChangeProperty(_display, window, atom, atom, 32, PropModeReplace, state, 2);
+        XSync(_display, 0);
+    }
+
+    public void Dispose()
+    {
+        foreach (var w in _windows) XDestroyWindow(_display, w);
+        XSync(_display, 0);
+        XCloseDisplay(_display);
+    }
+
+    [LibraryImport("libX11.so.6")] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport("libX11.so.6")] private static partial ulong XDefaultRootWindow(IntPtr display);
+    [LibraryImport("libX11.so.6")] private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out IntPtr children, out uint count);
+    [LibraryImport("libX11.so.6")] private static partial int XFree(IntPtr data);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, nint offset, nint length, int delete, ulong type,
+                                                  out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
+    [LibraryImport("libX11.so.6")] private static partial int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
+    [LibraryImport("libX11.so.6")]
+    private static partial ulong XCreateSimpleWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint border, ulong borderColour, ulong background);
+    [LibraryImport("libX11.so.6")] private static partial int XMapWindow(IntPtr display, ulong window);
+    [LibraryImport("libX11.so.6")] private static partial int XDestroyWindow(IntPtr display, ulong window);
+    [LibraryImport("libX11.so.6")] private static partial int XSync(IntPtr display, int discard);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, long[] data, int elements);
+}
