@@ -17,6 +17,7 @@ public static class CommandLine
           --script FILE|-     automation driver: one JSON command per line from FILE or standard input
           --seed N            seed of the game's random generator (default 1)
           --map PATH          ride a map straight away, e.g. --map "Map/Test Track" (no screens)
+          --watch FILE        watch a recorded ride (a .ride file) once the game has started
           --bench             print start-up and frame-cost figures
           --benchmark         play a map's reference replay uncapped in the window (with --headless: as fast
                               as it simulates) and print frames, fps, frame times, physics share, allocations;
@@ -97,6 +98,10 @@ public static class CommandLine
                 case "--config-url":
                     o.configUrl = Value();
                     if (!Services.WebAddress.TryParse(o.configUrl, out _)) { error = "--config-url needs an http:// or https:// address"; return o; }
+                    break;
+                case "--watch":
+                    o.watch = Value();
+                    if (string.IsNullOrWhiteSpace(o.watch)) { error = "--watch needs a ride file, such as \"Map 3.ride\""; return o; }
                     break;
                 case "--map":
                     o.map = Value();

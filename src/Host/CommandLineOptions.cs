@@ -16,6 +16,8 @@ public sealed class CommandLineOptions
     public int seed = 1;
     /// <summary>Resource path of a map to ride at once (a test ride), or null for the normal start.</summary>
     public string? map;
+    /// <summary>A ride file (a map's best, shared by another player) to watch once the game has started.</summary>
+    public string? watch;
     /// <summary>Replay every map's reference replay and report.</summary>
     public bool verifyMaps;
     /// <summary>Folder to write newly recorded reference replays into.</summary>

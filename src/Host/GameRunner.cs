@@ -80,6 +80,12 @@ public static class GameRunner
             }
         }
 
+        if (options.watch != null && RegularFile.KindOf(options.watch) != FileKind.Regular)
+        {
+            errors.WriteLine($"Ridgeflip: --watch needs a ride file; '{options.watch}' is {RegularFile.Describe(RegularFile.KindOf(options.watch))}");
+            return 2;
+        }
+
         string dataDir;
         try { dataDir = Path.GetFullPath(options.dataDir ?? CommandLine.DefaultDataDir()); }
         catch (Exception e) when (e is ArgumentException or IOException)
@@ -131,7 +137,8 @@ public static class GameRunner
         engine.Log.Write(LogLevel.Info, $"Ridgeflip starting ({(options.headless ? "headless" : "window")}, seed {options.seed}, data {dataDir})");
 
         using var reports = HostServices.Install(engine, dataDir, options.configUrl);
-        var startup = new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map };
+        var startup = new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map,
+            watchPath = options.watch == null ? null : Path.GetFullPath(options.watch) };
         Exception? buildFault = null;
         // In the window the scene is built while the window opens: neither needs the other before the first frame.
         IGameHost host = options.headless

@@ -105,9 +105,145 @@ def map_panel_buttons():
     return [b]
 
 
+# ---------------------------------------------------------------- the win screen's extras
+
+def small_pill(name, rect, caption, shape, face, edge):
+    """A low pill button with a small icon at its left."""
+    b = pill_button(name, rect, caption, shape, face, edge, size=32, label_rect=fill(64, 0, 18, 0))
+    b["overrides"]["Icon#RectTransform"] = {k: v for k, v in place(40, 0, 38, 38, anchor=(0, 0.5), pivot=(0.5, 0.5)).items() if k != "$type"}
+    return b
+
+
+def win_card_buttons():
+    """WATCH and RUN either side of the coins earned, clear of Next and the buttons below."""
+    return [
+        small_pill("Watch", top(-385, 524, 230, 62), "WATCH", "Video", PURPLE, PURPLE_EDGE),
+        small_pill("Breakdown", top(385, 524, 230, 62), "RUN", "Chart", "#1d3557", "#ffffffaa"),
+    ]
+
+
+def win_extras_components():
+    """The win screen fades out (keeping its state) while a ride is watched over it."""
+    return [{"$type": "CanvasGroup"},
+            {"$type": "WinExtras", "watchButton": ref("Card/Watch"), "breakdownButton": ref("Card/Breakdown")}]
+
+
+# ---------------------------------------------------------------- the run breakdown
+
+ROWS, FLIP_LINES, DEATH_LINES = 8, 6, 3
+BAR_W = 420
+
+
+def bar_row(i):
+    y = 322 + i * 58
+    return node(f"Row{i}", place(-350, y, 720, 50, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
+        node("Number", place(24, 0, 48, 48, anchor=(0, 0.5), pivot=(0.5, 0.5)), text(str(i + 1), 34, GOLD, outline=3)),
+        node("Bar", place(60, 0, BAR_W, 34, anchor=(0, 0.5), pivot=(0, 0.5)), children=[
+            node("Back", fill(), image("#0b1a2e", "RoundedRect", radius=10, outline=2, outline_color="#ffffff30", raycast=False)),
+            node("Fill", fill(), image(GREEN, "RoundedRect", radius=10, raycast=False, type="Filled", fillMethod="Horizontal", fillAmount=0.5)),
+            node("Pace", place(0, 0, 6, 50, anchor=(0, 0.5), pivot=(0.5, 0.5)), image(WHITE, "RoundedRect", radius=3, raycast=False)),
+        ]),
+        node("Value", place(-4, 0, 226, 40, anchor=(1, 0.5), pivot=(1, 0.5)), text("0.00 s", 26, WHITE, align="Right", outline=2, shrink=True)),
+    ])
+
+
+def breakdown_panel():
+    c = "Card"
+    lines = [label(f"Flip{i}", "", 28, place(80, 322 + i * 48, 620, 44, anchor=(0.5, 0), pivot=(0, 0.5)), WHITE, align="Left",
+                   outline=2, shrink=True) for i in range(FLIP_LINES)]
+    deaths = [label(f"Death{i}", "", 28, place(80, 690 + i * 44, 620, 40, anchor=(0.5, 0), pivot=(0, 0.5)), "#ffb3ba", align="Left",
+                    outline=2, shrink=True) for i in range(DEATH_LINES)]
+    the_card = card("Card", centre(960, 520, 1520, 900), [
+        label("Title", "RUN BREAKDOWN", 78, top(0, 72, 1100, 96), GOLD, outline=5),
+        label("Stars", "", 34, top(0, 138, 1100, 46), WHITE, outline=2),
+        node("Headline", top(0, 205, 1380, 64), children=[
+            node("Face", fill(), image("#0b1a2ecc", "RoundedRect", radius=32, outline=3, outline_color=GOLD, raycast=False)),
+            node("Text", fill(24, 0, 24, 0), text("", 32, GOLD, outline=2, shrink=True)),
+        ]),
+        label("BarsHead", "STRETCHES · bar: your time · line: the three-star pace", 28, place(-350, 272, 720, 40, anchor=(0.5, 0), pivot=(0.5, 0.5)),
+              MUTED, outline=0),
+        node("Bars", fill(), children=[bar_row(i) for i in range(ROWS)]),
+        label("Total", "", 28, place(-350, 520, 720, 40, anchor=(0.5, 0), pivot=(0.5, 0.5)), MUTED, outline=2, shrink=True),
+        label("FlipsHead", "FLIPS", 28, place(80, 272, 620, 40, anchor=(0.5, 0), pivot=(0, 0.5)), MUTED, align="Left", outline=0),
+        label("FlipsEmpty", "No flips this run", 28, place(80, 322, 620, 44, anchor=(0.5, 0), pivot=(0, 0.5)), WHITE, align="Left", outline=2),
+        node("Flips", fill(), children=lines),
+        label("DeathsHead", "CRASHES", 28, place(80, 640, 620, 40, anchor=(0.5, 0), pivot=(0, 0.5)), MUTED, align="Left", outline=0),
+        label("DeathsEmpty", "No crashes", 28, place(80, 690, 620, 40, anchor=(0.5, 0), pivot=(0, 0.5)), WHITE, align="Left", outline=2),
+        node("Deaths", fill(), children=deaths),
+        pill_button("Watch", top(-200, 836, 320, 92), "WATCH", "Video", PURPLE, PURPLE_EDGE, size=42),
+        pill_button("Back", top(200, 836, 320, 92), "BACK", "Back", BLUE, BLUE_EDGE, size=42),
+    ])
+    return screen_root(
+        "BreakdownPanel",
+        {"$type": "BreakdownPanel", "titleText": ref(f"{c}/Title"), "starsText": ref(f"{c}/Stars"),
+         "headlineText": ref(f"{c}/Headline/Text"),
+         "listRows": [ref(f"{c}/Bars/Row{i}") for i in range(ROWS)],
+         "listFlipLines": [ref(f"{c}/Flips/Flip{i}") for i in range(FLIP_LINES)],
+         "listDeathLines": [ref(f"{c}/Deaths/Death{i}") for i in range(DEATH_LINES)],
+         "flipsEmpty": ref(f"{c}/FlipsEmpty"), "deathsEmpty": ref(f"{c}/DeathsEmpty"), "totalText": ref(f"{c}/Total"),
+         "closeButton": ref(f"{c}/Back"), "watchButton": ref(f"{c}/Watch"), "barWidth": BAR_W},
+        nav(main=[f"{c}/Back"], back=[f"{c}/Back"]),
+        backdrop=dim("#0b1a2ee6"), active=False, children=[the_card])
+
+
+# ---------------------------------------------------------------- watching a ride
+
+def speed_button(name, x, caption):
+    return pill_button(name, place(x, 56, 120, 72, anchor=(0.5, 0), pivot=(0.5, 0.5)), caption, None, "#1d3557", "#ffffffaa", size=34)
+
+
+def watch_panel():
+    bar = node("Bar", place(0, -20, 1640, 210, anchor=(0.5, 1), pivot=(0.5, 1)), children=[
+        node("Shadow", fill(0, 10, 0, -10), image(SHADOW, "RoundedRect", radius=40, raycast=False)),
+        node("Face", fill(), image("#0b1a2ee0", "RoundedRect", radius=40, outline=4, outline_color="#ffffff50", raycast=False)),
+        node("Track", place(0, 40, 1500, 18, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
+            node("Back", fill(), image("#ffffff26", "RoundedRect", radius=9, raycast=False)),
+            node("Fill", fill(), image(GOLD, "RoundedRect", radius=9, raycast=False, type="Filled", fillMethod="Horizontal", fillAmount=0)),
+        ]),
+        label("Time", "0.00", 44, place(120, 116, 180, 60, anchor=(0, 0), pivot=(0.5, 0.5)), WHITE, outline=3),
+        label("Total", "/ 0.00", 32, place(270, 118, 160, 50, anchor=(0, 0), pivot=(0.5, 0.5)), MUTED, outline=2),
+        label("Section", "STRETCH 1 OF 1", 30, place(470, 118, 260, 50, anchor=(0, 0), pivot=(0.5, 0.5)), MUTED, outline=2),
+        node("Transport", place(20, 80, 600, 120, anchor=(0.5, 0), pivot=(0.5, 0)), children=[
+            round_button("Prev", place(-150, 56, 92, 92, anchor=(0.5, 0), pivot=(0.5, 0.5)), "Back", face="#1d3557", edge="#ffffffaa", outline=4),
+            round_button("Pause", place(0, 56, 108, 108, anchor=(0.5, 0), pivot=(0.5, 0.5)), "Pause", GREEN, GREEN_EDGE),
+            round_button("Next", place(150, 56, 92, 92, anchor=(0.5, 0), pivot=(0.5, 0.5)), "Next", face="#1d3557", edge="#ffffffaa", outline=4),
+        ]),
+        node("Speeds", place(560, 80, 440, 120, anchor=(0.5, 0), pivot=(0.5, 0)), children=[
+            speed_button("Slow", -140, "0.5×"), speed_button("Normal", 0, "1×"), speed_button("Fast", 140, "2×"),
+        ]),
+    ])
+    head = node("Head", place(0, 30, 1000, 120, anchor=(0.5, 0), pivot=(0.5, 0)), children=[
+        node("Face", fill(), image("#0b1a2ed0", "RoundedRect", radius=36, outline=3, outline_color="#ffffff50", raycast=False)),
+        label("Title", "WATCHING", 44, top(0, 40, 960, 56), WHITE, outline=3),
+        label("Who", "", 30, top(0, 88, 960, 44), GOLD, outline=2),
+    ])
+    which = node("Which", place(190, 90, 320, 80, anchor=(0, 0), pivot=(0.5, 0.5)), children=[
+        pill_button("ThisRun", place(-82, 0, 156, 70), "THIS RUN", None, "#1d3557", "#ffffffaa", size=28),
+        pill_button("Best", place(82, 0, 156, 70), "BEST", None, "#1d3557", "#ffffffaa", size=28),
+    ])
+    keys = label("Keys", "SPACE pause · PAGE UP / DOWN stretch · 1 2 3 speed · ESC close", 26,
+                 place(0, -240, 1200, 36, anchor=(0.5, 1), pivot=(0.5, 0.5)), "#ffffffd0", outline=2)
+    b = "Bar"
+    return screen_root(
+        "WatchPanel",
+        {"$type": "WatchPanel", "titleText": ref("Head/Title"), "whoText": ref("Head/Who"), "timeText": ref(f"{b}/Time"),
+         "totalText": ref(f"{b}/Total"), "sectionText": ref(f"{b}/Section"), "progressFill": ref(f"{b}/Track/Fill"),
+         "pauseIcon": ref(f"{b}/Transport/Pause/Icon"),
+         "pauseButton": ref(f"{b}/Transport/Pause"), "prevButton": ref(f"{b}/Transport/Prev"), "nextButton": ref(f"{b}/Transport/Next"),
+         "slowButton": ref(f"{b}/Speeds/Slow"), "normalButton": ref(f"{b}/Speeds/Normal"), "fastButton": ref(f"{b}/Speeds/Fast"),
+         "closeButton": ref("Close"), "thisRunButton": ref("Which/ThisRun"), "bestButton": ref("Which/Best"),
+         "speedOn": GOLD_EDGE, "speedOff": "#1d3557"},
+        nav(main=[f"{b}/Transport/Pause"], back=["Close"]),
+        active=False,
+        children=[head, which, bar, keys,
+                  round_button("Close", place(-100, 100, 112, 112, anchor=(1, 0), pivot=(0.5, 0.5)), "Cross", RED, RED_EDGE, caption="CLOSE")])
+
+
 # ---------------------------------------------------------------- the canvas
 
 def write_all(write):
     write("Screens/RideHud", ride_hud())
     write("Screens/PracticePanel", practice_panel())
     write("Screens/PracticeResultPanel", practice_result_panel())
+    write("Screens/BreakdownPanel", breakdown_panel())
+    write("Screens/WatchPanel", watch_panel())

@@ -7,6 +7,7 @@ Screens instance the shared parts (round and pill buttons, cards, coin pills) an
 icons and labels. Run it again after changing a layout; what ships is the JSON it writes.
 """
 import json, os
+import beyond  # the win screen's watch and breakdown buttons
 
 ASSETS = os.path.join(os.path.dirname(__file__), "..", "..", "assets")
 
@@ -515,6 +516,7 @@ def winner_panel():
             round_button("Wheel", place(-300, 0, 96, 96), "Wheel", PURPLE, PURPLE_EDGE, caption="WHEEL"),
             round_button("Gift", place(300, 0, 96, 96), "Gift", RED, RED_EDGE, caption="GIFTS"),
         ]),
+        *beyond.win_card_buttons(),
     ])
     tap = node("TapToPlay", place(0, 902, 600, 36, anchor=(0.5, 0), pivot=(0.5, 0)),
                image("#00000000"), {"$type": "Button", "transition": "None"}, {"$type": "AudioClickButton"},
@@ -535,6 +537,7 @@ def winner_panel():
          "buttonMap": ref("Card/Row/Map"), "buttonReplay": ref("Card/Row/Replay"), "buttonTapToPlay": ref("TapToPlay"),
          "buttonNext": ref("Card/Next"), "buttonX2Coin": ref("Card/X2"), "coinText": ref("Card/Earned/Count"),
          "buttonSpin": ref("Card/Row/Wheel"), "buttonGift": ref("Card/Row/Gift"), "panelAds": ref("."), "ratePanel": ref("RatePanel")},
+        *beyond.win_extras_components(),
         nav(main=["Card/Next", "TapToPlay"], back=["Card/Row/Map"]),
         backdrop=dim("#0b1a2ec4"), active=False,
         children=[the_card, tap, coin_pill("Coins", place(-230, 100, 330, 92, anchor=(1, 0), pivot=(0.5, 0.5))),
@@ -582,6 +585,8 @@ def ui_canvas():
         {"template": "Screens/SettingPanel"},
         {"template": "Screens/PracticePanel"},
         {"template": "Screens/PracticeResultPanel"},
+        {"template": "Screens/BreakdownPanel"},
+        {"template": "Screens/WatchPanel"},
         {"template": "Screens/SpinPanel"},
         {"template": "Screens/GiftPanel"},
         {"template": "Screens/ShopPanel"},

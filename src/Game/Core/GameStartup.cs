@@ -90,6 +90,7 @@ public static class GameStartup
         SceneObject.Create("ShopManager").AddComponent<ShopManager>();
 
         var canvas = BuildInterface(engine);
+        if (options.watchPath != null) SceneObject.Create("Watch On Start").AddComponent<Screens.Rides.WatchOnStart>().path = options.watchPath;
         // The log viewer lives on the canvas, which comes after the gameplay manager.
         gm.reporter = canvas?.GetComponentInChildren<LogViewer>(includeInactive: true)?.sceneObject;
         gm.ShowReporterOnCheatDevice();

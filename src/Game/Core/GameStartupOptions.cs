@@ -8,4 +8,6 @@ public sealed class GameStartupOptions
     public bool headless = true;
     /// <summary>A map's resource path: start straight into a test ride on it instead of the start-up scene.</summary>
     public string? mapPath;
+    /// <summary>A ride file to watch once the game has started (--watch).</summary>
+    public string? watchPath;
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core.Backgrounds;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Templates;
 
@@ -105,5 +107,63 @@ public partial class GameplayManager
         RxManager.pauseTime.OnNext(true);
         p.time = time;
         p.finished = true;
+    }
+
+    // ---------------------------------------------------------------- watching a ride
+
+    /// <summary>
+    /// Loads a map to watch a recorded ride on: the map with every section at once (no bike comes by to load them)
+    /// and its background, from a fresh physics start so its movers keep the time they kept on the ride. No bike,
+    /// no clock, nothing stored. Null (logged) when the map is not there or cannot be read.
+    /// </summary>
+    public MapManager? LoadMapToWatch(MapRef m)
+    {
+        DestroyMap();
+        watching = null;
+        StartCleanWorlds();
+        RestoreCamera();
+        if (!engine.Resources.Exists(m.TemplatePath))
+        {
+            Debug.LogWarning($"There is no {m} to watch a ride on");
+            return null;
+        }
+        try
+        {
+            var mm = CreateMap(m.TemplatePath);
+            mm.dataStarMap.isChallengeMap = m.challenge;
+            mm.setStartMap(m.number, m.challenge);
+            for (int k = 1; engine.Resources.Exists(mm.SectionPath(k)); k++)
+                if (!mm.dictCheckPoint.ContainsKey(k) && engine.Resources.Load<Template>(mm.SectionPath(k)) is { } section)
+                    mm.dictCheckPoint[k] = section.Instantiate(mm.transform);
+            BackGroundManager.Instance?.LoadBackGround(mm.backGroundId);
+            map = mm;
+            watching = mm;
+            return mm;
+        }
+        catch (TemplateException e)
+        {
+            Debug.LogError($"{m} cannot be shown to watch a ride on: {e.Message}");
+            DestroyMap();
+            return null;
+        }
+    }
+
+    /// <summary>Points the game camera at something to follow (the ghost on the watch screen), or lets it go (null).</summary>
+    public void FollowWithCamera(Transform? target, Vector2 from)
+    {
+        if (cam == null) return;
+        cam.RemoveAllCameraTargets();
+        if (target == null) return;
+        cam.enabled = true;
+        cam.MoveCameraInstantlyToPosition(from);
+        cam.AddCameraTarget(target, 1f, 1f, 0f, Vector2.Zero);
+    }
+
+    /// <summary>Leaves the map being watched.</summary>
+    public void StopWatching()
+    {
+        if (inWatch) DestroyMap();
+        watching = null;
+        cam?.RemoveAllCameraTargets();
     }
 }

@@ -44,6 +44,11 @@ public static class ScreenButtons
         Add<Rides.PracticePanel>(("prevButton", s => s.prevButton), ("nextButton", s => s.nextButton), ("closeButton", s => s.closeButton));
         Add<Rides.PracticeResultPanel>(("againButton", s => s.againButton), ("pickButton", s => s.pickButton), ("mapsButton", s => s.mapsButton));
         Add<Rides.PracticeOpener>(("button", s => s.button));
+        Add<Rides.WinExtras>(("watchButton", s => s.watchButton), ("breakdownButton", s => s.breakdownButton));
+        Add<Rides.BreakdownPanel>(("closeButton", s => s.closeButton), ("watchButton", s => s.watchButton));
+        Add<Rides.WatchPanel>(("pauseButton", s => s.pauseButton), ("prevButton", s => s.prevButton), ("nextButton", s => s.nextButton),
+            ("slowButton", s => s.slowButton), ("normalButton", s => s.normalButton), ("fastButton", s => s.fastButton),
+            ("closeButton", s => s.closeButton), ("thisRunButton", s => s.thisRunButton), ("bestButton", s => s.bestButton));
         // Rewards
         Add<ShopPanel>(("backButton", s => s.backButton), ("buttonSubscription", s => s.buttonSubscription),
             ("buttonRemoveAdsPack", s => s.buttonRemoveAdsPack), ("buttonCoinPack", s => s.buttonCoinPack));

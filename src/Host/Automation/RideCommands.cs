@@ -60,6 +60,45 @@ public sealed class RideCommands : IDriverModule
             return new { map, from };
         });
 
+        d.Register("watch", c =>
+        {
+            var panel = WatchPanel.Of(engine) ?? throw new DriverException("watch: this build has no watch screen");
+            if (c.TryGetProperty("file", out _))
+            {
+                string file = AutomationDriver.Text(c, "file");
+                var ride = RideStore.ReadFile(file, out string? problem) ?? throw new DriverException($"watch: '{file}' is not a ride: {problem}");
+                if (!WatchPanel.OpenAlone(engine, ride, "FROM " + Path.GetFileName(file).ToUpperInvariant())) throw new DriverException("watch: the ride's map cannot be shown");
+            }
+            else if (c.TryGetProperty("what", out _))
+            {
+                string what = AutomationDriver.Text(c, "what");
+                switch (what)
+                {
+                    case "run":
+                        var win = WinExtras.Of(engine);
+                        if (win == null || !win.CanWatch) throw new DriverException("watch: no finished run to watch");
+                        win.Watch();
+                        break;
+                    case "best":
+                        var map = new MapRef((int)AutomationDriver.Int(c, "map", 1, int.MaxValue), c.TryGetProperty("challenge", out _) && AutomationDriver.Bool(c, "challenge"));
+                        var best = RideStore.For(engine).Best(map) ?? throw new DriverException($"watch: no best ride of {map} is kept");
+                        if (!WatchPanel.OpenAlone(engine, best, "BEST RUN")) throw new DriverException("watch: the ride's map cannot be shown");
+                        break;
+                    default: throw new DriverException($"watch: \"what\" is run or best, not '{what}'");
+                }
+            }
+            if (c.TryGetProperty("pause", out _) && AutomationDriver.Bool(c, "pause") != panel.paused) panel.TogglePause();
+            if (c.TryGetProperty("speed", out _))
+            {
+                float speed = (float)AutomationDriver.Number(c, "speed", 0, 10);
+                if (!WatchPanel.Speeds.Contains(speed)) throw new DriverException("watch: \"speed\" is 0.5, 1 or 2");
+                panel.SetSpeed(speed);
+            }
+            if (c.TryGetProperty("seek", out _)) panel.Seek((int)AutomationDriver.Int(c, "seek", -100, 100));
+            if (c.TryGetProperty("close", out _) && AutomationDriver.Bool(c, "close")) panel.Close();
+            return new { watch = WatchState(engine) };
+        });
+
         d.Register("breakdown", _ =>
         {
             var log = RunLog.Of(engine);
@@ -75,6 +114,7 @@ public sealed class RideCommands : IDriverModule
                     if (screen.Alive() && screen.sceneObject.activeInHierarchy && !list.Contains(screen.GetType().Name)) list.Add(screen.GetType().Name);
             var gm = GameplayManager.Instance;
             var p = gm?.practice;
+            s["watch"] = WatchState(engine);
             s["practice"] = gm == null || !gm.inPractice ? null : new Dictionary<string, object?>(StringComparer.Ordinal)
             {
                 ["map"] = p!.map.number,
@@ -120,8 +160,29 @@ public sealed class RideCommands : IDriverModule
         });
     }
 
+    private static Dictionary<string, object?>? WatchState(Engine engine)
+    {
+        var w = WatchPanel.Of(engine);
+        if (w == null || !w.sceneObject.activeInHierarchy || w.ride == null) return null;
+        var ghost = w.ghost;
+        return new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["map"] = w.ride.map,
+            ["challenge"] = w.ride.challenge,
+            ["time"] = w.time,
+            ["length"] = w.ride.rideSeconds,
+            ["paused"] = w.paused,
+            ["speed"] = w.speed,
+            ["section"] = w.section,
+            ["sections"] = w.ride.checkpointSteps.Count + 1,
+            ["ghost"] = ghost == null ? null : GhostState(ghost),
+        };
+    }
+
     private static IEnumerable<Component> MyScreens(Engine engine)
     {
+        if (WatchPanel.Of(engine) is { } w) yield return w;
+        if (BreakdownPanel.Of(engine) is { } bd) yield return bd;
         if (PracticePanel.Of(engine) is { } a) yield return a;
         if (PracticeResultPanel.Of(engine) is { } b) yield return b;
     }

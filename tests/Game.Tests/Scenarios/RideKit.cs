@@ -67,6 +67,22 @@ public static class RideKit
         return path;
     }
 
+    /// <summary>
+    /// A copy of a replay that leans back from <paramref name="from"/> for <paramref name="steps"/> steps instead of
+    /// what it did there, then (from <paramref name="resume"/>, when given) goes on as recorded; written to a scratch file.
+    /// </summary>
+    public static string LeaningBack(Replay r, long from, long steps, long? resume, string dir)
+    {
+        var v = new Replay { map = r.map, challenge = r.challenge, steps = r.steps, finishTime = r.finishTime };
+        foreach (var i in r.inputs) if (i.step < from) v.inputs.Add(i);
+        v.inputs.Add(new Replay.Input { step = from, control = Ridgeflip.Game.Bike.BikeControl.Left, down = true });
+        v.inputs.Add(new Replay.Input { step = from + steps, control = Ridgeflip.Game.Bike.BikeControl.Left, down = false });
+        if (resume is { } at) foreach (var i in r.inputs) if (i.step >= at) v.inputs.Add(i);
+        string path = Path.Combine(dir, $"lean-{r.map}-{from}-{steps}.json");
+        File.WriteAllText(path, v.ToJson());
+        return path;
+    }
+
     public static JsonElement Ride(DrivenGame g, int map, double? at = null)
         => g.Ok(at is { } s ? $"{{\"cmd\":\"ride\",\"map\":{map},\"at\":{s.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}" : $"{{\"cmd\":\"ride\",\"map\":{map}}}");
 }

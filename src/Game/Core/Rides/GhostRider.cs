@@ -51,7 +51,7 @@ public class GhostRider : Component
     /// Builds a ghost of a ride from the bike template of its skin (skin 0's when that one cannot be read), at the
     /// scene's root (its parts are placed in world units). Null (logged) when no bike template can be read at all.
     /// </summary>
-    public static GhostRider? Create(Engine engine, RideRecording ride, string name = "Ghost")
+    public static GhostRider? Create(Engine engine, RideRecording ride, string name = "Ghost", bool tagged = true)
     {
         var template = Bike(engine, ride.skin) ?? (ride.skin != 0 ? Bike(engine, 0) : null);
         if (template == null)
@@ -65,7 +65,7 @@ public class GhostRider : Component
         ghost.ride = ride;
         ghost._world = RideParts.WorldPoses(ride);
         ghost.Build(template, root);
-        ghost.AddTag(TagText(ride));
+        if (tagged) ghost.AddTag(TagText(ride));
         root.SetActive(true);
         return ghost;
     }

@@ -1,0 +1,162 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Screens.Rides;
+
+/// <summary>
+/// The run breakdown, a page over the win screen (its Next stays where it is): where the stars were lost in one
+/// line, each stretch's time as a bar against the three-star pace (green within it, red over), the flips that paid
+/// and those that did not and why, and the crashes and where. Written once when it opens.
+/// </summary>
+public class BreakdownPanel : Component
+{
+    public static readonly Color Within = Color.Hex("#2ec27e"), Over = Color.Hex("#e63946"), NoPace = Color.Hex("#3a86ff");
+    public static readonly Color PaidText = Color.Hex("#9bf0c1"), LostText = Color.Hex("#ffb3ba");
+
+    public Text? titleText, headlineText, starsText;
+    /// <summary>One row per stretch: its number, the bar, the pace mark and the figures.</summary>
+    public List<SceneObject> listRows = new();
+    public List<Text> listFlipLines = new();
+    public List<Text> listDeathLines = new();
+    public Text? flipsEmpty, deathsEmpty;
+    /// <summary>Under the bars: the stretches' sum (the run time) and the star times.</summary>
+    public Text? totalText;
+    /// <summary>Where the first bar row sits and how far apart the rows are, canvas units (the total goes under the last).</summary>
+    public float firstRowY = 322f, rowSpacing = 58f;
+    public Button? closeButton, watchButton;
+    /// <summary>Width of a full bar (the longest of times and paces), canvas units.</summary>
+    public float barWidth = 560f;
+
+    private RunBreakdown? _run;
+
+    public RunBreakdown? run => _run;
+
+    public static BreakdownPanel? Of(Engine engine) => engine.FindObjectOfType<BreakdownPanel>(includeInactive: true);
+
+    protected override void Awake()
+    {
+        closeButton?.onClick.AddListener(() => sceneObject.SetActive(false));
+        watchButton?.onClick.AddListener(() =>
+        {
+            sceneObject.SetActive(false);
+            WinExtras.Of(engine)?.Watch();
+        });
+    }
+
+    public void Show(RunBreakdown r)
+    {
+        _run = r;
+        var inv = CultureInfo.InvariantCulture;
+        if (titleText != null) titleText.text = "RUN BREAKDOWN";
+        if (starsText != null)
+            starsText.text = $"{(r.map.challenge ? "CHALLENGE" : "MAP")} {r.map.number} · {r.runTime.ToString("0.00", inv)} s · {r.stars} {(r.stars == 1 ? "STAR" : "STARS")}{(r.assisted ? " · ASSISTED" : "")}";
+        if (headlineText != null) headlineText.text = Headline(r);
+        Bars(r);
+        Flips(r);
+        Deaths(r);
+        if (watchButton != null) watchButton.sceneObject.SetActive(WinExtras.Of(engine)?.CanWatch == true);
+        sceneObject.SetActive(true);
+    }
+
+    /// <summary>Where the stars were lost, in one line.</summary>
+    public static string Headline(RunBreakdown r)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var worst = r.worst;
+        int lost = r.flips.Count(f => !f.paid);
+        string tail = worst == null ? "" : $"most lost in stretch {worst.number}: {worst.overPace.ToString("+0.00", inv)} s on the pace"
+                                          + (worst.deaths > 0 ? $", {worst.deaths} {(worst.deaths == 1 ? "crash" : "crashes")}" : "");
+        string flips = lost > 0 ? $"{(tail.Length > 0 ? " · " : "")}{lost} {(lost == 1 ? "flip" : "flips")} did not pay" : "";
+        if (r.time3 <= 0) return tail.Length + flips.Length > 0 ? Cap(tail + flips) : "A clean run";
+        if (r.toThreeStars <= 0)
+            return worst == null ? "Three stars, on the pace all the way" : "Three stars · " + tail + flips;
+        return $"{r.toThreeStars.ToString("0.00", inv)} s from three stars (under {r.time3} s)" + (tail.Length > 0 ? " · " + tail : "") + flips;
+    }
+
+    private static string Cap(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
+
+    private void Bars(RunBreakdown r)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        float scale = 0f;
+        foreach (var s in r.sections) scale = MathF.Max(scale, MathF.Max(s.time, s.pace));
+        if (scale <= 0f) scale = 1f;
+        for (int i = 0; i < listRows.Count; i++)
+        {
+            var row = listRows[i];
+            if (!row.Alive()) continue;
+            bool shown = i < r.sections.Count;
+            row.SetActive(shown);
+            if (!shown) continue;
+            var s = r.sections[i];
+            if (row.transform.Find("Number")?.sceneObject.GetComponent<Text>() is { } number) number.text = s.number.ToString(inv);
+            if (row.transform.Find("Bar/Fill")?.sceneObject.GetComponent<Image>() is { } fill)
+            {
+                fill.fillAmount = Math.Clamp(s.time / scale, 0f, 1f);
+                fill.color = s.pace <= 0 ? NoPace : s.time <= s.pace ? Within : Over;
+            }
+            var mark = row.transform.Find("Bar/Pace");
+            if (mark != null)
+            {
+                mark.sceneObject.SetActive(s.pace > 0);
+                if (mark.sceneObject.GetComponent<RectTransform>() is { } rt)
+                    rt.anchoredPosition = new Vector2(barWidth * Math.Clamp(s.pace / scale, 0f, 1f), rt.anchoredPosition.Y);
+            }
+            if (row.transform.Find("Value")?.sceneObject.GetComponent<Text>() is { } value)
+                value.text = s.time.ToString("0.00", inv) + " s" + (s.pace > 0 ? "  " + s.overPace.ToString("+0.00;-0.00;0.00", inv) : "")
+                             + (s.deaths > 0 ? $"  · {s.deaths}×crash" : "");
+        }
+        if (totalText != null)
+        {
+            float sum = 0f;
+            foreach (var s in r.sections) sum += s.time;
+            totalText.text = $"together {sum.ToString("0.00", inv)} s · stars under {r.time1} / {r.time2} / {r.time3} s";
+            if (totalText.GetComponent<RectTransform>() is { } rt)
+                rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, firstRowY + Math.Min(r.sections.Count, listRows.Count) * rowSpacing + 6f);
+        }
+    }
+
+    private void Flips(RunBreakdown r)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int lines = listFlipLines.Count;
+        // When they do not all fit, the last line counts the rest.
+        int listed = r.flips.Count <= lines ? r.flips.Count : lines - 1;
+        for (int i = 0; i < lines; i++)
+        {
+            var line = listFlipLines[i];
+            if (line == null) continue;
+            line.enabled = i < listed || (i == listed && r.flips.Count > lines);
+            if (!line.enabled) continue;
+            if (i == listed)
+            {
+                line.text = $"… and {r.flips.Count - listed} more";
+                line.color = Color.White;
+                continue;
+            }
+            var f = r.flips[i];
+            string what = $"{f.count} {(f.count == 1 ? "flip" : "flips")} · {f.airTime.ToString("0.00", inv)} s in the air · stretch {f.section}";
+            line.text = f.paid ? "PAID  " + what + $" · {(-f.bonus).ToString("0.0", inv)} s"
+                               : "LOST  " + what + " · " + f.reason + (f.reason == RunFlip.PastTheAngle ? $" ({f.angle.ToString("0", inv)}° off level)" : "");
+            line.color = f.paid ? PaidText : LostText;
+        }
+        if (flipsEmpty != null) flipsEmpty.enabled = r.flips.Count == 0;
+    }
+
+    private void Deaths(RunBreakdown r)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        for (int i = 0; i < listDeathLines.Count; i++)
+        {
+            var line = listDeathLines[i];
+            if (line == null) continue;
+            line.enabled = i < r.deaths.Count;
+            if (!line.enabled) continue;
+            var d = r.deaths[i];
+            line.text = $"Crashed in stretch {d.section}, {d.into.ToString("0", inv)} m in, at {d.clock.ToString("0.00", inv)} s";
+        }
+        if (deathsEmpty != null) deathsEmpty.enabled = r.deaths.Count == 0;
+    }
+}

@@ -1,0 +1,29 @@
+using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Game.Screens.Rides;
+
+/// <summary>The command line's --watch FILE: once the game has started, the ride in the file plays on the watch screen.</summary>
+public class WatchOnStart : Component
+{
+    public string? path;
+
+    protected override void Update()
+    {
+        // After the first load: the home screen, or the first map for a new player.
+        var ui = UIManager.Instance;
+        bool started = !GameFront.LoadPending(engine) && ui != null
+                       && (UIManager.IsShown(ui.homePanel) || UIManager.IsShown(ui.gameplayPanel));
+        if (!started) return;
+        sceneObject.Destroy();
+        if (path == null) return;
+        var ride = RideStore.ReadFile(path, out string? problem);
+        if (ride == null)
+        {
+            Debug.LogWarning($"--watch {path}: not a ride that can be played ({problem})");
+            Core.RxManager.ActionNotice.OnNext("This ride cannot be played");
+            return;
+        }
+        if (!WatchPanel.OpenAlone(engine, ride, "FROM " + System.IO.Path.GetFileName(path).ToUpperInvariant())) Core.RxManager.ActionNotice.OnNext("This ride's map cannot be shown");
+    }
+}

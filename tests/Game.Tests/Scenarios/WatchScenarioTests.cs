@@ -1,0 +1,105 @@
+using System.Text.Json;
+using Ridgeflip.Host;
+using Ridgeflip.Platform.Core;
+using static Ridgeflip.Game.Tests.Scenarios.RideKit;
+
+namespace Ridgeflip.Game.Tests.Scenarios;
+
+/// <summary>
+/// Watching rides through the driver: the win screen's WATCH plays the run just finished over its map (the win
+/// screen waiting underneath), with pause, 0.5× / 1× / 2× and seeking by checkpoint, the ghost on the recorded
+/// poses; closing brings the win screen back as it was. --watch FILE opens a ride from a file at start.
+/// </summary>
+public class WatchScenarioTests
+{
+    private static JsonElement Watch(Host.DrivenGame g, string args = "") => g.Ok("{\"cmd\":\"watch\"" + args + "}").GetProperty("watch");
+
+    [Fact]
+    public void TheRunJustFinishedPlaysWithPauseSpeedsAndSeekingAndTheWinScreenComesBack()
+    {
+        using var g = Started();
+        Load(g, 3);
+        Win(g, "Replays/Map 3");
+        Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinExtras.watchButton\"}").GetProperty("ok").GetBoolean(), 60 * 5);
+        var w = State(g).GetProperty("watch");
+        Assert.Equal(3, w.GetProperty("map").GetInt32());
+        Assert.Equal(3, w.GetProperty("sections").GetInt32());
+        Assert.Contains("WatchPanel", ScreensOf(g));
+        Assert.Contains("WinnerPanel", ScreensOf(g));
+        Assert.False(Gm.player.Alive());
+
+        // One second of frames is one second of the ride; twice as fast at 2×; nothing while paused.
+        double t0 = w.GetProperty("time").GetDouble();
+        g.Ok("{\"cmd\":\"frames\",\"n\":60}");
+        Assert.Equal(t0 + 1, State(g).GetProperty("watch").GetProperty("time").GetDouble(), 2);
+        Watch(g, ",\"speed\":2");
+        g.Ok("{\"cmd\":\"frames\",\"n\":30}");
+        Assert.Equal(t0 + 2, State(g).GetProperty("watch").GetProperty("time").GetDouble(), 2);
+        Watch(g, ",\"pause\":true");
+        g.Ok("{\"cmd\":\"frames\",\"n\":30}");
+        Assert.Equal(t0 + 2, State(g).GetProperty("watch").GetProperty("time").GetDouble(), 2);
+
+        // To the second checkpoint: the ghost is where the ride was then.
+        w = Watch(g, ",\"seek\":2");
+        Assert.Equal(2, w.GetProperty("section").GetInt32());
+        var splits = Ride(g, 3).GetProperty("best");
+        double at = w.GetProperty("time").GetDouble();
+        var pose = Ride(g, 3, at).GetProperty("pose");
+        var frame = w.GetProperty("ghost").GetProperty("frame");
+        Assert.Equal(pose.GetProperty("x").GetSingle(), frame.GetProperty("x").GetSingle(), 3);
+        Assert.Equal(pose.GetProperty("y").GetSingle(), frame.GetProperty("y").GetSingle(), 3);
+        Assert.True(splits.GetProperty("splits").GetArrayLength() == 2);
+        // Back past the start of the stretch shown, then back to the start of the ride.
+        Assert.Equal(1, Watch(g, ",\"seek\":-1").GetProperty("section").GetInt32());
+        w = Watch(g, ",\"seek\":-1");
+        Assert.Equal(0, w.GetProperty("section").GetInt32());
+        Assert.True(w.GetProperty("time").GetDouble() <= 0);
+
+        Watch(g, ",\"close\":true");
+        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("watch").ValueKind);
+        Assert.DoesNotContain("WatchPanel", ScreensOf(g));
+        Assert.Contains("WinnerPanel", ScreensOf(g));
+        Assert.Equal(1f, g.Engine.Time.timeScale);
+        Assert.False(g.Engine.Time.frozen);
+        var group = Ridgeflip.Game.Screens.UIManager.Instance!.winnerPanel!.GetComponent<Ridgeflip.Platform.Widgets.CanvasGroup>()!;
+        Assert.Equal(1f, group.alpha);
+        // The win screen goes on as before: next loads map 4.
+        long before = Gm.playerCreatedStep;
+        g.Ok("{\"cmd\":\"click\",\"target\":\"WinnerPanel.buttonNext\"}");
+        Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != before && Gm.isPlayingMap == 4);
+    }
+
+    [Fact]
+    public void TheWatchOptionOpensARideFromAFileOnceTheGameHasStarted()
+    {
+        string ride;
+        using (var g = Started())
+        {
+            Load(g, 3);
+            Win(g, "Replays/Map 3");
+            ride = Path.Combine(Path.GetTempPath(), $"ridgeflip-shared-{Guid.NewGuid():n}.ride");
+            File.Copy(Ride(g, 3).GetProperty("path").GetString()!, ride);
+        }
+        string data = Directory.CreateTempSubdirectory("ridgeflip-data-").FullName;
+        try
+        {
+            var answers = new StringWriter();
+            var options = CommandLine.Parse(["--headless", "--data-dir", data, "--watch", ride], out string? error);
+            Assert.Null(error);
+            int code = GameRunner.Run(options, new StringReader("{\"cmd\":\"seconds\",\"s\":8}\n{\"cmd\":\"state\"}\n"), answers, new StringWriter());
+            Assert.Equal(0, code);
+            var state = JsonDocument.Parse(answers.ToString().Split('\n')[1]).RootElement.GetProperty("state");
+            Assert.Contains("WatchPanel", state.GetProperty("screens").EnumerateArray().Select(s => s.GetString()));
+            Assert.Equal(3, state.GetProperty("watch").GetProperty("map").GetInt32());
+
+            var errors = new StringWriter();
+            Assert.Equal(2, GameRunner.Run(CommandLine.Parse(["--headless", "--data-dir", data, "--watch", data], out _), null, new StringWriter(), errors));
+            Assert.Contains("--watch needs a ride file", errors.ToString());
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+            File.Delete(ride);
+        }
+    }
+}
