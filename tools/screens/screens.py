@@ -338,12 +338,18 @@ def notice_anim():
         ],
     }
 
-def hint(name, rect, caption, arrow_rotation, active=True):
+def hint(name, rect, caption, arrow_rotation, active=True, arrow_x=0, keys=None):
+    """A tutorial bubble with an arrow (arrow_x from its centre) at what it names; keys=(control, format) writes
+    the key bound now into the text ("Hold {keys} to ride!")."""
+    label = text(caption, 40, INK, outline=0, shadow=False, shrink=True)
+    parts = [label]
+    if keys:
+        parts.append({"$type": "KeyHintLabel", "control": keys[0], "format": keys[1]})
     return node(name, rect, {"$type": "AnimationScaleTween", "scale1": [1.07, 0.55], "scale2": [1, 0.55]}, children=[
         node("Shadow", fill(0, 8, 0, -8), image(SHADOW, "RoundedRect", radius=40, raycast=False)),
         node("Face", fill(), image("#fffbea", "RoundedRect", radius=40, outline=4, outline_color=ORANGE, raycast=False)),
-        node("Text", fill(24, 0, 24, 0), text(caption, 40, INK, outline=0, shadow=False, shrink=True)),
-        node("Arrow", place(0, 58, 70, 70, anchor=(0.5, 1), pivot=(0.5, 0.5)), icon("Play", ORANGE), rotation=arrow_rotation),
+        node("Text", fill(24, 0, 24, 0), *parts),
+        node("Arrow", place(arrow_x, 58, 70, 70, anchor=(0.5, 1), pivot=(0.5, 0.5)), icon("Play", ORANGE), rotation=arrow_rotation),
     ], active=active)
 
 def control(name, rect, shape, face, edge):
@@ -377,7 +383,8 @@ def gameplay_panel():
         control("Right", place(rx, ctrl_y, size, size, anchor=(0, 1), pivot=(0.5, 0.5)), "RotateRight", "#ffffff33", "#ffffffc0"),
         control("Brake", place(bx, ctrl_y, size, size, anchor=(1, 1), pivot=(0.5, 0.5)), "Brake", "#e6394666", "#ffc2c7e0"),
         control("Gas", place(gx, ctrl_y, gas, gas, anchor=(1, 1), pivot=(0.5, 0.5)), "Gas", "#2ec27e77", "#c8ffe4e0"),
-        hint("TutRace", place(-205, -320, 330, 96, anchor=(1, 1), pivot=(0.5, 0.5)), "Hold to ride!", -90),
+        hint("TutRace", place(gx - 90, -320, 360, 96, anchor=(1, 1), pivot=(0.5, 0.5)), "Hold to ride!", -90, arrow_x=90,
+             keys=("Gas", "Hold {keys} to ride!")),
     ])
     # The keys under the controls for the first rides; outside the faded group, so they stay readable while keys ride.
     hint_y, hint_w = -36, 196
@@ -387,7 +394,8 @@ def gameplay_panel():
         key_hint("Brake", place(bx, hint_y, hint_w, 72, anchor=(1, 1), pivot=(0.5, 0.5)), "Brake", "BRAKE"),
         key_hint("Gas", place(gx, hint_y, hint_w, 72, anchor=(1, 1), pivot=(0.5, 0.5)), "Gas", "GAS"),
     ])
-    spin_hint = hint("TutSpin", place(250, -320, 420, 96, anchor=(0, 1), pivot=(0.5, 0.5)), "Tap to lean back!", -90)
+    spin_hint = hint("TutSpin", place(lx + 110, -320, 420, 96, anchor=(0, 1), pivot=(0.5, 0.5)), "Tap to lean back!", -90,
+                     arrow_x=-110, keys=("LeanBack", "Tap {keys} to lean back!"))
     # Hiding the lean hint is what lets the frozen lesson go on.
     spin_hint["components"].append({"$type": "TutContinueOnDisable"})
     spin_frame = node("TutSpinFrame", fill(), children=[spin_hint])

@@ -1,5 +1,6 @@
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Screens;
@@ -16,6 +17,8 @@ public class KeyHintLabel : Component
     public string caption = "";
     /// <summary>Written instead of the bound keys where a fixed key does the job (pause: "ESC"); empty for none.</summary>
     public string fixedKeys = "";
+    /// <summary>A sentence with the first bound key in place of "{keys}" ("Hold {keys} to ride!"); empty writes the caption and all keys.</summary>
+    public string format = "";
 
     private int _shownVersion = -1;
     private bool _shownPad;
@@ -34,9 +37,16 @@ public class KeyHintLabel : Component
     /// <summary>The text for the keyboard (<paramref name="pad"/> false) or the gamepad.</summary>
     public string TextFor(ControlBindings bindings, bool pad)
     {
+        if (format.Length > 0)
+        {
+            string first = pad ? bindings.PadText(control) : ControlBindings.KeyName(FirstKey(bindings));
+            return format.Replace("{keys}", first, StringComparison.Ordinal);
+        }
         string keys = pad ? bindings.PadText(control) : fixedKeys.Length > 0 ? fixedKeys : bindings.KeysText(control);
         return caption.Length == 0 ? keys : caption + ": " + keys;
     }
+
+    private Key FirstKey(ControlBindings b) => b.KeyAt(control, 0) != Key.None ? b.KeyAt(control, 0) : b.KeyAt(control, 1);
 
     private void Refresh()
     {

@@ -209,6 +209,20 @@ public class ControlsTabTests
         Assert.DoesNotContain("PausePanel", g.Shown());
     }
 
+    [Fact]
+    public void TheFirstRidesLessonsNameTheBoundKeys()
+    {
+        using var g = new ScreensGame(furthestMap: 1, settings: s => { s.SetString("KeyGas", "J,"); s.SetString("KeyLeanBack", ",Q"); });
+        g.FinishLoading();
+        g.Frames(2);
+        var panel = g.Ui.gameplayPanel!;
+        Assert.True(panel.tutRace!.activeInHierarchy);
+        Assert.Equal("Hold J to ride!", panel.tutRace.GetComponentInChildren<Text>()!.text);
+        panel.ShowTutSpin();
+        g.Frames(1);
+        Assert.Equal("Tap Q to lean back!", panel.tutSpin!.GetComponentInChildren<Text>()!.text);
+    }
+
     [Theory]
     [InlineData("W,Up,Space")]
     [InlineData("Banana,")]
