@@ -13,8 +13,8 @@ public class SaveProblemBanner : Component
     public const string Prefix = Title + ": ";
 
     public SceneObject? strip;
-    /// <summary>The headline and the reason under it.</summary>
-    public Text? textTitle, textProblem;
+    /// <summary>The one line: the headline, the reason and that saving goes on being tried.</summary>
+    public Text? textProblem;
 
     /// <summary>While saves fail, one more try this often (real seconds), so the strip goes soon after the folder is fixed.</summary>
     public float retrySeconds = 15f;
@@ -40,11 +40,7 @@ public class SaveProblemBanner : Component
         string? problem = engine.Settings.SaveProblem;
         if (ReferenceEquals(problem, _shown)) return;
         _shown = problem;
-        if (problem != null)
-        {
-            if (textTitle != null) textTitle.text = Title;
-            if (textProblem != null) textProblem.text = char.ToUpperInvariant(problem[0]) + problem[1..].TrimEnd('.') + ". Trying again at every save.";
-        }
+        if (problem != null && textProblem != null) textProblem.text = Prefix + problem.TrimEnd('.') + ". Trying again at every save.";
         strip?.SetActive(problem != null);
     }
 }
