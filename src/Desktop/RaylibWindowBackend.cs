@@ -10,4 +10,6 @@ public sealed class RaylibWindowBackend : IWindowBackend
 
     public IGameHost Open(Engine engine, CommandLineOptions options, Action? alongside = null)
         => new WindowHost(engine, multisampling: options.multisampling, uncapped: options.benchmark, alongside: alongside);
+
+    public void Tell(string assetsRoot, string title, string message) => MessageWindow.Show(assetsRoot, title, message);
 }

@@ -110,6 +110,10 @@ public static class GameRunner
             if (taken.inUse != null)
             {
                 errors.WriteLine($"Ridgeflip: the data folder {dataDir} is taken: {taken.inUse}; one game per data folder (or use --data-dir)");
+                // Started from a desktop nobody reads the terminal: the window says it (a script reads the line above).
+                if (!options.headless && commands == null)
+                    window!.Tell(assetsRoot, "Ridgeflip is already running",
+                        $"The data folder is taken: {taken.inUse}. One game per data folder: switch to that window, or close it and start again.\n\n{dataDir}");
                 return 1;
             }
             folderLock = taken.held;

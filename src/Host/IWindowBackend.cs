@@ -14,4 +14,7 @@ public interface IWindowBackend
     /// thrown from here, when this returns.
     /// </summary>
     IGameHost Open(Engine engine, CommandLineOptions options, Action? alongside = null);
+
+    /// <summary>Says in a small window of its own why the game cannot start, until the player closes it.</summary>
+    void Tell(string assetsRoot, string title, string message);
 }

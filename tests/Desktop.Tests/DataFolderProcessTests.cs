@@ -59,10 +59,11 @@ public class DataFolderProcessTests : IDisposable
             first.StandardInput.Flush();
             Assert.Equal("{\"ok\":true,\"frame\":1}", first.StandardOutput.ReadLine());
 
-            foreach (var mode in new[] { "--headless", null })
+            // Headless, and a driven window: the line on standard error is all (a script reads it).
+            foreach (var mode in new[] { "--headless", "--script" })
             {
-                var args = new List<string> { "--data-dir", data };
-                if (mode != null) args.Insert(0, mode);
+                var args = new List<string> { mode, "--data-dir", data };
+                if (mode == "--script") args.Insert(1, "-");
                 var (code, stdout, stderr) = GameProcess.Run(args, stdin: "{\"cmd\":\"frames\",\"n\":1}\n");
                 Assert.Equal(1, code);
                 Assert.Equal("", stdout);
@@ -79,6 +80,51 @@ public class DataFolderProcessTests : IDisposable
             if (!first.WaitForExit(60_000)) first.Kill();
         }
         Assert.Equal(0, first.ExitCode);
+    }
+
+    // Started from a desktop, nobody reads standard error: a small window says why the game does not start,
+    // until the player closes it.
+    [WindowFact]
+    public void ASecondGameStartedFromTheDesktopSaysInAWindowThatTheFolderIsTaken()
+    {
+        string data = Path.Combine(_dir, "data");
+        var psi = new ProcessStartInfo(GameProcess.Executable) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--headless", "--data-dir", data }) psi.ArgumentList.Add(a);
+        using var first = Process.Start(psi)!;
+        _ = first.StandardError.ReadToEndAsync();
+        first.StandardInput.WriteLine("{\"cmd\":\"frames\",\"n\":1}");
+        first.StandardInput.Flush();
+        Assert.Equal("{\"ok\":true,\"frame\":1}", first.StandardOutput.ReadLine());
+
+        var second = new ProcessStartInfo(GameProcess.Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--data-dir", data }) second.ArgumentList.Add(a);
+        using var p = Process.Start(second)!;
+        var err = p.StandardError.ReadToEndAsync();
+        try
+        {
+            using var x = new X11Client();
+            ulong window = 0;
+            var wait = Stopwatch.StartNew();
+            while (window == 0 && !p.HasExited && wait.ElapsedMilliseconds < 30_000)
+            {
+                Thread.Sleep(50);
+                window = x.WindowOf(p.Id);
+            }
+            Assert.True(window != 0, $"no message window; stderr: {(p.HasExited ? err.Result : "")}");
+            // It waits for the player.
+            Thread.Sleep(300);
+            Assert.False(p.HasExited);
+            x.AskToClose(window);
+            Assert.True(p.WaitForExit(30_000), "the message window did not close");
+            Assert.Equal(1, p.ExitCode);
+            Assert.Contains($"another Ridgeflip (process {first.Id}) is using it", err.Result);
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill();
+            first.StandardInput.Close();
+            if (!first.WaitForExit(60_000)) first.Kill();
+        }
     }
 
     [WindowFact]

@@ -4,8 +4,8 @@ namespace Ridgeflip.Desktop.Tests;
 
 /// <summary>
 /// A second X client beside the game, as a window manager or another program would be: it finds the game's
-/// window by its process id, moves the keyboard focus, opens a window of its own, and marks a window minimised
-/// (what a window manager writes into WM_STATE when it iconifies one).
+/// window by its process id, moves the keyboard focus, opens a window of its own, marks a window minimised
+/// (what a window manager writes into WM_STATE when it iconifies one) and asks a window to close.
 /// </summary>
 public sealed partial class X11Client : IDisposable
 {
@@ -13,6 +13,7 @@ public sealed partial class X11Client : IDisposable
     private const int PropModeReplace = 0;
     private const ulong XaCardinal = 6;
     private const long IconicState = 3, NormalState = 1;
+    private const int ClientMessage = 33;
 
     private readonly IntPtr _display;
     private readonly List<ulong> _windows = new();
@@ -72,6 +73,23 @@ public sealed partial class X11Client : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Asks a window to close as a window manager's close button does (WM_DELETE_WINDOW).</summary>
+    public void AskToClose(ulong window)
+    {
+        // An XClientMessageEvent laid out as the 24 longs of an XEvent: type, serial, send_event, display,
+        // window, message_type, format, then its five longs of data.
+        var e = new long[24];
+        e[0] = ClientMessage;
+        e[2] = 1;
+        e[3] = (long)_display;
+        e[4] = (long)window;
+        e[5] = (long)XInternAtom(_display, "WM_PROTOCOLS", 0);
+        e[6] = 32;
+        e[7] = (long)XInternAtom(_display, "WM_DELETE_WINDOW", 0);
+        XSendEvent(_display, window, 0, 0, e);
+        XSync(_display, 0);
+    }
+
     public void Dispose()
     {
         foreach (var w in _windows) XDestroyWindow(_display, w);
@@ -93,6 +111,7 @@ public sealed partial class X11Client : IDisposable
     private static partial ulong XCreateSimpleWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint border, ulong borderColour, ulong background);
     [LibraryImport("libX11.so.6")] private static partial int XMapWindow(IntPtr display, ulong window);
     [LibraryImport("libX11.so.6")] private static partial int XDestroyWindow(IntPtr display, ulong window);
+    [LibraryImport("libX11.so.6")] private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long eventMask, long[] xevent);
     [LibraryImport("libX11.so.6")] private static partial int XSync(IntPtr display, int discard);
     [LibraryImport("libX11.so.6")]
     private static partial int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, long[] data, int elements);
