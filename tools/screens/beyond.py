@@ -239,6 +239,46 @@ def watch_panel():
                   round_button("Close", place(-100, 100, 112, 112, anchor=(1, 0), pivot=(0.5, 0.5)), "Cross", RED, RED_EDGE, caption="CLOSE")])
 
 
+# ---------------------------------------------------------------- the settings' Assists tab
+
+# (row, stored key, caption, what it does, icon): the switches, in the order of the rows.
+ASSISTS = [
+    ("Ghosts", "RideGhosts", "Ghosts", "Your best run rides beside you, see-through", "Eye"),
+    ("GameSpeed", "AssistGameSpeed", "Game speed 0.75×", "The whole ride runs slower; the clock counts game time", "Clock"),
+    ("Landing", "AssistLanding", "Landing assist", "Near the ground the bike levels itself to the slope", "Bike"),
+    ("Shake", "AssistCameraShake", "Reduced camera shake", "Crashes and blasts shake the view a quarter as much", "Vibrate"),
+    ("Outlines", "AssistOutlines", "High-contrast hazards", "Saws, crabs, balls and barrels outlined in black and yellow", "Saw"),
+]
+
+
+def assist_row(i, name, key, caption, note, shape):
+    """A switch row: the whole row is a button; its tick shows the switch on."""
+    path = f"Card/Assists/{name}"
+    return node(name, top(0, 318 + i * 94, 1080, 86),
+                {"$type": "Button", "targetGraphic": ref(f"{path}/Back"), "transition": "Scale", "pressedScale": 0.98},
+                {"$type": "AudioClickButton"},
+                {"$type": "AssistRow", "key": key, "button": ref(path), "tick": ref(f"{path}/Toggle/Tick")},
+                children=[
+                    node("Back", fill(), image("#ffffff14", "RoundedRect", radius=28, outline=3, outline_color="#ffffff30")),
+                    node("Icon", place(58, 0, 54, 54, anchor=(0, 0.5), pivot=(0.5, 0.5)), icon(shape, GOLD)),
+                    node("Label", place(112, -16, 780, 48, anchor=(0, 0.5), pivot=(0, 0.5)), text(caption, 40, align="Left", outline=2)),
+                    node("Note", place(112, 22, 820, 32, anchor=(0, 0.5), pivot=(0, 0.5)), text(note, 26, MUTED, align="Left", outline=0, shrink=True)),
+                    node("Toggle", place(-62, 0, 70, 70, anchor=(1, 0.5), pivot=(0.5, 0.5)), children=[
+                        node("Box", fill(), image(INK, "RoundedRect", radius=18, outline=4, outline_color=CARD_EDGE, raycast=False)),
+                        node("Tick", fill(9, 9, 9, 9), icon("Check", GREEN, stroke=0.2)),
+                    ]),
+                ])
+
+
+def assists_tab():
+    """Ghosts and the riding assists; the line under them says what an assisted run keeps."""
+    return node("Assists", fill(), children=[
+        *[assist_row(i, *a) for i, a in enumerate(ASSISTS)],
+        label("Help", "Runs with game speed or landing assist keep their stars; their ghost and best splits are marked ASSISTED.",
+              28, top(0, 790, 1120, 40), MUTED, outline=0),
+    ], active=False)
+
+
 # ---------------------------------------------------------------- the canvas
 
 def write_all(write):

@@ -1,10 +1,11 @@
 """The settings screen: a General tab (music and sound switches with their volume sliders, vibration, full screen,
-restoring purchases) and a Controls tab (two keys and two gamepad inputs for each control, press one to rebind,
-reset to defaults). Imported by screens.py, which writes it with the rest."""
+restoring purchases), a Controls tab (two keys and two gamepad inputs for each control, press one to rebind,
+reset to defaults) and an Assists tab (ghosts and the riding assists, written by beyond.py). Imported by screens.py, which writes it with the rest."""
 from screens import (INK, CARD, CARD_EDGE, WHITE, MUTED, GOLD, GOLD_EDGE, GREEN, BLUE, BLUE_EDGE, RED, RED_EDGE,
                      ORANGE, ORANGE_EDGE, place, fill, node, image, text, icon, ref, label, pill_button, round_button,
                      card, screen_root, dim, nav, centre)
 import services
+import beyond  # the Assists tab
 
 CARD_W, CARD_H = 1240, 850
 ROW_W = 1000
@@ -125,9 +126,11 @@ def controls_tab():
 def setting_panel():
     the_card = card("Card", centre(960, 565, CARD_W, CARD_H), [
         label("Title", "SETTINGS", 90, top(0, 82, 760, 110), WHITE, outline=5),
-        node("Tabs", fill(), children=[tab_button("GeneralTab", -165, "GENERAL"), tab_button("ControlsTab", 165, "CONTROLS")]),
+        node("Tabs", fill(), children=[tab_button("GeneralTab", -330, "GENERAL"), tab_button("ControlsTab", 0, "CONTROLS"),
+                                       tab_button("AssistsTab", 330, "ASSISTS")]),
         general_tab(),
         controls_tab(),
+        beyond.assists_tab(),
         round_button("Close", place(-84, 78, 96, 96, anchor=(1, 0), pivot=(0.5, 0.5)), "Cross", RED, RED_EDGE, caption="CLOSE"),
     ])
     g = "Card/General"
@@ -138,8 +141,9 @@ def setting_panel():
          "fullScreenButton": ref(f"{g}/FullScreen"), "fullScreenTick": ref(f"{g}/FullScreen/Toggle/Tick"),
          "musicSlider": ref(f"{g}/Music/Volume"), "soundSlider": ref(f"{g}/Sound/Volume"),
          "musicPercent": ref(f"{g}/Music/Volume/Percent"), "soundPercent": ref(f"{g}/Sound/Volume/Percent"),
-         "generalTab": ref(g), "controlsTab": ref("Card/Controls"),
+         "generalTab": ref(g), "controlsTab": ref("Card/Controls"), "assistsTab": ref("Card/Assists"),
          "generalTabButton": ref("Card/Tabs/GeneralTab"), "controlsTabButton": ref("Card/Tabs/ControlsTab"),
+         "assistsTabButton": ref("Card/Tabs/AssistsTab"),
          "tabActiveColor": GOLD, "tabIdleColor": TAB_IDLE, "settingGame": ref(".")},
         {"$type": "SettingGame", "musicTick": ref(f"{g}/Music/Toggle/Tick"), "soundFxTick": ref(f"{g}/Sound/Toggle/Tick"),
          "vibration": ref(f"{g}/Vibration/Toggle/Tick")},

@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Rides;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
 using Ridgeflip.Platform.Rendering;
@@ -23,6 +24,9 @@ public class ShakeCamera : Component
             Debug.LogWarning($"ShakeCamera on '{name}': no camera shake to start");
             return;
         }
-        cameraShake.Shake(0);
+        // The reduced-shake assist keeps a quarter of the first preset.
+        if (RideSettings.Chosen(engine, RideSettings.ShakeKey) && cameraShake.shakePresets.Count > 0 && cameraShake.shakePresets[0] is { } p)
+            cameraShake.Shake(p.strength * RideSettings.ReducedShake, p.duration, p.vibrato, p.smoothness, p.randomness);
+        else cameraShake.Shake(0);
     }
 }

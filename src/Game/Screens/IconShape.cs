@@ -9,4 +9,5 @@ public enum IconShape
     Cart, Gift, Wheel, Calendar, NoAds, Crown,
     Bike,
     Chart,
+    Saw,
 }

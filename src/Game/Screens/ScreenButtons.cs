@@ -36,7 +36,8 @@ public static class ScreenButtons
             ("buttonGift", s => s.buttonGift), ("buttonSpecialOffer", s => s.buttonSpecialOffer));
         Add<SettingPanel>(("closeButton", s => s.closeButton), ("restoreButton", s => s.restoreButton), ("musicButton", s => s.musicButton),
             ("soundButton", s => s.soundButton), ("vibrationButton", s => s.vibrationButton), ("fullScreenButton", s => s.fullScreenButton),
-            ("generalTabButton", s => s.generalTabButton), ("controlsTabButton", s => s.controlsTabButton));
+            ("generalTabButton", s => s.generalTabButton), ("controlsTabButton", s => s.controlsTabButton),
+            ("assistsTabButton", s => s.assistsTabButton));
         Add<SettingControls>(("resetButton", s => s.resetButton));
         Add<ButtonHideUI>(("button", s => s.button));
         Add<ButtonAnimation>(("btnAnimation", s => s.btnAnimation));
@@ -44,6 +45,7 @@ public static class ScreenButtons
         Add<Rides.PracticePanel>(("prevButton", s => s.prevButton), ("nextButton", s => s.nextButton), ("closeButton", s => s.closeButton));
         Add<Rides.PracticeResultPanel>(("againButton", s => s.againButton), ("pickButton", s => s.pickButton), ("mapsButton", s => s.mapsButton));
         Add<Rides.PracticeOpener>(("button", s => s.button));
+        Add<Rides.AssistRow>(("button", s => s.button));
         Add<Rides.WinExtras>(("watchButton", s => s.watchButton), ("breakdownButton", s => s.breakdownButton));
         Add<Rides.BreakdownPanel>(("closeButton", s => s.closeButton), ("watchButton", s => s.watchButton));
         Add<Rides.WatchPanel>(("pauseButton", s => s.pauseButton), ("prevButton", s => s.prevButton), ("nextButton", s => s.nextButton),

@@ -12,8 +12,9 @@ namespace Ridgeflip.Game.Screens;
 /// <summary>
 /// The settings pop-up. General: music and sound switches (each toggles the audio manager's setting and then
 /// refreshes its tick) with a volume slider each, vibration, full screen, and purchase restoring off Android.
-/// Controls: the key and gamepad bindings (<see cref="SettingControls"/>). Tab and the pad's shoulder buttons
-/// switch tabs; the close button hides the settings.
+/// Controls: the key and gamepad bindings (<see cref="SettingControls"/>). Assists: ghosts and the riding assists
+/// (<see cref="Rides.AssistRow"/>). Tab (Shift+Tab back) and the pad's shoulder buttons go through the tabs; the
+/// close button hides the settings.
 /// </summary>
 public class SettingPanel : Component
 {
@@ -33,8 +34,13 @@ public class SettingPanel : Component
 
     public SceneObject? generalTab;
     public SceneObject? controlsTab;
+    public SceneObject? assistsTab;
     public Button? generalTabButton;
     public Button? controlsTabButton;
+    public Button? assistsTabButton;
+
+    /// <summary>The tabs, in the order Tab goes through them.</summary>
+    public const int GeneralTab = 0, ControlsTab = 1, AssistsTab = 2, TabCount = 3;
     public Color tabActiveColor = Color.Hex("#ffd23f");
     public Color tabIdleColor = Color.Hex("#10243e");
 
@@ -75,13 +81,14 @@ public class SettingPanel : Component
             soundSlider.onValueChanged = v => { Audio()?.SetSoundEffect(v); ShowPercent(soundPercent, v); };
             soundSlider.onCommit = v => { Audio()?.CommitSoundEffect(v); settingGame?.OnClickSoundButton(); ShowVolumes(); };
         }
-        generalTabButton?.onClick.AddListener(() => ShowTab(controls: false));
-        controlsTabButton?.onClick.AddListener(() => ShowTab(controls: true));
+        generalTabButton?.onClick.AddListener(() => ShowTab(GeneralTab));
+        controlsTabButton?.onClick.AddListener(() => ShowTab(ControlsTab));
+        assistsTabButton?.onClick.AddListener(() => ShowTab(AssistsTab));
     }
 
     protected override void OnEnable()
     {
-        ShowTab(controls: false);
+        ShowTab(GeneralTab);
         ShowVolumes();
         ShowFullScreen();
     }
@@ -92,19 +99,31 @@ public class SettingPanel : Component
         ShowFullScreen();
         var input = engine.Input;
         if (!input.enabled || ScreenNav.Top(engine) != GetComponent<ScreenNav>()) return;
-        if (input.WasPressed(Key.Tab) || input.WasPressed(PadButton.LeftShoulder) || input.WasPressed(PadButton.RightShoulder))
-            ShowTab(controls: !showingControls);
+        bool back = input.WasPressed(PadButton.LeftShoulder) || (input.WasPressed(Key.Tab) && (input.IsDown(Key.LeftShift) || input.IsDown(Key.RightShift)));
+        if (back) ShowTab((tab + TabCount - 1) % TabCount);
+        else if (input.WasPressed(Key.Tab) || input.WasPressed(PadButton.RightShoulder)) ShowTab((tab + 1) % TabCount);
     }
+
+    private int _tab;
+
+    /// <summary>The tab shown (<see cref="GeneralTab"/>, <see cref="ControlsTab"/> or <see cref="AssistsTab"/>).</summary>
+    public int tab => _tab;
 
     /// <summary>Whether the Controls tab is the one shown.</summary>
     public bool showingControls => controlsTab.Alive() && controlsTab!.activeSelf;
 
-    public void ShowTab(bool controls)
+    /// <summary>Whether the Assists tab is the one shown.</summary>
+    public bool showingAssists => assistsTab.Alive() && assistsTab!.activeSelf;
+
+    public void ShowTab(int index)
     {
-        if (generalTab.Alive()) generalTab!.SetActive(!controls);
-        if (controlsTab.Alive()) controlsTab!.SetActive(controls);
-        Paint(generalTabButton, !controls);
-        Paint(controlsTabButton, controls);
+        _tab = Math.Clamp(index, 0, TabCount - 1);
+        if (generalTab.Alive()) generalTab!.SetActive(_tab == GeneralTab);
+        if (controlsTab.Alive()) controlsTab!.SetActive(_tab == ControlsTab);
+        if (assistsTab.Alive()) assistsTab!.SetActive(_tab == AssistsTab);
+        Paint(generalTabButton, _tab == GeneralTab);
+        Paint(controlsTabButton, _tab == ControlsTab);
+        Paint(assistsTabButton, _tab == AssistsTab);
     }
 
     private void Paint(Button? tab, bool active)

@@ -196,6 +196,7 @@ public sealed class ShapeIcon : Graphic
                 Box(sink, col, 0.45f - stroke * 1.2f, -0.22f, 0.45f, 0.05f);
                 Box(sink, col, -0.65f, 0.02f, 0.65f, 0.85f);
                 break;
+            case IconShape.Saw: Saw(sink, col); break;
             case IconShape.Bike:
                 Ring(sink, col, -0.55f, 0.35f, 0.3f - stroke, 0.3f, 0f, 360f);
                 Ring(sink, col, 0.55f, 0.35f, 0.3f - stroke, 0.3f, 0f, 360f);
@@ -245,6 +246,21 @@ public sealed class ShapeIcon : Graphic
             _pts[2] = P(a1.X - n.X * 0.8f, a1.Y - n.Y * 0.8f);
             _pts[3] = P(a0.X - n.X, a0.Y - n.Y);
             sink.FillPolygon(new ReadOnlySpan<Vector2>(_pts, 0, 4), col);
+        }
+    }
+
+    /// <summary>A saw blade: a ring with ten hooked teeth round it and a hub.</summary>
+    private void Saw(IDrawSink sink, Color col)
+    {
+        Ring(sink, col, 0f, 0f, 0.34f, 0.62f, 0f, 360f);
+        Ring(sink, col, 0f, 0f, 0f, 0.16f, 0f, 360f);
+        for (int k = 0; k < 10; k++)
+        {
+            float a = k * 36f * Mathf.Deg2Rad, b = a + 30f * Mathf.Deg2Rad;
+            _pts[0] = P(MathF.Cos(a) * 0.56f, MathF.Sin(a) * 0.56f);
+            _pts[1] = P(MathF.Cos(a) * 0.98f, MathF.Sin(a) * 0.98f);
+            _pts[2] = P(MathF.Cos(b) * 0.56f, MathF.Sin(b) * 0.56f);
+            sink.FillPolygon(new ReadOnlySpan<Vector2>(_pts, 0, 3), col);
         }
     }
 

@@ -40,7 +40,8 @@ public static class ReplaySession
     /// Plays the replay for at most <paramref name="maxFrames"/> frames (counted from the call). With
     /// <paramref name="keepPlaying"/> a ride that has not ended by then goes on with the frames that follow.
     /// </summary>
-    public static Result Play(Engine engine, Replay replay, Action runFrame, int maxFrames, bool keepPlaying = false)
+    /// <param name="withAssists">play with the player's assists (a recording otherwise plays with them all off)</param>
+    public static Result Play(Engine engine, Replay replay, Action runFrame, int maxFrames, bool keepPlaying = false, bool withAssists = false)
     {
         var result = new Result();
         var gm = GameplayManager.Instance;
@@ -59,6 +60,7 @@ public static class ReplaySession
         var host = new SceneObject("Replay Player");
         var player = host.AddComponent<ReplayPlayer>();
         player.replay = replay;
+        player.withAssists = withAssists;
         player.origin = gm.playerCreatedStep;
         result.started = true;
         while (!player.finished && result.frames < maxFrames) { runFrame(); result.frames++; }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Core.Rides;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Host.Authoring;
@@ -50,6 +51,10 @@ public sealed class RideBot : Component
     private const float Clearance = 0.75f;
 
     public MotoControllerBase? Bike => GameplayManager.Instance?.player?.motoControl;
+
+    // A reference replay is made with every assist off, whatever the player chose.
+    protected override void Awake() => RideSettings.Suspend(engine, this);
+    protected override void OnDestroy() => RideSettings.Resume(engine, this);
 
     protected override void FixedUpdate() => Decide();
 

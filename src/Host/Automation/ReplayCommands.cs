@@ -25,7 +25,8 @@ public sealed class ReplayCommands : IDriverModule
             int maxFrames = (int)(replay.steps * 60 / 50) + 60 * 30;
             bool partial = c.TryGetProperty("seconds", out _);
             if (partial) maxFrames = (int)(AutomationDriver.Number(c, "seconds", 0, 3600) * 60);
-            var r = ReplaySession.Play(d.Engine, replay, d.Host.RunFrame, maxFrames, keepPlaying: partial);
+            bool assists = c.TryGetProperty("assists", out _) && AutomationDriver.Bool(c, "assists");
+            var r = ReplaySession.Play(d.Engine, replay, d.Host.RunFrame, maxFrames, keepPlaying: partial, withAssists: assists);
             if (r.wrongMap != null) throw new DriverException($"replay: {r.wrongMap}");
             if (!r.started) throw new DriverException("replay: no bike to ride (load a map first)");
             return new { steps = r.steps, applied = r.applied, late = r.late, frames = r.frames, finished = r.finished, driftStep = r.driftStep };

@@ -99,6 +99,13 @@ public sealed class RideCommands : IDriverModule
             return new { watch = WatchState(engine) };
         });
 
+        d.Register("assists", c =>
+        {
+            foreach (var (name, key) in AssistKeys)
+                if (c.TryGetProperty(name, out _)) RideSettings.Set(engine, key, AutomationDriver.Bool(c, name));
+            return new { assists = AssistState(engine) };
+        });
+
         d.Register("breakdown", _ =>
         {
             var log = RunLog.Of(engine);
@@ -115,6 +122,7 @@ public sealed class RideCommands : IDriverModule
             var gm = GameplayManager.Instance;
             var p = gm?.practice;
             s["watch"] = WatchState(engine);
+            s["assists"] = AssistState(engine);
             s["practice"] = gm == null || !gm.inPractice ? null : new Dictionary<string, object?>(StringComparer.Ordinal)
             {
                 ["map"] = p!.map.number,
@@ -158,6 +166,24 @@ public sealed class RideCommands : IDriverModule
             var ghost = GhostSpawner.Of(engine)?.ghost;
             s["ghost"] = ghost == null ? null : GhostState(ghost);
         });
+    }
+
+    private static readonly (string name, string key)[] AssistKeys =
+    [
+        ("ghosts", RideSettings.GhostsKey), ("speed", RideSettings.GameSpeedKey), ("landing", RideSettings.LandingKey),
+        ("shake", RideSettings.ShakeKey), ("outlines", RideSettings.OutlinesKey),
+    ];
+
+    private static Dictionary<string, object?> AssistState(Engine engine)
+    {
+        var a = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var (name, key) in AssistKeys)
+            a[name] = RideSettings.Chosen(engine, key);
+        a["suspended"] = RideSettings.IsSuspended(engine);
+        a["slowed"] = engine.FindObjectOfType<GameSpeed>()?.slowed ?? false;
+        a["landingTorque"] = engine.FindObjectOfType<Ridgeflip.Game.Bike.LandingAssist>()?.lastTorque ?? 0f;
+        a["outlined"] = engine.FindObjectOfType<Ridgeflip.Game.LevelObjects.HazardOutlines>()?.outlined ?? 0;
+        return a;
     }
 
     private static Dictionary<string, object?>? WatchState(Engine engine)

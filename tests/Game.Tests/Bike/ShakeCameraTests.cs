@@ -42,6 +42,30 @@ public class ShakeCameraTests : IDisposable
         Assert.Equal(0f, shaker.transform.position.Y, 5);
     }
 
+    /// <summary>The furthest the camera gets from rest over one shake.</summary>
+    private float Furthest(ShakeCamera shaker)
+    {
+        _game.Frames(1);
+        RxManager.ShakeCamera.OnNext(true);
+        float most = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            _game.Frames(1);
+            most = MathF.Max(most, shaker.cameraShake!.appliedOffset.Length());
+        }
+        return most;
+    }
+
+    [Fact]
+    public void TheReducedShakeAssistShakesAQuarterAsFar()
+    {
+        float full = Furthest(Camera());
+        Ridgeflip.Game.Core.Rides.RideSettings.Set(_game.Engine, Ridgeflip.Game.Core.Rides.RideSettings.ShakeKey, true);
+        float reduced = Furthest(Camera());
+        Assert.True(full > 0.1f, $"full {full}");
+        Assert.InRange(reduced, full * 0.15f, full * 0.35f);
+    }
+
     [Fact]
     public void StopsListeningOnceDestroyed()
     {

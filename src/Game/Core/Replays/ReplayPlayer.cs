@@ -30,7 +30,14 @@ public class ReplayPlayer : Component
     /// <summary>The recording's hash and this playback's at <see cref="driftStep"/>.</summary>
     public string? driftExpected, driftActual;
 
-    protected override void Start() => StartCoroutine(HashSteps());
+    /// <summary>Plays with the player's assists (for testing them); a recording otherwise plays with every assist off.</summary>
+    public bool withAssists;
+
+    protected override void Start()
+    {
+        if (!withAssists) Rides.RideSettings.Suspend(engine, this);
+        StartCoroutine(HashSteps());
+    }
 
     /// <summary>After each physics step (once every world has moved), every 50th step's state is hashed.</summary>
     private System.Collections.IEnumerator HashSteps()
@@ -71,11 +78,20 @@ public class ReplayPlayer : Component
             if (bike.Alive()) Apply(engine, BikeInputSource.Replay, inputs[_next].control, inputs[_next].down);
             _next++;
         }
-        if (_next >= inputs.Count && step >= replay.steps) finished = true;
+        if (_next >= inputs.Count && step >= replay.steps)
+        {
+            finished = true;
+            // What rides on after the recording (a player taking over) rides with the player's assists.
+            Rides.RideSettings.Resume(engine, this);
+        }
     }
 
     /// <summary>A recorded ride that ends or goes lets go of what it held.</summary>
-    protected override void OnDestroy() => BikeControls.Of(engine)?.ReleaseAll(BikeInputSource.Replay);
+    protected override void OnDestroy()
+    {
+        BikeControls.Of(engine)?.ReleaseAll(BikeInputSource.Replay);
+        Rides.RideSettings.Resume(engine, this);
+    }
 
     /// <summary>Presses or releases a control through the game's one input route, as <paramref name="source"/>.</summary>
     public static void Apply(Engine engine, BikeInputSource source, BikeControl control, bool down)

@@ -55,10 +55,13 @@ public static class RideSettings
         return list.Count > 0;
     }
 
-    public static bool Ghosts(Engine engine) => engine.Settings.GetInt(GhostsKey, 1) != 0;
+    public static bool Ghosts(Engine engine) => Chosen(engine, GhostsKey);
 
     /// <summary>Switch as the player chose it (what the settings show), regardless of a recorded ride playing.</summary>
-    public static bool Chosen(Engine engine, string key) => engine.Settings.GetInt(key, 0) != 0;
+    public static bool Chosen(Engine engine, string key) => engine.Settings.GetInt(key, key == GhostsKey ? 1 : 0) != 0;
+
+    /// <summary>Whether a key is one of these switches (a settings row names its key).</summary>
+    public static bool IsSwitch(string key) => key is GhostsKey or GameSpeedKey or LandingKey or ShakeKey or OutlinesKey;
 
     /// <summary>An assist in force now: chosen, and no recorded ride holding the assists off.</summary>
     public static bool On(Engine engine, string key) => Chosen(engine, key) && !IsSuspended(engine);

@@ -1,0 +1,202 @@
+using System.Numerics;
+using System.Text.Json;
+using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Game.LevelObjects;
+using Ridgeflip.Game.Screens.Rides;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
+using Ridgeflip.Platform.Rendering;
+using static Ridgeflip.Game.Tests.Scenarios.RideKit;
+
+namespace Ridgeflip.Game.Tests.Scenarios;
+
+/// <summary>
+/// The assists end to end through the driver on map 3 (and map 4's hazards): the slower game speed rides the same
+/// steps with the run clock in game time and the same stars; a run ridden with it is kept marked as assisted (its
+/// ghost's tag, its splits, the watch screen); recorded rides play with every assist held off; the outlines are
+/// drawn round the hazards in view and make nothing per frame.
+/// </summary>
+public class AssistScenarioTests
+{
+    private const int Map = 3;
+
+    private static JsonElement Assists(Host.DrivenGame g) => State(g).GetProperty("assists");
+
+    private static JsonElement Breakdown(Host.DrivenGame g) => g.Ok("{\"cmd\":\"breakdown\"}").GetProperty("breakdown");
+
+    /// <summary>Frames until the win screen is up.</summary>
+    private static int FramesToWin(Host.DrivenGame g)
+    {
+        for (int n = 0; n < 60 * 60; n++)
+        {
+            if (ScreensOf(g).Contains("WinnerPanel")) return n;
+            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        }
+        Assert.Fail("the win screen never came");
+        return 0;
+    }
+
+    [Fact]
+    public void TheSlowerGameSpeedRidesTheSameStepsWithTheClockInGameTimeAndTheSameStars()
+    {
+        using var g = Started();
+        Load(g, Map);
+        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":0}");
+        int plainFrames = FramesToWin(g);
+        var plain = Breakdown(g);
+
+        g.Ok("{\"cmd\":\"assists\",\"speed\":true}");
+        Load(g, Map);
+        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":4,\"assists\":true}");
+        var s = State(g);
+        Assert.Equal(0.75, s.GetProperty("timeScale").GetDouble(), 3);
+        Assert.True(s.GetProperty("assists").GetProperty("slowed").GetBoolean());
+        // Four seconds of frames are three of game time; the run clock counts those, as the steps do.
+        double ridden = s.GetProperty("ride").GetProperty("seconds").GetDouble();
+        Assert.InRange(ridden, 1.5, 3.0);
+        Assert.Equal(ridden, s.GetProperty("clock").GetDouble(), 1);
+        int slowFrames = 240 + FramesToWin(g);
+        var slow = Breakdown(g);
+
+        // The same inputs ride nearly the same run: frames fall differently between the physics steps (sections load
+        // on frames), so it is not the same to the step, which is why recordings play with the speed held off.
+        Assert.Equal(plain.GetProperty("stars").GetInt32(), slow.GetProperty("stars").GetInt32());
+        Assert.InRange(Math.Abs(plain.GetProperty("time").GetDouble() - slow.GetProperty("time").GetDouble()), 0, 0.1);
+        Assert.True(slow.GetProperty("assisted").GetBoolean());
+        Assert.False(plain.GetProperty("assisted").GetBoolean());
+        // The ride takes a third longer to watch; the win screen's own time runs at the normal speed.
+        Assert.InRange(slowFrames / (double)plainFrames, 1.25, 1.36);
+        Assert.Equal(1.0, State(g).GetProperty("timeScale").GetDouble(), 3);
+        Assert.False(Assists(g).GetProperty("slowed").GetBoolean());
+    }
+
+    [Fact]
+    public void AnAssistedBestRunMarksItsGhostItsSplitsAndTheWatchScreen()
+    {
+        using var g = Started();
+        g.Ok("{\"cmd\":\"assists\",\"speed\":true}");
+        Load(g, Map);
+        var r = g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"assists\":true}");
+        Assert.True(r.GetProperty("finished").GetBoolean());
+        Until(g, () => ScreensOf(g).Contains("WinnerPanel"), 60 * 10);
+
+        var best = Ride(g, Map).GetProperty("best");
+        Assert.True(best.GetProperty("assisted").GetBoolean());
+        var splits = g.Ok("{\"cmd\":\"splits\",\"map\":3}").GetProperty("best").EnumerateArray().ToList();
+        Assert.Equal(2, splits.Count);
+        Assert.All(splits, x => Assert.True(x.GetProperty("assisted").GetBoolean()));
+        Assert.EndsWith("*", g.Engine.Settings.GetString(SplitBook.KeyOf(new Ridgeflip.Game.Core.MapRef(Map, false)), ""));
+
+        g.Ok("{\"cmd\":\"watch\",\"what\":\"run\"}");
+        Assert.EndsWith("· ASSISTED", WatchPanel.Of(g.Engine)!.whoText!.text);
+        g.Ok("{\"cmd\":\"watch\",\"close\":true}");
+
+        // The next run: the ghost's tag says so, and so does the split against the assisted best.
+        g.Ok("{\"cmd\":\"assists\",\"speed\":false}");
+        Load(g, Map);
+        var ghost = State(g).GetProperty("ghost");
+        Assert.True(ghost.GetProperty("assisted").GetBoolean());
+        var tag = GhostSpawner.Of(g.Engine)!.ghost!.sceneObject.GetComponentsInChildren<TextRenderer>(includeInactive: true).Single(t => t.name == "Tag");
+        Assert.EndsWith("· ASSISTED", tag.text);
+        Assert.StartsWith("BEST ", tag.text);
+        int splitsBefore = State(g).GetProperty("split").GetProperty("count").GetInt32();
+        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":0}");
+        Until(g, () => State(g).GetProperty("split").GetProperty("count").GetInt32() > splitsBefore, 60 * 30);
+        Assert.True(State(g).GetProperty("split").GetProperty("bestAssisted").GetBoolean());
+        Assert.EndsWith("· assisted", g.Engine.FindObjectOfType<RideHud>()!.splitNote!.text);
+    }
+
+    [Fact]
+    public void ARecordedRideHoldsEveryAssistOffAndRidesExactlyAsRecorded()
+    {
+        using var g = Started();
+        g.Ok("{\"cmd\":\"assists\",\"speed\":true,\"landing\":true,\"shake\":true,\"outlines\":true}");
+        Load(g, Map);
+        var whole = g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\"}");
+        Assert.True(whole.GetProperty("finished").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, whole.GetProperty("driftStep").ValueKind);
+        Assert.False(State(g).GetProperty("ride").GetProperty("lastRun").GetProperty("assisted").GetBoolean());
+        Assert.False(Assists(g).GetProperty("suspended").GetBoolean());
+
+        // Played on while the game goes on: held off while it plays, let go once it is done.
+        Load(g, Map);
+        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":3}");
+        var a = Assists(g);
+        Assert.True(a.GetProperty("suspended").GetBoolean());
+        Assert.True(a.GetProperty("landing").GetBoolean());
+        Assert.False(a.GetProperty("slowed").GetBoolean());
+        Assert.Equal(0f, a.GetProperty("landingTorque").GetSingle());
+        Assert.Equal(1.0, State(g).GetProperty("timeScale").GetDouble(), 3);
+        Until(g, () => !Assists(g).GetProperty("suspended").GetBoolean(), 60 * 40);
+        Assert.False(State(g).GetProperty("ride").GetProperty("assisted").GetBoolean());
+    }
+
+    /// <summary>A sink that keeps the rings and lines drawn in the outlines' colours, over a view of the whole section.</summary>
+    private sealed class OutlineSink : IDrawSink
+    {
+        public readonly List<Vector2> rings = new();
+        public int lines;
+        public (Vector2 min, Vector2 max) view = (new Vector2(-20, -30), new Vector2(400, 60));
+        public void BeginWorld(Vector2 cameraCenter, float orthographicSize, Color background) { }
+        public void EndWorld() { }
+        public void BeginCanvas() { }
+        public void EndCanvas() { }
+        public void FillPolygon(ReadOnlySpan<Vector2> convexOrFanPoints, Color color) { }
+        public void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color) { }
+        public void FillCircle(Vector2 center, float radius, Color color) { }
+        public void FillRect(Vector2 min, Vector2 max, Color color) { }
+        public void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom) { }
+        public void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color) { }
+        public void Line(Vector2 a, Vector2 b, float width, Color color) { }
+        public void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed)
+        {
+            if (color.Equals(HazardOutlines.Glow)) lines++;
+        }
+        public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color)
+        {
+            if (color.Equals(HazardOutlines.Glow)) rings.Add(center);
+        }
+        public void Text(string text, Vector2 position, float size, Color color, TextAlign align) { }
+        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
+        public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint) { }
+        public (Vector2 min, Vector2 max) WorldView => view;
+    }
+
+    [Fact]
+    public void TheOutlinesRingTheHazardsInViewAndMakeNothingPerFrame()
+    {
+        using var g = Started();
+        Load(g, 4);
+        var sink = new OutlineSink();
+        g.Engine.drawHook = e => e.Render.DrawAll(sink);
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        Assert.Empty(sink.rings);
+        Assert.Equal(0, Assists(g).GetProperty("outlined").GetInt32());
+
+        g.Ok("{\"cmd\":\"assists\",\"outlines\":true}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        // Every saw of the first section has its ring, where the saw is; the crab and the barrels their outlines.
+        var saws = g.Engine.FindObjectsOfType<SawTriggerScript>().Where(x => x.transform.position.X < sink.view.max.X).ToList();
+        Assert.NotEmpty(saws);
+        foreach (var saw in saws)
+            Assert.Contains(sink.rings, c => Vector2.Distance(c, saw.transform.position.XY()) < 0.01f);
+        Assert.True(sink.lines > 0);
+        int outlined = Assists(g).GetProperty("outlined").GetInt32();
+        Assert.True(outlined >= saws.Count + 1, $"{outlined} outlined");
+
+        // Out of view, nothing.
+        sink.rings.Clear();
+        sink.view = (new Vector2(-900, -900), new Vector2(-880, -890));
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        Assert.Empty(sink.rings);
+
+        sink.view = (new Vector2(-20, -30), new Vector2(400, 60));
+        var outlines = g.Engine.FindObjectOfType<HazardOutlines>()!;
+        for (int i = 0; i < 10; i++) outlines.Draw(sink);
+        sink.rings.Clear();
+        sink.rings.Capacity = 100_000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) outlines.Draw(sink);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
