@@ -8,8 +8,8 @@ namespace Ridgeflip.Game.Bike;
 
 /// <summary>
 /// The landing assist (off unless the player switches it on; never while a recorded ride plays): in the air with
-/// no lean held and both wheels near the ground, a gentle torque turns the bike towards the slope below it, so
-/// it comes down on both wheels. It adds its torque after each step with the bike's own, through the same body.
+/// no lean held, both wheels near the ground and the bike within <see cref="MaxOff"/> of the slope below it, a
+/// gentle torque turns the bike towards that slope, so it comes down on both wheels. It adds its torque after each step with the bike's own, through the same body.
 /// </summary>
 public class LandingAssist : Component
 {
@@ -18,6 +18,8 @@ public class LandingAssist : Component
     /// <summary>N·m per degree off the slope, N·m per degree a second of turn, and the most it gives (well under a
     /// lean in the air, 337 N·m): about a third of a second to come level, hardly overshooting.</summary>
     public const float Stiffness = 12f, Damping = 1.6f, MaxTorque = 200f;
+    /// <summary>The most the bike may be turned from the slope, degrees, for the assist to level it.</summary>
+    public const float MaxOff = 60f;
 
     private static readonly int GroundMask = 1 << GameLayers.Ground;
 
@@ -37,11 +39,13 @@ public class LandingAssist : Component
         var world = frame?.sceneObject.Scene?.physics;
         if (frame == null || rear == null || front == null || world == null) return;
         if (!Below(world, rear.position.XY(), out var a) || !Below(world, front.position.XY(), out var b)) return;
-        // The slope under the wheels, the way the bike faces.
-        var along = b - a;
+        // The slope of the ground under the wheels (left to right, whichever way up the bike is).
+        var along = b.X >= a.X ? b - a : a - b;
         if (along.LengthSquared() < 0.04f) return;
         float slope = MathF.Atan2(along.Y, along.X) * Mathf.Rad2Deg;
         float off = Mathf.DeltaAngle(slope, frame.rotation);
+        // Further round than that the bike is in a flip (or on its back): the rider's to bring round, not ours.
+        if (MathF.Abs(off) > MaxOff) return;
         float torque = Math.Clamp(-off * Stiffness - frame.angularVelocity * Damping, -MaxTorque, MaxTorque);
         frame.AddTorque(torque);
         lastTorque = torque;

@@ -9,7 +9,7 @@ namespace Ridgeflip.Game.Tests.Bike;
 
 /// <summary>
 /// The landing assist on the real bike over flat ground: a bike dropped nose up comes down nearly level with it
-/// and with its nose up without it; with a lean held, or with the assist off, it gives nothing.
+/// and with its nose up without it; with a lean held, the bike on its back or the assist off, it gives nothing.
 /// </summary>
 public class LandingAssistTests
 {
@@ -66,9 +66,10 @@ public class LandingAssistTests
     }
 
     [Fact]
-    public void AHeldLeanIsTheRidersOwn()
+    public void AHeldLeanAndABikeOnItsBackAreTheRidersOwn()
     {
-        var leaning = Land(assist: true, tilt: 18f, lean: true);
-        Assert.Equal(0f, leaning.torque);
+        Assert.Equal(0f, Land(assist: true, tilt: 18f, lean: true).torque);
+        Assert.Equal(0f, Land(assist: true, tilt: 170f).torque);
+        Assert.Equal(0f, Land(assist: true, tilt: -100f).torque);
     }
 }
