@@ -77,8 +77,10 @@ def home_panel():
     ])
     carousel = node("Carousel", fill(), children=[
         stage,
-        round_button("Back", centre(450, 500, 116, 116), "Back", "#ffffffd9", "#1d3557", icon_color=NAVY, outline=4),
-        round_button("Next", centre(1470, 500, 116, 116), "Next", "#ffffffd9", "#1d3557", icon_color=NAVY, outline=4),
+        round_button("Back", centre(450, 500, 116, 116), "Back", "#ffffffd9", "#1d3557", icon_color=NAVY, outline=4,
+                     caption="PREV SKIN"),
+        round_button("Next", centre(1470, 500, 116, 116), "Next", "#ffffffd9", "#1d3557", icon_color=NAVY, outline=4,
+                     caption="NEXT SKIN"),
         node("Info", centre(960, 752, 520, 62), children=[
             node("Face", fill(), image("#0b1a2ebf", "RoundedRect", radius=31, raycast=False)),
             node("Text", fill(20, 0, 20, 0), text("RIDING", 38, GOLD, outline=0, shadow=False, shrink=True)),
