@@ -254,7 +254,7 @@ ASSISTS = [
 def assist_row(i, name, key, caption, note, shape):
     """A switch row: the whole row is a button; its tick shows the switch on."""
     path = f"Card/Assists/{name}"
-    return node(name, top(0, 318 + i * 94, 1080, 86),
+    return node(name, top(0, 296 + i * 90, 1080, 86),
                 {"$type": "Button", "targetGraphic": ref(f"{path}/Back"), "transition": "Scale", "pressedScale": 0.98},
                 {"$type": "AudioClickButton"},
                 {"$type": "AssistRow", "key": key, "button": ref(path), "tick": ref(f"{path}/Toggle/Tick")},
@@ -275,7 +275,7 @@ def assists_tab():
     return node("Assists", fill(), children=[
         *[assist_row(i, *a) for i, a in enumerate(ASSISTS)],
         label("Help", "Runs with game speed or landing assist keep their stars; their ghost and best splits are marked ASSISTED.",
-              28, top(0, 790, 1120, 40), MUTED, outline=0),
+              28, top(0, 740, 1120, 40), MUTED, outline=0),
     ], active=False)
 
 

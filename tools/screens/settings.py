@@ -7,7 +7,7 @@ from screens import (INK, CARD, CARD_EDGE, WHITE, MUTED, GOLD, GOLD_EDGE, GREEN,
 import services
 import beyond  # the Assists tab
 
-CARD_W, CARD_H = 1240, 850
+CARD_W, CARD_H = 1240, 790
 ROW_W = 1000
 TAB_IDLE = "#10243e"
 
@@ -62,7 +62,7 @@ def volume_row(path, name, y, caption, shape):
 
 
 def tab_button(name, x, caption):
-    return node(name, top(x, 222, 300, 72),
+    return node(name, top(x, 200, 300, 72),
                 {"$type": "Button", "targetGraphic": ref(f"Card/Tabs/{name}/Face"), "transition": "Scale", "pressedScale": 0.95},
                 {"$type": "AudioClickButton"},
                 children=[
@@ -74,10 +74,10 @@ def tab_button(name, x, caption):
 def general_tab():
     p = "Card/General"
     return node("General", fill(), children=[
-        volume_row(p, "Music", 322, "Music", "Music"),
-        volume_row(p, "Sound", 430, "Sound", "Speaker"),
-        row(p, "Vibration", 538, "Vibration", "Vibrate"),
-        row(p, "FullScreen", 646, "Full screen", "FullScreen"),
+        volume_row(p, "Music", 300, "Music", "Music"),
+        volume_row(p, "Sound", 404, "Sound", "Speaker"),
+        row(p, "Vibration", 508, "Vibration", "Vibrate"),
+        row(p, "FullScreen", 612, "Full screen", "FullScreen"),
         pill_button("Restore", place(0, -66, 560, 90, anchor=(0.5, 1), pivot=(0.5, 0.5)), "RESTORE PURCHASES", None,
                     BLUE, BLUE_EDGE, size=40),
     ])
@@ -97,7 +97,7 @@ def slot(path, name, x, control, pad, index):
 
 
 def binding_row(i, control, caption):
-    y = 326 + i * 62
+    y = 304 + i * 60
     path = f"Card/Controls/{control}"
     return node(control, top(0, y, 1120, 58), children=[
         node("Back", fill(), image("#ffffff0d" if i % 2 == 0 else "#00000000", "RoundedRect", radius=20, raycast=False)),
@@ -113,19 +113,20 @@ def controls_tab():
     return node("Controls", fill(),
                 {"$type": "SettingControls", "resetButton": ref("Card/Controls/Reset"), "help": ref("Card/Controls/Help")},
                 children=[
-                    label("KeysHead", "KEYBOARD", 30, top(-85, 280, 390, 36), MUTED, outline=0),
-                    label("PadHead", "GAMEPAD", 30, top(355, 280, 390, 36), MUTED, outline=0),
+                    label("KeysHead", "KEYBOARD", 30, top(-85, 262, 390, 36), MUTED, outline=0),
+                    label("PadHead", "GAMEPAD", 30, top(355, 262, 390, 36), MUTED, outline=0),
                     *[binding_row(i, c, cap) for i, (c, cap) in enumerate(CONTROLS)],
                     label("Help", "Click a slot, then press the key or pad button for it. Esc cancels, Backspace clears.",
-                          30, top(0, 698, 1100, 40), MUTED, outline=0),
+                          30, top(0, 660, 1100, 40), MUTED, outline=0),
                     pill_button("Reset", place(0, -62, 520, 84, anchor=(0.5, 1), pivot=(0.5, 0.5)), "RESET TO DEFAULTS", None,
                                 ORANGE, ORANGE_EDGE, size=38),
                 ], active=False)
 
 
 def setting_panel():
-    the_card = card("Card", centre(960, 565, CARD_W, CARD_H), [
-        label("Title", "SETTINGS", 90, top(0, 82, 760, 110), WHITE, outline=5),
+    # The card and its shadow end above the banner strip the home screen shows from map 3 on.
+    the_card = card("Card", centre(960, 530, CARD_W, CARD_H), [
+        label("Title", "SETTINGS", 90, top(0, 76, 760, 110), WHITE, outline=5),
         node("Tabs", fill(), children=[tab_button("GeneralTab", -330, "GENERAL"), tab_button("ControlsTab", 0, "CONTROLS"),
                                        tab_button("AssistsTab", 330, "ASSISTS")]),
         general_tab(),

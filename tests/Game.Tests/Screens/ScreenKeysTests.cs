@@ -97,6 +97,28 @@ public class ScreenKeysTests
     }
 
     [Fact]
+    public void EveryTabOfTheSettingsStaysClearOfTheBannerStrip()
+    {
+        // From map 3 on the home screen shows a banner across the bottom 140 units, and settings open over it.
+        using var g = new ScreensGame(furthestMap: 3);
+        g.FinishLoading();
+        g.Click("HomePanel.settingBtn");
+        var under = new List<string>();
+        foreach (var tab in new[] { "generalTabButton", "controlsTabButton", "assistsTabButton" })
+        {
+            g.Click($"SettingPanel.{tab}");
+            g.Frames(1);
+            var card = g.Engine.Find("Canvas/SettingPanel/Card")!;
+            foreach (var r in card.GetComponentsInChildren<RectTransform>())
+            {
+                if (!r.sceneObject.activeInHierarchy || r.GetComponent<Graphic>() is not { } gr || gr.color.a <= 0f) continue;
+                if (r.canvasRect.yMax > 940f + 0.5f) under.Add($"{tab}: {r.sceneObject.name} reaches {r.canvasRect.yMax:0}");
+            }
+        }
+        Assert.True(under.Count == 0, "under the banner strip:\n" + string.Join("\n", under));
+    }
+
+    [Fact]
     public void LosingFocusMidRidePausesAndComingBackLeavesThePauseUp()
     {
         using var g = new ScreensGame(furthestMap: 3);
