@@ -13,7 +13,7 @@ def top(x, y, w, h):
 # ---------------------------------------------------------------- over the ride
 
 def ride_hud():
-    """The split that pops under the run clock at each checkpoint, and the practice badge above it."""
+    """The split that pops under the run clock at each checkpoint, and the practice (or assisted) badge above it."""
     split = node("Split", top(0, 262, 460, 118), active=False, children=[
         node("Shadow", fill(0, 8, 0, -8), image(SHADOW, "RoundedRect", radius=34, raycast=False)),
         node("Face", fill(), image("#1e3a5f", "RoundedRect", radius=34, outline=4, outline_color="#ffffffb0", raycast=False)),
@@ -25,13 +25,19 @@ def ride_hud():
         node("Face", fill(), image(ORANGE, "RoundedRect", radius=29, outline=4, outline_color=ORANGE_EDGE, raycast=False)),
         node("Text", fill(20, 0, 20, 0), text("PRACTICE", 34, WHITE, outline=3, shrink=True)),
     ])
+    # Says a run is ridden with the slower speed or the landing assist (its ghost and splits will be marked).
+    assisted = node("Assisted", top(0, 170, 620, 50), active=False, children=[
+        node("Face", fill(), image("#10243ecc", "RoundedRect", radius=25, outline=3, outline_color="#ffffff80", raycast=False)),
+        node("Text", fill(20, 0, 20, 0), text("ASSISTED", 28, WHITE, outline=2, shrink=True)),
+    ])
     return node("RideHud", fill(),
                 {"$type": "RunLog"},
                 {"$type": "RideHud", "content": ref("Content"), "splitBox": ref("Content/Split"),
                  "splitTitle": ref("Content/Split/Title"), "splitTime": ref("Content/Split/Time"),
                  "splitNote": ref("Content/Split/Note"), "splitFace": ref("Content/Split/Face"),
-                 "practiceBadge": ref("Content/Practice"), "practiceText": ref("Content/Practice/Text")},
-                children=[node("Content", fill(), {"$type": "CanvasGroup", "blocksRaycasts": False}, children=[badge, split])])
+                 "practiceBadge": ref("Content/Practice"), "practiceText": ref("Content/Practice/Text"),
+                 "assistBadge": ref("Content/Assisted"), "assistText": ref("Content/Assisted/Text")},
+                children=[node("Content", fill(), {"$type": "CanvasGroup", "blocksRaycasts": False}, children=[badge, assisted, split])])
 
 
 # ---------------------------------------------------------------- practice

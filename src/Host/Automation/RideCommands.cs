@@ -183,6 +183,7 @@ public sealed class RideCommands : IDriverModule
         a["slowed"] = engine.FindObjectOfType<GameSpeed>()?.slowed ?? false;
         a["landingTorque"] = engine.FindObjectOfType<Ridgeflip.Game.Bike.LandingAssist>()?.lastTorque ?? 0f;
         a["outlined"] = engine.FindObjectOfType<Ridgeflip.Game.LevelObjects.HazardOutlines>()?.outlined ?? 0;
+        a["badge"] = engine.FindObjectOfType<RideHud>()?.assistShown;
         return a;
     }
 

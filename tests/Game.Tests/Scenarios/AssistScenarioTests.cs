@@ -51,6 +51,7 @@ public class AssistScenarioTests
         var s = State(g);
         Assert.Equal(0.75, s.GetProperty("timeScale").GetDouble(), 3);
         Assert.True(s.GetProperty("assists").GetProperty("slowed").GetBoolean());
+        Assert.Equal("ASSISTED · GAME SPEED 0.75×", s.GetProperty("assists").GetProperty("badge").GetString());
         // Four seconds of frames are three of game time; the run clock counts those, as the steps do.
         double ridden = s.GetProperty("ride").GetProperty("seconds").GetDouble();
         Assert.InRange(ridden, 1.5, 3.0);
@@ -126,6 +127,7 @@ public class AssistScenarioTests
         Assert.True(a.GetProperty("landing").GetBoolean());
         Assert.False(a.GetProperty("slowed").GetBoolean());
         Assert.Equal(0f, a.GetProperty("landingTorque").GetSingle());
+        Assert.Equal(JsonValueKind.Null, a.GetProperty("badge").ValueKind);
         Assert.Equal(1.0, State(g).GetProperty("timeScale").GetDouble(), 3);
         Until(g, () => !Assists(g).GetProperty("suspended").GetBoolean(), 60 * 40);
         Assert.False(State(g).GetProperty("ride").GetProperty("assisted").GetBoolean());

@@ -9,7 +9,8 @@ namespace Ridgeflip.Game.Screens.Rides;
 /// <summary>
 /// What rides over the gameplay screen besides its own: the split at each checkpoint (the time against the best
 /// split there, green when faster, red when slower) for a few seconds, and the "PRACTICE" badge during a practice.
-/// It also lends the run clock to the ride recorder. Its texts are written only when a split comes in.
+/// While the slower speed or the landing assist is in force (a practice aside) a badge in the same place says the
+/// run is assisted. It also lends the run clock to the ride recorder. Its texts are written only when they change.
 /// </summary>
 public class RideHud : Component
 {
@@ -22,6 +23,11 @@ public class RideHud : Component
     public Image? splitFace;
     public SceneObject? practiceBadge;
     public Text? practiceText;
+    public SceneObject? assistBadge;
+    public Text? assistText;
+
+    /// <summary>What the assist badge says for the slower speed (bit 1), the landing assist (bit 2) or both.</summary>
+    public static readonly string[] AssistTexts = ["", "ASSISTED · GAME SPEED 0.75×", "ASSISTED · LANDING ASSIST", "ASSISTED · 0.75× · LANDING ASSIST"];
 
     /// <summary>A practice's result comes up this long after its finish.</summary>
     public const float ResultDelay = 1f;
@@ -31,6 +37,7 @@ public class RideHud : Component
     private double _resultAt = double.PositiveInfinity;
     private double _splitUntil = double.NegativeInfinity;
     private int _practiceShown = -1;
+    private int _assistShown = -1;
     private RunLog? _log;
 
     protected override void Awake()
@@ -40,6 +47,7 @@ public class RideHud : Component
         if (recorder != null) recorder.runClock = () => UIManager.Instance?.gameplayPanel?.runTime ?? 0f;
         SetActive(splitBox, false);
         SetActive(practiceBadge, false);
+        SetActive(assistBadge, false);
     }
 
     protected override void Update()
@@ -59,6 +67,7 @@ public class RideHud : Component
         bool split = engine.Time.unscaledTime < _splitUntil;
         if (splitBox != null && splitBox.activeSelf != split) splitBox.SetActive(split);
         ShowPractice();
+        ShowAssists();
     }
 
     private void ShowSplit(RunLog.SplitNote n)
@@ -111,6 +120,24 @@ public class RideHud : Component
         SetActive(practiceBadge, from >= 0);
         if (from >= 0 && practiceText != null)
             practiceText.text = from == 0 ? "PRACTICE · from the start" : "PRACTICE · from checkpoint " + from.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>What the assist badge says while it shows (null when it does not).</summary>
+    public string? assistShown => assistBadge.Alive() && assistBadge!.activeInHierarchy ? assistText?.text : null;
+
+    private void ShowAssists()
+    {
+        var gm = GameplayManager.Instance;
+        int mask = 0;
+        if (gm != null && !gm.inPractice && !gm.inWatch)
+        {
+            if (RideSettings.On(engine, RideSettings.GameSpeedKey)) mask |= 1;
+            if (RideSettings.On(engine, RideSettings.LandingKey)) mask |= 2;
+        }
+        if (mask == _assistShown) return;
+        _assistShown = mask;
+        SetActive(assistBadge, mask != 0);
+        if (assistText != null) assistText.text = AssistTexts[mask];
     }
 
     private static void SetActive(SceneObject? o, bool on)
