@@ -48,6 +48,8 @@ public sealed class RaylibInput
         (GamepadButton.LeftFaceUp, PadButton.DpadUp), (GamepadButton.LeftFaceDown, PadButton.DpadDown),
     };
 
+    private static readonly Dictionary<int, Key> KeyOf = Keys.ToDictionary(m => (int)m.from, m => m.to);
+
     // Keys mapped from two raylib keys (Enter) are down if either is.
     private readonly bool[] _keyState = new bool[Enum.GetValues<Key>().Length];
 
@@ -55,6 +57,15 @@ public sealed class RaylibInput
     {
         Array.Clear(_keyState);
         foreach (var (from, to) in Keys) _keyState[(int)to] |= IsKeyDown(from);
+        // A key pressed and let go between two frames (a quick tap, a slow frame) is down in neither, but raylib's
+        // queue of pressed keys still holds it: it reaches the game as a press and a release within the frame.
+        int pressed;
+        while ((pressed = GetKeyPressed()) != 0)
+        {
+            if (!KeyOf.TryGetValue(pressed, out var tapped) || _keyState[(int)tapped]) continue;
+            input.SetKey(tapped, true);
+            input.SetKey(tapped, false);
+        }
         foreach (var (_, to) in Keys) input.SetKey(to, _keyState[(int)to]);
         ReadText(input);
 
@@ -73,10 +84,10 @@ public sealed class RaylibInput
 
         var pointer = view.WindowToCanvas(GetMousePosition());
         bool down = IsMouseButtonDown(MouseButton.Left);
-        bool pressed = IsMouseButtonPressed(MouseButton.Left), released = IsMouseButtonReleased(MouseButton.Left);
+        bool clicked = IsMouseButtonPressed(MouseButton.Left), released = IsMouseButtonReleased(MouseButton.Left);
         // Edges come from both the level and raylib's edge flags, so a press and release
         // seen in the same frame still reach the game as a click.
-        if (pressed && !down) { input.SetPointer(pointer, true); input.SetPointer(pointer, false); }
+        if (clicked && !down) { input.SetPointer(pointer, true); input.SetPointer(pointer, false); }
         else if (released && down) { input.SetPointer(pointer, false); input.SetPointer(pointer, true); }
         else input.SetPointer(pointer, down);
     }

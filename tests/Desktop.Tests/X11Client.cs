@@ -5,7 +5,8 @@ namespace Ridgeflip.Desktop.Tests;
 /// <summary>
 /// A second X client beside the game, as a window manager or another program would be: it finds the game's
 /// window by its process id, moves the keyboard focus, opens a window of its own, marks a window minimised
-/// (what a window manager writes into WM_STATE when it iconifies one) and asks a window to close.
+/// (what a window manager writes into WM_STATE when it iconifies one), asks a window to close and types on the
+/// keyboard.
 /// </summary>
 public sealed partial class X11Client : IDisposable
 {
@@ -90,6 +91,20 @@ public sealed partial class X11Client : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>
+    /// Presses a key and lets it go at once through the XTest extension, as a real keyboard does: both events reach
+    /// the game together, between two of its frames, as a quick tap (or a slow frame) brings them.
+    /// </summary>
+    public void TapKey(ulong keysym)
+    {
+        uint code = XKeysymToKeycode(_display, keysym);
+        XTestFakeKeyEvent(_display, code, 1, 0);
+        XTestFakeKeyEvent(_display, code, 0, 0);
+        XSync(_display, 0);
+    }
+
+    public const ulong KeysymEscape = 0xff1b, KeysymReturn = 0xff0d;
+
     public void Dispose()
     {
         foreach (var w in _windows) XDestroyWindow(_display, w);
@@ -113,6 +128,8 @@ public sealed partial class X11Client : IDisposable
     [LibraryImport("libX11.so.6")] private static partial int XDestroyWindow(IntPtr display, ulong window);
     [LibraryImport("libX11.so.6")] private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long eventMask, long[] xevent);
     [LibraryImport("libX11.so.6")] private static partial int XSync(IntPtr display, int discard);
+    [LibraryImport("libX11.so.6")] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
     [LibraryImport("libX11.so.6")]
     private static partial int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, long[] data, int elements);
 }
