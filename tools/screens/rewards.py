@@ -522,7 +522,10 @@ def gift_panel():
         {"$type": "GiftPanel", "listGift": ref("Content/Row"), "textTimeCountDown": ref("Content/Time"),
          "textRefresh": ref("Content/Refresh/Label"), "imageAds": ref("Content/Refresh/Icon"), "refreshButton": ref("Content/Refresh"),
          "backButton": ref("Content/Back"), "panelAds": ref("Content"), "textCoin": ref("Content/Coins/Count")},
-        S.nav(main=[f"Content/Row/Gift{i}/{b}" for b in ("Unlock", "Video") for i in range(GIFTS)] + ["Content/Refresh"],
+        # Enter unlocks, then watches for an open box, then opens a closed one (an open box's own button does
+        # nothing); the refresh comes last, so Enter never spends the free one while a box can still be opened.
+        S.nav(main=[f"Content/Row/Gift{i}/{b}" for b in ("Unlock", "Video") for i in range(GIFTS)]
+                   + [f"Content/Row/Gift{i}" for i in range(GIFTS)] + ["Content/Refresh"],
               back=["Content/Back"]),
         backdrop=gradient("#0f4c5c", "#06202a"),
         active=False,

@@ -5,7 +5,7 @@ using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Rewards;
 
-/// <summary>The fifteen day buttons of the daily challenge, made once, three to a row.</summary>
+/// <summary>The fifteen day buttons of the daily challenge, made once, three to a row; Enter plays the first new one.</summary>
 public class ListButtonLevelChallenge : Component
 {
     public const int countLevelInPagg = 15;
@@ -35,6 +35,12 @@ public class ListButtonLevelChallenge : Component
             if (day != null) day.map = i + 1;
             listLevelIsActive[i] = b;
         }
+        // Enter plays the first open day not played yet (its play button shows only then).
+        var nav = GetComponentInParent<ScreenNav>();
+        if (nav != null)
+            foreach (var b in listLevelIsActive)
+                if (b?.GetComponent<ButtonSelectMapChallenge>()?.newChallengeButton is { } play && !nav.mainButtons.Contains(play))
+                    nav.mainButtons.Add(play);
         // The content is as tall as its rows, so the scroll view can move over them.
         var own = GetComponent<RectTransform>();
         if (own != null) own.sizeDelta = new Vector2(own.sizeDelta.X, 40f + rows * cellSpacing.Y - (cellSpacing.Y - 190f));

@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Tests.Scenarios;
 
@@ -46,5 +49,40 @@ public class FirstHalfHourTests
         g.Engine.Settings.Save();
 
         Assert.Empty(Warnings(g));
+    }
+
+    private static void Press(DrivenGame g, Key k)
+    {
+        g.Engine.Input.SetKey(k, true);
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Engine.Input.SetKey(k, false);
+        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+    }
+
+    [Fact]
+    public void EnterOnTheGiftsOpensTheFirstClosedBoxAndLeavesTheFreeRefresh()
+    {
+        using var g = RideKit.Started();
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"gifts\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        var before = State(g).GetProperty("gifts").GetProperty("boxes").EnumerateArray().Select(b => b.GetProperty("skin").GetInt32()).ToList();
+        Press(g, Key.Enter);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":1.5}");
+        var gifts = State(g).GetProperty("gifts");
+        var boxes = gifts.GetProperty("boxes").EnumerateArray().ToList();
+        Assert.True(boxes[0].GetProperty("opened").GetBoolean(), gifts.ToString());
+        Assert.Equal(before, boxes.Select(b => b.GetProperty("skin").GetInt32()).ToList());
+        Assert.False(gifts.GetProperty("refreshVideo").GetBoolean());
+    }
+
+    [Fact]
+    public void EnterOnTheDailyChallengePlaysTheFirstOpenDayNotPlayedYet()
+    {
+        using var g = RideKit.Started();
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"challenge\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":3}");
+        Press(g, Key.Enter);
+        RideKit.Until(g, () => State(g).GetProperty("map") is { ValueKind: JsonValueKind.Object } m && m.GetProperty("challenge").GetBoolean(), 60 * 10);
+        Assert.Equal(1, State(g).GetProperty("map").GetProperty("number").GetInt32());
     }
 }
