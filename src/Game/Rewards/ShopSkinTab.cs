@@ -42,7 +42,7 @@ public abstract class ShopSkinTab<TSkin> : Component where TSkin : Skin
         o.name = "Skin " + skin.skinID;
         o.transform.SetParent(skinParent, false);
         o.transform.localScale = Vector3.One;
-        Place(b, buttonSkin.Count);
+        Place(b, buttonSkin.Count - FixedCount());
         buttonSkin.Add(b);
         if (bgItem != null && b.border != null) b.border.sprite = bgItem;
         Wire(b, skin);
@@ -115,6 +115,14 @@ public abstract class ShopSkinTab<TSkin> : Component where TSkin : Skin
         foreach (var b in buttonSkin) if (!IsFixed(b) && b.Alive()) b.Despan();
         buttonSkin.Clear();
         currentButtonSkin = null;
+    }
+
+    /// <summary>The listed buttons that stand outside the grid (the coin tab's featured skin): the grid starts after them.</summary>
+    private int FixedCount()
+    {
+        int n = 0;
+        foreach (var b in buttonSkin) if (IsFixed(b)) n++;
+        return n;
     }
 
     /// <summary>A button that belongs to the tab rather than the pool.</summary>

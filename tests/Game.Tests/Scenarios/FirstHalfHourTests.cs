@@ -76,6 +76,24 @@ public class FirstHalfHourTests
     }
 
     [Fact]
+    public void EveryRowOfTheCoinSkinsStartsAtTheLeftOfTheGrid()
+    {
+        using var g = RideKit.Started();
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        Click(g, "Canvas/HomePanel/Content/Shop");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        Click(g, "Canvas/ShopPanel/Tabs/Coin");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        var grid = g.Engine.Find("Canvas/ShopPanel/Content/Coin/Skins")!;
+        var cells = grid.GetComponentsInChildren<ButtonSkin>().Where(b => b.sceneObject.activeInHierarchy && b.sceneObject.transform.parent == grid.transform)
+            .Select(b => b.GetComponent<RectTransform>()!.canvasRect.center).ToList();
+        Assert.True(cells.Count >= 10, $"{cells.Count} skins listed");
+        var rowStarts = cells.GroupBy(c => MathF.Round(c.Y)).Select(r => r.Min(c => c.X)).ToList();
+        Assert.True(rowStarts.Count >= 2);
+        Assert.All(rowStarts, x => Assert.Equal(rowStarts[0], x, 1));
+    }
+
+    [Fact]
     public void EnterOnTheDailyChallengePlaysTheFirstOpenDayNotPlayedYet()
     {
         using var g = RideKit.Started();
