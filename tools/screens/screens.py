@@ -505,19 +505,21 @@ def winner_panel():
         label("Title", "MAP COMPLETE!", 100, top(0, 95, 960, 120), GOLD, outline=5),
         node("Stars", fill(), children=[
             star_slot("S1", -250, 265, 170), star_slot("S2", 0, 240, 220), star_slot("S3", 250, 265, 170)]),
-        label("Time", "成绩: 0.00 秒.", 56, top(0, 445, 900, 80), WHITE, outline=3),
-        node("Best", top(335, 445, 220, 64), rotation=8, active=False, children=[
+        label("Time", "成绩: 0.00 秒.", 56, top(0, 435, 900, 80), WHITE, outline=3),
+        node("Best", top(335, 435, 220, 64), rotation=8, active=False, children=[
             node("Face", fill(), image(RED, "RoundedRect", radius=32, outline=3, outline_color="#ffffff", raycast=False)),
             node("Text", fill(10, 0, 10, 0), text("NEW BEST!", 36, outline=2, shrink=True)),
         ]),
-        node("Earned", top(0, 535, 500, 90), children=[
+        # The coins earned, then Next and the doubling far enough below and apart that their pulse (up to 1.2)
+        # covers neither the coins, each other nor the row of buttons.
+        node("Earned", top(0, 520, 500, 90), children=[
             node("Coin", place(-110, 0, 80, 80), icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE)),
             node("Count", place(60, 0, 260, 90), text("+0", 72, GOLD, align="Left", outline=4)),
         ]),
-        pill_button("X2", top(-215, 625, 380, 116), "x2", "Video", PURPLE, PURPLE_EDGE, size=56,
+        pill_button("X2", top(-232, 630, 380, 116), "x2", "Video", PURPLE, PURPLE_EDGE, size=56,
                     label_rect=fill(110, 0, 170, 0),
                     children=[node("Amount", place(-95, 0, 150, 70, anchor=(1, 0.5), pivot=(0.5, 0.5)), text("0", 46, GOLD, outline=3))]),
-        pill_button("Next", top(215, 625, 380, 116), "NEXT", "Next", GREEN, GREEN_EDGE, size=60),
+        pill_button("Next", top(232, 630, 380, 116), "NEXT", "Next", GREEN, GREEN_EDGE, size=60),
         node("Row", top(0, 752, 400, 130), children=[
             round_button("Replay", place(-100, 0, 96, 96), "Replay", ORANGE, ORANGE_EDGE, caption="REPLAY"),
             round_button("Map", place(100, 0, 96, 96), "Grid", BLUE, BLUE_EDGE, caption="MAPS"),

@@ -2,6 +2,7 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Tests.Screens;
 
@@ -132,5 +133,34 @@ public class WinnerPanelTests : IDisposable
         _game.Seconds(3f);
         _game.Click("WinnerPanel.buttonMap");
         Assert.Equal(new[] { "MapPanel" }, _game.Shown());
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void AtThePeakOfItsPulseNextCoversNeitherTheCoinsNorTheDoublingNorTheButtonsBelow(int furthest)
+    {
+        _game.Dispose();
+        _game = new ScreensGame(furthestMap: furthest);
+        _game.Play(3);
+        Finish(8f);
+        _game.Seconds(3f);
+        // The pulse scales Next (and the doubling beside it) up to 1.2 about its centre.
+        static Rect Grown(Rect r, float k) => new(r.center.X - r.width * k / 2, r.center.Y - r.height * k / 2, r.width * k, r.height * k);
+        // Its rest size: the pulse may be under way.
+        Rect AtRest(SceneObject o) => Grown(o.GetComponent<RectTransform>()!.canvasRect, 1f / o.transform.localScale.X);
+        static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+        Rect RectOf(string path) => _game.Engine.Find("Canvas/WinnerPanel/Card/" + path)!.GetComponent<RectTransform>()!.canvasRect;
+        var next = Grown(AtRest(Panel.buttonNext!.sceneObject), 1.2f);
+        var count = RectOf("Earned/Count");
+        float glyphs = Panel.coinText!.drawnFontSize * 0.8f;
+        var inked = new Rect(count.x, count.center.Y - glyphs / 2, count.width, glyphs);
+        var covered = new List<string>();
+        if (Overlap(next, RectOf("Earned/Coin"))) covered.Add("the coin");
+        if (Overlap(next, inked)) covered.Add("the coins earned");
+        foreach (var b in new[] { "Replay", "Map", "Wheel", "Gift" })
+            if (Overlap(next, RectOf($"Row/{b}/Face"))) covered.Add(b);
+        if (Panel.buttonX2Coin!.sceneObject.activeSelf && Overlap(next, Grown(AtRest(Panel.buttonX2Coin.sceneObject), 1.2f))) covered.Add("the doubling");
+        Assert.True(covered.Count == 0, "Next covers " + string.Join(", ", covered));
     }
 }
