@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.LevelObjects;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Tests.Screens;
 using Ridgeflip.Host.Authoring;
@@ -43,8 +45,37 @@ public class RideCameraTests
         return Vector2.Distance(nearest, centre) < radius;
     }
 
+    /// <summary>A hazard by its level object's name ("Pit Saw 1"), not its part's ("Saw").</summary>
+    private static string Named(Collider2D c)
+    {
+        var t = c.transform;
+        while (t.parent != null && t.parent.parent != null && !t.parent.sceneObject.name.StartsWith("Section")) t = t.parent;
+        return t.sceneObject.name;
+    }
+
+    /// <summary>The hazards in a pit: solid hazard boxes over a pit's kill zone, reaching no higher than its lip.</summary>
+    private static List<(string name, Collider2D box, Collider2D pit)> PitHazards(Engine e)
+    {
+        var pits = e.FindObjectsOfType<Collider2D>().Where(c => c.isTrigger && c.sceneObject.layer == GameLayers.Trigger && c.GetComponent<BoxOnWater>() != null).ToList();
+        var found = new List<(string, Collider2D, Collider2D)>();
+        foreach (var c in e.FindObjectsOfType<Collider2D>())
+        {
+            if (c.isTrigger || c.sceneObject.layer != GameLayers.Hazard || !c.TryGetBounds(out var min, out var max)) continue;
+            foreach (var pit in pits)
+            {
+                if (!pit.TryGetBounds(out var pmin, out var pmax)) continue;
+                if (max.X > pmin.X && min.X < pmax.X && min.Y < pmax.Y && min.Y > pmin.Y - 1f)
+                {
+                    found.Add((Named(c), c, pit));
+                    break;
+                }
+            }
+        }
+        return found;
+    }
+
     [Fact]
-    public void MapFoursPitHazardsAreInViewAndClearOfTheControlsWhileTheRiderIsAboveThem()
+    public void MapFoursPitsAndTheirHazardsStayInViewAboveTheControlsWhileTheRiderPassesThem()
     {
         using var ride = new ReplayMaker.Ride(Assets, 4, false);
         var e = ride.engine;
@@ -54,31 +85,47 @@ public class RideCameraTests
         var cam = e.Render.mainCamera!;
         var panel = e.FindObjectOfType<GameplayPanel>()!;
         var controls = new[] { panel.gasButton!, panel.brakeButton!, panel.rotateLeftButton!, panel.rotateRightButton! };
-        Collider2D Hazard(string name) => e.Find(name) is { } o ? o.GetComponent<Collider2D>()! : e.FindObjectsOfType<Collider2D>().First(c => c.sceneObject.name == name);
+        var physics = e.ActiveScene.physics!;
 
-        int framesAbove = 0;
+        var seen = new Dictionary<string, int>();
         var problems = new List<string>();
-        for (int frame = 0; frame < 60 * 30 && !ride.died; frame++)
+        for (int frame = 0; frame < 60 * 60 && !ride.died && !ride.stopped; frame++)
         {
             ride.host.RunFrame();
             float x = ride.Gameplay.player!.moto!.position.X;
-            if (x > 120f) break;
+            bool flying = ride.Gameplay.player.motoControl!.isFly;
             var view = View(cam);
-            foreach (var name in new[] { "Crab 1", "Pit Saw 1" })
+            // The top of the controls' band across the screen: the highest edge of the four round controls.
+            float band = controls.Max(b => InWorld(cam, b.GetComponent<RectTransform>()!.canvasRect).max.Y);
+            foreach (var (name, box, pit) in PitHazards(e))
             {
-                Assert.True(Hazard(name).TryGetBounds(out var min, out var max));
-                // Above it: within three metres of it either way.
+                if (!box.TryGetBounds(out var min, out var max) || !pit.TryGetBounds(out var pmin, out var pmax)) continue;
+                // Over the pit, the landing beyond it (a metre of road past the far lip) is in view above the controls.
+                if (x >= pmin.X && x <= pmax.X)
+                {
+                    var hit = physics.Raycast(new Vector2(pmax.X + 1f, pmax.Y + 8f), new Vector2(0f, -1f), 20f, 1 << GameLayers.Ground);
+                    if (hit && (hit.point.Y < band || hit.point.X > view.max.X))
+                        problems.Add($"rider at {x:0.0}: the landing after {name} ({hit.point.X:0.0}, {hit.point.Y:0.00}) is out of view or in the controls' band (up to {band:0.00}, view to {view.max.X:0.0})");
+                }
+                // Passing it: within three metres of it either way, all of it is in view.
                 if (x < min.X - 3f || x > max.X + 3f) continue;
-                framesAbove++;
+                seen[name] = seen.GetValueOrDefault(name) + 1;
                 if (min.X < view.min.X || max.X > view.max.X || min.Y < view.min.Y || max.Y > view.max.Y)
-                    problems.Add($"rider at {x:0.0}: {name} ({min.Y:0.00}…{max.Y:0.00}) is not all in view ({view.min.Y:0.00}…{view.max.Y:0.00})");
-                foreach (var b in controls)
-                    if (Covers(InWorld(cam, b.GetComponent<RectTransform>()!.canvasRect), (min, max)))
-                        problems.Add($"rider at {x:0.0}: {name} ({min.X:0.00},{min.Y:0.00}…{max.X:0.00},{max.Y:0.00}) is under the on-screen {b.sceneObject.name} ({InWorld(cam, b.GetComponent<RectTransform>()!.canvasRect)})");
+                    problems.Add($"rider at {x:0.0}: {name} ({min.X:0.0}…{max.X:0.0}, {min.Y:0.00}…{max.Y:0.00}) is not all in view ({view.min.X:0.0}…{view.max.X:0.0}, {view.min.Y:0.00}…{view.max.Y:0.00})");
+                // Coming up to it on the road, what a living rider can meet of it (down to the pit's kill line)
+                // stands above the controls' band. Over it, high in a jump over a deep pit, the view keeps the
+                // rider first; until he is past its middle no control sits over it.
+                else if (x <= min.X && !flying && MathF.Max(min.Y, pmax.Y) < band)
+                    problems.Add($"rider at {x:0.0}: {name} reaches down to {MathF.Max(min.Y, pmax.Y):0.00}, into the controls' band (up to {band:0.00})");
+                else if (x <= (min.X + max.X) * 0.5f && controls.Select(b => InWorld(cam, b.GetComponent<RectTransform>()!.canvasRect)).Any(r => Covers(r, (min, max))))
+                    problems.Add($"rider at {x:0.0}: {name} ({min.X:0.0}…{max.X:0.0}, {min.Y:0.00}…{max.Y:0.00}) is under an on-screen control");
             }
         }
-        Assert.True(framesAbove > 40, $"the ride spent {framesAbove} frames above the hazards");
-        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        Assert.False(ride.died, "the reference ride crashed");
+        // The first pit's crab and saw (they sat half under the screen) and every other pit's hazards.
+        foreach (var name in new[] { "Crab 1", "Pit Saw 1", "Lift Saw 1", "Waking Saw 1", "Stone Wheel 1" })
+            Assert.True(seen.GetValueOrDefault(name) > 10, $"the ride passed {name} in {seen.GetValueOrDefault(name)} frames (seen: {string.Join(", ", seen.Keys)})");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(30)));
     }
 
     [Fact]

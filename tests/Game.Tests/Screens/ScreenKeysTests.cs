@@ -134,19 +134,32 @@ public class ScreenKeysTests
         Assert.Equal(1f, g.Engine.Time.timeScale);
     }
 
-    [Fact]
-    public void TheOnScreenControlsFadeWhileKeysRideAndComeBackWithTheMouse()
+    [Theory]
+    [InlineData("keyboard")]
+    [InlineData("gamepad")]
+    public void TheOnScreenControlsFadeWhileKeysOrThePadRideAndComeBackWithTheMouse(string device)
     {
         using var g = new ScreensGame(furthestMap: 3);
         g.Play(3);
         var group = g.Ui.gameplayPanel!.controlsGroup!;
         Assert.Equal(1f, group.alpha);
-        g.Engine.Input.SetKey(Key.W, true);
+        void Gas(bool down)
+        {
+            if (device == "keyboard") g.Engine.Input.SetKey(Key.W, down);
+            else g.Engine.Input.padRightTrigger = down ? 1f : 0f;
+        }
+        Gas(true);
+        g.Seconds(1f);
+        Assert.Equal(GameplayPanel.FadedAlpha, group.alpha, 3);
+        // Still faded while the ride goes on with the same device, the gas let go and pressed again.
+        Gas(false);
+        g.Seconds(0.5f);
+        Gas(true);
         g.Seconds(1f);
         Assert.Equal(GameplayPanel.FadedAlpha, group.alpha, 3);
         g.Engine.Input.SetPointer(new System.Numerics.Vector2(900, 500), false);
         g.Seconds(1f);
         Assert.Equal(1f, group.alpha);
-        g.Engine.Input.SetKey(Key.W, false);
+        Gas(false);
     }
 }
