@@ -45,13 +45,13 @@ public class Recorder : Component
     public static List<string> Journal => _journal ??= new();
     public static void ClearJournal() => Journal.Clear();
     public string label = "";
-    public Action<Recorder>? onUpdate, onAwake, onStart, onDestroy, onFixed;
+    public Action<Recorder>? onUpdate, onAwake, onStart, onDestroy, onFixed, onDisable;
 
     private void Note(string what) => Journal.Add($"{(label == "" ? name : label)}.{what}");
 
     protected internal override void Awake() { Note("Awake"); onAwake?.Invoke(this); }
     protected internal override void OnEnable() => Note("OnEnable");
-    protected internal override void OnDisable() => Note("OnDisable");
+    protected internal override void OnDisable() { Note("OnDisable"); onDisable?.Invoke(this); }
     protected internal override void Start() { Note("Start"); onStart?.Invoke(this); }
     protected internal override void Update() { Note("Update"); onUpdate?.Invoke(this); }
     protected internal override void FixedUpdate() { Note("FixedUpdate"); onFixed?.Invoke(this); }

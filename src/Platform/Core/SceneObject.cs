@@ -70,8 +70,9 @@ public sealed class SceneObject
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {
         bool now = activeInHierarchy;
-        if (now == wasActive) return;
-        if (now) engine?.ActivateTree(this);
+        if (now) { if (!wasActive) engine?.ActivateTree(this); }
+        // Off in the hierarchy nothing stays enabled, also when it was already off: an object taken out of a
+        // hierarchy while that was being switched off (a page giving its pooled buttons back) missed its disable.
         else engine?.DeactivateTree(this);
     }
 

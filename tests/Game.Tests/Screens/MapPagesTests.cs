@@ -55,6 +55,32 @@ public class MapPagesTests
         }
     }
 
+    [Theory]
+    [InlineData("back button")]
+    [InlineData("a map played, then home from the pause screen")]
+    public void OpenedAgainTheScreenShowsTheUnlockedMapsAgain(string how)
+    {
+        using var g = Open(3);
+        if (how == "back button") g.Click("MapPanel.backButton");
+        else
+        {
+            g.Click("MapPanel.playButton");
+            g.FinishLoading();
+            g.Frames(2);
+            g.Click("GameplayPanel.pauseButton");
+            g.Click("PausePanel.homeButton");
+        }
+        g.Frames(30);
+        g.Click("HomePanel.playBtn");
+        g.Frames(2);
+        foreach (var b in Pager(g).listLevelIsActive.Select(o => o!.GetComponent<ButtonSelectMapScript>()!))
+        {
+            bool locked = b.map > 3;
+            Assert.True(locked == b.lockMap!.activeSelf, $"map {b.map} {(locked ? "is not" : "is")} shown locked");
+            Assert.Equal(!locked, b.GetComponent<Button>()!.interactable);
+        }
+    }
+
     [Fact]
     public void ButtonsShowTheirStarsAndTheTotalCountsNormalMapsOnly()
     {

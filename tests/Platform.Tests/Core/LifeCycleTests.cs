@@ -69,6 +69,31 @@ public class LifeCycleTests
     }
 
     [Fact]
+    public void AChildTakenAwayWhileItsParentGoesOffIsDisabledAndEnabledAgainWhenShownOnceMore()
+    {
+        // A page that gives its pooled buttons back when hidden, and takes them again when shown.
+        using var engine = TestEngine.Create();
+        var pool = SceneObject.Create("pool");
+        var page = SceneObject.Create("page");
+        var button = SceneObject.Create("button", page.transform);
+        button.AddComponent<Recorder>();
+        page.AddComponent<Recorder>().onDisable = _ =>
+        {
+            button.SetActive(false);
+            button.transform.SetParent(pool.transform, worldPositionStays: false);
+        };
+        engine.Run(1);
+        Recorder.ClearJournal();
+
+        page.SetActive(false);
+        Assert.Equal(new[] { "page.OnDisable", "button.OnDisable" }, Recorder.Journal);
+        page.SetActive(true);
+        button.SetActive(true);
+        button.transform.SetParent(page.transform, worldPositionStays: false);
+        Assert.Equal(new[] { "page.OnDisable", "button.OnDisable", "page.OnEnable", "button.OnEnable" }, Recorder.Journal);
+    }
+
+    [Fact]
     public void ObjectAddedDuringUpdateStartsBeforeItsFirstUpdate()
     {
         using var engine = TestEngine.Create();
