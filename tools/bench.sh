@@ -2,7 +2,8 @@
 # The game's speed and memory figures on this machine, each the median (min-max) of several runs, printed and
 # never judged:
 #   start to first rendered frame, start to first frame of a level (--map), CPU per frame while riding map 4's
-#   reference replay in the window, peak resident memory in that ride, uncapped replay rendering (--benchmark),
+#   reference replay in the window, peak resident memory in that ride, uncapped replay rendering (--benchmark)
+#   with the longest frame of its map change,
 #   headless simulation speed (first ride in a process, a warm ride, the whole process).
 #
 #   tools/bench.sh [--runs N] [--map N] [--exe PATH]
@@ -18,7 +19,7 @@ while [ $# -gt 0 ]; do
     --runs) runs=$2; shift 2 ;;
     --map) map=$2; shift 2 ;;
     --exe) exe=$(realpath "$2"); shift 2 ;;
-    -h|--help) sed -n '2,11p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "bench.sh: unknown argument '$1' (see --help)" >&2; exit 2 ;;
   esac
 done
@@ -124,7 +125,7 @@ echo "CPU per frame while riding (window, frame cap on): $(stats "${cpu_frame[@]
 echo "peak resident memory in a level: $(stats "${rss[@]}") MiB"
 
 if "$exe" --help 2>/dev/null | grep -q -- '--benchmark'; then
-  ufps=(); uframe=(); up99=(); umax=(); uphys=()
+  ufps=(); uframe=(); up99=(); umax=(); uphys=(); uchange=(); uover=()
   for _ in $(seq "$runs"); do
     out=$("$exe" --benchmark --map "$map" --data-dir "$data" 2>>"$work/stderr.log")
     ufps+=("$(sed -nE 's/.* ([0-9.]+) fps.*/\1/p' <<<"$out" | head -1)")
@@ -132,8 +133,13 @@ if "$exe" --help 2>/dev/null | grep -q -- '--benchmark'; then
     up99+=("$(sed -nE 's/.*p99 ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
     umax+=("$(sed -nE 's/.*max ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
     uphys+=("$(sed -nE 's/.*physics ([0-9.]+) %.*/\1/p' <<<"$out" | head -1)")
+    uchange+=("$(sed -nE 's/.*map change .*longest frame ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
+    uover+=("$(sed -nE 's/.* ([0-9]+) frames over 20 ms.*/\1/p' <<<"$out" | head -1)")
   done
   echo "uncapped replay rendering (--benchmark --map $map): $(stats "${ufps[@]}") fps; frame time median $(stats "${uframe[@]}") ms, p99 $(stats "${up99[@]}") ms, max $(stats "${umax[@]}") ms; physics $(stats "${uphys[@]}") % of frame time"
+  if [ -n "${uchange[0]}" ]; then
+    echo "map change in the window (to map $map behind the loading screen, and the ride's first second): longest frame $(stats "${uchange[@]}") ms, frames over 20 ms $(stats "${uover[@]}")"
+  fi
 else
   echo "uncapped replay rendering: this build has no --benchmark mode"
 fi

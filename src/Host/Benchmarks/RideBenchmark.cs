@@ -19,6 +19,8 @@ public static class RideBenchmark
 {
     private static readonly DateTime Day = new(2026, 12, 22, 10, 0, 0, DateTimeKind.Local);
     private const int MaxFrames = 1 << 20;
+    /// <summary>Frames of the ride counted with its map change: the first second.</summary>
+    private const int MapChangeTail = 60;
 
     private sealed class Recorder(IGameHost host)
     {
@@ -26,23 +28,42 @@ public static class RideBenchmark
         public readonly long[] bytes = new long[MaxFrames];
         /// <summary>Per frame, the bytes allocated outside the physics library's own world steps.</summary>
         public readonly long[] ours = new long[MaxFrames];
+        /// <summary>Per frame, where the time went: physics steps, drawing, the rest of the engine's frame, the
+        /// window's own work (presenting, input), and the garbage collector's pauses, all in milliseconds.</summary>
+        public readonly double[] physicsMs = new double[MaxFrames], drawMs = new double[MaxFrames], engineMs = new double[MaxFrames], gcMs = new double[MaxFrames];
+        public readonly int[] collections = new int[MaxFrames];
         public int count;
         public bool on;
 
         public void Frame()
         {
-            long l0 = host.Engine.physicsLibraryBytes;
+            var e = host.Engine;
+            long l0 = e.physicsLibraryBytes, p0 = e.physicsStepTicks, d0 = e.drawTicks, f0 = e.frameTicks;
+            int c0 = GC.CollectionCount(0);
+            var g0 = GC.GetTotalPauseDuration();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             host.RunFrame();
             long t1 = Stopwatch.GetTimestamp();
             long b1 = GC.GetAllocatedBytesForCurrentThread();
             if (!on || count >= MaxFrames) return;
-            ms[count] = (t1 - t0) * 1000.0 / Stopwatch.Frequency;
+            ms[count] = Ms(t1 - t0);
             bytes[count] = b1 - b0;
-            ours[count] = b1 - b0 - (host.Engine.physicsLibraryBytes - l0);
+            ours[count] = b1 - b0 - (e.physicsLibraryBytes - l0);
+            physicsMs[count] = Ms(e.physicsStepTicks - p0);
+            drawMs[count] = Ms(e.drawTicks - d0);
+            engineMs[count] = Ms(e.frameTicks - f0);
+            gcMs[count] = (GC.GetTotalPauseDuration() - g0).TotalMilliseconds;
+            collections[count] = GC.CollectionCount(0) - c0;
             count++;
         }
+
+        private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+        /// <summary>One frame's figures: its time and where it went.</summary>
+        public string Describe(int i) => string.Format(CultureInfo.InvariantCulture,
+            "{0:0.0} ms (physics {1:0.0}, other game work {2:0.0}, drawing {3:0.0}, window {4:0.0}; garbage collector {5:0.0} ms in {6} collections; {7} bytes allocated)",
+            ms[i], physicsMs[i], engineMs[i] - physicsMs[i] - drawMs[i], drawMs[i], ms[i] - engineMs[i], gcMs[i], collections[i], bytes[i]);
     }
 
     public static int Run(CommandLineOptions options, TextWriter output, TextWriter errors, IWindowBackend? window)
@@ -84,40 +105,51 @@ public static class RideBenchmark
             int rides = options.headless ? 2 : 1;
             for (int ride = 1; ride <= rides; ride++)
             {
-                // The load: from leaving the map to the new bike, behind the loading screen.
+                // The map change: from the request (the loading screen comes up) to the new bike, behind the
+                // loading screen, and the first second of the ride after it (the map's starts, its first draws).
                 long before = gm.playerCreatedStep;
                 rec.count = 0;
                 rec.on = true;
                 ScreenCommands.LoadBehindTheLoadingScreen(gm, map, false);
                 if (WaitForBike(engine, rec, before) == null) throw new InvalidOperationException($"map {map} never loaded");
-                var (loadMax, loadBytes) = (rec.ms.AsSpan(0, rec.count).ToArray().Max(), Sum(rec.bytes, rec.count));
+                int rideStart = rec.count;
+                long loadBytes = Sum(rec.bytes, 0, rideStart);
 
-                rec.count = 0;
                 long physics0 = engine.physicsStepTicks, physicsBytes0 = engine.physicsStepBytes, libraryBytes0 = engine.physicsLibraryBytes;
                 double sim0 = engine.Time.unscaledTime;
                 var watch = Stopwatch.StartNew();
-                var r = ReplaySession.Play(engine, replay, rec.Frame, MaxFrames);
+                var r = ReplaySession.Play(engine, replay, rec.Frame, MaxFrames - rideStart);
                 double wall = watch.Elapsed.TotalSeconds;
                 rec.on = false;
+                int frames = rec.count - rideStart;
                 double physics = (engine.physicsStepTicks - physics0) / (double)Stopwatch.Frequency;
                 double simulated = engine.Time.unscaledTime - sim0;
-                var sorted = rec.ms.AsSpan(0, rec.count).ToArray();
+                var sorted = rec.ms.AsSpan(rideStart, frames).ToArray();
                 Array.Sort(sorted);
                 double frameSum = sorted.Sum();
-                long bytes = Sum(rec.bytes, rec.count), physicsBytes = engine.physicsStepBytes - physicsBytes0, libraryBytes = engine.physicsLibraryBytes - libraryBytes0;
+                long bytes = Sum(rec.bytes, rideStart, rec.count), physicsBytes = engine.physicsStepBytes - physicsBytes0, libraryBytes = engine.physicsLibraryBytes - libraryBytes0;
                 int allocating = 0;
-                for (int i = 0; i < rec.count; i++) if (rec.ours[i] > 0) allocating++;
+                for (int i = rideStart; i < rec.count; i++) if (rec.ours[i] > 0) allocating++;
                 string which = options.headless ? (ride == 1 ? "first ride of the process" : "warm ride") : "ride";
                 output.WriteLine(string.Format(inv,
                     "{0}: {1} frames in {2:0.00} s, {3:0.0} fps; frame time median {4:0.000} ms, p99 {5:0.000} ms, max {6:0.000} ms; physics {7:0.0} % of frame time; finished {8} ({9} steps)",
-                    which, rec.count, wall, rec.count / wall, sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)], sorted[^1],
+                    which, frames, wall, frames / wall, sorted[sorted.Length / 2], sorted[(int)(sorted.Length * 0.99)], sorted[^1],
                     100 * physics / (frameSum / 1000), r.finished ? "yes" : "NO", r.steps));
                 if (options.headless)
                     output.WriteLine(string.Format(inv, "{0}: simulated {1:0.0} s in {2:0.000} s, {3:0}x real time", which, simulated, wall, simulated / wall));
                 output.WriteLine(string.Format(inv,
-                    "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame), {4} of them in physics steps, {5} inside the physics library's world steps (its distance proxies for time of impact and sensor overlap); outside those, {6} frames allocated anything (map sections streamed in, one-off events), {7} nothing",
-                    which, bytes, rec.count, bytes / (double)Math.Max(1, rec.count), physicsBytes, libraryBytes, allocating, rec.count - allocating));
-                output.WriteLine(string.Format(inv, "{0}: map load {1} bytes, its longest frame {2:0.0} ms", which, loadBytes, loadMax));
+                    "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame), {4} of them in physics steps, {5} inside the physics library's world steps (its distance proxies for time of impact and sensor overlap); outside those, {6} frames allocated anything, {7} nothing",
+                    which, bytes, frames, bytes / (double)Math.Max(1, frames), physicsBytes, libraryBytes, allocating, frames - allocating));
+
+                int changeEnd = Math.Min(rec.count, rideStart + MapChangeTail);
+                int longest = 0, over = 0;
+                for (int i = 0; i < changeEnd; i++)
+                {
+                    if (rec.ms[i] > rec.ms[longest]) longest = i;
+                    if (rec.ms[i] > 20) over++;
+                }
+                output.WriteLine(string.Format(inv, "{0}: map load {1} bytes; map change ({2} frames, the loading screen and the ride's first second): longest frame {3}, frame {4} of the change ({5}); {6} frames over 20 ms",
+                    which, loadBytes, changeEnd, rec.Describe(longest), longest + 1, longest < rideStart ? "behind the loading screen" : "after the bike appeared", over));
             }
             if (options.headless)
             {
@@ -141,10 +173,10 @@ public static class RideBenchmark
         }
     }
 
-    private static long Sum(long[] values, int count)
+    private static long Sum(long[] values, int from, int to)
     {
         long s = 0;
-        for (int i = 0; i < count; i++) s += values[i];
+        for (int i = from; i < to; i++) s += values[i];
         return s;
     }
 

@@ -283,6 +283,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void Frame(float realDelta)
     {
+        long frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _current = this;
         if (realDelta < 0) realDelta = 0;
         var t = Time;
@@ -312,11 +313,19 @@ public sealed class Engine : IDisposable
         Each(ComponentHooks.LateUpdate);
         Audio.Tick(realDelta);
         Render.Collect();
+        long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         drawHook?.Invoke(this);
+        drawTicks += System.Diagnostics.Stopwatch.GetTimestamp() - drawStart;
         Routines.Resume(WaitKind.EndOfFrame);
         FlushDestroyed();
         Input.EndFrame();
+        frameTicks += System.Diagnostics.Stopwatch.GetTimestamp() - frameStart;
     }
+
+    /// <summary>Stopwatch ticks spent in <see cref="Frame"/> so far (everything but the window's own work), for benchmarks.</summary>
+    public long frameTicks { get; private set; }
+    /// <summary>Of those, the ticks spent drawing (the draw hook), for benchmarks.</summary>
+    public long drawTicks { get; private set; }
 
     /// <summary>Stopwatch ticks spent in physics steps so far (every component's step and the worlds' advance), for benchmarks.</summary>
     public long physicsStepTicks { get; private set; }
