@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core.Backgrounds;
@@ -32,6 +33,37 @@ public partial class GameplayManager
         {
             MapManager.UnloadOtherMaps(engine.Resources, mapNumber, isChallengeMap);
         }
+    }
+
+    /// <summary>
+    /// Reads a map's templates (the map, its background, then its checkpoint sections, one a frame) while the
+    /// loading screen plays, so the frame that builds the map only has to instantiate it. Nothing is built here;
+    /// a file that cannot be read is left for the load itself to report.
+    /// </summary>
+    public void PrepareMap(MapRef next)
+    {
+        if (isActiveAndEnabled) StartCoroutine(Prepare(next));
+    }
+
+    private IEnumerator Prepare(MapRef next)
+    {
+        var map = Read(next.TemplatePath);
+        if (map == null) yield break;
+        yield return null;
+        if (map.RootFieldValue(typeof(MapManager), nameof(MapManager.backGroundId)) is int background)
+        {
+            Read(BackGroundManager.TemplatePath(background));
+            yield return null;
+        }
+        for (int k = 0; Read(next.SectionPath(k)) != null; k++) yield return null;
+    }
+
+    /// <summary>A template read into the cache, or null when it is not there or cannot be read.</summary>
+    private Template? Read(string path)
+    {
+        if (!engine.Resources.Exists(path)) return null;
+        try { return engine.Resources.Load<Template>(path); }
+        catch (TemplateException) { return null; }
     }
 
     private void BuildMap(int mapNumber, bool isChallengeMap)
@@ -193,7 +225,11 @@ public partial class GameplayManager
         RxManager.loadingScreen.OnNext(() => LoadMapAt(again, challenge));
     }
 
-    private void StartGame() => RxManager.loadingScreen.OnNext(() => LoadMapAt(Map, false));
+    private void StartGame()
+    {
+        PrepareMap(new MapRef(Map, false));
+        RxManager.loadingScreen.OnNext(() => LoadMapAt(Map, false));
+    }
 
     public void NextMap()
     {

@@ -151,6 +151,7 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
     protected override void Start()
     {
         LoadingPanel.speed = 0.3f;
+        if (Map < LEVEL_START_HOME) PrepareMap(new MapRef(Map, false));
         RxManager.loadingScreen.OnNext(FirstLoad);
         RxManager.respawnPlayer.Subscribe(_ => PlayerRespawn()).AddTo(this);
         RxManager.nextMap.Subscribe(_ => NextMap()).AddTo(this);

@@ -71,6 +71,7 @@ public class ButtonSelectMapChallenge : Component
         }
         UIManager.Instance?.ShowDailyChallengePanel(false);
         int day = map;
+        gm.PrepareMap(new MapRef(day, isChallengeMap));
         RxManager.loadingScreen.OnNext(() => GameplayManager.Instance?.LoadMapAt(day, isChallengeMap));
     }
 

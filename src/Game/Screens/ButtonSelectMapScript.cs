@@ -99,7 +99,11 @@ public class ButtonSelectMapScript : Component
             return;
         }
         int number = map;
-        gm.CheckInternetPlayMap(() => RxManager.loadingScreen.OnNext(() => GameplayManager.Instance?.LoadMapAt(number, false)));
+        gm.CheckInternetPlayMap(() =>
+        {
+            gm.PrepareMap(new MapRef(number, false));
+            RxManager.loadingScreen.OnNext(() => GameplayManager.Instance?.LoadMapAt(number, false));
+        });
     }
 
     private void ShowStarContainers(bool show)

@@ -46,11 +46,14 @@ public static class GameFront
 
     /// <summary>The map being played (if any) leaves behind the loading screen, as when a screen changes maps.</summary>
     public static void LoadBehindTheLoadingScreen(GameplayManager gm, MapRef map)
-        => RxManager.loadingScreen.OnNext(() =>
+    {
+        gm.PrepareMap(map);
+        RxManager.loadingScreen.OnNext(() =>
         {
             gm.DestroyMap();
             gm.LoadMapAt(map.number, map.challenge);
         });
+    }
 
     /// <summary>
     /// A button by scene path ("Canvas/GameplayPanel/Top/Pause") or as "Screen.button" on the shown screen of that

@@ -213,6 +213,7 @@ public class WinnerPanel : Component
         gm.CheckInternetPlayMap(() =>
         {
             sceneObject.SetActive(false);
+            gm.PrepareMap(new MapRef(gm.isPlayingMap + 1, false));
             RxManager.loadingScreen.OnNext(() => RxManager.nextMap.OnNext(true));
         });
     }

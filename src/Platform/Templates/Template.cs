@@ -15,6 +15,18 @@ public sealed class Template
     public string path { get; }
     public TemplateNode root { get; }
 
+    /// <summary>The value the template gives a field of a component on its root, when that is a plain value; else null.</summary>
+    public object? RootFieldValue(Type componentType, string field)
+    {
+        foreach (var c in root.components)
+        {
+            if (c.type != componentType) continue;
+            for (int i = c.fields.Count - 1; i >= 0; i--)
+                if (c.fields[i].field.Name == field) return c.fields[i].value is ConstantValue v ? v.value : null;
+        }
+        return null;
+    }
+
     /// <summary>Builds a copy of the tree under the parent (or at the scene root), then runs awake and enable.</summary>
     public SceneObject Instantiate(Transform? parent = null) => Instantiate(parent, null, null);
 

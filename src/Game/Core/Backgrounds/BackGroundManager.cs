@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ridgeflip.Game.Core.Singletons;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
@@ -13,13 +14,16 @@ public class BackGroundManager : SingletonDontDestroy<BackGroundManager>
     public int currentBackGroundId = -1;
     public SceneObject? currentBg;
 
+    /// <summary>Resource path of background <paramref name="id"/>.</summary>
+    public static string TemplatePath(int id) => string.Format(CultureInfo.InvariantCulture, "BG/Background {0}", id);
+
     public void LoadBackGround(int id)
     {
         if (id == currentBackGroundId) return;
         if (currentBg.Alive()) currentBg!.Destroy();
         currentBackGroundId = id;
         Template? template;
-        try { template = engine.Resources.Load<Template>(string.Format("BG/Background {0}", id)); }
+        try { template = engine.Resources.Load<Template>(TemplatePath(id)); }
         catch (TemplateException e)
         {
             Debug.LogError($"Background {id} could not be read ({e.Message}); the map plays over the sky colour");

@@ -12,8 +12,9 @@ namespace Ridgeflip.Game.Core.Rides;
 /// </summary>
 public static class RideParts
 {
-    /// <summary>One part and the hinge it hangs on (none for the frame or a free part).</summary>
-    public readonly record struct Part(Transform transform, int parent, Vector2 anchor, Vector2 parentAnchor);
+    /// <summary>One part and the hinge it hangs on (none for the frame or a free part). A class, so lists of parts
+    /// run on the runtime's precompiled shared code instead of being compiled on the first ride of a process.</summary>
+    public sealed record Part(Transform transform, int parent, Vector2 anchor, Vector2 parentAnchor);
 
     /// <summary>
     /// The parts of a player object (live or an unwoken copy), in hierarchy order with the frame

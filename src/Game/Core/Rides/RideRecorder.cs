@@ -136,12 +136,24 @@ public class RideRecorder : Component
         var found = RideParts.Find(player.sceneObject, player.moto?.transform, player.playerSimulator?.sceneObject);
         if (first || _current.parts.Length == 0)
         {
+            // Plain loops: the first ride of a process would otherwise wait on compiling query code for the part records.
             var chain = RideParts.Chain(found);
-            _current.parts = chain.Select(p => p.transform.name).ToArray();
-            _current.parent = chain.Select(p => p.parent).ToArray();
-            _current.anchors = chain.SelectMany(p => new[] { p.anchor.X, p.anchor.Y, p.parentAnchor.X, p.parentAnchor.Y }).ToArray();
+            int n = chain.Count;
+            _current.parts = new string[n];
+            _current.parent = new int[n];
+            _current.anchors = new float[n * 4];
             _parts.Clear();
-            _parts.AddRange(chain.Select(p => p.transform));
+            for (int i = 0; i < n; i++)
+            {
+                var p = chain[i];
+                _current.parts[i] = p.transform.name;
+                _current.parent[i] = p.parent;
+                _current.anchors[i * 4] = p.anchor.X;
+                _current.anchors[i * 4 + 1] = p.anchor.Y;
+                _current.anchors[i * 4 + 2] = p.parentAnchor.X;
+                _current.anchors[i * 4 + 3] = p.parentAnchor.Y;
+                _parts.Add(p.transform);
+            }
         }
         else
         {

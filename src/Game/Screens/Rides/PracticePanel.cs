@@ -120,6 +120,7 @@ public class PracticePanel : Component
         foreach (var panel in engine.FindObjectsOfType<PracticePanel>(includeInactive: true)) panel.sceneObject.SetActive(false);
         UIManager.Instance?.DeactiveUI();
         gm.DestroyMap();
+        gm.PrepareMap(new MapRef(mapNumber, false));
         RxManager.loadingScreen.OnNext(() => gm.StartPractice(mapNumber, checkpoint));
         return null;
     }
