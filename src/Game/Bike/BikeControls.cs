@@ -70,6 +70,8 @@ public class BikeControls : Component
             if ((_held[i] & bit) == 0) return;
             _held[i] &= ~bit;
         }
+        // A press or a release is something happening: the bike, its sounds and the screens answer it.
+        engine.Happened();
         Apply();
     }
 

@@ -60,14 +60,18 @@ public class MotoController : MotoControllerBase
     private IEnumerator Push(float power, float time)
     {
         if (effectPowerUp != null) effectPowerUp.SetActive(true);
+        // Made with the push, not in the middle of the ride.
+        var afterwards = new WaitForSeconds(time);
         float elapsed = 0f;
         while (elapsed < time)
         {
             elapsed += engine.Time.fixedDeltaTime;
             yield return WaitForFixedUpdate.Instance;
+            // A push is something happening for as long as it lasts (the physics library may wake bodies for it).
+            engine.Happened();
             if (moto != null) moto.AddForce(Mathf.Rotate(System.Numerics.Vector2.UnitX, moto.rotation) * power);
         }
-        yield return new WaitForSeconds(time);
+        yield return afterwards;
         if (effectPowerUp != null) effectPowerUp.SetActive(false);
     }
 }

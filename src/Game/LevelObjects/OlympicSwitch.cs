@@ -25,6 +25,6 @@ public abstract class OlympicSwitch : Component
     private IEnumerator SwitchLater()
     {
         yield return new WaitForSeconds(delay);
-        SwitchGroup.Apply($"{GetType().Name} on {name}", switchesOn, rigidbodys, activeComponents, collider2Ds, objects);
+        SwitchGroup.Apply(this, switchesOn, rigidbodys, activeComponents, collider2Ds, objects);
     }
 }

@@ -9,31 +9,31 @@ namespace Ridgeflip.Game.LevelObjects;
 /// </summary>
 public static class SwitchGroup
 {
-    public static void Apply(string owner, bool value, List<Rigidbody2D?>? bodies, List<Component?>? components, List<Collider2D?>? colliders, List<SceneObject?>? objects)
+    public static void Apply(Component owner, bool value, List<Rigidbody2D?>? bodies, List<Component?>? components, List<Collider2D?>? colliders, List<SceneObject?>? objects)
     {
         if (bodies != null)
             for (int i = 0; i < bodies.Count; i++)
             {
                 if (bodies[i] is { } b) b.simulated = value;
-                else Debug.LogError($"{owner}: rigidbodys[{i}] is not set");
+                else Debug.LogError($"{owner.GetType().Name} on {owner.name}: rigidbodys[{i}] is not set");
             }
         if (components != null)
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is { } c) c.enabled = value;
-                else Debug.LogError($"{owner}: activeComponents[{i}] is not set");
+                else Debug.LogError($"{owner.GetType().Name} on {owner.name}: activeComponents[{i}] is not set");
             }
         if (colliders != null)
             for (int i = 0; i < colliders.Count; i++)
             {
                 if (colliders[i] is { } c) c.enabled = value;
-                else Debug.LogError($"{owner}: collider2Ds[{i}] is not set");
+                else Debug.LogError($"{owner.GetType().Name} on {owner.name}: collider2Ds[{i}] is not set");
             }
         if (objects != null)
             for (int i = 0; i < objects.Count; i++)
             {
                 if (objects[i] is { } o) o.SetActive(value);
-                else Debug.LogError($"{owner}: objects[{i}] is not set");
+                else Debug.LogError($"{owner.GetType().Name} on {owner.name}: objects[{i}] is not set");
             }
     }
 }

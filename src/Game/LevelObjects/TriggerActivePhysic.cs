@@ -31,6 +31,6 @@ public class TriggerActivePhysic : Component
             if (rigidbodys[i] is { } b) b.simulated = value;
             else Debug.LogError("rigidbodys[i] null");
         }
-        SwitchGroup.Apply($"TriggerActivePhysic on {name}", value, null, activeComponents, collider2Ds, objects);
+        SwitchGroup.Apply(this, value, null, activeComponents, collider2Ds, objects);
     }
 }

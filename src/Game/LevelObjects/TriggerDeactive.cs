@@ -21,6 +21,6 @@ public class TriggerDeactive : Component
     private IEnumerator SwitchOffLater()
     {
         yield return new WaitForSeconds(waitTime);
-        SwitchGroup.Apply($"TriggerDeactive on {name}", false, rigidbodys, activeComponents, null, objects);
+        SwitchGroup.Apply(this, false, rigidbodys, activeComponents, null, objects);
     }
 }

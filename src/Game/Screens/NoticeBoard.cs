@@ -31,6 +31,7 @@ public class NoticeBoard : Component
     /// <summary>A new notice replaces the one on the board and starts the animation again.</summary>
     public void setTextNotice(string text)
     {
+        engine.Happened();
         if (_recent.Count == RecentCapacity) _recent.RemoveAt(0);
         _recent.Add(text);
         if (textNotice != null) textNotice.text = text;

@@ -32,13 +32,15 @@ public static class RideBenchmark
         /// window's own work (presenting, input), and the garbage collector's pauses, all in milliseconds.</summary>
         public readonly double[] physicsMs = new double[MaxFrames], drawMs = new double[MaxFrames], engineMs = new double[MaxFrames], gcMs = new double[MaxFrames];
         public readonly int[] collections = new int[MaxFrames];
+        /// <summary>Per frame, whether anything happened in it that may allocate (see <see cref="Engine.happenings"/>).</summary>
+        public readonly bool[] eventful = new bool[MaxFrames];
         public int count;
         public bool on;
 
         public void Frame()
         {
             var e = host.Engine;
-            long l0 = e.physicsLibraryBytes, p0 = e.physicsStepTicks, d0 = e.drawTicks, f0 = e.frameTicks;
+            long l0 = e.physicsLibraryBytes, p0 = e.physicsStepTicks, d0 = e.drawTicks, f0 = e.frameTicks, h0 = e.happenings;
             int c0 = GC.CollectionCount(0);
             var g0 = GC.GetTotalPauseDuration();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
@@ -55,6 +57,7 @@ public static class RideBenchmark
             engineMs[count] = Ms(e.frameTicks - f0);
             gcMs[count] = (GC.GetTotalPauseDuration() - g0).TotalMilliseconds;
             collections[count] = GC.CollectionCount(0) - c0;
+            eventful[count] = e.happenings != h0;
             count++;
         }
 
@@ -128,8 +131,13 @@ public static class RideBenchmark
                 Array.Sort(sorted);
                 double frameSum = sorted.Sum();
                 long bytes = Sum(rec.bytes, rideStart, rec.count), physicsBytes = engine.physicsStepBytes - physicsBytes0, libraryBytes = engine.physicsLibraryBytes - libraryBytes0;
-                int allocating = 0;
-                for (int i = rideStart; i < rec.count; i++) if (rec.ours[i] > 0) allocating++;
+                int allocating = 0, steady = 0;
+                for (int i = rideStart; i < rec.count; i++)
+                    if (rec.ours[i] > 0)
+                    {
+                        allocating++;
+                        if (!rec.eventful[i]) steady++;
+                    }
                 string which = options.headless ? (ride == 1 ? "first ride of the process" : "warm ride") : "ride";
                 output.WriteLine(string.Format(inv,
                     "{0}: {1} frames in {2:0.00} s, {3:0.0} fps; frame time median {4:0.000} ms, p99 {5:0.000} ms, max {6:0.000} ms; physics {7:0.0} % of frame time; finished {8} ({9} steps)",
@@ -138,8 +146,8 @@ public static class RideBenchmark
                 if (options.headless)
                     output.WriteLine(string.Format(inv, "{0}: simulated {1:0.0} s in {2:0.000} s, {3:0}x real time", which, simulated, wall, simulated / wall));
                 output.WriteLine(string.Format(inv,
-                    "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame), {4} of them in physics steps, {5} inside the physics library's world steps (its distance proxies for time of impact and sensor overlap); outside those, {6} frames allocated anything, {7} nothing",
-                    which, bytes, frames, bytes / (double)Math.Max(1, frames), physicsBytes, libraryBytes, allocating, frames - allocating));
+                    "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame), {4} of them in physics steps, {5} inside the physics library's world steps (its distance proxies for time of impact and sensor overlap); outside those, {6} frames allocated anything, {7} nothing; of the allocating frames {8} were ones where nothing happened (see Engine.happenings: no object made, nothing started, woken, pressed or shown)",
+                    which, bytes, frames, bytes / (double)Math.Max(1, frames), physicsBytes, libraryBytes, allocating, frames - allocating, steady));
 
                 int changeEnd = Math.Min(rec.count, rideStart + MapChangeTail);
                 int longest = 0, over = 0;

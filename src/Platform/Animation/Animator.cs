@@ -245,6 +245,7 @@ public sealed class Animator : Component
 
     private void Enter(int index, float normalizedTime)
     {
+        engine.Happened();
         if (index < 0 || index >= _bound!.states.Count) return;
         _version++;
         _state = index;
@@ -260,6 +261,7 @@ public sealed class Animator : Component
 
     private void Finish(AnimatorState st)
     {
+        engine.Happened();
         try { st.onFinished?.Invoke(); }
         catch (Exception e) { Debug.LogError($"End of state '{st.name}' on {sceneObject.name} failed: {e}"); }
         try { onStateFinished?.Invoke(st.name); }
@@ -335,6 +337,7 @@ public sealed class Animator : Component
 
     private void Dispatch(AnimationEvent e)
     {
+        engine.Happened();
         try { e.callback?.Invoke(); }
         catch (Exception ex) { Debug.LogError($"Animation event on {sceneObject.name} failed: {ex}"); }
         if (string.IsNullOrEmpty(e.functionName)) return;

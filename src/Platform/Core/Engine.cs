@@ -322,6 +322,17 @@ public sealed class Engine : IDisposable
         frameTicks += System.Diagnostics.Stopwatch.GetTimestamp() - frameStart;
     }
 
+    /// <summary>
+    /// Counts what happened that may rightly allocate: objects made, components started, routines started or going
+    /// into or out of a timed wait, animation states entered and animation events, and what the game marks with
+    /// <see cref="Happened"/> (a control pressed, a notice or a split shown, a push). Tests and benchmarks tell
+    /// steady frames, which must allocate nothing, from frames where something happened.
+    /// </summary>
+    public long happenings { get; private set; }
+
+    /// <summary>Something happened that is shown to the player and may allocate (see <see cref="happenings"/>).</summary>
+    public void Happened() => happenings++;
+
     /// <summary>Stopwatch ticks spent in <see cref="Frame"/> so far (everything but the window's own work), for benchmarks.</summary>
     public long frameTicks { get; private set; }
     /// <summary>Of those, the ticks spent drawing (the draw hook), for benchmarks.</summary>
@@ -368,6 +379,7 @@ public sealed class Engine : IDisposable
                 if (c.destroyed || c.started) continue;
                 if (!c.isActiveAndEnabled) continue;
                 c.started = true;
+                happenings++;
                 Safe(c, static x => x.Start(), "Start");
             }
         }

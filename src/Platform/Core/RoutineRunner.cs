@@ -15,6 +15,7 @@ public sealed class RoutineRunner
 
     internal Routine Start(Component owner, IEnumerator body)
     {
+        _engine.Happened();
         var r = new Routine(owner, body);
         if (!owner.isActiveAndEnabled)
         {
@@ -77,6 +78,8 @@ public sealed class RoutineRunner
 
     private void Advance(Routine r)
     {
+        // A routine going into or out of a timed wait is something happening (a delayed blast, a fade), not a steady frame.
+        if (r.waiting is WaitKind.GameSeconds or WaitKind.RealSeconds) _engine.Happened();
         bool more;
         try
         {
@@ -101,10 +104,12 @@ public sealed class RoutineRunner
                 r.resumeFrame = t.frameCount;
                 break;
             case WaitForSeconds w:
+                _engine.Happened();
                 r.waiting = WaitKind.GameSeconds;
                 r.until = t.time + w.seconds;
                 break;
             case WaitForSecondsRealtime w:
+                _engine.Happened();
                 r.waiting = WaitKind.RealSeconds;
                 r.until = t.realtimeSinceStartup + w.seconds;
                 break;

@@ -16,6 +16,7 @@ public sealed class SceneObject
     internal SceneObject(string name, Scene? inScene, Transform? parent = null)
     {
         this.name = name;
+        Engine.Current?.Happened();
         transform = new Transform(this);
         if (parent != null) { scene = parent.sceneObject.scene; transform.SetParentSilently(parent); }
         else { scene = inScene; scene?.roots.Add(this); }

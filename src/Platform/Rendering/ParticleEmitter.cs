@@ -46,6 +46,9 @@ public sealed class ParticleEmitter : Renderer
 
     protected internal override void Start()
     {
+        // Seeded when it starts (or at the first particle if that comes first), so a seed set after the component
+        // was added still counts and a ride's first puff of smoke makes nothing.
+        _random ??= new GameRandom(seed);
         if (playOnStart) Play();
     }
 
@@ -103,7 +106,6 @@ public sealed class ParticleEmitter : Renderer
 
     private void Spawn()
     {
-        // Seeded at the first particle, so a seed set after the component was added still counts.
         _random ??= new GameRandom(seed);
         int i = _count++;
         float angle = direction + _random.Range(-spreadAngle * 0.5f, spreadAngle * 0.5f);

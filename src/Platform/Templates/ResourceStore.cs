@@ -16,7 +16,7 @@ public sealed class ResourceStore
     private readonly Engine _engine;
     private readonly Dictionary<(Type, string), object?> _cache = new();
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
-    private readonly List<ResourceRequest> _pending = new();
+    private List<ResourceRequest> _pending = new(), _completing = new();
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
 
     internal ResourceStore(Engine engine, string root)
@@ -83,9 +83,9 @@ public sealed class ResourceStore
     internal void CompletePending()
     {
         if (_pending.Count == 0) return;
-        var batch = _pending.ToArray();
-        _pending.Clear();
-        foreach (var r in batch)
+        // Requests made while these complete wait for the next frame, as before.
+        (_pending, _completing) = (_completing, _pending);
+        foreach (var r in _completing)
         {
             object? value = null;
             string? error = null;
@@ -97,6 +97,7 @@ public sealed class ResourceStore
             }
             r.Complete(value, error);
         }
+        _completing.Clear();
     }
 
     public bool Exists(string path, string extension = ".json")

@@ -47,12 +47,18 @@ public sealed class Replay
     public static ulong StateHash(Engine engine)
     {
         ulong hash = PhysicsScene.StateHashSeed;
-        foreach (var scene in engine.Scenes)
-            if (scene.physics != null) hash = scene.physics.StateHash(hash);
+        var scenes = engine.Scenes;
+        for (int i = 0; i < scenes.Count; i++)
+            if (scenes[i].physics is { } physics) hash = physics.StateHash(hash);
         return hash;
     }
 
     public static string HashText(ulong hash) => hash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Whether a recorded hash (as <see cref="HashText"/> spells it) is this state's, without making a text.</summary>
+    public static bool SameHash(string text, ulong hash)
+        => ulong.TryParse(text, System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture, out var v)
+           && v == hash && text.Length == 16;
 
     /// <summary>The recorded hash at a step (a multiple of <see cref="HashEvery"/>), or null when none was recorded.</summary>
     public string? HashAt(long step)

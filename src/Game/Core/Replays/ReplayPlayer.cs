@@ -23,8 +23,19 @@ public class ReplayPlayer : Component
 
     public MotoControllerBase? Bike => GameplayManager.Instance?.player?.motoControl;
 
-    /// <summary>The state hashes of this playback, by step (every <see cref="Replay.HashEvery"/>th from its start).</summary>
-    public readonly List<string> hashes = new();
+    /// <summary>The state hashes of this playback, by step (every <see cref="Replay.HashEvery"/>th from its start;
+    /// empty for steps missed before the player started). Spelled out when asked: while riding they stay numbers.</summary>
+    public List<string> hashes
+    {
+        get
+        {
+            var list = new List<string>(_hashes.Count);
+            foreach (var h in _hashes) list.Add(h is { } v ? Replay.HashText(v) : "");
+            return list;
+        }
+    }
+
+    private readonly List<ulong?> _hashes = new();
     /// <summary>Step of the first hash that differs from the recording's; null while they agree (or it has none).</summary>
     public long? driftStep { get; private set; }
     /// <summary>The recording's hash and this playback's at <see cref="driftStep"/>.</summary>
@@ -42,6 +53,8 @@ public class ReplayPlayer : Component
     /// <summary>After each physics step (once every world has moved), every 50th step's state is hashed.</summary>
     private System.Collections.IEnumerator HashSteps()
     {
+        // Room for the whole recording's hashes at once, so the list never grows mid-ride.
+        if (replay != null) _hashes.Capacity = (int)(replay.steps / Replay.HashEvery) + 2;
         while (true)
         {
             yield return WaitForFixedUpdate.Instance;
@@ -49,14 +62,15 @@ public class ReplayPlayer : Component
             long step = engine.Time.physicsStepCount - origin;
             if (step <= 0 || step % Replay.HashEvery != 0) continue;
             // Steps missed before this player started leave their hashes out; the list counts from step 50.
-            while (hashes.Count < step / Replay.HashEvery - 1) hashes.Add("");
-            string hash = Replay.HashText(Replay.StateHash(engine));
-            hashes.Add(hash);
-            if (driftStep == null && replay.HashAt(step) is { } expected && expected != hash)
+            while (_hashes.Count < step / Replay.HashEvery - 1) _hashes.Add(null);
+            ulong hash = Replay.StateHash(engine);
+            _hashes.Add(hash);
+            if (driftStep == null && replay.HashAt(step) is { } expected && !Replay.SameHash(expected, hash))
             {
+                engine.Happened();
                 driftStep = step;
                 driftExpected = expected;
-                driftActual = hash;
+                driftActual = Replay.HashText(hash);
             }
         }
     }

@@ -132,6 +132,8 @@ public class RideRecorder : Component
     private void UsePlayer(PlayerManager player)
     {
         bool first = _player == null && _current.samples == 0;
+        // A new bike to record: its parts are looked up and listed once.
+        engine.Happened();
         _player = player;
         var found = RideParts.Find(player.sceneObject, player.moto?.transform, player.playerSimulator?.sceneObject);
         if (first || _current.parts.Length == 0)

@@ -72,6 +72,7 @@ public class RideHud : Component
 
     private void ShowSplit(RunLog.SplitNote n)
     {
+        engine.Happened();
         var inv = CultureInfo.InvariantCulture;
         if (splitTitle != null) splitTitle.text = "CHECKPOINT " + n.checkpoint.ToString(inv);
         if (n.delta is { } delta)
