@@ -125,7 +125,7 @@ echo "CPU per frame while riding (window, frame cap on): $(stats "${cpu_frame[@]
 echo "peak resident memory in a level: $(stats "${rss[@]}") MiB"
 
 if "$exe" --help 2>/dev/null | grep -q -- '--benchmark'; then
-  ufps=(); uframe=(); up99=(); umax=(); uphys=(); uchange=(); uover=()
+  ufps=(); uframe=(); up99=(); umax=(); uphys=(); uchange=(); uover=(); ugame=(); pphys=(); pgame=(); pdraw=(); pwin=()
   for _ in $(seq "$runs"); do
     out=$("$exe" --benchmark --map "$map" --data-dir "$data" 2>>"$work/stderr.log")
     ufps+=("$(sed -nE 's/.* ([0-9.]+) fps.*/\1/p' <<<"$out" | head -1)")
@@ -135,10 +135,18 @@ if "$exe" --help 2>/dev/null | grep -q -- '--benchmark'; then
     uphys+=("$(sed -nE 's/.*physics ([0-9.]+) %.*/\1/p' <<<"$out" | head -1)")
     uchange+=("$(sed -nE 's/.*map change .*longest frame ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
     uover+=("$(sed -nE 's/.* ([0-9]+) frames over 20 ms.*/\1/p' <<<"$out" | head -1)")
+    pphys+=("$(sed -nE 's/.*medians: physics ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
+    pgame+=("$(sed -nE 's/.*medians: .*other game work ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
+    pdraw+=("$(sed -nE 's/.*medians: .*drawing ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
+    pwin+=("$(sed -nE 's/.*medians: .*window ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
+    ugame+=("$(sed -nE 's/.*most game work in a frame [^)]*\) ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
   done
   echo "uncapped replay rendering (--benchmark --map $map): $(stats "${ufps[@]}") fps; frame time median $(stats "${uframe[@]}") ms, p99 $(stats "${up99[@]}") ms, max $(stats "${umax[@]}") ms; physics $(stats "${uphys[@]}") % of frame time"
+  if [ -n "${pwin[0]}" ]; then
+    echo "a frame of that ride, medians: physics $(stats "${pphys[@]}") ms, other game work $(stats "${pgame[@]}") ms, drawing $(stats "${pdraw[@]}") ms, window (presenting, the renderer's rasterising) $(stats "${pwin[@]}") ms"
+  fi
   if [ -n "${uchange[0]}" ]; then
-    echo "map change in the window (to map $map behind the loading screen, and the ride's first second): longest frame $(stats "${uchange[@]}") ms, frames over 20 ms $(stats "${uover[@]}")"
+    echo "map change in the window (to map $map behind the loading screen, and the ride's first second): longest frame $(stats "${uchange[@]}") ms, frames over 20 ms $(stats "${uover[@]}"), most game work in one of its frames $(stats "${ugame[@]}") ms"
   fi
 else
   echo "uncapped replay rendering: this build has no --benchmark mode"

@@ -103,6 +103,9 @@ public static class RideBenchmark
             GameStartup.Build(engine, new GameStartupOptions { seed = 1, headless = options.headless });
             var rec = new Recorder(host);
             var gm = WaitForBike(engine, rec, 0) ?? throw new InvalidOperationException("the first map never loaded");
+            // A second on the first map, as a player would be riding when asking for another one: the first steps
+            // of the process's first map are not the map change's.
+            for (int i = 0; i < 60; i++) rec.Frame();
             output.WriteLine($"Ridgeflip benchmark: map {map}'s reference replay, {host.Description}");
 
             int rides = options.headless ? 2 : 1;
@@ -145,19 +148,28 @@ public static class RideBenchmark
                     100 * physics / (frameSum / 1000), r.finished ? "yes" : "NO", r.steps));
                 if (options.headless)
                     output.WriteLine(string.Format(inv, "{0}: simulated {1:0.0} s in {2:0.000} s, {3:0}x real time", which, simulated, wall, simulated / wall));
+                else
+                    output.WriteLine(string.Format(inv,
+                        "{0}: a frame's parts, medians: physics {1:0.00} ms, other game work {2:0.00} ms, drawing {3:0.00} ms (our draw calls into raylib), window {4:0.00} ms (presenting the frame: the renderer's rasterising)",
+                        which, Median(rec.physicsMs, rideStart, rec.count, (m, i) => m[i]),
+                        Median(rec.engineMs, rideStart, rec.count, (m, i) => m[i] - rec.physicsMs[i] - rec.drawMs[i]),
+                        Median(rec.drawMs, rideStart, rec.count, (m, i) => m[i]),
+                        Median(rec.ms, rideStart, rec.count, (m, i) => m[i] - rec.engineMs[i])));
                 output.WriteLine(string.Format(inv,
                     "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame), {4} of them in physics steps, {5} inside the physics library's world steps (its distance proxies for time of impact and sensor overlap); outside those, {6} frames allocated anything, {7} nothing; of the allocating frames {8} were ones where nothing happened (see Engine.happenings: no object made, nothing started, woken, pressed or shown)",
                     which, bytes, frames, bytes / (double)Math.Max(1, frames), physicsBytes, libraryBytes, allocating, frames - allocating, steady));
 
                 int changeEnd = Math.Min(rec.count, rideStart + MapChangeTail);
-                int longest = 0, over = 0;
+                int longest = 0, over = 0, busiest = 0;
+                double Game(int i) => rec.engineMs[i] - rec.drawMs[i];
                 for (int i = 0; i < changeEnd; i++)
                 {
                     if (rec.ms[i] > rec.ms[longest]) longest = i;
+                    if (Game(i) > Game(busiest)) busiest = i;
                     if (rec.ms[i] > 20) over++;
                 }
-                output.WriteLine(string.Format(inv, "{0}: map load {1} bytes; map change ({2} frames, the loading screen and the ride's first second): longest frame {3}, frame {4} of the change ({5}); {6} frames over 20 ms",
-                    which, loadBytes, changeEnd, rec.Describe(longest), longest + 1, longest < rideStart ? "behind the loading screen" : "after the bike appeared", over));
+                output.WriteLine(string.Format(inv, "{0}: map load {1} bytes; map change ({2} frames, the loading screen and the ride's first second): longest frame {3}, frame {4} of the change ({5}); {6} frames over 20 ms; most game work in a frame (physics and the rest, without drawing and the window) {7:0.0} ms, frame {8}",
+                    which, loadBytes, changeEnd, rec.Describe(longest), longest + 1, longest < rideStart ? "behind the loading screen" : "after the bike appeared", over, Game(busiest), busiest + 1));
             }
             if (options.headless)
             {
@@ -179,6 +191,15 @@ public static class RideBenchmark
             engine.Dispose();
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
+    }
+
+    private static double Median(double[] values, int from, int to, Func<double[], int, double> part)
+    {
+        var parts = new double[Math.Max(0, to - from)];
+        for (int i = from; i < to; i++) parts[i - from] = part(values, i);
+        if (parts.Length == 0) return 0;
+        Array.Sort(parts);
+        return parts[parts.Length / 2];
     }
 
     private static long Sum(long[] values, int from, int to)
