@@ -1,36 +1,13 @@
-using System.Numerics;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Tests.Screens;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Tests.Shared;
 
 namespace Ridgeflip.Game.Tests.Rewards;
 
 /// <summary>The reward screens on show, the wheel mid-turn and the countdowns included, draw and update without making garbage.</summary>
 public class SteadyRewardScreenTests
 {
-    private sealed class CountingSink : IDrawSink
-    {
-        public int shapes;
-        public void BeginWorld(Vector2 cameraCenter, float orthographicSize, Color background) { }
-        public void EndWorld() { }
-        public void BeginCanvas() { }
-        public void EndCanvas() { }
-        public void FillPolygon(ReadOnlySpan<Vector2> convexOrFanPoints, Color color) => shapes++;
-        public void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color) => shapes++;
-        public void FillCircle(Vector2 center, float radius, Color color) => shapes++;
-        public void FillRect(Vector2 min, Vector2 max, Color color) => shapes++;
-        public void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom) => shapes++;
-        public void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color) => shapes++;
-        public void Line(Vector2 a, Vector2 b, float width, Color color) => shapes++;
-        public void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed) => shapes++;
-        public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color) => shapes++;
-        public void Text(string text, Vector2 position, float size, Color color, TextAlign align) { }
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
-        public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint) { }
-        public (Vector2 min, Vector2 max) WorldView => (Vector2.Zero, Vector2.One);
-    }
-
     /// <summary>
     /// Runs frames until a countdown label has just changed (or the clock has just passed a whole second), so the
     /// next 50 frames show one second's text: a countdown writes its text once a second, never per frame.

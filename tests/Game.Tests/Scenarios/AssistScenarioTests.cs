@@ -6,6 +6,7 @@ using Ridgeflip.Game.Screens.Rides;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Tests.Shared;
 using static Ridgeflip.Game.Tests.Scenarios.RideKit;
 
 namespace Ridgeflip.Game.Tests.Scenarios;
@@ -134,34 +135,19 @@ public class AssistScenarioTests
     }
 
     /// <summary>A sink that keeps the rings and lines drawn in the outlines' colours, over a view of the whole section.</summary>
-    private sealed class OutlineSink : IDrawSink
+    private sealed class OutlineSink : CountingSink
     {
         public readonly List<Vector2> rings = new();
         public int lines;
-        public (Vector2 min, Vector2 max) view = (new Vector2(-20, -30), new Vector2(400, 60));
-        public void BeginWorld(Vector2 cameraCenter, float orthographicSize, Color background) { }
-        public void EndWorld() { }
-        public void BeginCanvas() { }
-        public void EndCanvas() { }
-        public void FillPolygon(ReadOnlySpan<Vector2> convexOrFanPoints, Color color) { }
-        public void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color) { }
-        public void FillCircle(Vector2 center, float radius, Color color) { }
-        public void FillRect(Vector2 min, Vector2 max, Color color) { }
-        public void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom) { }
-        public void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color) { }
-        public void Line(Vector2 a, Vector2 b, float width, Color color) { }
-        public void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed)
+        public OutlineSink() => view = (new Vector2(-20, -30), new Vector2(400, 60));
+        public override void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed)
         {
             if (color.Equals(HazardOutlines.Glow)) lines++;
         }
-        public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color)
+        public override void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color)
         {
             if (color.Equals(HazardOutlines.Glow)) rings.Add(center);
         }
-        public void Text(string text, Vector2 position, float size, Color color, TextAlign align) { }
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
-        public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint) { }
-        public (Vector2 min, Vector2 max) WorldView => view;
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Tests.Widgets;
+using Ridgeflip.Tests.Shared;
 
 namespace Ridgeflip.Platform.Tests.Skeletal;
 
@@ -16,27 +16,6 @@ public class SkeletonTests : IDisposable
     {
         _engine.Dispose();
         foreach (var d in _written) try { Directory.Delete(d, true); } catch (IOException) { }
-    }
-
-    private sealed class NullSink : IDrawSink
-    {
-        public void BeginWorld(Vector2 cameraCenter, float orthographicSize, Color background) { }
-        public void EndWorld() { }
-        public void BeginCanvas() { }
-        public void EndCanvas() { }
-        public void FillPolygon(ReadOnlySpan<Vector2> convexOrFanPoints, Color color) { }
-        public void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color) { }
-        public void FillCircle(Vector2 center, float radius, Color color) { }
-        public void FillRect(Vector2 min, Vector2 max, Color color) { }
-        public void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom) { }
-        public void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color) { }
-        public void Line(Vector2 a, Vector2 b, float width, Color color) { }
-        public void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed) { }
-        public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color) { }
-        public void Text(string text, Vector2 position, float size, Color color, TextAlign align) { }
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
-        public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint) { }
-        public (Vector2 min, Vector2 max) WorldView => (Vector2.Zero, Vector2.One);
     }
 
     /// <summary>A chest: a base, a lid hinged at its back edge, and a lid slot that shows "closed" or "open".</summary>
@@ -235,7 +214,7 @@ public class SkeletonTests : IDisposable
         Assert.Equal(0.25f, view.AnimationState!.GetCurrent(0)!.trackTime, 2);
         Assert.Equal(0.55f, view.Skeleton!.FindBone("base")!.worldPosition.Y, 2);
 
-        var sink = new NullSink();
+        var sink = new CountingSink();
         ui.engine.drawHook = e => e.Render.DrawAll(sink);
         ui.Frame(60);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -1,35 +1,14 @@
 using System.Numerics;
 using Ridgeflip.Platform.Animation;
 using Ridgeflip.Platform.Core;
-using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Tweens;
 using Ridgeflip.Platform.Widgets;
+using Ridgeflip.Tests.Shared;
 
 namespace Ridgeflip.Platform.Tests.Widgets;
 
 public class SteadyFrameTests
 {
-    private sealed class NullSink : IDrawSink
-    {
-        public void BeginWorld(Vector2 cameraCenter, float orthographicSize, Color background) { }
-        public void EndWorld() { }
-        public void BeginCanvas() { }
-        public void EndCanvas() { }
-        public void FillPolygon(ReadOnlySpan<Vector2> convexOrFanPoints, Color color) { }
-        public void FillTriangles(ReadOnlySpan<Vector2> triangleList, Color color) { }
-        public void FillCircle(Vector2 center, float radius, Color color) { }
-        public void FillRect(Vector2 min, Vector2 max, Color color) { }
-        public void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom) { }
-        public void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color) { }
-        public void Line(Vector2 a, Vector2 b, float width, Color color) { }
-        public void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed) { }
-        public void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color) { }
-        public void Text(string text, Vector2 position, float size, Color color, TextAlign align) { }
-        public Vector2 MeasureText(string text, float size) => new(text.Length * size * 0.5f, size);
-        public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint) { }
-        public (Vector2 min, Vector2 max) WorldView => (Vector2.Zero, Vector2.One);
-    }
-
     [Fact]
     public void AScreenWithHeldControlsTweensAndAnimatorsAllocatesNothingPerFrame()
     {
@@ -65,7 +44,7 @@ public class SteadyFrameTests
         var animator = timer.sceneObject.AddComponent<Animator>();
         animator.controller = controller;
 
-        var sink = new NullSink();
+        var sink = new CountingSink();
         ui.engine.drawHook = e => e.Render.DrawAll(sink);
         var gas = buttons[3];
         var at = gas.GetComponent<RectTransform>()!.canvasRect.center;
