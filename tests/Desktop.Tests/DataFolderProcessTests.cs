@@ -45,20 +45,26 @@ public class DataFolderProcessTests : IDisposable
         Assert.Equal(new[] { "{\"ok\":true,\"frame\":1}", "{\"ok\":true,\"frame\":3}" }, answers);
     }
 
+    /// <summary>A headless game holding <paramref name="data"/>, once it has answered its first frame.</summary>
+    private static Process FirstGame(string data)
+    {
+        var psi = new ProcessStartInfo(GameProcess.Executable) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "--headless", "--data-dir", data }) psi.ArgumentList.Add(a);
+        var first = Process.Start(psi)!;
+        _ = first.StandardError.ReadToEndAsync();
+        first.StandardInput.WriteLine("{\"cmd\":\"frames\",\"n\":1}");
+        first.StandardInput.Flush();
+        Assert.Equal("{\"ok\":true,\"frame\":1}", first.StandardOutput.ReadLine());
+        return first;
+    }
+
     [Fact]
     public void ASecondGameOnTheSameFolderSaysSoAndTheFirstGoesOn()
     {
         string data = Path.Combine(_dir, "data");
-        var psi = new ProcessStartInfo(GameProcess.Executable) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--headless", "--data-dir", data }) psi.ArgumentList.Add(a);
-        using var first = Process.Start(psi)!;
-        _ = first.StandardError.ReadToEndAsync();
+        using var first = FirstGame(data);
         try
         {
-            first.StandardInput.WriteLine("{\"cmd\":\"frames\",\"n\":1}");
-            first.StandardInput.Flush();
-            Assert.Equal("{\"ok\":true,\"frame\":1}", first.StandardOutput.ReadLine());
-
             // Headless, and a driven window: the line on standard error is all (a script reads it).
             foreach (var mode in new[] { "--headless", "--script" })
             {
@@ -88,14 +94,7 @@ public class DataFolderProcessTests : IDisposable
     public void ASecondGameStartedFromTheDesktopSaysInAWindowThatTheFolderIsTaken()
     {
         string data = Path.Combine(_dir, "data");
-        var psi = new ProcessStartInfo(GameProcess.Executable) { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "--headless", "--data-dir", data }) psi.ArgumentList.Add(a);
-        using var first = Process.Start(psi)!;
-        _ = first.StandardError.ReadToEndAsync();
-        first.StandardInput.WriteLine("{\"cmd\":\"frames\",\"n\":1}");
-        first.StandardInput.Flush();
-        Assert.Equal("{\"ok\":true,\"frame\":1}", first.StandardOutput.ReadLine());
-
+        using var first = FirstGame(data);
         var second = new ProcessStartInfo(GameProcess.Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "--data-dir", data }) second.ArgumentList.Add(a);
         using var p = Process.Start(second)!;
