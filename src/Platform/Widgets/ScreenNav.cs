@@ -10,7 +10,7 @@ namespace Ridgeflip.Platform.Widgets;
 /// clicks the highlighted button or else its main button, and the arrows (or the d-pad) move a highlight over the
 /// screen's shown buttons. Left and right move a slider instead while the highlighted button holds one (a
 /// settings row with its volume). A screen declares its main and back buttons and gets the rest. Only the screen
-/// shown last acts, so a pop-up takes the keys from the screen under it until it closes; nothing acts in the
+/// drawn on top acts, so a pop-up takes the keys from the screen under it until it closes; nothing acts in the
 /// frame the screen appeared (the key that opened it must not also press something on it).
 /// </summary>
 public sealed class ScreenNav : Component
@@ -34,13 +34,50 @@ public sealed class ScreenNav : Component
     /// <summary>The button the arrows have highlighted, if any.</summary>
     public Button? highlighted => Usable(_highlighted) ? _highlighted : null;
 
-    /// <summary>The screen whose keys act now: the last shown one.</summary>
+    /// <summary>
+    /// The screen whose keys act now: the one drawn on top of those shown. A screen that opens a pop-up over
+    /// itself while it comes up is shown after the pop-up, and the pop-up still takes the keys.
+    /// </summary>
     public static ScreenNav? Top(Engine engine)
     {
         if (!Shown.TryGetValue(engine, out var list)) return null;
+        ScreenNav? top = null;
         for (int i = list.Count - 1; i >= 0; i--)
-            if (list[i].Alive() && list[i].sceneObject.activeInHierarchy) return list[i];
-        return null;
+        {
+            var n = list[i];
+            if (!n.Alive() || !n.sceneObject.activeInHierarchy) continue;
+            if (top == null || DrawnAfter(n.transform, top.transform)) top = n;
+        }
+        return top;
+    }
+
+    /// <summary>Whether <paramref name="a"/> is drawn after (over) <paramref name="b"/>: by their canvases' order, then the hierarchy's.</summary>
+    private static bool DrawnAfter(Transform a, Transform b)
+    {
+        int ca = CanvasOrder(a), cb = CanvasOrder(b);
+        if (ca != cb) return ca > cb;
+        int da = Depth(a), db = Depth(b);
+        // Below the other one: drawn after it.
+        while (da > db) { a = a.parent!; da--; if (a == b) return true; }
+        while (db > da) { b = b.parent!; db--; if (a == b) return false; }
+        while (a.parent != b.parent) { a = a.parent!; b = b.parent!; }
+        return a.GetSiblingIndex() > b.GetSiblingIndex();
+    }
+
+    private static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    /// <summary>The sorting order of the outermost canvas above the transform (a canvas inside another is part of its tree).</summary>
+    private static int CanvasOrder(Transform t)
+    {
+        int order = 0;
+        for (var p = t; p != null; p = p.parent)
+            if (p.sceneObject.GetComponent<Canvas>() is { } c) order = c.sortingOrder;
+        return order;
     }
 
     protected internal override void OnEnable()

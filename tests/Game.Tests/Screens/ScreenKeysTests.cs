@@ -97,6 +97,26 @@ public class ScreenKeysTests
     }
 
     [Fact]
+    public void TheOfferOverTheHomeScreenTakesTheKeysThoughTheHomeScreenCameUpAfterIt()
+    {
+        // Every fifth launch the home screen, as it comes up, opens the subscription offer over itself.
+        using var g = new ScreensGame(furthestMap: 3, settings: s => s.SetInt("StartGameCount", 4));
+        g.FinishLoading();
+        Assert.Equal(new[] { "HomePanel", "SubscriptionPanel" }, g.Shown());
+        // Enter is the offer's own main button (the demo store asks), not the home screen's play.
+        Press(g, Key.Enter);
+        Assert.DoesNotContain("MapPanel", g.Shown());
+        var dialog = g.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoStoreDialog>(includeInactive: true)!;
+        Assert.True(dialog.sceneObject.activeInHierarchy);
+        Press(g, Key.Escape);
+        Assert.False(dialog.sceneObject.activeInHierarchy);
+        Press(g, Key.Escape);
+        Assert.Equal(new[] { "HomePanel" }, g.Shown());
+        Press(g, Key.Enter);
+        Assert.Equal(new[] { "MapPanel" }, g.Shown());
+    }
+
+    [Fact]
     public void EveryTabOfTheSettingsStaysClearOfTheBannerStrip()
     {
         // From map 3 on the home screen shows a banner across the bottom 140 units, and settings open over it.
