@@ -174,6 +174,7 @@ public class FrozenStateTests
         int saved = 0;
         RxManager.saveCheckpoint.Subscribe(_ => saved++);
         RxManager.triggerTrap.OnNext(true);
+        float crashedAt = g.gm.player!.moto!.position.X;
         g.Frames(2);
         var at = new Vector3(g.gm.player!.moto!.position, 0f);
         var checkpoint = g.engine.Resources.Load<Template>("LevelObjects/Checkpoint")!.Instantiate(g.gm.map!.transform);
@@ -189,6 +190,11 @@ public class FrozenStateTests
         Assert.Equal(0, g.gm.GetCheckPointIndex());
         Assert.Equal(1f, g.engine.Time.timeScale);
         Assert.True(lesson.activeSelf);
+        // The revive puts the rider back before the place he died, not on past it.
+        g.Until(() => g.Shown(g.ui.gameOverPanel), "the game-over screen");
+        g.Click(g.ui.gameOverPanel!.buttonRevive, "revive");
+        g.Until(() => g.gm.player.Alive() && g.gm.player!.alive, "a revived rider");
+        Assert.True(g.gm.player!.moto!.position.X <= crashedAt, $"revived at x={g.gm.player.moto.position.X:0.0}, past the crash at {crashedAt:0.0}");
     }
 
     [Fact]
