@@ -17,6 +17,8 @@ public static class GameRunner
 {
     public static int Main(string[] args, IWindowBackend? window)
     {
+        // The stored settings are read first thing once the data folder is taken: their reader is made ready meanwhile.
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => Ridgeflip.Platform.Settings.SettingsFormat.Warm(), null);
         var options = CommandLine.Parse(args, out string? error);
         if (error != null)
         {

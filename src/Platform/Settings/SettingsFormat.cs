@@ -19,6 +19,16 @@ public static class SettingsFormat
         public DateTime? saved;
     }
 
+    /// <summary>
+    /// Reads a small settings text once, so the code that reads settings files is loaded and compiled (the first
+    /// read of a process costs about 15 ms that way); run on a worker while the game starts, before the real file.
+    /// </summary>
+    public static void Warm()
+    {
+        try { Parse("{\"version\":1,\"saved\":\"2000-01-01T00:00:00\",\"values\":{\"a\":{\"int\":1},\"b\":{\"float\":0.5},\"c\":{\"text\":\"x\"}}}"u8.ToArray()); }
+        catch (FormatException) { }
+    }
+
     /// <summary>Reads a whole file; raises <see cref="FormatException"/> when it is not a settings file at all.</summary>
     public static Parsed Parse(byte[] bytes)
     {
