@@ -9,6 +9,9 @@ namespace Ridgeflip.Game.Services;
 /// rewarded video counts down 5 s and pays only when the count ends (its close button works from the start,
 /// and closing early pays nothing); an interstitial or app-open ad can be closed after 2 s. While it is up it
 /// holds the keys: Esc closes it when it may close, Enter too once the reward is earned or the wait is over.
+/// A rewarded video also holds game time, as a phone stops the game under it: its reward (a revive at a
+/// checkpoint sets the ride going at once) comes while the video still covers the screen, and the clock and the
+/// world must not run on under it.
 /// </summary>
 public class DemoAdPanel : Component
 {
@@ -55,6 +58,7 @@ public class DemoAdPanel : Component
         _shownCount = -1;
         sceneObject.SetActive(true);
         engine.Input.Capture(this);
+        if (adKind == DemoAdKind.Rewarded) engine.Time.Freeze(this);
         if (kindText != null) kindText.text = adKind switch
         {
             DemoAdKind.Rewarded => "Rewarded video",
@@ -122,6 +126,7 @@ public class DemoAdPanel : Component
         if (closeButton != null && !closeButton.interactable) return;
         _showing = false;
         engine.Input.Uncapture(this);
+        engine.Time.Unfreeze(this);
         sceneObject.SetActive(false);
         var closed = _onClosed;
         _onReward = _onClosed = null;
@@ -134,6 +139,7 @@ public class DemoAdPanel : Component
         if (!_showing) return;
         _showing = false;
         engine.Input.Uncapture(this);
+        engine.Time.Unfreeze(this);
         var closed = _onClosed;
         _onReward = _onClosed = null;
         closed?.Invoke();

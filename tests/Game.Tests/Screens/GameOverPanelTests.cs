@@ -137,4 +137,45 @@ public class GameOverPanelTests : IDisposable
     }
 
     private List<string> Notices() => _game.Engine.FindObjectOfType<NoticeBoard>()!.recentNotices.ToList();
+
+    private List<string> ScreensSaid() => _game.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("screens")
+        .EnumerateArray().Select(e => e.GetString()!).ToList();
+
+    private void Press(Ridgeflip.Platform.Input.Key k)
+    {
+        _game.Engine.Input.SetKey(k, true);
+        _game.Frames(1);
+        _game.Engine.Input.SetKey(k, false);
+        _game.Frames(1);
+    }
+
+    [Fact]
+    public void AfterAVideoReviveAtACheckpointTheRunWaitsUnderTheAdAndEnterClosesIt()
+    {
+        // A revive at a checkpoint sets the run going at once; under a full-screen ad nothing may run on.
+        _game.Write("Map/Map 3", ScreensGame.FlatMap.Replace("\"children\": [",
+            "\"children\": [ { \"template\": \"LevelObjects/Checkpoint\", \"name\": \"Checkpoint 1\", \"position\": [8, 0] },"));
+        _game.Play(3);
+        _game.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        _game.Seconds(3f);
+        _game.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        Assert.Equal(1, _game.Gm.GetCheckPointIndex());
+        RxManager.triggerTrap.OnNext(true);
+        _game.Seconds(1.2f);
+        Press(Ridgeflip.Platform.Input.Key.Enter);
+        Assert.True(_game.Gm.player!.alive);
+        RxManager.triggerTrap.OnNext(true);
+        _game.Seconds(1.2f);
+        // The second death offers the revive for a video: Enter watches it to its end.
+        Press(Ridgeflip.Platform.Input.Key.Enter);
+        Assert.Contains("DemoAdPanel", ScreensSaid());
+        _game.Seconds(5.5f);
+        float clock = _game.Ui.gameplayPanel!.runTime;
+        _game.Seconds(3f);
+        Assert.Contains("DemoAdPanel", ScreensSaid());
+        Assert.Equal(clock, _game.Ui.gameplayPanel.runTime);
+        Press(Ridgeflip.Platform.Input.Key.Enter);
+        Assert.DoesNotContain("DemoAdPanel", ScreensSaid());
+        Assert.True(_game.Gm.player!.alive);
+    }
 }
