@@ -75,7 +75,18 @@ public class HomePanel : Component
             listSkin.AddRange(data.coinSkin);
         }
         CheckAddSkinSpecial();
-        RxManager.purchaseSpecialOffer.Subscribe(_ => CheckAddSkinSpecial()).AddTo(this);
+        RxManager.purchaseSpecialOffer.Subscribe(_ =>
+        {
+            CheckAddSkinSpecial();
+            RefreshRemoveAds();
+        }).AddTo(this);
+        // Ad removal bought here (or with the special offer) takes its button away at once.
+        RxManager.purchaseRemoveAds.Subscribe(_ => RefreshRemoveAds()).AddTo(this);
+    }
+
+    private void RefreshRemoveAds()
+    {
+        if (buttonRemoveAds != null) buttonRemoveAds.sceneObject.SetActive(ShopManager.Instance?.RemoveAdsPack != true);
     }
 
     protected override void OnEnable()
@@ -89,7 +100,7 @@ public class HomePanel : Component
         RefreshCoin();
         if (textCoinBonusIfWatchAds != null) textCoinBonusIfWatchAds.text = "+" + coinBonusIfWatchAds;
         if (snapHome != null) engine.Audio.mixer.TransitionTo(snapHome, 1f);
-        if (buttonRemoveAds != null) buttonRemoveAds.sceneObject.SetActive(ShopManager.Instance?.RemoveAdsPack != true);
+        RefreshRemoveAds();
 
         SetCurrentSkin();
         UpdateStateCurrentSkin();

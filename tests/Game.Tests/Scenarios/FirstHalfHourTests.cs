@@ -103,4 +103,25 @@ public class FirstHalfHourTests
         RideKit.Until(g, () => State(g).GetProperty("map") is { ValueKind: JsonValueKind.Object } m && m.GetProperty("challenge").GetBoolean(), 60 * 10);
         Assert.Equal(1, State(g).GetProperty("map").GetProperty("number").GetInt32());
     }
+
+    [Theory]
+    [InlineData("HomePanel.buttonRemoveAds")]
+    [InlineData("Canvas/HomePanel/Content/SpecialOffer", "SpecialOfferPanel.buttonBuy")]
+    public void BuyingAdRemovalFromTheHomeScreenTakesItsNoAdsButtonAwayAtOnce(params string[] clicks)
+    {
+        using var g = RideKit.Started();
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        var home = g.Engine.FindObjectOfType<Ridgeflip.Game.Screens.HomePanel>()!;
+        Assert.True(home.buttonRemoveAds!.sceneObject.activeInHierarchy);
+        foreach (var c in clicks)
+        {
+            Click(g, c);
+            g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        }
+        Click(g, "DemoStoreDialog.buttonBuy");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        Assert.True(State(g).GetProperty("store").GetProperty("removeAds").GetBoolean());
+        Assert.False(home.buttonRemoveAds.sceneObject.activeInHierarchy);
+    }
 }
