@@ -205,9 +205,9 @@ public class WinnerPanel : Component
         }
         if (gm.Map >= GameplayManager.MAX_MAP + 1)
         {
-            // Every map is won: there is no next one yet.
-            gm.CommingSoon();
-            OnClickHomeBtn();
+            // Every map is won: there is no next one yet. The more-games screen comes over the home screen once
+            // that is up (the home screen's banner would otherwise cover it).
+            OnClickHomeBtn(gm.CommingSoon);
             return;
         }
         gm.CheckInternetPlayMap(() =>

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
@@ -121,8 +122,10 @@ public class WinnerPanelTests : IDisposable
         _game.Seconds(3f);
         Assert.Equal(107, _game.Gm.Map);
         _game.Click("WinnerPanel.buttonNext");
-        // "Coming Soon!" brings the more-games screen over the home screen.
+        // "Coming Soon!" brings the more-games screen over the home screen, with no banner over its install button.
         Assert.Equal(new[] { "HomePanel", "MoreGamePanel" }, _game.Shown());
+        _game.Frames(2);
+        Assert.Equal(JsonValueKind.Null, _game.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("ads").GetProperty("banner").ValueKind);
     }
 
     [Fact]
