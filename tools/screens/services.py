@@ -116,7 +116,8 @@ def rate_panel():
 
 def picture_placeholder():
     """What the more-games screen shows where the picture would be, drawn in the game's own style."""
-    return node("Placeholder", fill(), active=False, children=[
+    # Clipped to the frame: the hills are circles far larger than it.
+    return node("Placeholder", fill(), {"$type": "RectMask"}, active=False, children=[
         node("Sky", fill(), {"$type": "Image", "color": "#1d4e89", "gradient": True, "gradientBottom": "#3d9ad9",
                              "shape": "RoundedRect", "cornerRadius": 30, "raycastTarget": False}),
         *hills("Hill", [(180, 560, 520, "#163a66"), (720, 600, 700, "#0f243a")]),

@@ -121,6 +121,27 @@ public class PromptTests : IDisposable
         $"{{\"name\":\"Trials\",\"a\":\"com.example.trials & more\",\"urlA\":\"{_server.Url(path)}\",\"i\":\"42\",\"urlI\":\"\"}}";
 
     [Fact]
+    public void WithoutAPictureTheDrawingInItsPlaceStaysInsideItsFrame()
+    {
+        ShowMoreGames(null, web: false);
+        var frame = _game.Engine.Find("Canvas/MoreGamePanel/Card/Frame")!;
+        var inside = frame.GetComponent<RectTransform>()!.canvasRect;
+        var outside = new List<string>();
+        foreach (var g in frame.GetComponentsInChildren<Graphic>())
+        {
+            if (!g.sceneObject.activeInHierarchy || g.color.a <= 0f) continue;
+            var r = g.GetComponent<RectTransform>()!.canvasRect;
+            if (r.xMin >= inside.xMin - 18 && r.xMax <= inside.xMax + 18 && r.yMin >= inside.yMin - 18 && r.yMax <= inside.yMax + 18) continue;
+            // The frame's glow and border reach past it a little; past that only what a mask inside the frame clips.
+            bool clipped = false;
+            for (var t = g.transform; t != null && t != frame.transform; t = t.parent)
+                if (t.sceneObject.GetComponent<RectMask>() != null) clipped = true;
+            if (!clipped) outside.Add(g.sceneObject.name);
+        }
+        Assert.True(outside.Count == 0, "drawn past the frame: " + string.Join(", ", outside));
+    }
+
+    [Fact]
     public void MoreGamesShowsTheServedPictureKeepsItUnderAHashAndInstallOpensTheStorePage()
     {
         _server.Serve("/promo.png", new LoopbackHttpServer.Answer(200, Png(), ContentType: "image/png"));
