@@ -19,7 +19,8 @@ public class RocketScript : Component
         if (audio != null) RxManager.playAudioE.OnNext(audio);
         // Only a running game has a bike to boost; looking it up must not start a game manager of its own.
         var bike = engine.FindObjectOfType<GameplayManager>()?.player?.motoControl;
-        if (bike.Alive()) bike!.PushSpeed(power, time);
+        // A dead rider's body still falls about tagged Player: its bike, switched off, takes no boost.
+        if (bike.Alive()) { if (bike!.isActiveAndEnabled) bike.PushSpeed(power, time); }
         else Debug.LogWarning($"RocketScript on {name}: no bike to boost");
         sceneObject.SetActive(false);
     }

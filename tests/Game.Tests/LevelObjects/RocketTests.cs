@@ -78,4 +78,18 @@ public class RocketTests : IDisposable
         Assert.True(_kit.Logged("no bike to boost"));
         Assert.Null(_kit.Engine.FindObjectOfType<GameplayManager>(includeInactive: true));
     }
+
+    [Fact]
+    public void ADeadRiderFallingOnTheRocketBoostsNothingAndLogsNothing()
+    {
+        var frame = Bike();
+        // A death switches the bike's controller off; the rider's body still falls about, tagged Player.
+        frame.GetComponent<MotoController>()!.enabled = false;
+        Rocket();
+        _kit.Enter(_kit.Rider("Player"), Vector2.Zero);
+        _kit.Seconds(1f);
+        Assert.Equal(0f, frame.velocity.X, 3);
+        Assert.False(_kit.Logged("Routine not started"));
+        Assert.False(_kit.Logged("no bike to boost"));
+    }
 }
