@@ -27,8 +27,9 @@ def demo_ad_panel():
         node("Shadow", fill(0, 14, 0, -14), image("#00000080", "RoundedRect", radius=40, raycast=False)),
         node("Back", fill(), image("#3d9ad9", "RoundedRect", radius=40, outline=6, outline_color=WHITE, raycast=False,
                                    gradient=False)),
+        # Rounded like the frame inside its white edge, so no corner of the sky pokes out.
         node("Sky", fill(6, 6, 6, 6), {"$type": "Image", "color": "#3d9ad9", "gradient": True, "gradientBottom": "#c4ecf9",
-                                       "raycastTarget": False}),
+                                       "shape": "RoundedRect", "cornerRadius": 34, "raycastTarget": False}),
         cloud("Cloud", 230, 110, 0.6), cloud("Cloud2", 820, 90, 0.45),
         node("Ground", place(0, -6, 988, 120, anchor=(0.5, 1), pivot=(0.5, 1)), image("#4f9d50", "RoundedRect", radius=34, raycast=False)),
         bouncing(bike_figure("Bike", 500, 330, 0.62)),

@@ -124,4 +124,20 @@ public class FirstHalfHourTests
         Assert.True(State(g).GetProperty("store").GetProperty("removeAds").GetBoolean());
         Assert.False(home.buttonRemoveAds.sceneObject.activeInHierarchy);
     }
+
+    [Fact]
+    public void TheDemoAdsPictureIsRoundedLikeItsFrame()
+    {
+        using var g = RideKit.Started();
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        Click(g, "HomePanel.buttonCoinVideo");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        var ad = g.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoAdPanel>()!;
+        Assert.True(ad.showing);
+        var frame = ad.sceneObject.transform.Find("Screen/Back")!.sceneObject.GetComponent<Image>()!;
+        var sky = ad.sceneObject.transform.Find("Screen/Sky")!.sceneObject.GetComponent<Image>()!;
+        // A square picture in a rounded frame pokes out at its corners.
+        Assert.Equal(ImageShape.RoundedRect, sky.shape);
+        Assert.InRange(sky.cornerRadius, frame.cornerRadius - frame.outlineWidth - 2, frame.cornerRadius);
+    }
 }
