@@ -533,7 +533,9 @@ def demo_store_dialog():
         "DemoStoreDialog",
         {"$type": "DemoStoreDialog", "titleText": ref("Card/Product"), "priceText": ref("Card/Price"), "noteText": ref("Card/Note/Text"),
          "buttonBuy": ref("Card/Buy"), "buttonCancel": ref("Card/Cancel")},
-        nav(main=["Card/Buy"], back=["Card/Cancel"]),
+        # No main button: a purchase is a choice (a click, or Buy ringed with the arrows and then Enter), never the
+        # Enter of a player pressing on through an offer that came up by itself.
+        nav(main=[], back=["Card/Cancel"]),
         backdrop=dim("#04090fd9"), active=False, children=[the_card])
 
 

@@ -140,4 +140,25 @@ public class FirstHalfHourTests
         Assert.Equal(ImageShape.RoundedRect, sky.shape);
         Assert.InRange(sky.cornerRadius, frame.cornerRadius - frame.outlineWidth - 2, frame.cornerRadius);
     }
+
+    [Fact]
+    public void MashingEnterOnAnOfferNeverBuysItTheStoreWantsAChoice()
+    {
+        using var g = RideKit.Started();
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        Click(g, "Canvas/HomePanel/Content/SpecialOffer");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        // A player pressing Enter to go on (the offer comes up by itself after some wins) opens the store's dialog...
+        Press(g, Key.Enter);
+        Assert.Contains("DemoStoreDialog", RideKit.ScreensOf(g));
+        // ...where Enter alone buys nothing.
+        Press(g, Key.Enter);
+        Press(g, Key.Enter);
+        Assert.False(State(g).GetProperty("store").GetProperty("specialOffer").GetBoolean());
+        Assert.Contains("DemoStoreDialog", RideKit.ScreensOf(g));
+        // Ringing Buy with the arrows and pressing Enter is a choice: that buys.
+        Press(g, Key.Left);
+        Press(g, Key.Enter);
+        Assert.True(State(g).GetProperty("store").GetProperty("specialOffer").GetBoolean());
+    }
 }
