@@ -62,6 +62,9 @@ public class WinnerPanel : Component
         panelAds?.SetSizeWithCurrentAnchors(RectAxis.Vertical, 1080f);
         StartCoroutine(RefreshAtEndOfFrame());
         StartCoroutine(ReplayEffects());
+        // The doubling pays when its video ends, after the click's own refresh: the balance follows every change.
+        _money?.Dispose();
+        _money = RxManager.updateMoney.Subscribe(_ => RefreshTextCoin());
         if (snapWin != null) engine.Audio.mixer.TransitionTo(snapWin, 0.5f);
 
         bool normal = gm?.isMapNormal ?? true;
@@ -88,8 +91,12 @@ public class WinnerPanel : Component
         else if (GameplayManager.SHOW_INTER_FINISH_MAP == 0) gm.ShowFullBanner();
     }
 
+    private IDisposable? _money;
+
     protected override void OnDisable()
     {
+        _money?.Dispose();
+        _money = null;
         SetActive(_1sao, false);
         SetActive(_2sao, false);
         SetActive(_3sao, false);

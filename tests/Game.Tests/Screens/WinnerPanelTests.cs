@@ -166,4 +166,20 @@ public class WinnerPanelTests : IDisposable
         if (Panel.buttonX2Coin!.sceneObject.activeSelf && Overlap(next, Grown(AtRest(Panel.buttonX2Coin.sceneObject), 1.2f))) covered.Add("the doubling");
         Assert.True(covered.Count == 0, "Next covers " + string.Join(", ", covered));
     }
+
+    [Fact]
+    public void AfterTheDoublingVideoTheBalanceShowsTheDoubledCoins()
+    {
+        _game.Dispose();
+        _game = new ScreensGame(furthestMap: 8);
+        _game.Play(3);
+        Finish(15f);
+        _game.Seconds(3f);
+        _game.Click("WinnerPanel.buttonX2Coin");
+        _game.Seconds(5.5f);
+        _game.Click("DemoAdPanel.closeButton");
+        _game.Seconds(2.5f);
+        Assert.Equal(200, _game.Gm.Money);
+        Assert.Equal("200", Panel.textCoin!.text);
+    }
 }
