@@ -257,14 +257,17 @@ def chest_column(i, x):
 def lottery_panel():
     gap = 440
     row = node("Row", place(0, 60, 1400, 560), {"$type": "ListLottery", "dataLottery": "Rewards/Lottery", "CoinIfFullSkin": 3000,
-                                                "skeleton": ref("Card/Best/Skin"), "iconCoinBestPrize": ref("Card/Best/Coin")},
+                                                "skeleton": ref("Card/Best/Skin"), "iconCoinBestPrize": ref("Card/Best/Coin"),
+                                                "textCoinBestPrize": ref("Card/Best/Amount")},
                children=[chest_column(i, (i - (CHESTS - 1) / 2) * gap) for i in range(CHESTS)])
-    best = node("Best", place(0, 215, 560, 110, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
+    # The best prize: a skin's preview, or a coin and how many coins it is.
+    best = node("Best", place(0, 215, 700, 110, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
         node("Back", fill(), image("#0b1a2e99", "RoundedRect", radius=55, outline=4, outline_color=GOLD, raycast=False)),
-        node("Label", fill(40, 0, 200, 0), text("BEST PRIZE", 48, GOLD, align="Left", outline=3)),
-        node("Skin", place(-110, 0, 170, 110, anchor=(1, 0.5), pivot=(0.5, 0.5)), {"$type": "SkeletonGraphic", "raycastTarget": False},
+        node("Label", fill(40, 0, 340, 0), text("BEST PRIZE", 48, GOLD, align="Left", outline=3)),
+        node("Skin", place(-180, 0, 170, 110, anchor=(1, 0.5), pivot=(0.5, 0.5)), {"$type": "SkeletonGraphic", "raycastTarget": False},
              active=False),
-        node("Coin", place(-110, 0, 84, 84, anchor=(1, 0.5), pivot=(0.5, 0.5)), icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE)),
+        node("Coin", place(-270, 0, 84, 84, anchor=(1, 0.5), pivot=(0.5, 0.5)), icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE)),
+        node("Amount", place(-120, 0, 200, 80, anchor=(1, 0.5), pivot=(0.5, 0.5)), text("+0", 52, GOLD, align="Left", outline=3, shrink=True)),
     ])
     the_card = S.card("Card", centre(960, 545, 1500, 960), [
         label("Title", "LUCKY CHESTS", 104, place(0, 105, 1300, 130, anchor=(0.5, 0), pivot=(0.5, 0.5)), GOLD, outline=5),

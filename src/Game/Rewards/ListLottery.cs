@@ -2,6 +2,7 @@ using System.Collections;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Widgets;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Skeletal;
 
@@ -26,6 +27,8 @@ public class ListLottery : Component
     /// <summary>The best prize's skin preview, or its coin icon.</summary>
     public SkeletonGraphic? skeleton;
     public SceneObject? iconCoinBestPrize;
+    /// <summary>How many coins the best prize is ("+5000"), beside its coin icon.</summary>
+    public Text? textCoinBestPrize;
     public List<LotteryChild> listLotteryChild = new();
 
     /// <summary>The table as it was when this showing began, for a backup that cannot be read back.</summary>
@@ -108,6 +111,11 @@ public class ListLottery : Component
                 }
             }
             if (iconCoinBestPrize.Alive()) iconCoinBestPrize!.SetActive(!skin);
+            if (textCoinBestPrize != null)
+            {
+                textCoinBestPrize.sceneObject.SetActive(!skin);
+                if (!skin) textCoinBestPrize.text = "+" + prize.numberOfLottery;
+            }
         }
     }
 

@@ -161,4 +161,20 @@ public class FirstHalfHourTests
         Press(g, Key.Enter);
         Assert.True(State(g).GetProperty("store").GetProperty("specialOffer").GetBoolean());
     }
+
+    [Fact]
+    public void TheLotterysBestPrizeSaysHowManyCoinsItIs()
+    {
+        using var g = RideKit.Started();
+        // With every skin owned the best prize, a skin, is paid in coins instead, shown as a coin.
+        for (int id = 1; id <= 30; id++) g.Engine.Settings.SetInt("KEYSKIN" + id, 1);
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"lottery\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        var list = g.Engine.FindObjectOfType<ListLottery>()!;
+        var best = list.Table.listLottery.Single(p => p.isBesPrize);
+        Assert.Equal(TypeOfLottery.Coin, best.typeOfLottery);
+        Assert.NotNull(list.textCoinBestPrize);
+        Assert.True(list.textCoinBestPrize!.sceneObject.activeInHierarchy);
+        Assert.Equal("+" + best.numberOfLottery, list.textCoinBestPrize.text);
+    }
 }
