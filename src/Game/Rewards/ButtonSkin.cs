@@ -31,7 +31,8 @@ public class ButtonSkin : Component
     {
         _selectSub?.Dispose();
         _selectSub = null;
-        if (animation != null) animation.skeletonDataAsset = ShopManager.Instance?.GetSkeletonCurrent();
+        // On quitting the shop is gone already and everything goes anyway: nothing to put back.
+        if (animation != null && !engine.quitting) animation.skeletonDataAsset = ShopManager.Instance?.GetSkeletonCurrent();
     }
 
     public void SetSkinData(int id)

@@ -112,7 +112,8 @@ public abstract class ShopSkinTab<TSkin> : Component where TSkin : Skin
 
     protected override void OnDisable()
     {
-        foreach (var b in buttonSkin) if (!IsFixed(b) && b.Alive()) b.Despan();
+        // On quitting the pool is gone already and every button goes with the scene.
+        if (!engine.quitting) foreach (var b in buttonSkin) if (!IsFixed(b) && b.Alive()) b.Despan();
         buttonSkin.Clear();
         currentButtonSkin = null;
     }

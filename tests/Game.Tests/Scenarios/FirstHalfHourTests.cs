@@ -177,4 +177,21 @@ public class FirstHalfHourTests
         Assert.True(list.textCoinBestPrize!.sceneObject.activeInHierarchy);
         Assert.Equal("+" + best.numberOfLottery, list.textCoinBestPrize.text);
     }
+
+    [Theory]
+    [InlineData("Coin")]
+    [InlineData("Premium")]
+    [InlineData("Rescue")]
+    public void QuittingWithASkinTabOpenLogsNoWarning(string tab)
+    {
+        using var g = RideKit.Started();
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        Click(g, "Canvas/HomePanel/Content/Shop");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        Click(g, "Canvas/ShopPanel/Tabs/" + tab);
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Ok("{\"cmd\":\"quit\"}");
+        g.Engine.Dispose();
+        Assert.Empty(Warnings(g));
+    }
 }
