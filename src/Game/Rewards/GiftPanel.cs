@@ -43,7 +43,11 @@ public class GiftPanel : Component
         _shownSeconds = -1;
     }
 
-    protected override void OnDisable() => GameplayManager.Instance?.HideBanner();
+    protected override void OnDisable()
+    {
+        // On quitting there is no banner left to hide (and no manager to ask).
+        if (!engine.quitting) GameplayManager.Instance?.HideBanner();
+    }
 
     public void OnclickBackButton() => UIManager.Instance?.ShowHome();
 

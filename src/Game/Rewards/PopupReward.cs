@@ -68,7 +68,8 @@ public class PopupReward : Component
     protected override void OnDisable()
     {
         _waiting = false;
-        if (_prize != null && !engine.quitting) Pay(false);
+        if (engine.quitting) return;
+        if (_prize != null) Pay(false);
         GameplayManager.Instance?.ShowBannerBotton(null, null, null);
     }
 

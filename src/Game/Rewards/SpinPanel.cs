@@ -64,7 +64,8 @@ public class SpinPanel : Component
         _money?.Dispose();
         _money = null;
         _countdown = null;
-        GameplayManager.Instance?.HideBanner();
+        // On quitting there is no banner left to hide (and no manager to ask).
+        if (!engine.quitting) GameplayManager.Instance?.HideBanner();
     }
 
     public void OnClickBackButton() => UIManager.Instance?.ShowHome();

@@ -194,4 +194,22 @@ public class FirstHalfHourTests
         g.Engine.Dispose();
         Assert.Empty(Warnings(g));
     }
+
+    [Theory]
+    [InlineData("home")]
+    [InlineData("map")]
+    [InlineData("wheel")]
+    [InlineData("gifts")]
+    [InlineData("challenge")]
+    [InlineData("lottery")]
+    [InlineData(null)]
+    public void QuittingFromAScreenLogsNoWarning(string? screen)
+    {
+        using var g = RideKit.Started();
+        if (screen != null) g.Ok($"{{\"cmd\":\"show\",\"screen\":\"{screen}\"}}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":3}");
+        g.Ok("{\"cmd\":\"quit\"}");
+        g.Engine.Dispose();
+        Assert.Empty(Warnings(g));
+    }
 }
