@@ -275,12 +275,24 @@ public class GameplayPanel : Component
     }
 
     /// <summary>Hides the on-screen controls (they keep working) or shows them again.</summary>
+    /// <summary>
+    /// Hides the on-screen controls whole (face, outline, icon and shadow) or shows them again as drawn; hidden they
+    /// still ride. Their faces' own alpha is left alone: set to 1 it turned the see-through faces into blank discs.
+    /// </summary>
     public void OnClickShowHideButton()
     {
         if (button.Count == 0) return;
-        float alpha = button[0].color.a != 0 ? 0f : 1f;
+        bool hide = Fade(button[0])?.alpha != 0f;
         foreach (var image in button)
-            if (image != null) image.color.a = alpha;
+            if (Fade(image) is { } fade) fade.alpha = hide ? 0f : 1f;
+    }
+
+    /// <summary>The fade on a control (the face's button), made when first needed.</summary>
+    private static CanvasGroup? Fade(Image? face)
+    {
+        var control = face?.transform.parent?.sceneObject;
+        if (control == null) return null;
+        return control.GetComponent<CanvasGroup>() ?? control.AddComponent<CanvasGroup>();
     }
 
     // ---------------------------------------------------------------- display

@@ -1,3 +1,4 @@
+using Ridgeflip.Platform.Widgets;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 
@@ -144,18 +145,6 @@ public class GameplayPanelTests : IDisposable
     }
 
     [Fact]
-    public void TheHideButtonFadesTheControlsWhichKeepWorking()
-    {
-        _game.Play(1);
-        _game.Click("GameplayPanel.hideButton");
-        Assert.All(Panel.button, i => Assert.Equal(0f, i.color.a));
-        Hold("gasButton", true);
-        Assert.True(_game.Gm.player!.motoControl!.addSpeed);
-        _game.Click("GameplayPanel.hideButton");
-        Assert.All(Panel.button, i => Assert.Equal(1f, i.color.a));
-    }
-
-    [Fact]
     public void PlayAgainReloadsTheSameMapBehindTheLoadingScreen()
     {
         _game.Play(3);
@@ -182,5 +171,33 @@ public class GameplayPanelTests : IDisposable
         panel.ShowTutSpin();
         Assert.True(panel.tutSpin.transform.parent!.sceneObject.activeInHierarchy);
         Assert.False(fresh.Gm.CanShowTutorial);
+    }
+
+    [Fact]
+    public void HideTakesTheWholeControlsAwayAndShowBringsThemBackAsDrawn()
+    {
+        _game.Play(3);
+        var panel = _game.Ui.gameplayPanel!;
+        var controls = new[] { panel.gasButton!, panel.brakeButton!, panel.rotateLeftButton!, panel.rotateRightButton! };
+        // What each graphic of a control draws with: its colour's and its outline's alpha under every fade above it.
+        static float Drawn(Graphic g)
+        {
+            float a = 1f;
+            for (var t = g.transform; t != null; t = t.parent)
+                if (t.sceneObject.GetComponent<CanvasGroup>() is { enabled: true } cg && t.sceneObject.name != "Controls") a *= cg.alpha;
+            return a * Math.Max(g.color.a, g is Image i && i.outlineWidth > 0 ? i.outlineColor.a : 0f);
+        }
+        var designed = controls.SelectMany(c => c.sceneObject.GetComponentsInChildren<Graphic>()).Select(Drawn).ToList();
+        Assert.Contains(designed, a => a > 0f);
+
+        _game.Click("GameplayPanel.hideButton");
+        Assert.All(controls.SelectMany(c => c.sceneObject.GetComponentsInChildren<Graphic>()), g => Assert.Equal(0f, Drawn(g)));
+        // Hidden, they still ride.
+        Hold("gasButton", true);
+        Assert.True(_game.Gm.player!.motoControl!.addSpeed);
+        Hold("gasButton", false);
+
+        _game.Click("GameplayPanel.hideButton");
+        Assert.Equal(designed, controls.SelectMany(c => c.sceneObject.GetComponentsInChildren<Graphic>()).Select(Drawn).ToList());
     }
 }
