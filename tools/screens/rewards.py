@@ -599,24 +599,25 @@ MILESTONES = 10
 def milestone_marker(i):
     base = f"Card/Bar/M{i}"
     glow = lambda name, size: node(name, place(0, 0, size, size), image("#fff3b0", "Circle", raycast=False))
-    return node(f"M{i}", place(0, 0, 70, 70, anchor=(0.5, 0), pivot=(0.5, 0.5)),
+    # Small enough that the closest milestones (3 and 6 stars, 50 units apart on the bar) do not overlap.
+    return node(f"M{i}", place(0, 0, 50, 50, anchor=(0.5, 0), pivot=(0.5, 0.5)),
                 {"$type": "StarDailyChallenge", "starOn": ref(f"{base}/Count/Star"), "textNumberStar": ref(f"{base}/Count/Text"),
                  "iconCoin": ref(f"{base}/Coin"), "iconBigCoin": ref(f"{base}/BigCoin"), "iconSkin": ref(f"{base}/Skin"),
                  "iconSpecialReward": ref(f"{base}/Special"), "iconCoinOn": ref(f"{base}/CoinOn"),
                  "iconCoinBigOn": ref(f"{base}/BigCoinOn"), "iconSkinOn": ref(f"{base}/SkinOn"),
                  "iconSpecialRewardOn": ref(f"{base}/SpecialOn")},
                 children=[
-                    node("CoinOn", place(0, 0, 92, 92), image("#fff3b0a0", "Circle", raycast=False)),
-                    node("BigCoinOn", place(0, 0, 104, 104), image("#fff3b0a0", "Circle", raycast=False)),
-                    node("SkinOn", place(0, 0, 96, 96), image("#9be7ffa0", "Circle", raycast=False)),
-                    node("SpecialOn", place(0, 0, 124, 124), image("#ffd23fd0", "Circle", outline=4, outline_color=GOLD_EDGE, raycast=False),
+                    node("CoinOn", place(0, 0, 62, 62), image("#fff3b0a0", "Circle", raycast=False)),
+                    node("BigCoinOn", place(0, 0, 70, 70), image("#fff3b0a0", "Circle", raycast=False)),
+                    node("SkinOn", place(0, 0, 64, 64), image("#9be7ffa0", "Circle", raycast=False)),
+                    node("SpecialOn", place(0, 0, 100, 100), image("#ffd23fd0", "Circle", outline=4, outline_color=GOLD_EDGE, raycast=False),
                          children=[node("Star", fill(18, 18, 18, 18), icon("Star", WHITE, outlineWidth=3, outlineColor=GOLD_EDGE))]),
-                    node("Back", place(0, 0, 68, 68), image("#0b1a2e", "Circle", outline=4, outline_color=CARD_EDGE, raycast=False)),
-                    node("Coin", place(0, 0, 44, 44), icon("Coin", GOLD, outlineWidth=3, outlineColor=GOLD_EDGE), active=False),
-                    node("BigCoin", place(0, 0, 58, 58), icon("Coin", GOLD, outlineWidth=4, outlineColor=GOLD_EDGE), active=False,
-                         children=[node("Second", place(-10, -9, 38, 38), icon("Coin", "#ffe066", outlineWidth=3, outlineColor=GOLD_EDGE))]),
-                    node("Skin", place(0, 0, 52, 52), icon("Bike", "#9be7ff"), active=False),
-                    node("Special", place(0, 0, 84, 84), icon("Gift", "#ff5d73"), active=False),
+                    node("Back", place(0, 0, 48, 48), image("#0b1a2e", "Circle", outline=3, outline_color=CARD_EDGE, raycast=False)),
+                    node("Coin", place(0, 0, 32, 32), icon("Coin", GOLD, outlineWidth=3, outlineColor=GOLD_EDGE), active=False),
+                    node("BigCoin", place(0, 0, 40, 40), icon("Coin", GOLD, outlineWidth=3, outlineColor=GOLD_EDGE), active=False,
+                         children=[node("Second", place(-7, -6, 26, 26), icon("Coin", "#ffe066", outlineWidth=2, outlineColor=GOLD_EDGE))]),
+                    node("Skin", place(0, 0, 38, 38), icon("Bike", "#9be7ff"), active=False),
+                    node("Special", place(0, 0, 66, 66), icon("Gift", "#ff5d73"), active=False),
                     node("Count", place(-84, 0, 60, 60), children=[
                         node("Star", fill(), {"$type": "Image", "color": GOLD, "shape": "Circle", "outlineWidth": 3,
                                               "outlineColor": GOLD_EDGE, "raycastTarget": False, "enabled": False}),

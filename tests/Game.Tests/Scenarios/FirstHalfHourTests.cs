@@ -212,4 +212,19 @@ public class FirstHalfHourTests
         g.Engine.Dispose();
         Assert.Empty(Warnings(g));
     }
+
+    [Fact]
+    public void NoTwoMilestonesOfTheDailyChallengesBarOverlap()
+    {
+        using var g = RideKit.Started();
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"challenge\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":3}");
+        var bar = g.Engine.FindObjectOfType<RewardDailyChallenge>()!;
+        var discs = bar.listStarDailyChallenge
+            .Select(m => (m.textNumberStar!.text, rect: m.sceneObject.transform.Find("Back")!.sceneObject.GetComponent<RectTransform>()!.canvasRect))
+            .OrderBy(d => d.rect.y).ToList();
+        var touching = discs.Zip(discs.Skip(1)).Where(p => p.First.rect.yMax > p.Second.rect.yMin)
+            .Select(p => p.First.text + " and " + p.Second.text).ToList();
+        Assert.True(touching.Count == 0, "overlapping milestones: " + string.Join(", ", touching));
+    }
 }
