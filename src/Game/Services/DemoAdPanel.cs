@@ -96,6 +96,7 @@ public class DemoAdPanel : Component
                 rewardEarned = true;
                 if (rewardBadge.Alive()) rewardBadge!.SetActive(true);
                 if (countdownText != null) countdownText.text = "Reward earned! Close the ad to go on.";
+                if (noteText != null) noteText.text = "The reward is yours: closing the ad now keeps it.";
                 _onReward?.Invoke();
             }
             if (progress != null) progress.fillAmount = (float)Math.Clamp(t / RewardSeconds, 0, 1);

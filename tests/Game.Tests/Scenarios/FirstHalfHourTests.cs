@@ -227,4 +227,18 @@ public class FirstHalfHourTests
             .Select(p => p.First.text + " and " + p.Second.text).ToList();
         Assert.True(touching.Count == 0, "overlapping milestones: " + string.Join(", ", touching));
     }
+
+    [Fact]
+    public void OnceTheRewardIsEarnedTheDemoVideoNoLongerWarnsThatClosingEarnsNothing()
+    {
+        using var g = RideKit.Started();
+        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        Click(g, "HomePanel.buttonCoinVideo");
+        var ad = g.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoAdPanel>()!;
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        Assert.Contains("Closing early earns nothing", ad.noteText!.text);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":5.5}");
+        Assert.True(ad.rewardEarned);
+        Assert.DoesNotContain("earns nothing", ad.noteText.text);
+    }
 }
