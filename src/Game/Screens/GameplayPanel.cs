@@ -285,6 +285,8 @@ public class GameplayPanel : Component
         bool hide = Fade(button[0])?.alpha != 0f;
         foreach (var image in button)
             if (Fade(image) is { } fade) fade.alpha = hide ? 0f : 1f;
+        // The button's caption says what it does next.
+        if (hideButton?.sceneObject.GetComponentInChildren<Text>() is { } caption) caption.text = hide ? "SHOW" : "HIDE";
     }
 
     /// <summary>The fade on a control (the face's button), made when first needed.</summary>

@@ -190,14 +190,19 @@ public class GameplayPanelTests : IDisposable
         var designed = controls.SelectMany(c => c.sceneObject.GetComponentsInChildren<Graphic>()).Select(Drawn).ToList();
         Assert.Contains(designed, a => a > 0f);
 
+        var caption = panel.hideButton!.sceneObject.GetComponentInChildren<Text>()!;
+        Assert.Equal("HIDE", caption.text);
         _game.Click("GameplayPanel.hideButton");
         Assert.All(controls.SelectMany(c => c.sceneObject.GetComponentsInChildren<Graphic>()), g => Assert.Equal(0f, Drawn(g)));
+        // The button then says what it does next.
+        Assert.Equal("SHOW", caption.text);
         // Hidden, they still ride.
         Hold("gasButton", true);
         Assert.True(_game.Gm.player!.motoControl!.addSpeed);
         Hold("gasButton", false);
 
         _game.Click("GameplayPanel.hideButton");
+        Assert.Equal("HIDE", caption.text);
         Assert.Equal(designed, controls.SelectMany(c => c.sceneObject.GetComponentsInChildren<Graphic>()).Select(Drawn).ToList());
     }
 }
