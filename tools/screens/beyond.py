@@ -159,7 +159,8 @@ def breakdown_panel():
                    outline=2, shrink=True) for i in range(FLIP_LINES)]
     deaths = [label(f"Death{i}", "", 28, place(80, 690 + i * 44, 620, 40, anchor=(0.5, 0), pivot=(0, 0.5)), "#ffb3ba", align="Left",
                     outline=2, shrink=True) for i in range(DEATH_LINES)]
-    the_card = card("Card", centre(960, 520, 1520, 900), [
+    # The card ends above the banner strip the win screen shows from map 3 on.
+    the_card = card("Card", centre(960, 484, 1520, 880), [
         label("Title", "RUN BREAKDOWN", 78, top(0, 72, 1100, 96), GOLD, outline=5),
         label("Stars", "", 34, top(0, 138, 1100, 46), WHITE, outline=2),
         node("Headline", top(0, 205, 1380, 64), children=[
@@ -176,8 +177,8 @@ def breakdown_panel():
         label("DeathsHead", "CRASHES", 28, place(80, 640, 620, 40, anchor=(0.5, 0), pivot=(0, 0.5)), MUTED, align="Left", outline=0),
         label("DeathsEmpty", "No crashes", 28, place(80, 690, 620, 40, anchor=(0.5, 0), pivot=(0, 0.5)), WHITE, align="Left", outline=2),
         node("Deaths", fill(), children=deaths),
-        pill_button("Watch", top(-200, 836, 320, 92), "WATCH", "Video", PURPLE, PURPLE_EDGE, size=42),
-        pill_button("Back", top(200, 836, 320, 92), "BACK", "Back", BLUE, BLUE_EDGE, size=42),
+        pill_button("Watch", top(-200, 820, 320, 92), "WATCH", "Video", PURPLE, PURPLE_EDGE, size=42),
+        pill_button("Back", top(200, 820, 320, 92), "BACK", "Back", BLUE, BLUE_EDGE, size=42),
     ])
     return screen_root(
         "BreakdownPanel",
@@ -199,7 +200,8 @@ def speed_button(name, x, caption):
 
 
 def watch_panel():
-    bar = node("Bar", place(0, -20, 1640, 210, anchor=(0.5, 1), pivot=(0.5, 1)), children=[
+    # Clear of the banner strip (the bottom 140 units) the win screen shows from map 3 on.
+    bar = node("Bar", place(0, -150, 1640, 210, anchor=(0.5, 1), pivot=(0.5, 1)), children=[
         node("Shadow", fill(0, 10, 0, -10), image(SHADOW, "RoundedRect", radius=40, raycast=False)),
         node("Face", fill(), image("#0b1a2ee0", "RoundedRect", radius=40, outline=4, outline_color="#ffffff50", raycast=False)),
         node("Track", place(0, 40, 1500, 18, anchor=(0.5, 0), pivot=(0.5, 0.5)), children=[
@@ -228,7 +230,7 @@ def watch_panel():
         pill_button("Best", place(82, 0, 156, 70), "BEST", None, "#1d3557", "#ffffffaa", size=28),
     ])
     keys = label("Keys", "SPACE pause · PAGE UP / DOWN stretch · 1 2 3 speed · ESC close", 26,
-                 place(0, -240, 1200, 36, anchor=(0.5, 1), pivot=(0.5, 0.5)), "#ffffffd0", outline=2)
+                 place(0, -380, 1200, 36, anchor=(0.5, 1), pivot=(0.5, 0.5)), "#ffffffd0", outline=2)
     b = "Bar"
     return screen_root(
         "WatchPanel",

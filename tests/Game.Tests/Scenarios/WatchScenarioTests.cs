@@ -69,6 +69,33 @@ public class WatchScenarioTests
         Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != before && Gm.isPlayingMap == 4);
     }
 
+    // The win screen shows a banner across the bottom 140 units from map 3 on; what opens over it stays above.
+    [Fact]
+    public void TheWatchControlsAndTheBreakdownStayClearOfTheBannerStrip()
+    {
+        using var g = Started();
+        Load(g, 3);
+        Win(g, "Replays/Map 3");
+        var under = new List<string>();
+        void Check(string screen)
+        {
+            g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+            foreach (var r in g.Engine.Find($"Canvas/{screen}")!.GetComponentsInChildren<Ridgeflip.Platform.Widgets.RectTransform>())
+            {
+                if (!r.sceneObject.activeInHierarchy || r.GetComponent<Ridgeflip.Platform.Widgets.Graphic>() is not { } gr || gr.color.a <= 0f) continue;
+                // The backdrop covers the whole canvas on purpose.
+                if (r.canvasRect.height >= 1080f - 0.5f) continue;
+                if (r.canvasRect.yMax > 940f + 0.5f) under.Add($"{screen}: {r.sceneObject.name} reaches {r.canvasRect.yMax:0}");
+            }
+        }
+        Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinExtras.breakdownButton\"}").GetProperty("ok").GetBoolean(), 60 * 5);
+        Check("BreakdownPanel");
+        g.Ok("{\"cmd\":\"click\",\"target\":\"BreakdownPanel.watchButton\"}");
+        Until(g, () => ScreensOf(g).Contains("WatchPanel"));
+        Check("WatchPanel");
+        Assert.True(under.Count == 0, "under the banner strip:\n" + string.Join("\n", under));
+    }
+
     [Fact]
     public void TheWatchOptionOpensARideFromAFileOnceTheGameHasStarted()
     {
