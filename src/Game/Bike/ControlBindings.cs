@@ -62,13 +62,16 @@ public sealed class ControlBindings
     public static string KeysSetting(BoundControl c) => "Key" + c;
     public static string PadSetting(BoundControl c) => "Pad" + c;
 
-    /// <summary>The stored keys of the bindings, for the settings store's checks.</summary>
+    /// <summary>
+    /// The stored keys of the bindings, for the settings store's checks. A binding is stored only while it differs
+    /// from the default, so a key going away (reset to defaults) is meant.
+    /// </summary>
     public static IEnumerable<StoredKey> StoredKeys()
     {
         foreach (var c in All)
         {
-            yield return StoredKey.Text(KeysSetting(c));
-            yield return StoredKey.Text(PadSetting(c));
+            yield return StoredKey.Text(KeysSetting(c)).Flag();
+            yield return StoredKey.Text(PadSetting(c)).Flag();
         }
     }
 

@@ -146,7 +146,11 @@ public class ControlsTabTests
         ClickSlot(g, Slot(tab, BoundControl.Restart, false, 0));
         Press(g, Key.T);
         Assert.True(g.Engine.Settings.HasKey("KeyRestart"));
+        g.Engine.Settings.Save();
         g.Click("SettingControls.resetButton");
+        // Bindings that go back to their defaults are meant to leave the file: no warning that a save dropped them.
+        g.Engine.Settings.Save();
+        Assert.DoesNotContain(g.Engine.Log.Recent(), l => l.Level >= Ridgeflip.Platform.Core.LogLevel.Warning && l.Text.Contains("drops"));
         var bindings = ControlBindings.Of(g.Engine);
         Assert.True(bindings.IsDefault());
         Assert.Equal("R", Slot(tab, BoundControl.Restart, false, 0).label!.text);
