@@ -25,6 +25,11 @@ public sealed class Text : Graphic
     public float minFontSize = 12f;
 
     public bool outline;
+    private static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
     public Color outlineColor = Color.Black;
     public float outlineWidth = 2f;
     public bool shadow;
@@ -83,11 +88,10 @@ public sealed class Text : Graphic
             if (shadow && shadowCol.a > 0) sink.Text(line, p + shadowOffset * scale, screenSize, shadowCol, alignment);
             if (outline && outlineCol.a > 0 && outlineWidth > 0)
             {
+                // Eight copies round the text: four diagonal ones alone leave notches at the letters' straight edges.
                 float o = outlineWidth * scale;
-                sink.Text(line, p + new Vector2(-o, -o), screenSize, outlineCol, alignment);
-                sink.Text(line, p + new Vector2(o, -o), screenSize, outlineCol, alignment);
-                sink.Text(line, p + new Vector2(-o, o), screenSize, outlineCol, alignment);
-                sink.Text(line, p + new Vector2(o, o), screenSize, outlineCol, alignment);
+                for (int k = 0; k < OutlineDirections.Length; k++)
+                    sink.Text(line, p + OutlineDirections[k] * o, screenSize, outlineCol, alignment);
             }
             sink.Text(line, p, screenSize, col, alignment);
         }

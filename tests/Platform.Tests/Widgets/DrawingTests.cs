@@ -335,7 +335,8 @@ public class DrawingTests
         label.outline = true;
         label.shadow = true;
         var texts = ui.Draw().Of("Text").ToList();
-        Assert.Equal(6, texts.Count);
+        // The shadow, the outline's eight copies round the text, the text.
+        Assert.Equal(10, texts.Count);
         Assert.Equal(label.color, texts[^1].color);
         Assert.Equal(label.shadowColor, texts[0].color);
     }

@@ -74,8 +74,8 @@ public class WidgetTemplateTests : IDisposable
 
         var sink = new CanvasSink();
         _engine.Render.DrawAll(sink);
-        // Backdrop, button with its outline, the label with its four outline copies, then the half-full timer.
-        Assert.Equal(new[] { "FillRect", "FillRoundedRect", "Polyline", "Text", "Text", "Text", "Text", "Text", "FillPolygon" },
+        // Backdrop, button with its outline, the label with its eight outline copies, then the half-full timer.
+        Assert.Equal(new[] { "FillRect", "FillRoundedRect", "Polyline", "Text", "Text", "Text", "Text", "Text", "Text", "Text", "Text", "Text", "FillPolygon" },
             sink.calls.Select(c => c.kind).Where(k => k is not ("BeginCanvas" or "EndCanvas")));
         Assert.Equal("Resume", sink.Of("Text").Last().text);
     }
