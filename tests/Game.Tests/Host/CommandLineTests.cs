@@ -43,4 +43,25 @@ public class CommandLineTests
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, CommandLine.DefaultDataDir(k => env.GetValueOrDefault(k)));
     }
+
+    [Fact]
+    public void EveryOptionOfTheTableIsReadAndPrinted()
+    {
+        foreach (var option in CommandLine.Options)
+        {
+            string[] args = option.Argument == null ? [option.Name] : [option.Name, option.Name == "--assets" ? RepoFiles.Root : SampleArgument(option.Argument)];
+            CommandLine.Parse(args, out string? error);
+            Assert.True(error == null, $"{option.Name}: {error}");
+            Assert.Contains("  " + option.Synopsis, CommandLine.Usage);
+        }
+        Assert.All(CommandLine.Usage.Split('\n'), line => Assert.True(line.Length <= CommandLine.Width, line));
+    }
+
+    private static string SampleArgument(string argument) => argument switch
+    {
+        "N" => "3",
+        "URL" => "http://localhost/config",
+        "on|off|auto" => "auto",
+        _ => "x",
+    };
 }
