@@ -1,16 +1,45 @@
+using System.Text;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Files;
 using Ridgeflip.Platform.Settings;
 
-// Saves the stored settings over and over, printing each save once it has completed,
-// so a test can kill it at any moment and check what survived.
-string file = Path.Combine(args[0], "settings.json");
-var store = new SettingsStore(file, new LogBook(() => 0));
-string padding = new('x', 64 * 1024);
-for (int i = 1; ; i++)
+var log = new LogBook(() => 0);
+switch (args[0])
 {
-    store.SetInt("counter", i);
-    store.SetString("padding", padding + i);
-    store.Save();
-    Console.Out.WriteLine(i);
-    Console.Out.Flush();
+    // Reads a data file (as another user, say), tries a write and prints what came of it.
+    case "datafile":
+    {
+        var file = new DataFile(args[1], "the store", 1024, log, keepsBackup: true);
+        string? read = file.Read(b => Encoding.UTF8.GetString(b));
+        Console.Out.WriteLine("read=" + (read ?? "(none)"));
+        Console.Out.WriteLine("wrote=" + file.Write("good:6"u8));
+        Console.Out.WriteLine("problem=" + file.SaveProblem);
+        break;
+    }
+    case "settings":
+    {
+        var store = new SettingsStore(args[1], log);
+        Console.Out.WriteLine("coin=" + store.GetInt("coin"));
+        store.SetInt("coin", 99);
+        store.Save();
+        Console.Out.WriteLine("problem=" + store.SaveProblem);
+        break;
+    }
+    default:
+    {
+        // Saves the stored settings over and over, printing each save once it has completed,
+        // so a test can kill it at any moment and check what survived.
+        string path = Path.Combine(args[0], "settings.json");
+        var store = new SettingsStore(path, log);
+        string padding = new('x', 64 * 1024);
+        for (int i = 1; ; i++)
+        {
+            store.SetInt("counter", i);
+            store.SetString("padding", padding + i);
+            store.Save();
+            Console.Out.WriteLine(i);
+            Console.Out.Flush();
+        }
+    }
 }
+foreach (var l in log.Recent()) Console.Out.WriteLine($"log={l.Level} {l.Text}");

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Files;
 using Ridgeflip.Platform.Services;
 
 namespace Ridgeflip.Game.Services;
@@ -32,7 +34,10 @@ public sealed class DemoStore : IStoreService
     private sealed record Receipt(string product, string transaction, long purchased);
 
     private readonly Engine _engine;
-    private readonly string? _file;
+    /// <summary>A few receipts; anything near this is not a store file.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private readonly DataFile? _file;
     private readonly Dictionary<string, StoreProduct> _products = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Receipt> _receipts = new(StringComparer.Ordinal);
     private IStoreListener? _listener;
@@ -42,7 +47,8 @@ public sealed class DemoStore : IStoreService
     public DemoStore(Engine engine)
     {
         _engine = engine;
-        _file = engine.Options.DataDir == null ? null : Path.Combine(engine.Options.DataDir, FileName);
+        _file = engine.Options.DataDir == null ? null
+            : new DataFile(Path.Combine(engine.Options.DataDir, FileName), "the demo store's receipts", MaxFileBytes, engine.Log, keepsBackup: true, () => engine.Clock.LocalNow);
         ReadReceipts();
     }
 
@@ -122,7 +128,7 @@ public sealed class DemoStore : IStoreService
     public SubscriptionInfo? GetSubscriptionInfo(StoreProduct product)
     {
         if (!_receipts.TryGetValue(product.definition.id, out var r)) return null;
-        var bought = DateTime.FromBinary(r.purchased);
+        if (!Bought(r.purchased, out var bought)) bought = DateTime.FromBinary(LongAgo);
         var expires = bought + SubscriptionLength;
         return new SubscriptionInfo(bought.ToUniversalTime(), expires.ToUniversalTime(), isCancelled: false,
                                     isExpired: _engine.Time.localNow >= expires);
@@ -157,27 +163,36 @@ public sealed class DemoStore : IStoreService
     private void ReadReceipts()
     {
         if (_file == null) return;
-        foreach (var path in new[] { _file, _file + ".bak" })
-        {
-            if (!File.Exists(path)) continue;
-            try
-            {
-                var root = JsonNode.Parse(File.ReadAllText(path))?.AsObject() ?? throw new JsonException("not an object");
-                _receipts.Clear();
-                foreach (var item in root["receipts"]?.AsArray() ?? [])
-                {
-                    string product = item?["product"]?.GetValue<string>() ?? throw new JsonException("a receipt without a product");
-                    long purchased = item["purchased"]?.GetValue<long>() ?? throw new JsonException("a receipt without a time");
-                    _receipts[product] = new Receipt(product, item["transaction"]?.GetValue<string>() ?? "", purchased);
-                }
-                return;
-            }
-            catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
-            {
-                Debug.LogError($"Demo store: '{path}' cannot be read ({e.Message}); trying the previous copy");
-            }
-        }
+        var read = _file.Read(ParseReceipts);
+        if (read == null) return;
+        foreach (var r in read) _receipts[r.product] = r;
     }
+
+    /// <summary>The receipts of a store file; a receipt whose time names no moment keeps its product as bought
+    /// long ago (a subscription of it has run out), with a log line.</summary>
+    private List<Receipt> ParseReceipts(byte[] bytes)
+    {
+        var root = JsonNode.Parse(bytes)?.AsObject() ?? throw new JsonException("not an object");
+        var list = new List<Receipt>();
+        foreach (var item in root["receipts"]?.AsArray() ?? [])
+        {
+            string product = item?["product"]?.GetValue<string>() ?? throw new JsonException("a receipt without a product");
+            long purchased = item["purchased"]?.GetValue<long>() ?? throw new JsonException("a receipt without a time");
+            if (!Bought(purchased, out _))
+            {
+                _engine.Log.Write(LogLevel.Warning, $"Demo store: the receipt of {product} in {_file!.FilePath} has a time that names no moment ({purchased}); it counts as bought long ago");
+                purchased = LongAgo;
+            }
+            list.Add(new Receipt(product, item["transaction"]?.GetValue<string>() ?? "", purchased));
+        }
+        return list;
+    }
+
+    private static readonly long LongAgo = DateTime.SpecifyKind(new DateTime(2000, 1, 1), DateTimeKind.Local).ToBinary();
+
+    /// <summary>The local moment of a stored purchase time, when it names one a subscription can run from.</summary>
+    private static bool Bought(long purchased, out DateTime local)
+        => StoredMoment.TryParse(purchased.ToString(CultureInfo.InvariantCulture), out local) && local <= DateTime.MaxValue - SubscriptionLength - TimeSpan.FromDays(2);
 
     /// <summary>Written whole beside the old file, then moved over it; the old one stays as .bak.</summary>
     private void WriteReceipts()
@@ -187,16 +202,6 @@ public sealed class DemoStore : IStoreService
         foreach (var r in _receipts.Values)
             list.Add(new JsonObject { ["product"] = r.product, ["transaction"] = r.transaction, ["purchased"] = r.purchased });
         var text = new JsonObject { ["version"] = 1, ["receipts"] = list }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        try
-        {
-            string temp = _file + ".tmp";
-            File.WriteAllText(temp, text);
-            if (File.Exists(_file)) File.Copy(_file, _file + ".bak", overwrite: true);
-            File.Move(temp, _file, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Demo store: the receipts could not be written to '{_file}': {e.Message}");
-        }
+        _file.Write(System.Text.Encoding.UTF8.GetBytes(text));
     }
 }

@@ -27,7 +27,8 @@ public static class RegularFile
     private static bool _noStatx = !OperatingSystem.IsLinux();
 
     /// <summary>The whole file, or null when nothing is there. Anything else that is not a plain file of at most
-    /// <paramref name="maxBytes"/> bytes raises an <see cref="IOException"/> saying what it is.</summary>
+    /// <paramref name="maxBytes"/> bytes raises an <see cref="IOException"/> saying what it is (a
+    /// <see cref="FileDeniedException"/> when it may not be read).</summary>
     public static byte[]? ReadAll(string path, long maxBytes)
     {
         if (path.Contains('\0')) throw new IOException($"'{path.Replace("\0", "\\0")}' is not a file name");
@@ -39,9 +40,9 @@ public static class RegularFile
         {
             int errno = Marshal.GetLastPInvokeError();
             if (errno is ENOENT or ENOTDIR) return null;
+            if (errno is EACCES or EPERM) throw new FileDeniedException($"{path}: permission denied");
             throw new IOException(errno switch
             {
-                EACCES or EPERM => $"{path}: permission denied",
                 ELOOP => $"{path}: a loop of symbolic links",
                 _ => $"{path}: cannot be opened ({Marshal.GetPInvokeErrorMessage(errno)})",
             });
@@ -143,7 +144,7 @@ public static class RegularFile
             if (size > maxBytes) throw new IOException($"{path}: {size} bytes, more than the {maxBytes} allowed");
             return ReadCapped(handle, size, maxBytes, path);
         }
-        catch (UnauthorizedAccessException) { throw new IOException($"{path}: permission denied"); }
+        catch (UnauthorizedAccessException) { throw new FileDeniedException($"{path}: permission denied"); }
         catch (FileNotFoundException) { return null; }
         catch (DirectoryNotFoundException) { return null; }
     }

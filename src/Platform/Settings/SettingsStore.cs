@@ -18,7 +18,7 @@ public sealed class SettingsStore
     /// <summary>A settings file is a few kilobytes; anything near this is not one of ours.</summary>
     public const long MaxFileBytes = 32L << 20;
     public const int DayCopies = 3;
-    public const int SetAsideCopies = 5;
+    public const int SetAsideCopies = DataFile.SetAsideCopies;
 
     private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, StoredKey> _exact = new(StringComparer.Ordinal);
@@ -29,6 +29,7 @@ public sealed class SettingsStore
     private readonly Func<DateTime> _now;
     private bool _dirty;
     private bool _cleared;
+    private bool _readOnly;
 
     // The copy that repairs take values from: the backup, or the newest day copy when the backup is unusable.
     private Dictionary<string, StoredValue>? _spare;
@@ -214,7 +215,7 @@ public sealed class SettingsStore
     /// <summary>Writes the whole store to disk (no-op without a file or without changes).</summary>
     public void Save()
     {
-        if (_path == null || !_dirty) return;
+        if (_path == null || !_dirty || _readOnly) return;
         var now = _now();
         byte[] bytes = SettingsFormat.Serialize(_values, now);
         if (bytes.Length > MaxFileBytes)
@@ -225,7 +226,7 @@ public sealed class SettingsStore
         var keys = new HashSet<string>(_values.Keys, StringComparer.Ordinal);
         try
         {
-            string target = Target();
+            string target = DataFile.WriteTarget(_path!);
             string? folder = Path.GetDirectoryName(Path.GetFullPath(target));
             if (folder != null) Directory.CreateDirectory(folder);
             if (_onDisk != null)
@@ -245,7 +246,7 @@ public sealed class SettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetProblem(Why(e));
+            SetProblem(DataFile.WhyNotWritten(e, _path!));
             return;
         }
         _onDisk = bytes;
@@ -280,33 +281,6 @@ public sealed class SettingsStore
         if (SaveProblem == why) return;
         SaveProblem = why;
         _log.Write(LogLevel.Error, $"Settings could not be saved to {_path}: {why}; trying again at the next save");
-    }
-
-    /// <summary>In words for the player.</summary>
-    private string Why(Exception e)
-    {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(_path!)) ?? _path!;
-        string m = e.Message;
-        if (e is UnauthorizedAccessException || m.Contains("denied", StringComparison.OrdinalIgnoreCase) || m.Contains("not permitted", StringComparison.OrdinalIgnoreCase))
-            return $"no permission to write in {folder}";
-        if (m.Contains("No space", StringComparison.OrdinalIgnoreCase) || m.Contains("quota", StringComparison.OrdinalIgnoreCase))
-            return $"the disk of {folder} is full";
-        if (m.Contains("Read-only", StringComparison.OrdinalIgnoreCase))
-            return $"{folder} is on a read-only disk";
-        return $"the settings file cannot be written in {folder} ({m.TrimEnd('.')})";
-    }
-
-    /// <summary>The file a save replaces: a symbolic link stays a link and its target is replaced.</summary>
-    private string Target()
-    {
-        string path = _path!;
-        try
-        {
-            var target = new FileInfo(path).ResolveLinkTarget(returnFinalTarget: true);
-            if (target != null) return target.FullName;
-        }
-        catch (IOException) { }
-        return path;
     }
 
     private string DayCopyPath(DateTime day) => _path + "." + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
@@ -348,6 +322,7 @@ public sealed class SettingsStore
         public SettingsFormat.Parsed? parsed;
         public string? error;
         public bool missing;
+        public bool denied;
     }
 
     private Copy Read(string file, string name)
@@ -366,6 +341,11 @@ public sealed class SettingsStore
                     _onDiskTime = c.parsed.saved ?? File.GetLastWriteTime(file);
                 }
             }
+        }
+        catch (FileDeniedException e)
+        {
+            c.error = e.Message;
+            c.denied = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {
@@ -394,18 +374,26 @@ public sealed class SettingsStore
         }
         if (use == null)
         {
-            if (main.error != null)
+            if (main.denied)
+            {
+                // Not damage: the file stays as it is, and nothing is written over it while it cannot be read.
+                _onDisk = null;
+                _readOnly = true;
+                SaveProblem = $"no permission to read {path}; it is kept as it is and nothing is saved over it";
+                _log.Write(LogLevel.Error, $"Settings file {path} cannot be read ({main.error}): it is kept as it is and the settings are not saved this run");
+            }
+            else if (main.error != null)
             {
                 _onDisk = null;
                 string aside = SetAside(path);
-                _log.Write(LogLevel.Error, $"Settings file {path} is unreadable ({main.error}); {aside}");
+                _log.Write(LogLevel.Error, $"Settings file {path} is unreadable ({main.error}); {aside}{(aside.StartsWith("set aside", StringComparison.Ordinal) ? ", using the next copy" : "")}");
             }
             use = usableOthers.FirstOrDefault();
             foreach (var o in others.Where(o => o.error != null))
                 _log.Write(LogLevel.Error, $"Settings {o.name} {o.file} is unreadable too ({o.error})");
             if (use == null)
             {
-                if (main.error != null || others.Any(o => o.error != null)) _log.Write(LogLevel.Error, "Settings: no readable copy is left; starting with defaults");
+                if ((main.error != null && !main.denied) || others.Any(o => o.error != null)) _log.Write(LogLevel.Error, "Settings: no readable copy is left; starting with defaults");
                 return;
             }
             _log.Write(LogLevel.Warning, $"Settings restored from {use.name} {use.file}");
@@ -441,30 +429,5 @@ public sealed class SettingsStore
         if (_dirty) Save();
     }
 
-    /// <summary>Moves (or copies) a file out of the way under a dated name, keeping the newest few; says what happened.</summary>
-    private string SetAside(string path, bool copy = false)
-    {
-        string stamp = _now().ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string aside = path + ".corrupt-" + stamp;
-        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        try
-        {
-            if (copy) File.Copy(path, aside);
-            else if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, aside);
-            else File.Move(path, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"it could not be set aside ({e.Message})";
-        }
-        try
-        {
-            string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            foreach (var old in Directory.EnumerateFileSystemEntries(folder, Path.GetFileName(path) + ".corrupt-*")
-                         .OrderByDescending(f => f, StringComparer.Ordinal).Skip(SetAsideCopies))
-                if (File.Exists(old)) File.Delete(old);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        return $"set aside as {Path.GetFileName(aside)}, using the next copy";
-    }
+    private string SetAside(string path, bool copy = false) => DataFile.SetAside(path, _now, copy);
 }

@@ -171,8 +171,56 @@ public class StoreTests
             "{\"version\":1,\"receipts\":[{\"product\":\"Subscription\",\"transaction\":\"t\",\"purchased\":" + DateTime.SpecifyKind(new DateTime(2026, 12, 21, 9, 0, 0), DateTimeKind.Local).ToBinary() + "}]}");
         using var g = Started(dataDir: dir);
         Assert.True(Shop.IsSubcription());
-        Assert.Contains(g.Errors(), e => e.Contains("store.json") && e.Contains("cannot be read"));
+        Assert.Contains(g.Errors(), e => e.Contains("store.json") && e.Contains("cannot be used") && e.Contains("set aside"));
     }
+
+    // Only a plain file of a store file's size is read: nothing blocks the start or fills the memory.
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    public async Task AStoreFileThatIsNoPlainFileIsSetAsideAndTheBackupUsed(string what)
+    {
+        string dir = Directory.CreateTempSubdirectory("ridgeflip-store-").FullName;
+        string file = Path.Combine(dir, "store.json");
+        if (what == "fifo") System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit();
+        else File.CreateSymbolicLink(file, "/dev/zero");
+        File.WriteAllText(file + ".bak", Receipts(("Remove_Ads", DateTime.SpecifyKind(new DateTime(2026, 12, 21, 9, 0, 0), DateTimeKind.Local).ToBinary())));
+        var run = Task.Run(() =>
+        {
+            using var g = Started(dataDir: dir);
+            Assert.Contains(g.Errors(), e => e.Contains("store.json") && e.Contains("set aside"));
+            Prefs.DeleteKey(ShopManager.KeyRemoveAds);
+            Purchaser.Instance!.RestorePurchases();
+            g.Seconds(0.3f);
+            Assert.True(Shop.RemoveAdsPack);
+        });
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))));
+        await run;
+    }
+
+    // A time that names no moment: the product stays bought, a subscription of it has run out, every check answers.
+    [Theory]
+    [InlineData(long.MaxValue)]
+    [InlineData(-1L)]
+    [InlineData(0x7FFF_FFFF_FFFF_FFF0L)]
+    public void AReceiptTimeThatNamesNoMomentCountsAsLongAgo(long purchased)
+    {
+        string dir = Directory.CreateTempSubdirectory("ridgeflip-store-").FullName;
+        File.WriteAllText(Path.Combine(dir, "store.json"), Receipts(("Subscription", purchased), ("Remove_Ads", purchased)));
+        using var g = Started(dataDir: dir);
+        Assert.False(Shop.IsSubcription());
+        Assert.True(g.Engine.Log.Contains("names no moment"));
+        g.Ok("{\"cmd\":\"state\"}");
+        Prefs.DeleteKey(ShopManager.KeyRemoveAds);
+        Purchaser.Instance!.RestorePurchases();
+        g.Seconds(0.3f);
+        Assert.True(Shop.RemoveAdsPack);
+        g.Ok("{\"cmd\":\"state\"}");
+        Assert.Empty(g.Errors());
+    }
+
+    private static string Receipts(params (string product, long purchased)[] receipts)
+        => "{\"version\":1,\"receipts\":[" + string.Join(",", receipts.Select(r => $"{{\"product\":\"{r.product}\",\"transaction\":\"t\",\"purchased\":{r.purchased}}}")) + "]}";
 
     [Fact]
     public void TheSubscriptionsLinksOpenOnlyWebAddresses()

@@ -301,6 +301,21 @@ public class SettingsRepairTests : IDisposable
         Assert.Equal(5, s.GetInt("coin"));
     }
 
+    [Fact]
+    public void ASettingsFileThatMayNotBeReadIsKeptTheGameRunsWithoutSavingAndSaysWhy()
+    {
+        // A permission problem is not damage: the file stays as it is, nothing is written over it.
+        System.IO.File.WriteAllText(File, Values(GoodBody));
+        SaveWorker.MakeUnreadable(File);
+        var lines = SaveWorker.RunAsNobody("settings", File);
+        Assert.Contains("coin=0", lines);
+        Assert.Contains(lines, l => l.StartsWith("problem=no permission to read " + File, StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("log=Error", StringComparison.Ordinal) && l.Contains("kept as it is"));
+        Assert.DoesNotContain(lines, l => l.Contains("set aside"));
+        Assert.Equal(Values(GoodBody), System.IO.File.ReadAllText(File));
+        Assert.Equal([File], Directory.GetFileSystemEntries(_dir.Path));
+    }
+
     private static void Run(string exe, params string[] args)
     {
         var psi = new ProcessStartInfo(exe) { UseShellExecute = false };

@@ -110,7 +110,7 @@ public class SettingsStoreTests : IDisposable
     [Fact]
     public void KilledInTheMiddleOfRepeatedSavesLeavesTheLastCompletedSave()
     {
-        string worker = WorkerPath();
+        string worker = SaveWorker.Path;
         for (int round = 0; round < 4; round++)
         {
             using var dir = new TempDir();
@@ -130,16 +130,5 @@ public class SettingsStoreTests : IDisposable
             Assert.InRange(counter, last, last + 1);
             Assert.EndsWith(counter.ToString(), store.GetString("padding"));
         }
-    }
-
-    private static string WorkerPath()
-    {
-        // tests/Platform.Tests/bin/<Config>/net10.0 → tests/SaveWorker/bin/<Config>/net10.0
-        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        string tfm = here.Name, config = here.Parent!.Name;
-        string tests = here.Parent!.Parent!.Parent!.Parent!.FullName;
-        string path = Path.Combine(tests, "SaveWorker", "bin", config, tfm, "Ridgeflip.SaveWorker.dll");
-        Assert.True(System.IO.File.Exists(path), $"save worker not built at {path}");
-        return path;
     }
 }

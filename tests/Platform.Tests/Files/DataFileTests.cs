@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Text;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Files;
+
+namespace Ridgeflip.Platform.Tests.Files;
+
+/// <summary>The one guarded way to read and write a file of the data folder, under the damage a folder meets.</summary>
+public class DataFileTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly LogBook _log = new(() => 0);
+    private string FilePath => Path.Combine(_dir.Path, "store.json");
+
+    public void Dispose() => _dir.Dispose();
+
+    private DataFile Open(bool backup = true) => new(FilePath, "the store", 1024, _log, backup, () => new DateTime(2026, 12, 22, 10, 0, 0));
+
+    /// <summary>A file of ours: "good:" and a number.</summary>
+    private static string Parse(byte[] bytes)
+    {
+        string text = Encoding.UTF8.GetString(bytes);
+        if (!text.StartsWith("good:", StringComparison.Ordinal) || !int.TryParse(text[5..], out _)) throw new FormatException("not a store file");
+        return text;
+    }
+
+    private string[] Aside() => Directory.GetFileSystemEntries(_dir.Path, "store.json.corrupt-*");
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("fifo-link")]
+    [InlineData("folder")]
+    [InlineData("huge")]
+    [InlineData("garbage")]
+    [InlineData("loop")]
+    public async Task AnythingButAGoodPlainFileIsSetAsideWithOneLineAndTheBackupUsed(string what)
+    {
+        File.WriteAllText(FilePath + ".bak", "good:7");
+        switch (what)
+        {
+            case "fifo": Run("mkfifo", FilePath); break;
+            case "zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
+            case "fifo-link": Run("mkfifo", FilePath + ".pipe"); File.CreateSymbolicLink(FilePath, FilePath + ".pipe"); break;
+            case "folder": Directory.CreateDirectory(FilePath); break;
+            case "huge": File.WriteAllText(FilePath, "good:" + new string('1', 2000)); break;
+            case "garbage": File.WriteAllText(FilePath, "{\"receipts\":"); break;
+            case "loop": File.CreateSymbolicLink(FilePath, FilePath); break;
+        }
+        var file = Open();
+        var read = Task.Run(() => file.Read(Parse));
+        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
+        Assert.Equal("good:7", await read);
+        Assert.Single(_log.Recent(), l => l.Level == LogLevel.Error && l.Text.Contains("set aside as store.json.corrupt-20261222100000") && l.Text.Contains("using the backup"));
+        Assert.Single(Aside());
+        Assert.Equal(FileKind.Missing, RegularFile.KindOf(FilePath));
+
+        Assert.True(file.Write("good:8"u8));
+        Assert.Null(file.SaveProblem);
+        Assert.Equal("good:8", Open().Read(Parse));
+        Assert.Equal("good:7", File.ReadAllText(FilePath + ".bak"));
+    }
+
+    [Fact]
+    public void AMissingFileComesBackFromTheBackupAndWithoutOneReadsTheDefault()
+    {
+        Assert.Null(Open().Read(Parse));
+        Assert.Empty(_log.Recent());
+        File.WriteAllText(FilePath + ".bak", "good:3");
+        Assert.Equal("good:3", Open().Read(Parse));
+        Assert.Contains(_log.Recent(), l => l.Level == LogLevel.Warning && l.Text.Contains("restored from the backup"));
+        Assert.Null(Open(backup: false).Read(Parse));
+    }
+
+    [Fact]
+    public void BothCopiesBadReadsTheDefaultAndSaysSo()
+    {
+        File.WriteAllText(FilePath, "bad");
+        File.WriteAllText(FilePath + ".bak", "bad too");
+        Assert.Null(Open().Read(Parse));
+        Assert.Contains(_log.Recent(), l => l.Level == LogLevel.Error && l.Text.Contains("the backup") && l.Text.Contains("the default is used"));
+    }
+
+    [Fact]
+    public void AWriteKeepsTheLastGoodFileAsTheBackupNeverADamagedOne()
+    {
+        var file = Open();
+        Assert.True(file.Write("good:1"u8));
+        Assert.False(File.Exists(FilePath + ".bak"));
+        Assert.True(file.Write("good:2"u8));
+        Assert.Equal("good:1", File.ReadAllText(FilePath + ".bak"));
+
+        File.WriteAllText(FilePath, "damaged");
+        var again = Open();
+        Assert.Equal("good:1", again.Read(Parse));
+        Assert.True(again.Write("good:3"u8));
+        Assert.Equal("good:1", File.ReadAllText(FilePath + ".bak"));
+        Assert.Equal("good:3", File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void AWriteThatFailsIsSaidOnceNeverRaisedAndTriedAgain()
+    {
+        var file = Open();
+        Assert.True(file.Write("good:1"u8));
+        // Something in the way of the file beside it: the disk refuses the write, whoever runs the test.
+        Directory.CreateDirectory(FilePath + ".tmp");
+        File.WriteAllText(Path.Combine(FilePath + ".tmp", "x"), "x");
+        Assert.False(file.Write("good:2"u8));
+        Assert.False(file.Write("good:3"u8));
+        Assert.NotNull(file.SaveProblem);
+        Assert.Single(_log.Recent(), l => l.Text.Contains("could not be saved"));
+        Assert.Equal("good:1", File.ReadAllText(FilePath));
+
+        Directory.Delete(FilePath + ".tmp", recursive: true);
+        Assert.True(file.Write("good:4"u8));
+        Assert.Null(file.SaveProblem);
+        Assert.Contains(_log.Recent(), l => l.Text.Contains("saved again"));
+        Assert.False(Open().Write(new byte[2000]));
+    }
+
+    [Fact]
+    public void AFileThatMayNotBeReadIsKeptAsItIsAndNothingIsWrittenOverIt()
+    {
+        // Root reads everything: the worker reads as nobody.
+        File.WriteAllText(FilePath, "good:5");
+        SaveWorker.MakeUnreadable(FilePath);
+        var lines = SaveWorker.RunAsNobody("datafile", FilePath);
+        Assert.Contains("read=(none)", lines);
+        Assert.Contains(lines, l => l.StartsWith("problem=no permission to read " + FilePath, StringComparison.Ordinal));
+        Assert.Contains("wrote=False", lines);
+        Assert.Contains(lines, l => l.StartsWith("log=Error", StringComparison.Ordinal) && l.Contains("kept as it is"));
+        Assert.Equal("good:5", File.ReadAllText(FilePath));
+        Assert.Empty(Aside());
+    }
+
+    private static void Run(string exe, params string[] args)
+    {
+        var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+}
