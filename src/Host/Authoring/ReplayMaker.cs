@@ -25,9 +25,11 @@ public static class ReplayMaker
         public float runTime;
 
         /// <param name="tutorialDone">the first-ride tutorial has been seen (map 1 then rides without it)</param>
-        public Ride(string assets, int map, bool challenge, bool tutorialDone = false)
+        /// <param name="prepare">runs on the new engine before the game starts (a user map registers its templates)</param>
+        public Ride(string assets, int map, bool challenge, bool tutorialDone = false, Action<Engine>? prepare = null)
         {
             engine = new Engine(new EngineOptions { AssetsRoot = assets, DataDir = _data, Clock = new SimulatedClock(Day), Seed = 1, Headless = true });
+            prepare?.Invoke(engine);
             host = new HeadlessHost(engine);
             if (tutorialDone) engine.Settings.SetInt("Tutorial", 1);
             GameStartup.Build(engine, new GameStartupOptions { seed = 1, headless = true });
@@ -152,12 +154,12 @@ public static class ReplayMaker
     /// Plays a replay in a fresh game; true when it reaches the finish and the win without a death. Map 1's
     /// must do so with its first-ride tutorial and without it (a player who has seen it rides map 1 again).
     /// </summary>
-    public static bool Verify(string assets, Replay replay, out string how)
+    public static bool Verify(string assets, Replay replay, out string how, Action<Engine>? prepare = null)
     {
-        bool ok = VerifyOnce(assets, replay, false, out how);
+        bool ok = VerifyOnce(assets, replay, false, out how, prepare);
         if (ok && replay.map == 1 && !replay.challenge)
         {
-            ok = VerifyOnce(assets, replay, true, out string again);
+            ok = VerifyOnce(assets, replay, true, out string again, prepare);
             how += $"; without the tutorial: {again}";
         }
         return ok;
@@ -167,9 +169,9 @@ public static class ReplayMaker
     /// Plays the ride in a fresh game. The fresh start (map 1 with its first-ride tutorial) is the one the state
     /// hashes belong to: a recording without hashes takes this playback's, one with hashes must match them.
     /// </summary>
-    private static bool VerifyOnce(string assets, Replay replay, bool tutorialDone, out string how)
+    private static bool VerifyOnce(string assets, Replay replay, bool tutorialDone, out string how, Action<Engine>? prepare)
     {
-        using var ride = new Ride(assets, replay.map, replay.challenge, tutorialDone);
+        using var ride = new Ride(assets, replay.map, replay.challenge, tutorialDone, prepare);
         bool hashed = !tutorialDone;
         var recorded = replay.hashes;
         if (!hashed) replay.hashes = null;

@@ -56,6 +56,15 @@ public sealed class ResourceStore
 
     public void Register(string path, object asset) => _registered[path] = asset;
 
+    /// <summary>Forgets an asset registered under the path (a file there is found again).</summary>
+    public void Unregister(string path) => _registered.Remove(path);
+
+    /// <summary>
+    /// Reads template JSON that is not a file under the assets (a map the player made), as if it were at the
+    /// resource path; <paramref name="file"/> names it in errors. Its template references load from the assets.
+    /// </summary>
+    public Template ReadTemplate(string path, string file, byte[] json) => TemplateReader.Read(this, path, file, json);
+
     public string FileFor(string path, string extension) => Path.Combine(Root, path.Replace('/', Path.DirectorySeparatorChar) + extension);
 
     public T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
