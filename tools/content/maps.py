@@ -74,7 +74,8 @@ def docs(all_courses):
              f"Written by {TOOL} from the chapter sources in tools/content/chapters/; run it again after changing a map.", "",
              "Lengths are the finish's distance from the start in metres; the ride is the reference replay's finish time",
              "(flip bonuses taken off); star times are the runs (seconds) that earn one, two and three stars, set from it.",
-             "Every pit and chasm has a kill zone at its floor (a fall ends the ride); it is not listed.", ""]
+             "Every pit and chasm has a kill zone at its floor (a fall ends the ride); it is not listed. Where a map has none",
+             "(a missing section, a ride off the end), a live rider more than 50 m below the lowest ground loaded crashes.", ""]
     chapters_seen = []
     for c in all_courses:
         if c.chapter and c.chapter not in chapters_seen:

@@ -3,6 +3,7 @@ using System.Numerics;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Physics;
 using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Game.Core;
@@ -26,6 +27,12 @@ public class MapManager : Component
     public bool isChallengeMap;
 
     private readonly HashSet<int> _preloading = new();
+
+    /// <summary>How far below the lowest ground loaded a live rider may fall before it counts as a crash.</summary>
+    public const float KillDepth = 50f;
+
+    /// <summary>The bottom of the lowest ground collider loaded (map and sections); +∞ while there is none.</summary>
+    public float lowestGround { get; private set; } = float.PositiveInfinity;
 
     protected override void Awake()
     {
@@ -71,6 +78,31 @@ public class MapManager : Component
         var template = engine.Resources.Load<Template>(SectionPath(k));
         if (template != null) dictCheckPoint[k] = template.Instantiate(transform);
         else MissingSection(k);
+        FindLowestGround();
+    }
+
+    /// <summary>Measured when the ground changes (a map or section made), never in a steady frame.</summary>
+    private void FindLowestGround()
+    {
+        float lowest = float.PositiveInfinity;
+        foreach (var c in sceneObject.GetComponentsInChildren<Collider2D>())
+            if (c.sceneObject.layer == GameLayers.Ground && !c.isTrigger && c.TryGetBounds(out var min, out _) && min.Y < lowest)
+                lowest = min.Y;
+        lowestGround = lowest;
+    }
+
+    /// <summary>
+    /// A live rider far below every ground loaded (a hole where a section is missing, a ride off the map's end)
+    /// would fall for ever: that is a crash, like a trap.
+    /// </summary>
+    protected override void FixedUpdate()
+    {
+        var gm = GameplayManager.Instance;
+        if (gm == null || gm.map != this || gm.player is not { alive: true } player || float.IsInfinity(lowestGround)) return;
+        var body = player.moto ?? player.player;
+        if (body == null || body.position.Y >= lowestGround - KillDepth) return;
+        Debug.LogWarning($"{(isChallengeMap ? "Challenge map" : "Map")} {mapNumber}: the rider fell more than {KillDepth:0} m below the lowest ground (y = {body.position.Y:0.0} m, ground from {lowestGround:0.0} m); a crash");
+        RxManager.triggerTrap.OnNext(true);
     }
 
     /// <summary>
@@ -114,6 +146,7 @@ public class MapManager : Component
             yield break;
         }
         dictCheckPoint[k] = template.Instantiate(transform);
+        FindLowestGround();
     }
 
     public void reLoadCurrenCheckPoint()
