@@ -2,6 +2,16 @@
 # Builds Ridgeflip in Release and starts it; every argument goes to the game (see ./run.sh --help).
 set -euo pipefail
 cd "$(dirname "$0")"
+# The records server is a program of its own beside the game (docs/online.md).
+case "${1:-}" in
+  --server|--server-admin)
+    if ! build_log=$(dotnet build src/Server/Server.csproj -c Release --nologo -v quiet 2>&1); then
+      echo "$build_log" >&2
+      exit 1
+    fi
+    exec src/Server/bin/Release/net10.0/Ridgeflip.Server "$@"
+    ;;
+esac
 # The program is published ahead of time compiled (ReadyToRun) into build/, which starts it markedly faster than
 # a plain build; where that cannot be done (no ReadyToRun compiler for this machine) a plain build stands in.
 # The build's output is shown only when it fails, and then on standard error, so a driven run's standard output

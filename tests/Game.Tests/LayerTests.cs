@@ -50,7 +50,17 @@ public class LayerTests
     {
         foreach (var asm in new[] { typeof(Platform.Core.Engine).Assembly, typeof(GameplayManager).Assembly, typeof(GameRunner).Assembly })
             Assert.DoesNotContain(asm.GetReferencedAssemblies(), r => r.Name!.StartsWith("Raylib", StringComparison.Ordinal));
-        foreach (var project in new[] { "src/Platform/Platform.csproj", "src/Game/Game.csproj", "src/Host/Host.csproj" })
+        foreach (var project in new[] { "src/Platform/Platform.csproj", "src/Game/Game.csproj", "src/Host/Host.csproj", "src/Server/Server.csproj" })
             Assert.DoesNotContain("Raylib", File.ReadAllText(RepoFiles.Path(project)));
+    }
+
+    [Fact]
+    public void TheRecordsServerStandsOnHostBesideTheWindow()
+    {
+        var references = Regex.Matches(File.ReadAllText(RepoFiles.Path("src/Server/Server.csproj")), "ProjectReference Include=\"([^\"]+)\"")
+            .Select(m => m.Groups[1].Value).ToList();
+        Assert.Equal(["../Host/Host.csproj"], references);
+        foreach (var project in new[] { "src/Platform/Platform.csproj", "src/Game/Game.csproj", "src/Host/Host.csproj", "src/Desktop/Desktop.csproj" })
+            Assert.DoesNotContain("Server/Server.csproj", File.ReadAllText(RepoFiles.Path(project)));
     }
 }

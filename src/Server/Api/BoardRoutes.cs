@@ -1,0 +1,122 @@
+using Dapper;
+using Npgsql;
+using Ridgeflip.Server.Verification;
+
+namespace Ridgeflip.Server.Api;
+
+/// <summary>
+/// Leaderboards and world records. A board is one map's content (its hash as the server's maps have it now) and
+/// one kind of ride (plain or assisted); every read walks the bests index in time order, so it costs the same
+/// however many runs were ever sent.
+/// </summary>
+public static class BoardRoutes
+{
+    public const int DefaultLimit = 100, MaxLimit = 1000, AroundCount = 5;
+
+    public sealed class Entry
+    {
+        public int rank { get; set; }
+        public long player { get; set; }
+        public string name { get; set; } = "";
+        public float time { get; set; }
+        public DateTime date { get; set; }
+        public long run { get; set; }
+    }
+
+    private sealed record Board(int map, bool challenge, bool assisted, string content, long? version);
+
+    public static void Map(WebApplication app)
+    {
+        app.MapGet("/v1/maps/{map:int}/leaderboard", async (int map, HttpContext ctx, NpgsqlDataSource db, MapContent maps) =>
+        {
+            var q = ctx.Request.Query;
+            int limit = DefaultLimit;
+            if (q.TryGetValue("limit", out var l) && (!int.TryParse(l, out limit) || limit < 1 || limit > MaxLimit))
+                return Reply.Error(400, $"limit is 1-{MaxLimit}");
+            long? around = null;
+            if (q.TryGetValue("around", out var a))
+            {
+                if (!long.TryParse(a, out long pid) || pid < 1) return Reply.Error(400, "around is a player id");
+                around = pid;
+            }
+            await using var conn = await db.OpenConnectionAsync(ctx.RequestAborted);
+            var (board, refusal) = await Find(ctx, conn, maps, map);
+            if (refusal != null) return refusal;
+            var entries = new List<Entry>();
+            object? near = null;
+            if (board!.version is { } v)
+            {
+                entries = (await conn.QueryAsync<Entry>(
+                    """
+                    SELECT row_number() OVER (ORDER BY b.time, b.run_id)::int AS rank, b.player_id AS player, p.name, b.time, b.achieved AS date, b.run_id AS run
+                    FROM bests b JOIN players p ON p.id = b.player_id
+                    WHERE b.map_version_id = @v AND b.assisted = @assisted
+                    ORDER BY b.time, b.run_id LIMIT @limit
+                    """, new { v, board.assisted, limit })).ToList();
+                if (around is { } player) near = await Around(conn, v, board.assisted, player);
+            }
+            return Results.Json(new
+            {
+                map, board.challenge, board = board.assisted ? "assisted" : "plain", content = board.content, entries,
+                around = near,
+            });
+        });
+
+        app.MapGet("/v1/maps/{map:int}/record", async (int map, HttpContext ctx, NpgsqlDataSource db, MapContent maps) =>
+        {
+            await using var conn = await db.OpenConnectionAsync(ctx.RequestAborted);
+            var (board, refusal) = await Find(ctx, conn, maps, map);
+            if (refusal != null) return refusal;
+            if (board!.version is not { } v) return Reply.Error(404, "no record on this map yet");
+            var best = await conn.QuerySingleOrDefaultAsync<(long run, long player, string name, float time, DateTime date, float[]? splits)>(
+                """
+                SELECT b.run_id, b.player_id, p.name, b.time, b.achieved, r.splits
+                FROM bests b JOIN players p ON p.id = b.player_id JOIN runs r ON r.id = b.run_id
+                WHERE b.map_version_id = @v AND b.assisted = @assisted
+                ORDER BY b.time, b.run_id LIMIT 1
+                """, new { v, board.assisted });
+            if (best.run == 0) return Reply.Error(404, "no record on this map yet");
+            return Results.Json(new { map, board.challenge, board = board.assisted ? "assisted" : "plain", content = board.content,
+                                      best.run, best.player, best.name, best.time, best.date, splits = best.splits ?? [] });
+        });
+    }
+
+    /// <summary>The board a request names (?challenge=true|false, ?board=plain|assisted), or the refusal.</summary>
+    private static async Task<(Board?, IResult?)> Find(HttpContext ctx, NpgsqlConnection conn, MapContent maps, int map)
+    {
+        var q = ctx.Request.Query;
+        bool challenge = false, assisted = false;
+        if (q.TryGetValue("challenge", out var c) && !bool.TryParse(c, out challenge)) return (null, Reply.Error(400, "challenge is true or false"));
+        if (q.TryGetValue("board", out var b))
+        {
+            if (b == "assisted") assisted = true;
+            else if (b != "plain") return (null, Reply.Error(400, "board is plain or assisted"));
+        }
+        if (maps.Hash(map, challenge) is not { } content) return (null, Reply.Error(404, "no such map"));
+        long? version = await conn.ExecuteScalarAsync<long?>(
+            "SELECT id FROM map_versions WHERE map = @map AND challenge = @challenge AND content_hash = @content", new { map, challenge, content });
+        return (new Board(map, challenge, assisted, content, version), null);
+    }
+
+    /// <summary>A player's rank on a board with the five entries above and below, or null when the player has none there.</summary>
+    private static async Task<object?> Around(NpgsqlConnection conn, long v, bool assisted, long player)
+    {
+        var own = await conn.QuerySingleOrDefaultAsync<(float time, long run)?>(
+            "SELECT time, run_id FROM bests WHERE map_version_id = @v AND assisted = @assisted AND player_id = @player", new { v, assisted, player });
+        if (own is not { } me) return null;
+        int rank = await conn.ExecuteScalarAsync<int>(
+            "SELECT 1 + count(*) FROM bests WHERE map_version_id = @v AND assisted = @assisted AND (time, run_id) < (@time, @run)",
+            new { v, assisted, me.time, me.run });
+        const string Columns = "SELECT b.player_id AS player, p.name, b.time, b.achieved AS date, b.run_id AS run FROM bests b JOIN players p ON p.id = b.player_id";
+        var above = (await conn.QueryAsync<Entry>(
+            $"{Columns} WHERE b.map_version_id = @v AND b.assisted = @assisted AND (b.time, b.run_id) < (@time, @run) ORDER BY b.time DESC, b.run_id DESC LIMIT {AroundCount}",
+            new { v, assisted, me.time, me.run })).Reverse().ToList();
+        var rest = (await conn.QueryAsync<Entry>(
+            $"{Columns} WHERE b.map_version_id = @v AND b.assisted = @assisted AND (b.time, b.run_id) >= (@time, @run) ORDER BY b.time, b.run_id LIMIT {AroundCount + 1}",
+            new { v, assisted, me.time, me.run })).ToList();
+        var list = above.Concat(rest).ToList();
+        int first = rank - above.Count;
+        for (int i = 0; i < list.Count; i++) list[i].rank = first + i;
+        return new { player, rank, entries = list };
+    }
+}

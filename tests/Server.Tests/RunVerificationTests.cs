@@ -1,0 +1,169 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Dapper;
+using Ridgeflip.Game.Core.Replays;
+
+namespace Ridgeflip.Server.Tests;
+
+/// <summary>Runs sent to the service, ridden again by its workers, ranked or refused.</summary>
+[Collection(ServerCollection.Name)]
+public class RunVerificationTests
+{
+    private readonly ServerFixture _f;
+    private RecordsServer S => _f.server;
+
+    public RunVerificationTests(ServerFixture f) => _f = f;
+
+    private static int _names;
+    private static string Name(string stem) => $"{stem}{Interlocked.Increment(ref _names)}";
+
+    [Fact]
+    public async Task AReferenceRunIsVerifiedWithItsTimeAndRankOneAndASlowerPlayerRanksSecond()
+    {
+        var reference = Recordings.Reference(3);
+        var slower = Recordings.Slower(3);
+        var (fastId, fast) = await S.Register(Name("Fast"));
+        var (slowId, slow) = await S.Register(Name("Slow"));
+
+        var first = await S.Verdict(await S.Submit(fast, Recordings.Bytes(reference)));
+        Assert.Equal("verified", first.GetProperty("status").GetString());
+        Assert.Equal(reference.finishTime, first.GetProperty("time").GetSingle());
+        Assert.Equal(1, first.GetProperty("rank").GetInt32());
+        Assert.Equal("plain", first.GetProperty("board").GetString());
+
+        var second = await S.Verdict(await S.Submit(slow, Recordings.Bytes(slower.recording)));
+        Assert.Equal("verified", second.GetProperty("status").GetString());
+        Assert.Equal(slower.recording.finishTime, second.GetProperty("time").GetSingle());
+        Assert.Equal(2, second.GetProperty("rank").GetInt32());
+
+        var board = await S.http.GetFromJsonAsync<JsonElement>($"/v1/maps/3/leaderboard?around={slowId}");
+        var entries = board.GetProperty("entries").EnumerateArray().ToList();
+        Assert.Equal(2, entries.Count);
+        Assert.Equal(fastId, entries[0].GetProperty("player").GetInt64());
+        Assert.Equal(slowId, entries[1].GetProperty("player").GetInt64());
+        Assert.Equal(2, board.GetProperty("around").GetProperty("rank").GetInt32());
+
+        var record = await S.http.GetFromJsonAsync<JsonElement>("/v1/maps/3/record");
+        Assert.Equal(fastId, record.GetProperty("player").GetInt64());
+        Assert.Equal(reference.finishTime, record.GetProperty("time").GetSingle());
+        Assert.NotEmpty(record.GetProperty("splits").EnumerateArray());
+    }
+
+    [Fact]
+    public async Task TheGhostDownloadIsTheRideFileThePlayersGameKept()
+    {
+        var reference = Recordings.Reference(2);
+        var played = Recordings.Ride(2, reference.inputs, reference.steps)!.Value;
+        var (_, token) = await S.Register(Name("Ghost"));
+        long run = await S.Submit(token, Recordings.Bytes(played.recording));
+        Assert.Equal("verified", (await S.Verdict(run)).GetProperty("status").GetString());
+        var ride = await S.http.GetByteArrayAsync($"/v1/runs/{run}/ride");
+        Assert.Equal(played.rideFile, ride);
+    }
+
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "one input moved a step", "drift" },
+        { "the finish time edited", "time" },
+        { "a state hash edited", "drift" },
+        { "another map's recording", "drift" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public async Task ADamagedRunIsRejectedWithItsReason(string damage, string reason)
+    {
+        var r = Recordings.Reference(4);
+        switch (damage)
+        {
+            case "one input moved a step": r.inputs[5].step += 1; break;
+            case "the finish time edited": r.finishTime -= 0.5f; break;
+            case "a state hash edited": r.hashes![10] = r.hashes[10] == "0000000000000000" ? "0000000000000001" : "0000000000000000"; break;
+            case "another map's recording": r = Recordings.Reference(6); r.map = 4; break;
+        }
+        var (_, token) = await S.Register(Name("Bad"));
+        var v = await S.Verdict(await S.Submit(token, Recordings.Bytes(r)));
+        Assert.Equal("rejected", v.GetProperty("status").GetString());
+        Assert.StartsWith(reason + ":", v.GetProperty("reason").GetString());
+        await using var conn = await S.db.OpenConnectionAsync();
+        Assert.Equal(0, await conn.ExecuteScalarAsync<int>("SELECT count(*) FROM bests WHERE run_id = @id", new { id = v.GetProperty("run").GetInt64() }));
+    }
+
+    [Fact]
+    public async Task AChangedMapRejectsRunsOfTheOldOneAndStartsItsOwnBoard()
+    {
+        // The same maps with one bump of map 1's second section raised by 20 cm.
+        string assets = Directory.CreateTempSubdirectory("ridgeflip-changed-assets-").FullName;
+        try
+        {
+            CopyTree(ServerFixture.Assets, assets);
+            string section = Path.Combine(assets, "CheckPoint", "Map 1", "Checkpoint1.json");
+            string text = File.ReadAllText(section);
+            Assert.Contains("[130.0, 0.143]", text);
+            File.WriteAllText(section, text.Replace("[130.0, 0.143]", "[130.0, 0.343]"));
+
+            await using var changed = new RecordsServer(_f.NewDatabase(), ServerFixture.Raised(assets), workers: 1);
+            var (_, token) = await changed.Register(Name("Changed"));
+            var v = await changed.Verdict(await changed.Submit(token, Recordings.Bytes(Recordings.Reference(1))));
+            Assert.Equal("rejected", v.GetProperty("status").GetString());
+            Assert.StartsWith("drift:", v.GetProperty("reason").GetString());
+
+            var before = await S.http.GetFromJsonAsync<JsonElement>("/v1/maps/1/leaderboard");
+            var after = await changed.http.GetFromJsonAsync<JsonElement>("/v1/maps/1/leaderboard");
+            Assert.NotEqual(before.GetProperty("content").GetString(), after.GetProperty("content").GetString());
+            Assert.Empty(after.GetProperty("entries").EnumerateArray());
+        }
+        finally { Directory.Delete(assets, true); }
+    }
+
+    private static void CopyTree(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    [Fact]
+    public async Task ARecordingSentAgainAnswersItsFirstRunAndIsQueuedOnce()
+    {
+        var bytes = Recordings.Bytes(Recordings.Reference(5));
+        var (_, a) = await S.Register(Name("Once"));
+        var (_, b) = await S.Register(Name("Twice"));
+        long first = await S.Submit(a, bytes);
+        Assert.Equal(first, await S.Submit(a, bytes));
+        Assert.Equal(first, await S.Submit(b, bytes));
+        await S.Verdict(first);
+        await using var conn = await S.db.OpenConnectionAsync();
+        Assert.Equal(1, await conn.ExecuteScalarAsync<int>("SELECT count(*) FROM runs WHERE map = 5"));
+    }
+
+    [Fact]
+    public async Task ManyRunsAtOnceAreEachDecidedOnceByTheWorkersSharingTheQueue()
+    {
+        var (_, token) = await S.Register(Name("Many"));
+        var maps = Enumerable.Range(10, 12).ToList();
+        var runs = new List<long>();
+        foreach (int m in maps) runs.Add(await S.Submit(token, Recordings.Bytes(Recordings.Reference(m))));
+        foreach (long run in runs) Assert.Equal("verified", (await S.Verdict(run, 120)).GetProperty("status").GetString());
+        await using var conn = await S.db.OpenConnectionAsync();
+        Assert.Equal(0, await conn.ExecuteScalarAsync<int>("SELECT count(*) FROM verify_jobs WHERE run_id = ANY(@runs)", new { runs = runs.ToArray() }));
+        Assert.Equal(runs.Count, await conn.ExecuteScalarAsync<int>("SELECT count(*) FROM bests WHERE run_id = ANY(@runs)", new { runs = runs.ToArray() }));
+    }
+
+    [Theory]
+    [InlineData("{\"map\":1}", HttpStatusCode.BadRequest)]
+    [InlineData("not json at all", HttpStatusCode.BadRequest)]
+    [InlineData("{\"map\":9999,\"steps\":10,\"finishTime\":1,\"inputs\":[],\"hashes\":[\"0000000000000000\"]}", HttpStatusCode.NotFound)]
+    public async Task WhatIsNotARunOfAMapHereIsRefusedBeforeTheQueue(string body, HttpStatusCode status)
+    {
+        var (_, token) = await S.Register(Name("Refused"));
+        await using var conn = await S.db.OpenConnectionAsync();
+        int before = await conn.ExecuteScalarAsync<int>("SELECT count(*) FROM runs");
+        var r = await S.http.SendAsync(RecordsServer.As(token, HttpMethod.Post, "/v1/runs", RecordsServer.Recording(System.Text.Encoding.UTF8.GetBytes(body))));
+        Assert.Equal(status, r.StatusCode);
+        Assert.True((await r.Content.ReadFromJsonAsync<JsonElement>()).TryGetProperty("error", out _));
+        Assert.Equal(before, await conn.ExecuteScalarAsync<int>("SELECT count(*) FROM runs"));
+    }
+}
