@@ -34,7 +34,8 @@ public class EndPointScript : Component
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (collider == null || !collider.enabled || !other.sceneObject.CompareTag("Player")) return;
+        // Only a living rider finishes: a crashed one's ragdoll and loose wheels fly on and must not win for him.
+        if (collider == null || !collider.enabled || !LivingRider.Is(other) || !RiderOfThisRun(other)) return;
         var ui = UIManager.Instance;
         // A practice ends here with a result of its own: no stars, coins or progress.
         if (GameplayManager.Instance is { inPractice: true } practising)
@@ -53,6 +54,19 @@ public class EndPointScript : Component
         var gm = GameplayManager.Instance;
         if (!challenge && gm != null && gm.CanShowRate) RateNative.Instance?.PreloadRate();
         StartCoroutine(Finish(challenge));
+    }
+
+    /// <summary>The collider belongs to the bike being ridden now (not one left over from before a revive).</summary>
+    private static bool RiderOfThisRun(Collider2D other)
+    {
+        var gm = GameplayManager.Instance;
+        if (gm == null) return true;
+        var player = gm.player;
+        if (!player.Alive() || !player!.alive) return false;
+        var owner = other.sceneObject.GetComponentInParent<PlayerManager>();
+        if (owner != null) return owner == player;
+        var sim = other.sceneObject.GetComponentInParent<PlayerSimulatorBase>();
+        return sim == null || sim == player.playerSimulator;
     }
 
     private IEnumerator Finish(bool challenge)

@@ -9,6 +9,6 @@ public class NextMapControl : Component
 {
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.sceneObject.CompareTag("Player")) EventRegistry.TriggerEvent("Victory");
+        if (LivingRider.Is(other)) EventRegistry.TriggerEvent("Victory");
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core.Backgrounds;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
@@ -256,11 +257,26 @@ public partial class GameplayManager
         if (!isChallenge && isPlayingMap == Map) Map = Map + 1;
     }
 
+    /// <summary>
+    /// The finish: the stars, the furthest map and the coins the stars pay are stored here and at once, so a win
+    /// outlives whatever comes up before the win screen (the skin offer, the lottery, an ad) and the game closed
+    /// under it. The win screen shows the coins paid (<see cref="winCoins"/>) rather than paying them.
+    /// </summary>
     private void SaveStarOfMap(DataStarMap data)
     {
         if (data.star >= GetStar(isPlayingMap, data.isChallengeMap)) SetStar(isPlayingMap, data.star, data.isChallengeMap);
         if (!data.isChallengeMap) FirebaseManager.Instance?.LogLevelWin(isPlayingMap, data.star);
+        if (!data.isChallengeMap && isPlayingMap == Map) Map = Map + 1;
+        winCoins = UIManager.Instance?.CoinForStar(data.star) ?? 0;
+        if (winCoins > 0)
+        {
+            Money = StoredKeys.Saturating(Money, winCoins);
+            RxManager.updateMoney.OnNext(Money);
+        }
     }
+
+    /// <summary>The coins the last finish paid (0 for no star): what the win screen counts up and the video doubles.</summary>
+    public int winCoins { get; private set; }
 
     public void DestroyMap()
     {

@@ -170,5 +170,9 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
         }
         else UIManager.Instance?.ShowHome();
         engine.Time.targetFrameRate = 60;
+        startupEnded = true;
     }
+
+    /// <summary>The first loading screen has played (the first map or the home screen is up): a map loaded before would be replaced by it.</summary>
+    public bool startupEnded { get; private set; }
 }

@@ -75,11 +75,11 @@ public partial class UIManager
         _ => 0,
     };
 
+    /// <summary>Shows the coins the finish paid (it stored them itself); no star pays nothing, and nothing is offered to double.</summary>
     public void AddCoinWithStar(int star)
     {
-        if (star is < 1 or > 3) return;
-        int coin = CoinForStar(star);
-        GameplayManager.Instance?.AddCoin(coin);
+        int coin = star is < 1 or > 3 ? 0 : GameplayManager.Instance?.winCoins ?? CoinForStar(star);
+        if (coin > 0) RxManager.addCoin.OnNext(coin);
         winnerPanel?.ShowAddCoin(coin);
     }
 

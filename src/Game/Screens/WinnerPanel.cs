@@ -39,7 +39,7 @@ public class WinnerPanel : Component
     // Optional buttons bound on the screen.
     public Button? buttonSpin, buttonGift, buttonSpecialOffer;
 
-    private Routine? _count;
+    private Routine? _count, _tapToPlay;
     private float _nextX;
 
     protected override void Awake()
@@ -71,7 +71,7 @@ public class WinnerPanel : Component
         if (normal && gm != null && gm.Map > GameplayManager.LEVEL_X2COIN)
         {
             SetActive(buttonX2Coin, true);
-            StartCoroutine(ShowTapToPlayLater());
+            _tapToPlay = StartCoroutine(ShowTapToPlayLater());
         }
         else
         {
@@ -160,6 +160,12 @@ public class WinnerPanel : Component
     {
         if (textCoinX2 != null) textCoinX2.text = (2 * coin).ToString();
         StartCount(0, coin);
+        if (coin > 0) return;
+        // Nothing earned is nothing to double.
+        StopCoroutine(_tapToPlay);
+        SetActive(buttonX2Coin, false);
+        SetActive(buttonTapToPlay, false);
+        LayOutButtons();
     }
 
     public void ShowAddX2Coin(int start, int coin) => StartCount(start, coin);

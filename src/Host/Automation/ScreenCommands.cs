@@ -42,11 +42,11 @@ public sealed class ScreenCommands : IDriverModule
         if (d.HasCommand("load"))
             d.Extend("load", (c, byPath) =>
             {
-                if (c.TryGetProperty("map", out _)) return LoadMap(engine, c);
+                if (c.TryGetProperty("map", out _)) return LoadMap(d.Host, engine, c);
                 if (c.TryGetProperty("path", out _)) return byPath(c);
                 throw new DriverException("load needs \"map\" (a map number) or \"path\" (a map to ride without the screens)");
             });
-        else d.Register("load", c => LoadMap(engine, c));
+        else d.Register("load", c => LoadMap(d.Host, engine, c));
 
         d.AddStateProvider(s =>
         {
@@ -63,10 +63,16 @@ public sealed class ScreenCommands : IDriverModule
         });
     }
 
-    private static object? LoadMap(Engine engine, JsonElement c)
+    /// <summary>Frames a load waits for the start-up to end (its first loading screen plays 4 s).</summary>
+    private const int StartupFrames = 60 * 30;
+
+    private static object? LoadMap(IGameHost host, Engine engine, JsonElement c)
     {
         var map = new MapRef((int)AutomationDriver.Int(c, "map", 1, int.MaxValue), c.TryGetProperty("challenge", out _) && AutomationDriver.Bool(c, "challenge"));
         var gm = engine.FindObjectOfType<GameplayManager>() ?? throw new DriverException("load: the game is not running (no gameplay manager)");
+        // The start-up's own first load would replace this one: wait for it to end first.
+        for (int i = 0; i < StartupFrames && !gm.startupEnded && !engine.quitting; i++) host.RunFrame();
+        if (!gm.startupEnded) throw new DriverException("load: the game's start-up has not ended");
         if (!GameFront.HasMap(engine, map)) throw new DriverException($"load: there is no map at '{map.TemplatePath}'");
         // A map that cannot be read is refused here, before it takes the player away from where they are.
         try

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
@@ -32,10 +33,13 @@ public class RewardScenarioTests
         g.Engine.Settings.SetString("LEVEL_SHOW_LOTTERY", ",1,");
         var gm = GameplayManager.Instance!;
         Until(g, () => gm.player.Alive() && !ReplaySession.LoadPending(g.Engine));
+        int atStart = State(g).GetProperty("money").GetInt32();
         Assert.True(g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}").GetProperty("finished").GetBoolean());
         Until(g, () => Screens(g).Contains("LotteryPanel"), 60 * 5);
         Assert.DoesNotContain("WinnerPanel", Screens(g));
-        Assert.Equal(1, Settings(g).GetProperty("map").GetInt32());
+        // The win is stored at the finish, before the lottery: the furthest map and the stars' coins.
+        Assert.Equal(2, Settings(g).GetProperty("map").GetInt32());
+        Assert.Equal(atStart + UIManager.Instance!.CoinForStar(gm.GetStar(1, false)), State(g).GetProperty("money").GetInt32());
 
         int before = State(g).GetProperty("money").GetInt32();
         g.Ok("{\"cmd\":\"click\",\"target\":\"Canvas/LotteryPanel/Card/Row/Chest0/Free\"}");
@@ -58,7 +62,7 @@ public class RewardScenarioTests
         Assert.DoesNotContain("PausePanel", Screens(g));
         Assert.Equal(1f, g.Engine.Time.timeScale);
         Assert.Equal(2, Settings(g).GetProperty("map").GetInt32());
-        Assert.True(State(g).GetProperty("money").GetInt32() > afterPrize, "the win's own coins come on top");
+        Assert.Equal(afterPrize, State(g).GetProperty("money").GetInt32());
         Assert.False(Settings(g).TryGetProperty("KEYDATALOTTERY", out _));
     }
 
