@@ -116,8 +116,15 @@ public static class CommandLine
         new("--assets", "DIR",
             "use the assets in DIR (e.g. the repository's, while making maps)",
             (o, v) => string.IsNullOrWhiteSpace(o.assets = v) || !Directory.Exists(v) ? "--assets needs an assets folder that exists" : null,
-            "Loads assets from DIR instead of beside the program (map authors: `--assets assets` uses the repository's own, " +
-            "no rebuild needed after running the map tools)."),
+            "Loads assets from DIR instead of the ones the game finds itself: `assets` beside the program (a build, the " +
+            "portable archive), else `share/ridgeflip` beside the program's `lib` folder or `/usr/share/ridgeflip` (the " +
+            "package). Map authors: `--assets assets` uses the repository's own, " +
+            "with no rebuild needed after running the map tools."),
+        new("--version", null,
+            "the version and the commit it was built from",
+            (o, _) => { o.version = true; return null; },
+            "Prints `Ridgeflip VERSION (commit COMMIT)`: the version the build was given (`tools/package.sh --version V`) " +
+            "and the first 12 digits of the commit it was built from, and exits 0."),
         new("--help", null,
             "this text",
             (o, _) => { o.help = true; return null; }) { Aliases = ["-h"] },

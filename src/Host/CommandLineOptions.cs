@@ -7,6 +7,8 @@ public sealed class CommandLineOptions
     /// <summary>Window frames of exactly 1/60 s on a simulated clock, so rides replay as they do headless.</summary>
     public bool steady;
     public bool help;
+    /// <summary>Print the version and the commit, and stop.</summary>
+    public bool version;
     public bool bench;
     /// <summary>Play a map's reference replay as fast as it goes and print the figures (with --map N, --headless).</summary>
     public bool benchmark;

@@ -30,9 +30,14 @@ public static class GameRunner
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.Out.WriteLine(BuildInfo.Line);
+            return 0;
+        }
         if (options.bench) return Bench.Run(Console.Out, window);
         if (options.benchmark) return RideBenchmark.Run(options, Console.Out, Console.Error, window);
-        string assets = Path.GetFullPath(options.assets ?? Path.Combine(AppContext.BaseDirectory, "assets"));
+        string assets = AssetsFolder.Find(options.assets);
         int jobs = options.jobs > 0 ? options.jobs : MapJobs.DefaultJobs;
         if (options.verifyMaps) return ReplayMaker.VerifyAll(assets, Console.Out, options.only, jobs) == 0 ? 0 : 1;
         if (options.hashReplays != null)
@@ -67,7 +72,7 @@ public static class GameRunner
     /// </summary>
     public static int Run(CommandLineOptions options, TextReader? commands, TextWriter answers, TextWriter errors, IWindowBackend? window = null)
     {
-        string assetsRoot = options.assets ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        string assetsRoot = AssetsFolder.Find(options.assets);
         if (options.map != null)
         {
             if (ResourceStore.PathProblem(options.map) is { } bad)
@@ -140,7 +145,7 @@ public static class GameRunner
         IClock clock = options.headless || options.steady ? new SimulatedClock() : new OffsetClock(new SystemClock());
         var engine = new Engine(new EngineOptions { AssetsRoot = assetsRoot, DataDir = dataDir, Clock = clock, Seed = options.seed, Headless = options.headless });
         logFile.Attach(engine.Log);
-        engine.Log.Write(LogLevel.Info, $"Ridgeflip starting ({(options.headless ? "headless" : "window")}, seed {options.seed}, data {dataDir})");
+        engine.Log.Write(LogLevel.Info, $"Ridgeflip starting ({(options.headless ? "headless" : "window")}, seed {options.seed}, data {dataDir}, assets {assetsRoot})");
 
         using var reports = HostServices.Install(engine, dataDir, options.configUrl);
         var startup = new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map,

@@ -68,6 +68,15 @@ public class ProgramTests
     }
 
     [Fact]
+    public void VersionNamesTheVersionAndTheCommit()
+    {
+        var (code, stdout, stderr) = GameProcess.Run(new[] { "--version" });
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr);
+        Assert.Matches(@"^Ridgeflip [0-9][0-9A-Za-z.+~]* \((commit [0-9a-f]{12}|no commit recorded)\)\n$", stdout);
+    }
+
+    [Fact]
     public void TwoProcessesRideTheSameScriptBitForBit()
     {
         string data = Directory.CreateTempSubdirectory("ridgeflip-data-").FullName;

@@ -80,7 +80,7 @@ public static class Bench
     private static void BikeStepCost(TextWriter output)
     {
         const int Warm = 400, Steps = 3000;
-        using var engine = new Engine(new EngineOptions { Clock = new SimulatedClock(), Headless = true });
+        using var engine = new Engine(new EngineOptions { AssetsRoot = AssetsFolder.Find(), Clock = new SimulatedClock(), Headless = true });
         engine.MakeCurrent();
         GameSounds.RegisterAll(engine);
         GameLayers.Apply(engine.LayerCollisions);
@@ -123,7 +123,7 @@ public static class Bench
     private static void FrameCost(TextWriter output, string label, Action<Engine> build)
     {
         const int Warm = 600, Frames = 20000;
-        using var engine = new Engine(new EngineOptions { Clock = new SimulatedClock(), Headless = true });
+        using var engine = new Engine(new EngineOptions { AssetsRoot = AssetsFolder.Find(), Clock = new SimulatedClock(), Headless = true });
         var host = new HeadlessHost(engine);
         build(engine);
         for (int i = 0; i < Warm; i++) host.RunFrame();

@@ -90,7 +90,7 @@ public static class RideBenchmark
 
         string data = Directory.CreateTempSubdirectory("ridgeflip-benchmark-").FullName;
         IClock clock = options.headless ? new SimulatedClock(Day) : new OffsetClock(new SystemClock());
-        var engine = new Engine(new EngineOptions { DataDir = data, Clock = clock, Seed = 1, Headless = options.headless });
+        var engine = new Engine(new EngineOptions { AssetsRoot = AssetsFolder.Find(options.assets), DataDir = data, Clock = clock, Seed = 1, Headless = options.headless });
         IGameHost host = options.headless ? new HeadlessHost(engine) : window!.Open(engine, options);
         try
         {

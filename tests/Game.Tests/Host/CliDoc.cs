@@ -17,15 +17,27 @@ public static class CliDoc
         {
             sb.Append("- `").Append(option.Synopsis).Append('`');
             foreach (string alias in option.Aliases) sb.Append(", `").Append(alias).Append('`');
-            sb.Append(" — ").Append(option.Details ?? Sentence(option.Help)).Append('\n');
+            sb.Append(" — ").Append(Text(option)).Append('\n');
         }
         sb.Append('\n');
-        sb.Append("Exit codes: 0 done, 1 could not start (no display, a data folder another game holds, `--headless` on a folder\n");
-        sb.Append("that cannot be written, missing or broken screens, a `--map` that cannot be read) or a map check failed, 2 bad\n");
-        sb.Append("command line (including a `--map` or `--script` that names nothing).\n\n");
-        sb.Append("The window needs an X display; without one the program says so and exits (use `--headless` or `xvfb-run`).\n");
+        sb.Append("Exit codes: ").AppendJoin(", ", ExitCodes.Select(e => $"{e.code} {e.when}")).Append(".\n\n");
+        sb.Append(NeedsDisplay).Append('\n');
         return sb.ToString();
     }
+
+    public const string NeedsDisplay = "The window needs an X display; without one the program says so and exits (use `--headless` or `xvfb-run`).";
+
+    /// <summary>The exit codes, one per row: the code and when the program exits with it.</summary>
+    public static readonly (int code, string when)[] ExitCodes =
+    [
+        (0, "done"),
+        (1, "could not start (no display, a data folder another game holds, `--headless` on a folder that cannot be written, " +
+            "missing or broken screens, a `--map` that cannot be read) or a map check failed"),
+        (2, "bad command line (including a `--map` or `--script` that names nothing)"),
+    ];
+
+    /// <summary>What an option says in the docs: its longer text, else its help line as a sentence.</summary>
+    public static string Text(CommandLineOption option) => option.Details ?? Sentence(option.Help);
 
     private static string Sentence(string help) => char.ToUpperInvariant(help[0]) + help[1..] + ".";
 }
