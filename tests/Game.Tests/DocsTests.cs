@@ -7,4 +7,7 @@ public class DocsTests
 {
     [Fact]
     public void TheCliPageMatchesTheOptionTable() => GeneratedDoc.Check(CliDoc.File, CliDoc.Generate());
+
+    [Fact]
+    public void TheManPageMatchesTheOptionTable() => GeneratedDoc.Check(ManPage.File, ManPage.Generate());
 }
