@@ -1,11 +1,16 @@
 #!/usr/bin/env bash
 # Builds once, runs every test suite and ends with one line: "N passed, N failed".
+# ./test.sh --package also builds, installs, plays and removes the Debian package and the portable archive
+# (tools/package-test.sh; it installs into this machine, so it runs only when asked: --package, or
+# RIDGEFLIP_PACKAGE_TEST=1; .ci/run sets it to "required", where a skipped package test fails).
 # Test projects that reference the executable (Desktop.csproj) open its real window; without a DISPLAY they run
 # under xvfb-run. Every other suite runs without a display.
 set -uo pipefail
 cd "$(dirname "$0")"
 
 CONFIG=${CONFIG:-Release}
+package_test=${RIDGEFLIP_PACKAGE_TEST:-}
+[ "${1:-}" = --package ] && package_test=${package_test:-1}
 RESULTS=$(mktemp -d)
 trap 'rm -rf "$RESULTS"' EXIT
 
@@ -55,6 +60,24 @@ vf=$(grep -c ': FAILS' "$verify_log")
 if ! grep -q 'maps finished by their replays' "$verify_log"; then echo "--verify-maps did not finish"; vf=$((vf + 1)); fi
 passed=$((passed + vp)); failed=$((failed + vf))
 if [ "$vf" -ne 0 ]; then status=1; fi
+
+if [ -n "$package_test" ]; then
+  package_log="$RESULTS/package.log"
+  tools/package-test.sh 2>&1 | tee "$package_log"
+  prc=${PIPESTATUS[0]}
+  if [ "$prc" -eq 3 ]; then
+    if [ "$package_test" = required ]; then echo "the package test was required and skipped"; failed=$((failed + 1)); status=1; fi
+  else
+    line=$(grep -E '^[0-9]+ passed, [0-9]+ failed$' "$package_log" | tail -1)
+    if [ -z "$line" ]; then echo "package test: no summary (exit $prc)"; failed=$((failed + 1)); status=1
+    else
+      passed=$((passed + ${line%% passed*})); pf=${line#*, }; pf=${pf%% failed}; failed=$((failed + pf))
+      if [ "$prc" -ne 0 ] || [ "$pf" -ne 0 ]; then status=1; fi
+    fi
+  fi
+else
+  echo "package test: not run (./test.sh --package runs it; it installs the package into this machine)"
+fi
 
 echo "$passed passed, $failed failed"
 exit $status
