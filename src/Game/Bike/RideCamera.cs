@@ -37,6 +37,7 @@ public class RideCamera : Component
     private const int GroundMask = 1 << GameLayers.Ground | 1 << GameLayers.Object;
     private const int HazardMask = 1 << GameLayers.Hazard;
     private const float SampleStep = 1f;
+    private const int MaxSamples = 256;
 
     private readonly List<Collider2D> _near = new();
     private Vector2 _lastRider;
@@ -96,8 +97,12 @@ public class RideCamera : Component
         if (physics == null) return;
         float from = at.X - _heading * lookBehind, to = at.X + _heading * lookAhead;
         float x0 = MathF.Min(from, to), x1 = MathF.Max(from, to);
-        for (float x = x0; x <= x1 + 0.01f; x += SampleStep)
+        if (!float.IsFinite(x0) || !float.IsFinite(x1)) return;
+        // Counted in whole steps: far from the origin adding a metre to a float no longer moves it.
+        int steps = (int)MathF.Min(MathF.Floor((x1 - x0 + 0.01f) / SampleStep), MaxSamples);
+        for (int i = 0; i <= steps; i++)
         {
+            float x = x0 + i * SampleStep;
             var hit = physics.Raycast(new Vector2(x, at.Y + 6f), new Vector2(0f, -1f), 30f, GroundMask);
             if (!hit) continue;
             low = MathF.Min(low, hit.point.Y);

@@ -4,8 +4,9 @@ using Ridgeflip.Platform.Widgets;
 namespace Ridgeflip.Game.Screens;
 
 /// <summary>
-/// A strip over every screen while progress cannot be saved (a read-only, full or unreadable data folder),
-/// saying so and why; it goes as soon as a save gets through again. It never takes a click.
+/// A strip over every screen while progress cannot be saved (a read-only, full or unreadable data folder, for the
+/// settings or any other file the game keeps), saying so and why; it goes as soon as a save gets through again.
+/// It never takes a click.
 /// </summary>
 public class SaveProblemBanner : Component
 {
@@ -37,7 +38,7 @@ public class SaveProblemBanner : Component
             _lastTry = engine.Time.realtimeSinceStartup;
             engine.Settings.Save();
         }
-        string? problem = engine.Settings.SaveProblem;
+        string? problem = engine.Settings.SaveProblem ?? engine.SaveProblems.Current;
         if (ReferenceEquals(problem, _shown)) return;
         _shown = problem;
         if (problem != null && textProblem != null) textProblem.text = Prefix + problem.TrimEnd('.') + ". Trying again at every save.";

@@ -48,7 +48,7 @@ public sealed class DemoStore : IStoreService
     {
         _engine = engine;
         _file = engine.Options.DataDir == null ? null
-            : new DataFile(Path.Combine(engine.Options.DataDir, FileName), "the demo store's receipts", MaxFileBytes, engine.Log, keepsBackup: true, () => engine.Clock.LocalNow);
+            : new DataFile(Path.Combine(engine.Options.DataDir, FileName), "the demo store's receipts", MaxFileBytes, engine.Log, keepsBackup: true, () => engine.Clock.LocalNow, engine.SaveProblems);
         ReadReceipts();
     }
 

@@ -15,7 +15,7 @@ public sealed class StorageCommands : IDriverModule
             var banner = engine.FindObjectOfType<SaveProblemBanner>();
             s["saveProblem"] = banner != null
                 ? banner.shownText
-                : engine.Settings.SaveProblem is { } why ? SaveProblemBanner.Prefix + why : null;
+                : (engine.Settings.SaveProblem ?? engine.SaveProblems.Current) is { } why ? SaveProblemBanner.Prefix + why : null;
         });
     }
 }

@@ -68,6 +68,8 @@ public sealed class Engine : IDisposable
     public TweenRunner Tweens { get; }
     public ResourceStore Resources { get; }
     public SettingsStore Settings { get; }
+    /// <summary>Files other than the settings that cannot be written right now (the store, rides, …).</summary>
+    public Files.SaveProblems SaveProblems { get; } = new();
     public InputState Input { get; }
     public RenderWorld Render { get; }
     public AudioSystem Audio { get; }

@@ -23,6 +23,7 @@ public sealed class DataFile
     private readonly string _what;
     private readonly LogBook _log;
     private readonly Func<DateTime> _now;
+    private readonly SaveProblems? _problems;
     private byte[]? _good;
     private bool _readOnly;
 
@@ -30,8 +31,10 @@ public sealed class DataFile
     /// <param name="what">What it is, for the log: "the store", "ride".</param>
     /// <param name="maxBytes">Anything bigger is not one of ours.</param>
     /// <param name="keepsBackup">A write keeps the last good file as path.bak, and reading falls back to it.</param>
-    public DataFile(string path, string what, long maxBytes, LogBook log, bool keepsBackup = false, Func<DateTime>? now = null)
+    /// <param name="problems">Where a failed write is said for the player (the engine's), besides the log.</param>
+    public DataFile(string path, string what, long maxBytes, LogBook log, bool keepsBackup = false, Func<DateTime>? now = null, SaveProblems? problems = null)
     {
+        _problems = problems;
         FilePath = path;
         _what = what;
         MaxBytes = maxBytes;
@@ -65,6 +68,7 @@ public sealed class DataFile
         {
             _readOnly = true;
             SaveProblem = $"no permission to read {FilePath}; it is kept as it is and nothing is saved over it";
+            _problems?.Set(FilePath, SaveProblem);
             _log.Write(LogLevel.Error, $"{Capital(_what)} {FilePath} cannot be read ({error}): it is kept as it is and not saved this run; {next}");
         }
         else if (error != null)
@@ -103,6 +107,7 @@ public sealed class DataFile
         if (SaveProblem != null)
         {
             SaveProblem = null;
+            _problems?.Set(FilePath, null);
             _log.Write(LogLevel.Info, $"{Capital(_what)} saved again to {FilePath}");
         }
         return true;
@@ -112,6 +117,7 @@ public sealed class DataFile
     {
         if (SaveProblem == why) return false;
         SaveProblem = why;
+        _problems?.Set(FilePath, why);
         _log.Write(LogLevel.Error, $"{Capital(_what)} could not be saved to {FilePath}: {why}; trying again at the next save");
         return false;
     }

@@ -193,4 +193,21 @@ public class RideCameraTests
         var (vmin, _) = View(cam);
         Assert.True(framing.framedLow - vmin.Y >= framing.bottomRoom - 0.3f, $"the lowest ground framed is {framing.framedLow - vmin.Y:0.00} m over the bottom");
     }
+
+    [Fact]
+    public async Task FarFromTheOriginTheFramingStillEndsEachFrame()
+    {
+        // Past 2^24 m adding a metre to a float leaves it where it was: a float walk along the road never ended.
+        var run = Task.Run(() =>
+        {
+            using var g = new ScreensGame(furthestMap: 3);
+            g.Play(3);
+            var framing = g.Engine.Render.mainCamera!.GetComponent<RideCamera>()!;
+            g.Gm.player!.moto!.position = new Vector2(3e7f, 5f);
+            g.Frames(3);
+            Assert.True(float.IsFinite(framing.framedLow));
+        });
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))));
+        await run;
+    }
 }

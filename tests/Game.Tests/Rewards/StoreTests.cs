@@ -182,7 +182,7 @@ public class StoreTests
     {
         string dir = Directory.CreateTempSubdirectory("ridgeflip-store-").FullName;
         string file = Path.Combine(dir, "store.json");
-        if (what == "fifo") System.Diagnostics.Process.Start("mkfifo", file)!.WaitForExit();
+        if (what == "fifo") System.Diagnostics.Process.Start("mkfifo", [file]).WaitForExit();
         else File.CreateSymbolicLink(file, "/dev/zero");
         File.WriteAllText(file + ".bak", Receipts(("Remove_Ads", DateTime.SpecifyKind(new DateTime(2026, 12, 21, 9, 0, 0), DateTimeKind.Local).ToBinary())));
         var run = Task.Run(() =>
@@ -196,6 +196,27 @@ public class StoreTests
         });
         Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))));
         await run;
+    }
+
+    [Fact]
+    public void AReceiptThatCannotBeWrittenIsTheSaveProblemUntilAWriteGetsThrough()
+    {
+        using var g = Started();
+        // Something in the way of the file beside it: the disk refuses the write, whoever runs the test.
+        string inTheWay = Path.Combine(g.DataDir, "store.json.tmp");
+        Directory.CreateDirectory(inTheWay);
+        File.WriteAllText(Path.Combine(inTheWay, "x"), "x");
+        Buy(g, () => Shop.PurchaseRemoveAds());
+        g.Frames(2);
+        string? said = g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("saveProblem").GetString();
+        Assert.StartsWith("Progress cannot be saved: store.json cannot be written", said);
+        Assert.Single(g.Errors(), e => e.Contains("could not be saved"));
+
+        Directory.Delete(inTheWay, recursive: true);
+        Buy(g, () => Shop.PurchaseSubscription());
+        g.Frames(2);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("saveProblem").ValueKind);
+        Assert.Contains("Remove_Ads", File.ReadAllText(Path.Combine(g.DataDir, "store.json")));
     }
 
     // A time that names no moment: the product stays bought, a subscription of it has run out, every check answers.

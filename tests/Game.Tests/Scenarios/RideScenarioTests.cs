@@ -92,19 +92,42 @@ public class RideScenarioTests
         Assert.Equal(best, after);
     }
 
-    [Fact]
-    public void ADamagedRideIsSaidOnceAndIgnored()
+    [Theory]
+    [InlineData("damaged")]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("no samples")]
+    public async Task ADamagedRideIsSaidOnceAndSetAside(string what)
+    {
+        // The whole game on a worker, so a ride file that blocks its reader fails the test instead of hanging it.
+        var run = Task.Run(() => DamagedRide(what));
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))));
+        await run;
+    }
+
+    private static void DamagedRide(string what)
     {
         using var g = Started();
-        Directory.CreateDirectory(Path.Combine(g.DataDir, "rides"));
-        File.WriteAllBytes(Path.Combine(g.DataDir, "rides", "Map 3.ride"), "RIDE\u0001 not a ride at all"u8.ToArray());
+        string rides = Path.Combine(g.DataDir, "rides"), file = Path.Combine(rides, "Map 3.ride");
+        Directory.CreateDirectory(rides);
+        switch (what)
+        {
+            case "damaged": File.WriteAllBytes(file, "RIDE\u0001 not a ride at all"u8.ToArray()); break;
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", [file]).WaitForExit(); break;
+            case "zero": File.CreateSymbolicLink(file, "/dev/zero"); break;
+            case "no samples":
+                File.WriteAllBytes(file, RideCodec.Encode(new RideRecording { map = 3, parts = ["Moto"], parent = [0], anchors = new float[4] }));
+                break;
+        }
         Load(g, Map);
         Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
         Load(g, Map);
         Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
         var lines = g.Engine.Log.Recent().Where(l => l.Text.Contains("Map 3.ride")).ToList();
         Assert.Single(lines);
-        Assert.Contains("cannot be used and is ignored", lines[0].Text);
+        Assert.Contains("cannot be used", lines[0].Text);
+        Assert.Contains("set aside as Map 3.ride.corrupt-", lines[0].Text);
+        Assert.Single(Directory.GetFileSystemEntries(rides, "Map 3.ride.corrupt-*"));
         Assert.Equal(JsonValueKind.Null, Ride(g, Map).GetProperty("best").ValueKind);
 
         // The next best run replaces it.

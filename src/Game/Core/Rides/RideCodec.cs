@@ -16,8 +16,12 @@ public static class RideCodec
 
     /// <summary>Nothing of ours comes near these; a file past them is not a ride.</summary>
     public const long MaxFileBytes = 4L << 20;
-    private const int MaxInflatedBytes = 64 << 20;
-    private const int MaxParts = 64, MaxName = 64, MaxCheckpoints = 1024, MaxSamples = 1_000_000;
+    /// <summary>An hour of riding at most, and the poses in at most this many bytes (an hour of our bike takes 9 MB).</summary>
+    public const int MaxSeconds = 3600, MaxPoseBytes = 16 << 20;
+    private const int MaxInflatedBytes = 16 << 20;
+    private const int MaxParts = 64, MaxName = 64, MaxCheckpoints = 1024, MaxSamples = MaxPoseBytes / 4;
+    /// <summary>The frame stays within this many metres of the map's origin (maps are a few hundred metres long).</summary>
+    public const int MaxFrameMetres = 100_000;
 
     private const int FlagChallenge = 1, FlagAssistedSpeed = 2, FlagAssistedLanding = 4, FlagFinished = 8;
 
@@ -167,10 +171,16 @@ public static class RideCodec
             cut += (int)Count(body, ref at, 0, MaxSamples, "cut");
             r.cuts.Add(cut);
         }
-        r.samples = (int)Count(body, ref at, 0, MaxSamples, "samples");
+        r.samples = (int)Count(body, ref at, 1, MaxSamples, "samples");
         int stride = r.stride;
-        if ((long)r.samples * stride > MaxInflatedBytes) throw new InvalidDataException($"{r.samples} samples of {parts} parts is more than a ride holds");
-        if (cuts > 0 && r.cuts[^1] >= Math.Max(1, r.samples)) throw new InvalidDataException("a cut past the last sample");
+        // Every size is checked before anything is made for it: a small file cannot claim a large ride.
+        if ((long)r.samples * stride * sizeof(int) > MaxPoseBytes) throw new InvalidDataException($"{r.samples} samples of {parts} parts is more than a ride holds");
+        if (r.rideSeconds > MaxSeconds) throw new InvalidDataException($"{r.rideSeconds:0} s of riding, more than the {MaxSeconds} s a ride may hold");
+        long stored = 0;
+        for (int ch = 0; ch < stride; ch++) if (Stored(r, ch)) stored++;
+        if (stored * (r.samples + 1) > body.Length - at) throw new InvalidDataException($"cut short ({r.samples} samples need more than the {body.Length - at} bytes left)");
+        if (cuts > 0 && r.cuts[^1] >= r.samples) throw new InvalidDataException("a cut past the last sample");
+        CheckTimes(r);
         r.data = new int[r.samples * stride];
         for (int ch = 0; ch < stride; ch++)
         {
@@ -182,7 +192,8 @@ public static class RideCodec
             for (int s = 0; s < r.samples; s++)
             {
                 long v = Predict(order, s, a, b) + ReadSigned(body, ref at);
-                if (v is < int.MinValue or > int.MaxValue) throw new InvalidDataException("a pose out of range");
+                if (v is < int.MinValue or > int.MaxValue || (ch < 2 && Math.Abs(v) > (long)MaxFrameMetres * r.frameUnits))
+                    throw new InvalidDataException("a pose out of range");
                 r.data[s * stride + ch] = (int)v;
                 b = a;
                 a = v;
@@ -190,6 +201,23 @@ public static class RideCodec
         }
         if (at != body.Length) throw new InvalidDataException($"{body.Length - at} bytes after the last pose");
         return r;
+    }
+
+    /// <summary>
+    /// The stated times must fit the samples: the run clock runs while the ride steps do, less the flip bonuses
+    /// (at most 2 s for the longest flip, which takes longer than that in the air), so it lies between a quarter
+    /// of the ride and the ride plus one sample; a checkpoint lies within the ride.
+    /// </summary>
+    private static void CheckTimes(RideRecording r)
+    {
+        float ride = r.rideSeconds, slack = r.sampleEvery * r.stepSeconds + 0.5f;
+        if (r.finished && (float.IsNaN(r.runTime) || r.runTime < ride * 0.25f - slack || r.runTime > ride + slack))
+            throw new InvalidDataException($"it states a run of {r.runTime:0.000} s for {ride:0.00} s of riding");
+        for (int i = 0; i < r.checkpointSteps.Count; i++)
+        {
+            if (r.checkpointSteps[i] > r.rideSteps + r.sampleEvery) throw new InvalidDataException($"checkpoint {i + 1} lies past the end of the ride");
+            if (r.splits[i] < -slack || r.splits[i] > ride + slack) throw new InvalidDataException($"checkpoint {i + 1} states {r.splits[i]:0.000} s for {ride:0.00} s of riding");
+        }
     }
 
     private static byte[] Inflate(byte[] compressed)

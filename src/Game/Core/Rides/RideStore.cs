@@ -5,9 +5,9 @@ namespace Ridgeflip.Game.Core.Rides;
 
 /// <summary>
 /// The best ride of every map, kept as &lt;data-dir&gt;/rides/Map {n}.ride (daily-challenge maps as
-/// "Map Challenge {n}.ride"). A file is replaced in one step (written beside it, flushed, renamed over it), so a
-/// crash leaves the old ride or the new one. A file that cannot be read is said once in the log and treated as
-/// no ride; it stays where it is until a better run replaces it.
+/// "Map Challenge {n}.ride"), read and written as every data file is (<see cref="DataFile"/>): replaced in one
+/// step, so a crash leaves the old ride or the new one; a file that is not a ride of its map is set aside with one
+/// log line and the map has no best ride until a better run is kept.
 /// </summary>
 public sealed class RideStore
 {
@@ -16,16 +16,26 @@ public sealed class RideStore
 
     private readonly string? _folder;
     private readonly LogBook _log;
+    private readonly SaveProblems? _problems;
     private readonly Dictionary<string, (DateTime written, long length, RideRecording? ride)> _read = new(StringComparer.Ordinal);
 
-    public RideStore(string? dataDir, LogBook log)
+    public RideStore(string? dataDir, LogBook log, SaveProblems? problems = null)
     {
         _folder = dataDir == null ? null : Path.Combine(dataDir, Folder);
         _log = log;
+        _problems = problems;
     }
 
     /// <summary>The store of the running game's data folder (none for a game without one).</summary>
-    public static RideStore For(Engine engine) => Stores.GetValue(engine, e => new RideStore(e.Options.DataDir, e.Log));
+    public static RideStore For(Engine engine) => Stores.GetValue(engine, e => new RideStore(e.Options.DataDir, e.Log, e.SaveProblems));
+
+    private readonly Dictionary<string, DataFile> _files = new(StringComparer.Ordinal);
+
+    private DataFile FileOf(string path)
+    {
+        if (!_files.TryGetValue(path, out var file)) _files[path] = file = new DataFile(path, "ride", RideCodec.MaxFileBytes, _log, problems: _problems);
+        return file;
+    }
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, RideStore> Stores = new();
 
@@ -45,27 +55,23 @@ public sealed class RideStore
         FileInfo info;
         try { info = new FileInfo(path); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException) { return null; }
-        if (!info.Exists)
+        if (RegularFile.KindOf(path) == FileKind.Missing && info.LinkTarget == null)
         {
             _read.Remove(path);
             return null;
         }
         if (_read.TryGetValue(path, out var seen) && seen.written == info.LastWriteTimeUtc && seen.length == info.Length) return seen.ride;
-        RideRecording? ride = null;
-        try
+        var ride = FileOf(path).Read(bytes =>
         {
-            var bytes = RegularFile.ReadAll(path, RideCodec.MaxFileBytes);
-            if (bytes != null)
-            {
-                ride = RideCodec.Decode(bytes);
-                if (expected is { } m && (ride.map != m.number || ride.challenge != m.challenge))
-                    throw new InvalidDataException($"it holds a ride of {new MapRef(ride.map, ride.challenge).ReplayName}");
-            }
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            var r = RideCodec.Decode(bytes);
+            if (expected is { } m && (r.map != m.number || r.challenge != m.challenge))
+                throw new InvalidDataException($"it holds a ride of {new MapRef(r.map, r.challenge).ReplayName}");
+            return r;
+        });
+        if (ride == null)
         {
-            _log.Write(LogLevel.Warning, $"Ride {path} cannot be used and is ignored: {e.Message}");
-            ride = null;
+            _read.Remove(path);
+            return null;
         }
         _read[path] = (info.LastWriteTimeUtc, info.Length, ride);
         return ride;
@@ -93,20 +99,15 @@ public sealed class RideStore
     {
         string? path = PathOf(new MapRef(ride.map, ride.challenge));
         if (path == null) return false;
+        var bytes = RideCodec.Encode(ride);
+        if (!FileOf(path).Write(bytes)) return false;
         try
         {
-            Directory.CreateDirectory(_folder!);
-            var bytes = RideCodec.Encode(ride);
-            AtomicFile.Write(path, bytes);
             var info = new FileInfo(path);
             _read[path] = (info.LastWriteTimeUtc, info.Length, ride);
-            _log.Write(LogLevel.Info, $"Ride kept: {path} ({bytes.Length} bytes, {ride.runTime:0.00} s{(ride.assisted ? ", assisted" : "")})");
-            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Write(LogLevel.Error, $"Ride {path} could not be written: {e.Message}");
-            return false;
-        }
+        catch (IOException) { }
+        _log.Write(LogLevel.Info, $"Ride kept: {path} ({bytes.Length} bytes, {ride.runTime:0.00} s{(ride.assisted ? ", assisted" : "")})");
+        return true;
     }
 }
