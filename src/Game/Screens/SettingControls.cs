@@ -17,7 +17,7 @@ public class SettingControls : Component
     public Button? resetButton;
     /// <summary>The line under the table: how to rebind, or what the waiting slot wants.</summary>
     public Text? help;
-    public Color slotColor = Color.Hex("#0b1a2e");
+    public Color slotColor = Color.Hex(Palette.Ink);
     public Color waitingColor = Color.Hex("#b5651d");
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();

@@ -41,7 +41,7 @@ public class SettingPanel : Component
 
     /// <summary>The tabs, in the order Tab goes through them.</summary>
     public const int GeneralTab = 0, ControlsTab = 1, AssistsTab = 2, TabCount = 3;
-    public Color tabActiveColor = Color.Hex("#ffd23f");
+    public Color tabActiveColor = Color.Hex(Palette.Gold);
     public Color tabIdleColor = Color.Hex("#10243e");
 
     private static readonly string[] PercentTexts = MakePercents();
@@ -130,7 +130,7 @@ public class SettingPanel : Component
     {
         if (tab?.targetGraphic is Image face) face.color = active ? tabActiveColor : tabIdleColor;
         var label = tab?.GetComponentInChildren<Text>();
-        if (label != null) label.color = active ? Color.Hex("#0b1a2e") : Color.White;
+        if (label != null) label.color = active ? Color.Hex(Palette.Ink) : Color.White;
     }
 
     /// <summary>The sliders and their percentages show what plays now (0 while a sound is switched off).</summary>

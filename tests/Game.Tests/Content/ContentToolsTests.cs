@@ -15,13 +15,15 @@ public class ContentToolsTests
         throw new InvalidOperationException("the tests do not run inside the repository");
     }
 
+    private static bool Skipped(string path) => path.Contains("__pycache__") || path.Split(Path.DirectorySeparatorChar).Any(p => p is "bin" or "obj");
+
     private static void Copy(string from, string to)
     {
         foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            if (!dir.Contains("__pycache__")) Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+            if (!Skipped(dir)) Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
         Directory.CreateDirectory(to);
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            if (!file.Contains("__pycache__")) File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+            if (!Skipped(file)) File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     private static Dictionary<string, byte[]> Tree(string root) => Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
@@ -36,9 +38,8 @@ public class ContentToolsTests
         try
         {
             foreach (var folder in new[] { "tools", "assets", "docs" }) Copy(Path.Combine(repo, folder), Path.Combine(scratch, folder));
-            // Every script of tools/content and the screens' writer: the ones with a main.
+            // Every script of tools/content with a main (the screens' writer is C#: ScreenFilesTests).
             var tools = Directory.EnumerateFiles(Path.Combine(scratch, "tools", "content"), "*.py")
-                .Append(Path.Combine(scratch, "tools", "screens", "screens.py"))
                 .Where(f => File.ReadAllText(f).Contains("__main__")).Order(StringComparer.Ordinal).ToList();
             Assert.NotEmpty(tools);
             foreach (var tool in tools)

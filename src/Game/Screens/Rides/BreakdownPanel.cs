@@ -12,7 +12,7 @@ namespace Ridgeflip.Game.Screens.Rides;
 /// </summary>
 public class BreakdownPanel : Component
 {
-    public static readonly Color Within = Color.Hex("#2ec27e"), Over = Color.Hex("#e63946"), NoPace = Color.Hex("#3a86ff");
+    public static readonly Color Within = Color.Hex(Palette.Green), Over = Color.Hex(Palette.Red), NoPace = Color.Hex(Palette.Blue);
     public static readonly Color PaidText = Color.Hex("#9bf0c1"), LostText = Color.Hex("#ffb3ba");
 
     public Text? titleText, headlineText, starsText;

@@ -15,7 +15,7 @@ namespace Ridgeflip.Game.Screens.Rides;
 public class RideHud : Component
 {
     public const float SplitSeconds = 2.6f;
-    public static readonly Color Faster = Color.Hex("#2ec27e"), Slower = Color.Hex("#e63946"), Neutral = Color.Hex("#1e3a5f");
+    public static readonly Color Faster = Color.Hex(Palette.Green), Slower = Color.Hex(Palette.Red), Neutral = Color.Hex(Palette.Card);
 
     public SceneObject? content;
     public SceneObject? splitBox;

@@ -23,7 +23,7 @@ public class WatchPanel : Component
     public Image? progressFill;
     public ShapeIcon? pauseIcon;
     public Button? pauseButton, prevButton, nextButton, slowButton, normalButton, fastButton, closeButton, thisRunButton, bestButton;
-    public Color speedOn = Color.Hex("#ffd23f"), speedOff = Color.Hex("#1d3557");
+    public Color speedOn = Color.Hex(Palette.Gold), speedOff = Color.Hex(Palette.Slate);
 
     private RideRecording? _ride, _thisRun, _best;
     private GhostRider? _ghost;

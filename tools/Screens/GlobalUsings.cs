@@ -1,0 +1,18 @@
+global using Ridgeflip.Game.Bike;
+global using Ridgeflip.Game.Core;
+global using Ridgeflip.Game.Core.Audio;
+global using Ridgeflip.Game.Core.Backgrounds;
+global using Ridgeflip.Game.Rewards;
+global using Ridgeflip.Game.Screens;
+global using Ridgeflip.Game.Screens.Rides;
+global using Ridgeflip.Game.Services;
+global using Ridgeflip.Platform.Animation;
+global using Ridgeflip.Platform.Audio;
+global using Ridgeflip.Platform.Skeletal;
+global using Ridgeflip.Platform.Tweens;
+global using Ridgeflip.Platform.Widgets;
+global using Ridgeflip.Tools.Screens.Json;
+global using static Ridgeflip.Game.Screens.Palette;
+global using static Ridgeflip.Tools.Screens.Ui;
+global using W = Ridgeflip.Platform.Widgets;
+global using static Ridgeflip.Tools.Screens.Parts;
