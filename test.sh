@@ -52,6 +52,9 @@ for project in tests/*/*.csproj; do
   else run_suite "$project"; fi
 done
 
+# Every generated file (screens, maps, docs written from the code) is what its generator writes.
+if tools/regen --check --no-build; then passed=$((passed + 1)); else failed=$((failed + 1)); status=1; fi
+
 # Every map won by its reference replay through the real flow (win screen, next map), in parallel processes.
 verify_log="$RESULTS/verify-maps.log"
 src/Desktop/bin/"$CONFIG"/net10.0/Ridgeflip --verify-maps 2>/dev/null | tee "$verify_log"

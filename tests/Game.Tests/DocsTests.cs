@@ -1,12 +1,16 @@
+using Ridgeflip.Game.Tests.Core;
 using Ridgeflip.Game.Tests.Host;
 
 namespace Ridgeflip.Game.Tests;
 
-/// <summary>The docs written from the code match it (RIDGEFLIP_WRITE_DOCS=1 rewrites them).</summary>
+/// <summary>The docs written from the code match it (tools/regen rewrites them: RIDGEFLIP_WRITE_DOCS=1).</summary>
 public class DocsTests
 {
     [Fact]
     public void TheCliPageMatchesTheOptionTable() => GeneratedDoc.Check(CliDoc.File, CliDoc.Generate());
+
+    [Fact]
+    public void TheChannelListMatchesTheSources() => GeneratedDoc.Check(EventsDoc.File, EventsDoc.Generate(RepoFiles.Root));
 
     [Fact]
     public void TheManPageMatchesTheOptionTable() => GeneratedDoc.Check(ManPage.File, ManPage.Generate());

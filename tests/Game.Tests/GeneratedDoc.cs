@@ -6,7 +6,7 @@ namespace Ridgeflip.Game.Tests;
 /// </summary>
 public static class GeneratedDoc
 {
-    public const string Regenerate = "RIDGEFLIP_WRITE_DOCS=1 dotnet test tests/Game.Tests -c Release --filter FullyQualifiedName~DocsTests";
+    public const string Regenerate = "tools/regen";
 
     /// <summary>The header every generated doc carries under its title.</summary>
     public static string Header(string from) =>

@@ -11,7 +11,6 @@ namespace Ridgeflip.Game.Tests.Core;
 public static partial class EventsDoc
 {
     public const string File = "docs/events.md";
-    public const string Regenerate = "RIDGEFLIP_WRITE_DOCS=1 dotnet test tests/Game.Tests --filter EventsDocTests";
 
     [GeneratedRegex(@"RxManager\.(\w+)\.(OnNext|Subscribe)\(")]
     private static partial Regex Site();
@@ -41,8 +40,7 @@ public static partial class EventsDoc
 
         var sb = new StringBuilder();
         sb.Append("# Event hub channels\n\n");
-        sb.Append("Written from the sources by a test; do not edit by hand. To rewrite it after changing who publishes or\n");
-        sb.Append("subscribes: `").Append(Regenerate).Append("`.\n\n");
+        sb.Append(GeneratedDoc.Header("the sources"));
         sb.Append("Every channel of `RxManager` (src/Game/Core/RxManager.cs) in its declaration order, with its payload and the\n");
         sb.Append("classes (folder under src/) that publish on it (`OnNext`) or subscribe to it (`Subscribe`).\n\n");
         sb.Append("| Channel | Payload | Published by | Subscribed by |\n|---|---|---|---|\n");
