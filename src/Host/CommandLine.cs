@@ -100,6 +100,21 @@ public static class CommandLine
             "Plays every reference replay from a fresh start and writes it into DIR with that playback's state hashes " +
             "(inputs unchanged), when it still wins; for a deliberate physics or tuning change that leaves the rides " +
             "finishing (`--only` picks maps)."),
+        new("--check-map", "FILE",
+            "check a user map (.rfmap): the riding rules, then the riding bot headless; prints 'finishable: T s, stars at A / B / C s' or every fault, exit 0 or 1",
+            (o, v) => string.IsNullOrWhiteSpace(o.checkMap = v) ? "--check-map needs a map file, such as \"My Map.rfmap\"" : null,
+            "Checks a user map file ([editor.md](editor.md)): the riding rules (a jump too long for the speed the bike can " +
+            "reach there, a bridge not spanning its hole, ground over ground, a checkpoint whose preload would be missed, a " +
+            "finish not on flat ground, anything out of the map), then the riding bot rides it headless, each ride a fresh " +
+            "game. Prints `finishable: T s, stars at A / B / C s` (star times proposed from the bot's time as the shipped " +
+            "maps' are) and exits 0, or prints every fault (`fault: x=40: a 20 m jump at x=40 is too long: ...`) and exits " +
+            "1; a file that is not a map is one fault. The bot's rides are written to standard error as it goes."),
+        new("--open-map", "FILE",
+            "open a user map (.rfmap) in the editor once the game has started",
+            (o, v) => string.IsNullOrWhiteSpace(o.openMap = v) ? "--open-map needs a map file, such as \"My Map.rfmap\"" : null,
+            "Opens the map file in the editor once the game has started (to share a map: save it to a file, open it " +
+            "elsewhere with this). A file that is not a map is said on the editor's status line and in the log, and the " +
+            "editor starts with a new map."),
         new("--config-url", "URL",
             "fetch the remote configuration from this http(s) address (else the stored RemoteConfigUrl; with neither the built-in and stored values stand)",
             (o, v) => Services.WebAddress.TryParse(o.configUrl = v, out _) ? null : "--config-url needs an http:// or https:// address"),

@@ -24,6 +24,10 @@ public sealed class CommandLineOptions
     public bool verifyMaps;
     /// <summary>Folder to write newly recorded reference replays into.</summary>
     public string? makeReplays;
+    /// <summary>A user map file to check (the riding rules and the riding bot) and report on.</summary>
+    public string? checkMap;
+    /// <summary>A user map file to open in the editor once the game has started.</summary>
+    public string? openMap;
     /// <summary>Folder to write the reference replays into with the state hashes of a fresh playback.</summary>
     public string? hashReplays;
     /// <summary>Maps for --verify-maps or --make-replays: replay names, comma-separated ("Map 2,Map Challenge 1").</summary>

@@ -40,6 +40,12 @@ public static class GameRunner
         string assets = AssetsFolder.Find(options.assets);
         int jobs = options.jobs > 0 ? options.jobs : MapJobs.DefaultJobs;
         if (options.verifyMaps) return ReplayMaker.VerifyAll(assets, Console.Out, options.only, jobs) == 0 ? 0 : 1;
+        if (options.checkMap != null)
+        {
+            var verdict = MapCheck.Run(assets, options.checkMap, Console.Error);
+            Console.Out.WriteLine(verdict.Text);
+            return verdict.finishable ? 0 : 1;
+        }
         if (options.hashReplays != null)
             return ReplayMaker.Rehash(assets, Path.GetFullPath(options.hashReplays), Console.Out, options.only) == 0 ? 0 : 1;
         if (options.makeReplays != null)

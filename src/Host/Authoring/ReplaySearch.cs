@@ -26,9 +26,10 @@ public static class ReplaySearch
     public const int StuckSteps = 400;
 
     /// <summary>One ride of the map by the bot following a plan, from a fresh game.</summary>
-    public static RideOutcome Ride(string assets, int map, bool challenge, RidePlan plan, Style style)
+    /// <param name="prepare">runs on each new game's engine before it starts (a user map registers its templates)</param>
+    public static RideOutcome Ride(string assets, int map, bool challenge, RidePlan plan, Style style, Action<Engine>? prepare = null)
     {
-        using var ride = new ReplayMaker.Ride(assets, map, challenge);
+        using var ride = new ReplayMaker.Ride(assets, map, challenge, prepare: prepare);
         var bot = new SceneObject("Ride Bot").AddComponent<RideBot>();
         bot.origin = ride.Gameplay.playerCreatedStep;
         bot.plan = plan;
@@ -66,14 +67,14 @@ public static class ReplaySearch
     /// Searches for a finishing ride that also plays back to the finish in a fresh game; none when the budget of
     /// rides runs out. Starts from <paramref name="start"/> (a previous recording's plan) when given.
     /// </summary>
-    public static Replay? Find(string assets, int map, bool challenge, RidePlan? start, int budget, TextWriter log, string name)
+    public static Replay? Find(string assets, int map, bool challenge, RidePlan? start, int budget, TextWriter log, string name, Action<Engine>? prepare = null)
     {
         int rides = 0;
         foreach (var plan0 in start == null || start.Count == 0 ? [new RidePlan()] : new[] { start, new RidePlan() })
             for (int s = 0; s < Styles.Length && rides < budget; s++)
             {
                 var style = Styles[s];
-                var best = Ride(assets, map, challenge, plan0, style);
+                var best = Ride(assets, map, challenge, plan0, style, prepare);
                 rides++;
                 log.WriteLine($"{name}: style {s}, plan [{plan0}]: {best.Describe()}");
                 var seen = new HashSet<string> { plan0.ToString() };
@@ -82,7 +83,7 @@ public static class ReplaySearch
                     if (best.finished)
                     {
                         var replay = ToReplay(map, challenge, best);
-                        if (ReplayMaker.Verify(assets, replay, out string check)) return replay;
+                        if (ReplayMaker.Verify(assets, replay, out string check, prepare)) return replay;
                         log.WriteLine($"{name}: playback did not finish ({check})");
                         break;
                     }
@@ -91,7 +92,7 @@ public static class ReplaySearch
                     {
                         if (!seen.Add(cand.ToString())) continue;
                         if (rides++ >= budget) break;
-                        var r = Ride(assets, map, challenge, cand, style);
+                        var r = Ride(assets, map, challenge, cand, style, prepare);
                         if (r.finished || r.furthestX > best.furthestX + 3f) { better = r; break; }
                     }
                     if (better == null)
