@@ -40,8 +40,9 @@ if ! tools/package.sh > "$tmp/package.log" 2>&1; then
   finish
 fi
 cat "$tmp/package.log"
-deb=$(ls build/dist/ridgeflip_*.deb | head -1)
-tgz=$(ls build/dist/ridgeflip-*.tar.gz | head -1)
+# The files this build wrote (package.sh names them last; build/dist may hold other versions).
+deb=$(grep -oE '^build/dist/ridgeflip_[^ ]+\.deb' "$tmp/package.log" | tail -1)
+tgz=$(grep -oE '^build/dist/ridgeflip-[^ ]+\.tar\.gz' "$tmp/package.log" | tail -1)
 version=$(dpkg-deb -f "$deb" Version)
 pass "tools/package.sh built $deb and $tgz in $(( $(date +%s) - started )) s"
 commit=$(git rev-parse --short=12 HEAD 2>/dev/null || true)

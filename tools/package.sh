@@ -18,9 +18,10 @@ while [ $# -gt 0 ]; do
     *) echo "package.sh: unknown option '$1'" >&2; exit 2 ;;
   esac
 done
-# The version names files and goes into the package's control file: a Debian upstream version, nothing else.
-if ! [[ "$version" =~ ^[0-9][A-Za-z0-9.+~]*$ ]]; then
-  echo "package.sh: '$version' is not a version (digits first, then letters, digits, '.', '+', '~')" >&2
+# The version names files and goes into the package's control file: a Debian upstream version, nothing else (no
+# '+': the build puts the commit after one).
+if ! [[ "$version" =~ ^[0-9][A-Za-z0-9.~]*$ ]]; then
+  echo "package.sh: '$version' is not a version (digits first, then letters, digits, '.', '~')" >&2
   exit 2
 fi
 case "$(uname -m)" in
@@ -43,7 +44,8 @@ step() { echo "package.sh: $*" >&2; }
 
 step "publishing $version for $rid ($([ $build = aot ] && echo NativeAOT || echo ReadyToRun), self-contained)"
 # Its own build folders: a self-contained publish must not share intermediate files with the plain builds.
-common=(-c Release -r "$rid" -o "$publish" --artifacts-path "$stage/artifacts" -p:Version="$version" --nologo -v quiet)
+# The version goes where --version reads it; the assemblies' own numbers stay (NuGet takes no '~' in them).
+common=(-c Release -r "$rid" -o "$publish" --artifacts-path "$stage/artifacts" -p:InformationalVersion="$version" --nologo -v quiet)
 if [ "$build" = aot ]; then
   publish_args=(-p:PublishAot=true)
 else
