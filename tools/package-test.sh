@@ -105,7 +105,8 @@ first_window() {
 
 # --- the Debian package ---
 # One package test at a time on a machine: they install and remove the same package.
-exec 9> /run/lock/ridgeflip-package-test.lock
+lockdir=/run/lock; [ -d "$lockdir" ] && [ -w "$lockdir" ] || lockdir=/tmp
+exec 9> "$lockdir/ridgeflip-package-test.lock"
 flock -w 900 9 || { fail "another package test held the lock for 15 minutes"; finish; }
 if dpkg -s ridgeflip >/dev/null 2>&1; then echo "note: ridgeflip $(dpkg-query -W -f='${Version}' ridgeflip) was installed; it is replaced and then purged"; fi
 
