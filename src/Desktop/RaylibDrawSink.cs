@@ -25,7 +25,8 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
     private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     private Vector2[] _scratch = new Vector2[64];
     private readonly Vector2[] _quad = new Vector2[4];
-    private readonly SmoothShapes _smooth = new();
+    private readonly ShapeBatch _batch = new();
+    private readonly SmoothShapes _smooth;
     private readonly TextCache _texts;
 
     private Rectangle _view;
@@ -40,6 +41,9 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         _resources = resources;
         _log = log;
         _texts = new TextCache(font.Font, LetterSpacing);
+        _smooth = new SmoothShapes(_batch);
+        _batch.Load();
+        if (!_batch.Ready) _log.Write(LogLevel.Error, "the window's shape shader could not be made; shapes are not drawn");
     }
 
     /// <summary>The letterboxed view in window pixels.</summary>
@@ -68,12 +72,19 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         _scale = _view.Height / (2f * ortho);
         float halfW = ortho * _view.Width / MathF.Max(1f, _view.Height);
         _worldView = (cameraCenter - new Vector2(halfW, ortho), cameraCenter + new Vector2(halfW, ortho));
+        _batch.Flush();
         BeginScissorMode((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
-        DrawRectangleRec(_view, background.ToRaylib());
+        // The background is the view's clear colour (over black where it is see-through), not a shape drawn
+        // under everything; the clear also resets the depth the world is built front to back with.
+        var bg = background.ToRaylib();
+        Rlgl.ClearColor((byte)(bg.R * bg.A / 255), (byte)(bg.G * bg.A / 255), (byte)(bg.B * bg.A / 255), 255);
+        Rlgl.ClearScreenBuffers();
+        _batch.FrontToBack(true);
     }
 
     public void EndWorld()
     {
+        _batch.FrontToBack(false);
         EndScissorMode();
         _world = false;
     }
@@ -85,11 +96,24 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         BeginScissorMode((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
     }
 
-    public void EndCanvas() => EndScissorMode();
+    public void EndCanvas()
+    {
+        _batch.Flush();
+        EndScissorMode();
+    }
+
+    /// <summary>Drops the shapes not yet drawn and leaves the world's depth test (a frame whose drawing failed).</summary>
+    public void Abandon()
+    {
+        _batch.Discard();
+        _batch.FrontToBack(false);
+        _world = false;
+    }
 
     /// <summary>Clips canvas drawing to a rectangle in canvas units (within the view) until <see cref="EndClip"/>.</summary>
     public void BeginClip(Vector2 min, Vector2 max)
     {
+        _batch.Flush();
         var r = R(min, max);
         float x0 = MathF.Max(r.X, _view.X), y0 = MathF.Max(r.Y, _view.Y);
         float x1 = MathF.Min(r.X + r.Width, _view.X + _view.Width), y1 = MathF.Min(r.Y + r.Height, _view.Y + _view.Height);
@@ -99,6 +123,7 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
 
     public void EndClip()
     {
+        _batch.Flush();
         EndScissorMode();
         BeginScissorMode((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
     }
@@ -229,6 +254,7 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         {
             var utf8 = _texts.Get(text, px, out var measured);
             var p = P(position);
+            _batch.Flush();
             float x = align switch { TextAlign.Center => p.X - measured.X * 0.5f, TextAlign.Right => p.X - measured.X, _ => p.X };
             DrawTextEx(_font.Font, utf8, new Vector2(MathF.Round(x), MathF.Round(p.Y - measured.Y * 0.5f)), px, px * LetterSpacing, color.ToRaylib());
         }
@@ -252,6 +278,7 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         var src = new Rectangle(0, 0, w < 0 ? -tex.Width : tex.Width, h < 0 ? -tex.Height : tex.Height);
         w = MathF.Abs(w); h = MathF.Abs(h);
         var c = P(center);
+        _batch.Flush();
         DrawTexturePro(tex, src, new Rectangle(c.X, c.Y, w, h), new Vector2(w * 0.5f, h * 0.5f), -rotationDeg, tint.ToRaylib());
     }
 
@@ -281,5 +308,6 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         foreach (var t in _textures.Values) if (t is { } tex) UnloadTexture(tex);
         _textures.Clear();
         _texts.Dispose();
+        _batch.Dispose();
     }
 }

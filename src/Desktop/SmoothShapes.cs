@@ -7,62 +7,24 @@ namespace Ridgeflip.Desktop;
 /// <summary>
 /// Filled shapes in window pixels with antialiased edges of our own: the fill is pulled in by half a pixel and a
 /// one-pixel fringe fades from the colour to clear across the true edge. The art stays smooth without the
-/// window's multisampling, which a software renderer pays for several times over. Everything goes into raylib's
-/// batch as plain triangles; nothing is allocated once the scratch buffers have grown.
+/// window's multisampling, which a software renderer pays for several times over. Everything goes into the window's
+/// <see cref="ShapeBatch"/> as plain triangles; nothing is allocated once the scratch buffers have grown.
 /// </summary>
 internal sealed class SmoothShapes
 {
     private const float Fringe = 1f;
     /// <summary>Longest corner offset, in fringe widths: sharp spikes get a shorter miter.</summary>
     private const float MiterLimit = 3f;
-    /// <summary>Vertices sent between checks of raylib's batch, a multiple of 3 and 6.</summary>
-    private const int Chunk = 3000;
 
     private Vector2[] _inner = new Vector2[64], _outer = new Vector2[64];
     private readonly Vector2[]?[] _unitCircles = new Vector2[257][];
-    private int _sent;
-    private RColor _color;
+    private readonly ShapeBatch _batch;
 
-    private void Begin(int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(Math.Min(vertices, Chunk));
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
-        _sent = 0;
-    }
+    public SmoothShapes(ShapeBatch batch) => _batch = batch;
 
-    private static void End()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    private void Begin() => _batch.BeginShape();
 
-    private void Vertex(Vector2 p, RColor c)
-    {
-        if (c.R != _color.R || c.G != _color.G || c.B != _color.B || c.A != _color.A || _sent == 0)
-        {
-            _color = c;
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        }
-        Rlgl.Vertex2f(p.X, p.Y);
-        _sent++;
-    }
-
-    /// <summary>Keeps a long run of triangles inside raylib's batch: called only between whole triangles.</summary>
-    private void Room()
-    {
-        if (_sent < Chunk) return;
-        Rlgl.End();
-        Rlgl.CheckRenderBatchLimit(Chunk);
-        Rlgl.Begin(DrawMode.Triangles);
-        _sent = 0;
-    }
-
-    private void Triangle(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
-    {
-        Room();
-        Vertex(a, ca); Vertex(b, cb); Vertex(c, cc);
-    }
+    private void Triangle(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc) => _batch.Triangle(a, ca, b, cb, c, cc);
 
     private void Grow(int n)
     {
@@ -122,7 +84,7 @@ internal sealed class SmoothShapes
         if (area == 0 || !float.IsFinite(area)) return;
         Rims(s, area > 0 ? 1f : -1f);
         var clear = new RColor(c.R, c.G, c.B, (byte)0);
-        Begin(3 * (n - 2) + 6 * n);
+        Begin();
         for (int i = 1; i + 1 < n; i++) Triangle(_inner[0], c, _inner[i], c, _inner[i + 1], c);
         for (int i = 0; i < n; i++)
         {
@@ -130,7 +92,6 @@ internal sealed class SmoothShapes
             Triangle(_inner[i], c, _outer[i], clear, _outer[j], clear);
             Triangle(_inner[i], c, _outer[j], clear, _inner[j], c);
         }
-        End();
     }
 
     /// <summary>
@@ -142,19 +103,17 @@ internal sealed class SmoothShapes
     {
         if (w <= 0 || h <= 0 || (top.A == 0 && bottom.A == 0)) return;
         Vector2 tl = new(x, y), tr = new(x + w, y), br = new(x + w, y + h), bl = new(x, y + h);
-        Begin(6);
+        Begin();
         Triangle(tl, top, bl, bottom, br, bottom);
         Triangle(tl, top, br, bottom, tr, top);
-        End();
     }
 
     /// <summary>Triangles as given (meshes whose inner edges must not be softened).</summary>
     public void Triangles(ReadOnlySpan<Vector2> list, RColor c)
     {
         if (list.Length < 3 || c.A == 0) return;
-        Begin(list.Length);
+        Begin();
         for (int i = 0; i + 2 < list.Length; i += 3) Triangle(list[i], c, list[i + 1], c, list[i + 2], c);
-        End();
     }
 
     /// <summary>Segments for a circle of this radius in pixels: smooth at any size, cheap when small.</summary>
@@ -185,7 +144,7 @@ internal sealed class SmoothShapes
         // A circle's rims are circles: no miters needed.
         float inner = MathF.Max(0, radiusPx - 0.5f * Fringe), outer = radiusPx + 0.5f * Fringe;
         var clear = new RColor(c.R, c.G, c.B, (byte)0);
-        Begin(9 * n);
+        Begin();
         for (int i = 0; i < n; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
@@ -195,7 +154,6 @@ internal sealed class SmoothShapes
             Triangle(centre + ui * inner, c, centre + ui * outer, clear, centre + uj * outer, clear);
             Triangle(centre + ui * inner, c, centre + uj * outer, clear, centre + uj * inner, c);
         }
-        End();
     }
 
     /// <summary>
@@ -222,7 +180,7 @@ internal sealed class SmoothShapes
         }
         else { r0 += r0 > 0 ? h : 0; r1 -= h; }
         bool innerEdge = innerPx > h;
-        Begin(steps * (innerEdge ? 18 : 12));
+        Begin();
         float a0 = startDeg * MathF.PI / 180f, step = sweep * MathF.PI / 180f / steps;
         var prev = new Vector2(MathF.Cos(a0), MathF.Sin(a0));
         for (int k = 1; k <= steps; k++)
@@ -248,7 +206,6 @@ internal sealed class SmoothShapes
             }
             prev = u;
         }
-        End();
     }
 
     /// <summary>A straight stroke of a width in pixels (at least one), its sides and ends smoothed.</summary>
@@ -296,7 +253,7 @@ internal sealed class SmoothShapes
         float solid = widthPx * 0.5f - 0.5f * Fringe, edge = widthPx * 0.5f + 0.5f * Fringe;
         var clear = new RColor(c.R, c.G, c.B, (byte)0);
         int segments = closed ? n : n - 1;
-        Begin(segments * (solid > 0 ? 18 : 12));
+        Begin();
         for (int i = 0; i < segments; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
@@ -313,7 +270,6 @@ internal sealed class SmoothShapes
             Triangle(aR, c, bRo, clear, aRo, clear);
             Triangle(aR, c, bR, c, bRo, clear);
         }
-        End();
     }
 
     /// <summary>
@@ -341,7 +297,7 @@ internal sealed class SmoothShapes
                 prev = next;
             }
         }
-        Begin((n - 1) * (smoothUpper ? 12 : 6));
+        Begin();
         for (int i = 0; i + 1 < n; i++)
         {
             Vector2 a = upper[i], b = upper[i + 1], la = lower[i], lb = lower[i + 1];
@@ -354,6 +310,5 @@ internal sealed class SmoothShapes
             Triangle(a, c, b, c, lb, c);
             Triangle(a, c, lb, c, la, c);
         }
-        End();
     }
 }

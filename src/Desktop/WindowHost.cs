@@ -169,6 +169,7 @@ public sealed class WindowHost : IGameHost, IWindowMode
         catch (Exception e)
         {
             // A broken renderer costs the rest of this frame's picture, not the game; said once per fault.
+            _sink.Abandon();
             EndScissorMode();
             string fault = $"{e.GetType().Name}: {e.Message}";
             if (_drawFaults.Add(fault)) engine.Log.Write(LogLevel.Error, $"drawing failed: {e}");
