@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # The game's speed and memory figures on this machine, each the median (min-max) of several runs, printed and
 # never judged:
-#   start to first rendered frame, start to first frame of a level (--map), CPU per frame while riding map 4's
+#   start to the first visible frame (the window's pixels read back), start to the first rendered frame (the
+#   driver's first answer), start to first frame of a level (--map), CPU per frame while riding map 4's
 #   reference replay in the window, peak resident memory in that ride, uncapped replay rendering (--benchmark)
-#   with the longest frame of its map change,
+#   with the main thread's CPU in drawing, the fill per frame (Mesa's counters), the longest garbage collector
+#   pause and the longest frame of its map change,
 #   headless simulation speed (first ride in a process, a warm ride, the whole process).
 #
 #   tools/bench.sh [--runs N] [--map N] [--exe PATH]
@@ -19,7 +21,7 @@ while [ $# -gt 0 ]; do
     --runs) runs=$2; shift 2 ;;
     --map) map=$2; shift 2 ;;
     --exe) exe=$(realpath "$2"); shift 2 ;;
-    -h|--help) sed -n '2,12p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    -h|--help) sed -n '2,15p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) echo "bench.sh: unknown argument '$1' (see --help)" >&2; exit 2 ;;
   esac
 done
@@ -97,12 +99,14 @@ echo "Ridgeflip figures on $(nproc) cores, $runs runs each, map $map; program: $
 data="$work/data"
 prepare_data "$data"
 
-first=(); level=()
+first=(); level=(); visible=()
 for _ in $(seq "$runs"); do
   first+=("$(first_answer_ms "$data" --script -)")
   level+=("$(first_answer_ms "$data" --map "Map/Map $map" --script -)")
+  visible+=("$(tools/first-frame.py -- "$exe" --script - --data-dir "$data" 2>>"$work/stderr.log" || echo)")
 done
-echo "start to first rendered frame: $(stats "${first[@]}") ms"
+echo "start to first visible frame (the window's pixels read back from the X server): $(stats ${visible[@]}) ms"
+echo "start to first rendered frame (the driver's first answer): $(stats "${first[@]}") ms"
 echo "start to first frame of a level (--map \"Map/Map $map\"): $(stats "${level[@]}") ms"
 
 # Riding in the window: the map loaded as the screens load it, then its reference replay at the game's frame cap.
@@ -125,6 +129,7 @@ echo "CPU per frame while riding (window, frame cap on): $(stats "${cpu_frame[@]
 echo "peak resident memory in a level: $(stats "${rss[@]}") MiB"
 
 if "$exe" --help 2>/dev/null | grep -q -- '--benchmark'; then
+  udcpu=(); ufill=(); ushade=(); ugc=()
   ufps=(); uframe=(); up99=(); umax=(); uphys=(); uchange=(); uover=(); ugame=(); pphys=(); pgame=(); pdraw=(); pwin=()
   for _ in $(seq "$runs"); do
     out=$("$exe" --benchmark --map "$map" --data-dir "$data" 2>>"$work/stderr.log")
@@ -139,12 +144,21 @@ if "$exe" --help 2>/dev/null | grep -q -- '--benchmark'; then
     pgame+=("$(sed -nE 's/.*medians: .*other game work ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
     pdraw+=("$(sed -nE 's/.*medians: .*drawing ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
     pwin+=("$(sed -nE 's/.*medians: .*window ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
+    udcpu+=("$(sed -nE "s/.*main thread's CPU in drawing, median ([0-9.]+) ms.*/\1/p" <<<"$out" | head -1)")
+    ufill+=("$(sed -nE 's/.*fill per frame .*: ([0-9.]+) screens of pixels written.*/\1/p' <<<"$out" | head -1)")
+    ushade+=("$(sed -nE 's/.*fill per frame .*, ([0-9.]+) of fragment shader runs.*/\1/p' <<<"$out" | head -1)")
+    ugc+=("$(sed -nE 's/.*garbage collector over the ride: .*longest pause in a frame ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
     ugame+=("$(sed -nE 's/.*most game work in a frame [^)]*\) ([0-9.]+) ms.*/\1/p' <<<"$out" | head -1)")
   done
   echo "uncapped replay rendering (--benchmark --map $map): $(stats "${ufps[@]}") fps; frame time median $(stats "${uframe[@]}") ms, p99 $(stats "${up99[@]}") ms, max $(stats "${umax[@]}") ms; physics $(stats "${uphys[@]}") % of frame time"
   if [ -n "${pwin[0]}" ]; then
     echo "a frame of that ride, medians: physics $(stats "${pphys[@]}") ms, other game work $(stats "${pgame[@]}") ms, drawing $(stats "${pdraw[@]}") ms, window (presenting, the renderer's rasterising) $(stats "${pwin[@]}") ms"
   fi
+  [ -z "${udcpu[0]}" ] || echo "main thread's CPU in drawing a frame of that ride (first draw call to the end of the frame's drawing), median: $(stats "${udcpu[@]}") ms"
+  if [ -n "${ufill[0]}" ]; then
+    echo "fill per frame of that ride (Mesa's own counters over the screen's pixels): $(stats "${ufill[@]}") screens written (samples passed), $(stats "${ushade[@]}") of fragment shader runs"
+  fi
+  [ -z "${ugc[0]}" ] || echo "longest garbage collector pause in a frame of that ride: $(stats "${ugc[@]}") ms"
   if [ -n "${uchange[0]}" ]; then
     echo "map change in the window (to map $map behind the loading screen, and the ride's first second): longest frame $(stats "${uchange[@]}") ms, frames over 20 ms $(stats "${uover[@]}"), most game work in one of its frames $(stats "${ugame[@]}") ms"
   fi

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Host;
+using Ridgeflip.Host.Benchmarks;
 using Ridgeflip.Platform.Core;
 using static Raylib_cs.Raylib;
 
@@ -12,7 +13,7 @@ namespace Ridgeflip.Desktop;
 /// rate. Focus loss or minimising pauses the application; closing quits it.
 /// Check <see cref="X11Display.Problem"/> first: without a display raylib cannot fail gracefully.
 /// </summary>
-public sealed class WindowHost : IGameHost, IWindowMode
+public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
 {
     public const int StartWidth = 1280, StartHeight = 720;
 
@@ -27,6 +28,7 @@ public sealed class WindowHost : IGameHost, IWindowMode
     private readonly HashSet<string> _drawFaults = new();
     /// <summary>Steady frames: every frame is 1/60 s of game time on the engine's simulated clock, as headless.</summary>
     private readonly SimulatedClock? _steady;
+    private readonly MesaCounters? _fill;
 
     /// <param name="multisampling">"on", "off" or "auto"; null follows the stored setting (see <see cref="Multisampling"/>).</param>
     /// <remarks>An engine on a simulated clock gets steady frames (the command line's --steady).</remarks>
@@ -62,6 +64,8 @@ public sealed class WindowHost : IGameHost, IWindowMode
             }, 16 << 20) { Name = "scene build", IsBackground = true };
             side.Start();
         }
+        // The benchmark reads the renderer's fill counts; they are asked for before the window's context exists.
+        if (uncapped) _fill = MesaCounters.Prepare();
         SetConfigFlags(flags);
         InitWindow(StartWidth, StartHeight, "Ridgeflip");
         Renderer = Multisampling.CurrentRenderer();
@@ -220,6 +224,10 @@ public sealed class WindowHost : IGameHost, IWindowMode
         _screenshotError = ok ? null : $"could not write '{path}'";
     }
 
+    public int Mark() => _fill?.Mark() ?? 0;
+
+    public FillFigures? Since(int mark) => _fill?.Since(mark);
+
     public FontReport CheckFont(string text) => _font.Check(text);
 
     public void ShiftLocalClock(double seconds)
@@ -249,5 +257,6 @@ public sealed class WindowHost : IGameHost, IWindowMode
         _sink.Dispose();
         _font.Dispose();
         CloseWindow();
+        _fill?.Dispose();
     }
 }

@@ -22,8 +22,25 @@ public static class RideBenchmark
     /// <summary>Frames of the ride counted with its map change: the first second.</summary>
     private const int MapChangeTail = 60;
 
-    private sealed class Recorder(IGameHost host)
+    private sealed class Recorder
     {
+        private readonly IGameHost host;
+        /// <summary>The main thread's CPU inside the drawing hook so far (our draw calls, without waits).</summary>
+        private double drawCpu;
+
+        public Recorder(IGameHost host)
+        {
+            this.host = host;
+            var draw = host.Engine.drawHook;
+            if (draw != null)
+                host.Engine.drawHook = e =>
+                {
+                    double c0 = ThreadCpu.Ms();
+                    draw(e);
+                    drawCpu += ThreadCpu.Ms() - c0;
+                };
+        }
+
         public readonly double[] ms = new double[MaxFrames];
         public readonly long[] bytes = new long[MaxFrames];
         /// <summary>Per frame, the bytes allocated outside the physics library's own world steps.</summary>
@@ -31,6 +48,8 @@ public static class RideBenchmark
         /// <summary>Per frame, where the time went: physics steps, drawing, the rest of the engine's frame, the
         /// window's own work (presenting, input), and the garbage collector's pauses, all in milliseconds.</summary>
         public readonly double[] physicsMs = new double[MaxFrames], drawMs = new double[MaxFrames], engineMs = new double[MaxFrames], gcMs = new double[MaxFrames];
+        /// <summary>Per frame, the main thread's CPU in drawing, in milliseconds.</summary>
+        public readonly double[] drawCpuMs = new double[MaxFrames];
         public readonly int[] collections = new int[MaxFrames];
         /// <summary>Per frame, whether anything happened in it that may allocate (see <see cref="Engine.happenings"/>).</summary>
         public readonly bool[] eventful = new bool[MaxFrames];
@@ -42,6 +61,7 @@ public static class RideBenchmark
             var e = host.Engine;
             long l0 = e.physicsLibraryBytes, p0 = e.physicsStepTicks, d0 = e.drawTicks, f0 = e.frameTicks, h0 = e.happenings;
             int c0 = GC.CollectionCount(0);
+            double dc0 = drawCpu;
             var g0 = GC.GetTotalPauseDuration();
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
@@ -56,6 +76,7 @@ public static class RideBenchmark
             drawMs[count] = Ms(e.drawTicks - d0);
             engineMs[count] = Ms(e.frameTicks - f0);
             gcMs[count] = (GC.GetTotalPauseDuration() - g0).TotalMilliseconds;
+            drawCpuMs[count] = drawCpu - dc0;
             collections[count] = GC.CollectionCount(0) - c0;
             eventful[count] = e.happenings != h0;
             count++;
@@ -123,6 +144,8 @@ public static class RideBenchmark
 
                 long physics0 = engine.physicsStepTicks, physicsBytes0 = engine.physicsStepBytes, libraryBytes0 = engine.physicsLibraryBytes;
                 double sim0 = engine.Time.unscaledTime;
+                var fill = host as IFillCounters;
+                int fillMark = fill?.Mark() ?? 0;
                 var watch = Stopwatch.StartNew();
                 var r = ReplaySession.Play(engine, replay, rec.Frame, MaxFrames - rideStart);
                 double wall = watch.Elapsed.TotalSeconds;
@@ -155,9 +178,28 @@ public static class RideBenchmark
                         Median(rec.engineMs, rideStart, rec.count, (m, i) => m[i] - rec.physicsMs[i] - rec.drawMs[i]),
                         Median(rec.drawMs, rideStart, rec.count, (m, i) => m[i]),
                         Median(rec.ms, rideStart, rec.count, (m, i) => m[i] - rec.engineMs[i])));
+                if (!options.headless)
+                {
+                    output.WriteLine(string.Format(inv, "{0}: main thread's CPU in drawing, median {1:0.00} ms a frame (from the first draw call to the end of the frame's drawing)",
+                        which, Median(rec.drawCpuMs, rideStart, rec.count, (m, i) => m[i])));
+                    output.WriteLine(fill?.Since(fillMark) is { } f
+                        ? string.Format(inv, "{0}: fill per frame (the renderer's own counters, median of {1} periods): {2:0.00} screens of pixels written (samples passed), {3:0.00} of fragment shader runs",
+                            which, f.periods, f.samplesPassed, f.shaderRuns)
+                        : $"{which}: fill per frame: the renderer keeps no counts (not one of Mesa's Gallium drivers, or GALLIUM_HUD set outside)");
+                }
                 output.WriteLine(string.Format(inv,
                     "{0}: managed allocation {1} bytes over {2} frames ({3:0.0} per frame), {4} of them in physics steps, {5} inside the physics library's world steps (its distance proxies for time of impact and sensor overlap); outside those, {6} frames allocated anything, {7} nothing; of the allocating frames {8} were ones where nothing happened (see Engine.happenings: no object made, nothing started, woken, pressed or shown)",
                     which, bytes, frames, bytes / (double)Math.Max(1, frames), physicsBytes, libraryBytes, allocating, frames - allocating, steady));
+
+                double longestPause = 0;
+                int pauses = 0;
+                for (int i = rideStart; i < rec.count; i++)
+                {
+                    longestPause = Math.Max(longestPause, rec.gcMs[i]);
+                    pauses += rec.collections[i];
+                }
+                output.WriteLine(string.Format(inv, "{0}: garbage collector over the ride: {1} collections, longest pause in a frame {2:0.00} ms",
+                    which, pauses, longestPause));
 
                 int changeEnd = Math.Min(rec.count, rideStart + MapChangeTail);
                 int longest = 0, over = 0, busiest = 0;
