@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
+using Ridgeflip.Platform.Files;
 
 namespace Ridgeflip.Host;
 
@@ -12,7 +13,7 @@ namespace Ridgeflip.Host;
 public sealed partial class DataFolderLock : IDisposable
 {
     public const string FileName = "ridgeflip.lock";
-    private const int O_RDWR = 2, O_CREAT = 0x40, O_CLOEXEC = 0x80000, LOCK_EX = 2, LOCK_NB = 4, EWOULDBLOCK = 11, EINTR = 4;
+    private const int O_RDWR = 2, O_CREAT = 0x40, O_CLOEXEC = 0x80000, O_NONBLOCK = 0x800, O_NOCTTY = 0x100, LOCK_EX = 2, LOCK_NB = 4, EWOULDBLOCK = 11, EINTR = 4;
 
     [LibraryImport("libc", SetLastError = true, EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Open(string path, int flags, int mode);
@@ -38,6 +39,8 @@ public sealed partial class DataFolderLock : IDisposable
         public string? inUse;
         /// <summary>Nothing can be written in the folder, and why.</summary>
         public string? cannotWrite;
+        /// <summary>Something that was no plain file stood under the lock's name and was set aside: what was said.</summary>
+        public string? setAside;
     }
 
     /// <summary>Takes the folder for this process, and checks that a file can be written in it.</summary>
@@ -50,8 +53,12 @@ public sealed partial class DataFolderLock : IDisposable
         {
             if (OperatingSystem.IsLinux())
             {
+                // A pipe, a device or a folder under the lock's name is no lock: it goes aside, a plain file takes its place.
+                var kind = RegularFile.KindOf(file);
+                if (kind is not (FileKind.Regular or FileKind.Missing) || (kind == FileKind.Missing && new FileInfo(file).LinkTarget != null))
+                    outcome.setAside = $"{file} was {RegularFile.Describe(kind)}, not a lock file; {DataFile.SetAside(file, () => DateTime.Now)}";
                 int fd;
-                do fd = Open(file, O_RDWR | O_CREAT | O_CLOEXEC, Convert.ToInt32("644", 8));
+                do fd = Open(file, O_RDWR | O_CREAT | O_CLOEXEC | O_NONBLOCK | O_NOCTTY, Convert.ToInt32("644", 8));
                 while (fd < 0 && Marshal.GetLastPInvokeError() == EINTR);
                 if (fd < 0)
                 {
@@ -59,6 +66,12 @@ public sealed partial class DataFolderLock : IDisposable
                     return outcome;
                 }
                 var handle = new SafeFileHandle(fd, ownsHandle: true);
+                if (!RegularFile.IsRegular(handle))
+                {
+                    handle.Dispose();
+                    outcome.cannotWrite = $"{file}: not a regular file";
+                    return outcome;
+                }
                 if (Flock(fd, LOCK_EX | LOCK_NB) < 0)
                 {
                     int errno = Marshal.GetLastPInvokeError();
@@ -84,7 +97,7 @@ public sealed partial class DataFolderLock : IDisposable
                 outcome.held = new DataFolderLock(null, fs);
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             outcome.held?.Dispose();
             outcome.held = null;
@@ -121,7 +134,7 @@ public sealed partial class DataFolderLock : IDisposable
     {
         try
         {
-            var bytes = Platform.Files.RegularFile.ReadAll(file, 64);
+            var bytes = RegularFile.ReadAll(file, 64);
             string text = bytes == null ? "" : Encoding.ASCII.GetString(bytes).Trim();
             if (int.TryParse(text, out int pid)) return $"another Ridgeflip (process {pid}) is using it";
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Files;
 
 namespace Ridgeflip.Host;
 
@@ -23,8 +24,10 @@ public sealed class FileLogSink : IDisposable
         try
         {
             Directory.CreateDirectory(dir);
-            if (File.Exists(FilePath)) File.Move(FilePath, Path.Combine(dir, "ridgeflip.1.log"), overwrite: true);
-            _file = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.Read, 1);
+            // Whatever is under the name (a pipe or a device too: opening one could wait for ever) makes way.
+            if (File.Exists(FilePath) || RegularFile.KindOf(FilePath) != FileKind.Missing || new FileInfo(FilePath).LinkTarget != null)
+                File.Move(FilePath, Path.Combine(dir, "ridgeflip.1.log"), overwrite: true);
+            _file = RegularFile.OpenAppend(FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

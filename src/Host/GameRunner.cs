@@ -120,6 +120,7 @@ public static class GameRunner
         if (cannotWrite == null)
         {
             var taken = DataFolderLock.Take(dataDir);
+            if (taken.setAside != null) errors.WriteLine($"Ridgeflip: {taken.setAside}");
             if (taken.inUse != null)
             {
                 errors.WriteLine($"Ridgeflip: the data folder {dataDir} is taken: {taken.inUse}; one game per data folder (or use --data-dir)");

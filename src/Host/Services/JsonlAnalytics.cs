@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Files;
 using Ridgeflip.Platform.Services;
 
 namespace Ridgeflip.Host.Services;
@@ -9,7 +10,10 @@ namespace Ridgeflip.Host.Services;
 /// <summary>
 /// What the game reports to its analytics and attribution services, written one JSON object a line to
 /// &lt;data-dir&gt;/analytics.jsonl ({"time","service","name","parameters"}) so a person can see it, and passed
-/// on to the reports in the log. A file grown past 5 MB starts again, the old one kept as analytics.1.jsonl.
+/// on to the reports in the log. A file grown past 5 MB starts again, the old one kept as analytics.1.jsonl, also
+/// while the game runs. Only a plain file is written (a pipe or a device there is said once and left alone), and a
+/// write that fails turns the file off for the run with one log line: reports are for people, and losing them costs
+/// the game nothing, closing included.
 /// </summary>
 public sealed class JsonlAnalytics : IAnalyticsService, IAttributionService, IDisposable
 {
@@ -23,6 +27,7 @@ public sealed class JsonlAnalytics : IAnalyticsService, IAttributionService, IDi
     private readonly LogAnalytics _log;
     private readonly LogBook _book;
     private FileStream? _file;
+    private long _length;
     private bool _broken;
 
     public JsonlAnalytics(string dataDir, Func<DateTime> now, LogBook log)
@@ -111,14 +116,15 @@ public sealed class JsonlAnalytics : IAnalyticsService, IAttributionService, IDi
             }
             buffer.WriteByte((byte)'\n');
             var file = Open();
-            buffer.Position = 0;
-            buffer.CopyTo(file);
-            file.Flush();
+            file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
+            _length += buffer.Length;
+            if (_length > MaxFileBytes) Close();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             // Reports are for people to read; losing them must not cost the game anything.
             _broken = true;
+            Close();
             _book.Write(LogLevel.Warning, $"analytics: cannot write {_path} ({e.Message}); reports go to the log only");
         }
     }
@@ -126,15 +132,19 @@ public sealed class JsonlAnalytics : IAnalyticsService, IAttributionService, IDi
     private FileStream Open()
     {
         if (_file != null) return _file;
-        var info = new FileInfo(_path);
-        if (info.Exists && info.Length > MaxFileBytes) File.Move(_path, Path.Combine(info.DirectoryName!, "analytics.1.jsonl"), overwrite: true);
-        _file = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        if (RegularFile.KindOf(_path) == FileKind.Regular && new FileInfo(_path).Length > MaxFileBytes)
+            File.Move(_path, Path.Combine(Path.GetDirectoryName(_path)!, "analytics.1.jsonl"), overwrite: true);
+        _file = RegularFile.OpenAppend(_path);
+        _length = _file.Length;
         return _file;
     }
 
-    public void Dispose()
+    private void Close()
     {
-        _file?.Dispose();
+        try { _file?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         _file = null;
     }
+
+    public void Dispose() => Close();
 }

@@ -55,6 +55,59 @@ public static class RegularFile
         return ReadCapped(handle, size, maxBytes, path);
     }
 
+    private const int O_WRONLY = 1, O_CREAT = 0x40, O_APPEND = 0x400;
+
+    /// <summary>
+    /// Opens a plain file (made when missing) to add to its end, without blocking: a named pipe, a device or a
+    /// folder under that name raises an <see cref="IOException"/> saying what it is. The stream has no buffer of
+    /// its own, so closing it never writes anything that failed before.
+    /// </summary>
+    public static FileStream OpenAppend(string path)
+    {
+        if (path.Contains('\0')) throw new IOException($"'{path.Replace("\0", "\\0")}' is not a file name");
+        if (_noStatx) return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, 0);
+        // Said for what it is (opening a pipe with no reader only says there is no such device).
+        var named = KindOf(path);
+        if (named is not (FileKind.Regular or FileKind.Missing)) throw new IOException($"{path}: not a regular file ({Describe(named)})");
+        int fd;
+        do fd = OpenMode(path, O_WRONLY | O_CREAT | O_APPEND | O_NONBLOCK | O_CLOEXEC | O_NOCTTY, Convert.ToInt32("644", 8));
+        while (fd < 0 && Marshal.GetLastPInvokeError() == EINTR);
+        if (fd < 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            if (errno is EACCES or EPERM) throw new FileDeniedException($"{path}: permission denied");
+            throw new IOException($"{path}: cannot be opened ({Marshal.GetPInvokeErrorMessage(errno)})");
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        var (kind, _) = Stat(fd, "", AT_EMPTY_PATH);
+        if (kind != FileKind.Regular && !(kind == FileKind.Missing && _noStatx))
+        {
+            handle.Dispose();
+            throw new IOException($"{path}: not a regular file ({Describe(kind)})");
+        }
+        return new FileStream(handle, FileAccess.Write, 0);
+    }
+
+    [DllImport("libc", SetLastError = true, EntryPoint = "open")]
+    private static extern int OpenMode([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
+
+    /// <summary>Whether an open file is a plain file (true where that cannot be told).</summary>
+    public static bool IsRegular(SafeFileHandle handle)
+    {
+        if (_noStatx) return true;
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            var (kind, _) = Stat((int)handle.DangerousGetHandle(), "", AT_EMPTY_PATH);
+            return kind is FileKind.Regular || (kind == FileKind.Missing && _noStatx);
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
     /// <summary>What the path names, links followed.</summary>
     public static FileKind KindOf(string path)
     {

@@ -44,6 +44,43 @@ public class DataFolderFaultTests : IDisposable
         Assert.Equal(0, Run(new CommandLineOptions { headless = true, dataDir = _data }, "{\"cmd\":\"frames\",\"n\":2}").code);
     }
 
+    // Something that is no plain file under the lock's name goes aside; the game takes the folder and runs.
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("folder")]
+    [InlineData("zero")]
+    public async Task ALockThatIsNoPlainFileIsSetAsideAndTheGameRuns(string what)
+    {
+        string file = Path.Combine(_data, DataFolderLock.FileName);
+        switch (what)
+        {
+            case "fifo": System.Diagnostics.Process.Start("mkfifo", [file]).WaitForExit(); break;
+            case "folder": Directory.CreateDirectory(file); break;
+            case "zero": File.CreateSymbolicLink(file, "/dev/zero"); break;
+        }
+        var run = Task.Run(() => Run(new CommandLineOptions { headless = true, dataDir = _data }, "{\"cmd\":\"frames\",\"n\":2}"));
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))));
+        var (code, answers, errors) = await run;
+        Assert.Equal(0, code);
+        Assert.True(answers[0].GetProperty("ok").GetBoolean());
+        Assert.Contains("not a lock file; set aside as ridgeflip.lock.corrupt-", errors);
+        Assert.Single(Directory.GetFileSystemEntries(_data, "ridgeflip.lock.corrupt-*"));
+        Assert.Equal(Platform.Files.FileKind.Regular, Platform.Files.RegularFile.KindOf(file));
+    }
+
+    [Fact]
+    public async Task APipeAsTheLogFileIsMovedAsideAndNeverWaitedOn()
+    {
+        string log = Path.Combine(_data, "logs", "ridgeflip.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(log)!);
+        System.Diagnostics.Process.Start("mkfifo", [log]).WaitForExit();
+        var run = Task.Run(() => Run(new CommandLineOptions { headless = true, dataDir = _data }, "{\"cmd\":\"frames\",\"n\":2}"));
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(60))));
+        Assert.Equal(0, (await run).code);
+        Assert.Equal(Platform.Files.FileKind.Regular, Platform.Files.RegularFile.KindOf(log));
+        Assert.Contains("Ridgeflip starting", File.ReadAllText(log));
+    }
+
     [Fact]
     public void AHeadlessRunOnAFolderWhereNothingCanBeWrittenExitsWithOne()
     {
