@@ -45,6 +45,7 @@ public static class GameStartup
         engine.MakeCurrent();
         engine.Random.Reseed(options.seed);
         engine.Settings.Declare(StoredKeys.Core);
+        engine.Settings.Declare(Storage.RemoteRanges.Keys);
         engine.Settings.Declare(ControlBindings.StoredKeys());
         engine.Settings.Declare(Rewards.RewardKeys.All);
         GameSounds.RegisterAll(engine);

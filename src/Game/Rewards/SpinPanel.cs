@@ -159,7 +159,8 @@ public class SpinPanel : Component
             FreeLook();
             return;
         }
-        var next = last.Value.AddHours(GameplayManager.TIME_FREE_SPIN);
+        double hours = Math.Clamp(GameplayManager.TIME_FREE_SPIN, 0, RemoteRanges.MaxHours);
+        var next = last.Value > DateTime.MaxValue.AddHours(-hours) ? DateTime.MaxValue : last.Value.AddHours(hours);
         var now = StoredMoment.Now;
         if (next <= now)
         {

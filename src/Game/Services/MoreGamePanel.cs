@@ -102,12 +102,13 @@ public class MoreGamePanel : Component
         ShowPicture(null);
         web.Get(link, MaxPictureBytes, DownloadTimeout, answer =>
         {
-            if (destroyed || showing != _showing || !isActiveAndEnabled) return;
             if (!answer.ok)
             {
+                // Said even when the screen has gone meanwhile: no fetch fails in silence.
                 Debug.LogWarning($"More games: no picture ({answer.Error})");
                 return;
             }
+            if (destroyed || showing != _showing || !isActiveAndEnabled) return;
             if (!IsPng(answer.Body!))
             {
                 Debug.LogWarning("More games: the picture is not a PNG; it is not kept");

@@ -1,5 +1,8 @@
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
+using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Services;
+using Ridgeflip.Platform.Settings;
 
 namespace Ridgeflip.Game.Services;
 
@@ -7,14 +10,26 @@ namespace Ridgeflip.Game.Services;
 /// Copies a fetched configuration into the game: every key in a fixed order to its setting (most are stored
 /// under their own name, a few go to the component that uses them). A key the set lacks ends the copy there.
 /// A set holding a value of the wrong type is not copied at all, so a broken configuration never leaves the
-/// stored values half changed.
+/// stored values half changed; a whole number outside its key's range (<see cref="RemoteRanges"/>) is left out
+/// with a log line, its stored value kept.
 /// </summary>
 public static class RemoteConfigCopy
 {
     private readonly record struct Entry(string key, bool text, Action<RemoteValue> write);
 
     private static Entry Int(string key, Action<int> write)
-        => new(key, false, v => { v.TryGetLong(out long l); write(unchecked((int)l)); });
+        => new(key, false, v =>
+        {
+            v.TryGetLong(out long l);
+            int value = unchecked((int)l);
+            if (RemoteRanges.Problem(key, value) is { } problem)
+            {
+                // One value that would break the game is left out; the rest of the set still applies.
+                Debug.LogWarning($"Remote configuration: \"{key}\" = {value} refused ({problem}); it keeps {(Prefs.HasKey(key) ? Prefs.GetInt(key).ToString() : "its default")}");
+                return;
+            }
+            write(value);
+        });
 
     private static Entry Text(string key, Action<string> write)
         => new(key, true, v => { v.TryGetText(out string s); write(s); });

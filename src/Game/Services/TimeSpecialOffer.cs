@@ -29,7 +29,9 @@ public class TimeSpecialOffer : Component
     protected override void OnEnable()
     {
         var start = StoredMoment.Read(KEYTIMESPECIALOFFER) ?? StoredMoment.WriteNow(KEYTIMESPECIALOFFER);
-        _end = start.AddHours(GameplayManager.TIME_SPECIAL_OFFER);
+        // Held to the calendar whatever was stored: an end past its last day is its last day.
+        double hours = Math.Clamp(GameplayManager.TIME_SPECIAL_OFFER, 0, RemoteRanges.MaxHours);
+        _end = start > DateTime.MaxValue.AddHours(-hours) ? DateTime.MaxValue : start.AddHours(hours);
         Refresh();
         StartCoroutine(Ticking());
     }

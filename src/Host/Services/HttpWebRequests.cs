@@ -15,12 +15,14 @@ public sealed class HttpWebRequests : IWebRequests
     {
         ConnectTimeout = TimeSpan.FromSeconds(10),
         AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        MaxAutomaticRedirections = MaxRedirects,
         AutomaticDecompression = DecompressionMethods.None,
     })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
+
+    public const int MaxRedirects = 5;
 
     private readonly MainThreadQueue _main;
 
@@ -35,7 +37,13 @@ public sealed class HttpWebRequests : IWebRequests
         }
         _ = Task.Run(async () =>
         {
-            var answer = await Fetch(uri, maxBytes, timeout).ConfigureAwait(false);
+            WebAnswer answer;
+            try { answer = await Fetch(uri, maxBytes, timeout).ConfigureAwait(false); }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the caller hears of it: a fetch never ends in silence.
+                answer = new WebAnswer(null, $"{WebAddress.ForLog(uri)}: {e.GetType().Name}: {e.Message}");
+            }
             _main.Post(() => done(answer));
         });
     }
@@ -50,6 +58,15 @@ public sealed class HttpWebRequests : IWebRequests
             using var request = new HttpRequestMessage(HttpMethod.Get, uri);
             request.Headers.UserAgent.ParseAdd("Ridgeflip/1.0");
             using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            if ((int)response.StatusCode is >= 300 and < 400)
+            {
+                // A redirect the client would not follow: to another kind of address, or one too many.
+                string? to = response.Headers.TryGetValues("Location", out var values) ? values.FirstOrDefault() : null;
+                Uri? next = to != null && Uri.TryCreate(response.RequestMessage?.RequestUri ?? uri, to, out var n) ? n : null;
+                return new WebAnswer(null, next == null || (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                    ? $"{where} sent us on to an address that is not followed ({(next == null ? "not an address" : "a " + next.Scheme + " address")})"
+                    : $"{where} redirected more than {MaxRedirects} times (last to {WebAddress.ForLog(next)})");
+            }
             if (!response.IsSuccessStatusCode)
                 return new WebAnswer(null, $"{where} answered HTTP {(int)response.StatusCode} ({response.ReasonPhrase})");
             if (response.RequestMessage?.RequestUri is { } final && final.Scheme != Uri.UriSchemeHttp && final.Scheme != Uri.UriSchemeHttps)
@@ -72,11 +89,16 @@ public sealed class HttpWebRequests : IWebRequests
         {
             return new WebAnswer(null, $"{where} did not answer within {timeout.TotalSeconds:0.#} s");
         }
+        catch (UriFormatException e)
+        {
+            // The client's own redirect handling meets a Location that is no web address (file:///etc/passwd).
+            return new WebAnswer(null, $"{where} sent us on to an address that is not followed ({e.Message.TrimEnd('.')})");
+        }
         catch (HttpRequestException e)
         {
             return new WebAnswer(null, $"{where} cannot be reached ({Reason(e)})");
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
             return new WebAnswer(null, $"{where}: {e.Message}");
         }

@@ -10,7 +10,7 @@ namespace Ridgeflip.Game.Tests.Host;
 /// </summary>
 public sealed class LoopbackHttpServer : IDisposable
 {
-    public sealed record Answer(int Status, byte[] Body, bool Hang = false, string ContentType = "application/json");
+    public sealed record Answer(int Status, byte[] Body, bool Hang = false, string ContentType = "application/json", string? Location = null);
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Dictionary<string, Answer> _routes = new(StringComparer.Ordinal);
@@ -75,7 +75,8 @@ public sealed class LoopbackHttpServer : IDisposable
                     return;
                 }
                 string header = $"HTTP/1.1 {answer.Status} {(answer.Status == 200 ? "OK" : "Error")}\r\n" +
-                                $"Content-Type: {answer.ContentType}\r\nContent-Length: {answer.Body.Length}\r\nConnection: close\r\n\r\n";
+                                $"Content-Type: {answer.ContentType}\r\nContent-Length: {answer.Body.Length}\r\n" +
+                                (answer.Location == null ? "" : $"Location: {answer.Location}\r\n") + "Connection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(header), _stop.Token);
                 await stream.WriteAsync(answer.Body, _stop.Token);
                 await stream.FlushAsync(_stop.Token);

@@ -128,6 +128,24 @@ public class StoreTests
         Assert.Equal("26:3:9", TimeSpecialOffer.Format(26 * 3600 + 3 * 60 + 9));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, false)]
+    [InlineData(24, true)] // started on the calendar's last day
+    public void ACountdownPastTheCalendarNeitherThrowsNorStaysAsStored(int hours, bool lastDay)
+    {
+        using var g = Started(s =>
+        {
+            s.SetInt("TIME_SPECIAL_OFFER", hours);
+            if (lastDay) s.SetString(TimeSpecialOffer.KEYTIMESPECIALOFFER, StoredMoment.Format(DateTime.MaxValue.AddDays(-1)));
+        });
+        g.Ui.ShowHome();
+        g.Seconds(1.1f);
+        g.Ui.ShowHome();
+        g.Seconds(0.2f);
+        Assert.Empty(g.Errors());
+        Assert.InRange(GameplayManager.TIME_SPECIAL_OFFER, 0, RemoteRanges.MaxHours);
+    }
+
     [Fact]
     public void BoughtOnAnotherScreenTheOfferButtonGoesAtOnce()
     {

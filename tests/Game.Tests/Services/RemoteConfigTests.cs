@@ -139,6 +139,38 @@ public class RemoteConfigTests : IDisposable
         Assert.Contains(f.FaultLines(), l => l.Contains("LEVEL_RATE"));
     }
 
+    // A value that would crash the game or turn a rule round is left out, said once; the rest of the set applies.
+    [Theory]
+    [InlineData("TIME_SPECIAL_OFFER", 2147483647L)]
+    [InlineData("TIME_FREE_SPIN", 2147483647L)]
+    [InlineData("COIN_FREE", -1000000L)]
+    [InlineData("COIN_BONUS", -1L)]
+    [InlineData("LEVEL_START_HOME", 9999L)]
+    [InlineData("MIN_LEVEL_NOT_SHOWINTERTITIAL", -5L)]
+    [InlineData("DELTA_LEVEL_RATE", -2L)]
+    public void AValueOutOfItsRangeIsRefusedAndTheStoredOneKept(string key, long value)
+    {
+        _server.Serve("/config", Set(new() { [key] = value, ["NUMBER_VIDEO_COIN"] = 6 }));
+        using var f = new Fetching(_server.Url("/config"), e => e.Settings.SetInt(key, 3));
+        f.Answered();
+        Assert.Equal(3, f.Engine.Settings.GetInt(key));
+        Assert.Equal(6, GameplayManager.NUMBER_VIDEO_COIN);
+        Assert.Single(f.FaultLines(), l => l.Contains($"\"{key}\" = {value} refused") && l.Contains("it keeps 3"));
+    }
+
+    // What the settings define for themselves stays: a revive price of 0 or less is a free revive, a catalogue number
+    // beyond the list picks the last one.
+    [Fact]
+    public void ValuesTheSettingsGiveAMeaningToAreStoredAsTheyCome()
+    {
+        _server.Serve("/config", Set(new() { ["REVICE_COIN"] = -2147483648L, ["SKIN_DATA_INDEX"] = 9999 }));
+        using var f = new Fetching(_server.Url("/config"));
+        f.Answered();
+        Assert.Empty(f.FaultLines());
+        Assert.Equal(int.MinValue, GameplayManager.REVICE_COIN);
+        Assert.Equal(9999, GameplayManager.SKIN_DATA_INDEX);
+    }
+
     public static TheoryData<string, string> BadInputs => new()
     {
         { "unreachable", "cannot be reached" },
@@ -150,6 +182,8 @@ public class RemoteConfigTests : IDisposable
         { "fraction", "\"COIN_FREE\" should be a whole number" },
         { "huge", "more than the 1048576" },
         { "not-web", "not an http(s) address" },
+        { "redirect-file", "sent us on to an address that is not followed" },
+        { "redirect-loop", "redirected more than 5 times" },
     };
 
     [Theory]
@@ -168,6 +202,8 @@ public class RemoteConfigTests : IDisposable
             case "fraction": _server.Serve("/fraction", Set(new() { ["COIN_FREE"] = 2.5 })); break;
             case "huge": _server.Serve("/huge", new LoopbackHttpServer.Answer(200, Encoding.UTF8.GetBytes("\"" + new string('x', 10 << 20) + "\""))); break;
             case "not-web": url = "file:///etc/passwd"; break;
+            case "redirect-file": _server.Serve("/redirect-file", new LoopbackHttpServer.Answer(302, [], Location: "file:///etc/passwd")); break;
+            case "redirect-loop": _server.Serve("/redirect-loop", new LoopbackHttpServer.Answer(302, [], Location: "/redirect-loop")); break;
         }
         using var f = new Fetching(null, e =>
         {
