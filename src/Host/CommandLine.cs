@@ -53,7 +53,7 @@ public static class CommandLine
         new("--watch", "FILE",
             "watch a recorded ride (a .ride file) once the game has started",
             (o, v) => string.IsNullOrWhiteSpace(o.watch = v) ? "--watch needs a ride file, such as \"Map 3.ride\"" : null,
-            "Once the game has started, plays the ride in FILE (a `.ride` file, see [storage.md](storage.md)) on the watch " +
+            "Once the game has started, plays the ride in FILE (a `.ride` file, see [rides.md](rides.md)) on the watch " +
             "screen; its close goes to the home screen. A path that is not a file exits 2; a file that is not a ride is said " +
             "in the log and on screen (\"This ride cannot be played\") and the game goes on."),
         new("--bench", null,
@@ -93,7 +93,7 @@ public static class CommandLine
             "let the riding bot record a reference replay for every map into DIR",
             (o, v) => string.IsNullOrWhiteSpace(o.makeReplays = v) ? "--make-replays needs a folder to write into" : null,
             "The riding bot records a reference replay for every map into DIR, in parallel processes; each ride is played " +
-            "back in a fresh game before it is written. For map authors ([maps.md](maps.md))."),
+            "back in a fresh game before it is written. For map authors ([making-maps.md](making-maps.md))."),
         new("--hash-replays", "DIR",
             "play every reference replay from a fresh start and write it into DIR with the state hashes of that playback (after a deliberate physics change)",
             (o, v) => string.IsNullOrWhiteSpace(o.hashReplays = v) ? "--hash-replays needs a folder to write into" : null,

@@ -13,5 +13,8 @@ public class DocsTests
     public void TheChannelListMatchesTheSources() => GeneratedDoc.Check(EventsDoc.File, EventsDoc.Generate(RepoFiles.Root));
 
     [Fact]
+    public void TheStoragePageMatchesTheDeclaredKeys() => GeneratedDoc.Check(StorageDoc.File, StorageDoc.Generate());
+
+    [Fact]
     public void TheManPageMatchesTheOptionTable() => GeneratedDoc.Check(ManPage.File, ManPage.Generate());
 }

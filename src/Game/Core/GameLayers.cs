@@ -3,7 +3,7 @@ using Ridgeflip.Platform.Physics;
 namespace Ridgeflip.Game.Core;
 
 /// <summary>
-/// The game's physics layers and which of them collide (docs/layers.md explains the plan). Applied once at
+/// The game's physics layers and which of them collide (docs/physics-layers.md explains the plan). Applied once at
 /// start-up; templates name layers by these numbers.
 /// </summary>
 public static class GameLayers

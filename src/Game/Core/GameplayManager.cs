@@ -16,7 +16,8 @@ namespace Ridgeflip.Game.Core;
 /// next map and win bookkeeping, and the fronts for coins, rewarded videos and the ad gates. This file holds
 /// its fields, stored properties and start-up; the rest is in GameplayManager.LevelFlow.cs (maps and the
 /// player), .Progress.cs (stars, times, coins), .Ads.cs (videos, interstitials, banners), .Checks.cs (gates and
-/// prompts) and .RemoteSettings.cs (the remotely tunable thresholds).
+/// prompts), .RemoteSettings.cs (the remotely tunable thresholds) and .Rides.cs (what the ride recordings, ghosts,
+/// practice and the watch screen ask of the level flow).
 /// The game's design has it call the screen manager, the loading screen, the shop, the ads and analytics by name.
 /// </summary>
 public partial class GameplayManager : SingletonDontDestroy<GameplayManager>

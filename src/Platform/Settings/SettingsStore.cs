@@ -89,6 +89,9 @@ public sealed class SettingsStore
     /// <summary>The stored value as it would read back: an int, a float or a text.</summary>
     public object? GetRaw(string key) => _values.TryGetValue(key, out var e) ? e.Boxed : null;
 
+    /// <summary>Every declared rule, by name (docs/storage.md is written from the game's).</summary>
+    public IEnumerable<StoredKey> Declared => _exact.Values.Concat(_numbered).OrderBy(k => k.name, StringComparer.Ordinal);
+
     /// <summary>The rule of a key, if one was declared.</summary>
     public StoredKey? RuleFor(string key)
     {

@@ -7,7 +7,7 @@ namespace Ridgeflip.Game.Core.Rides;
 /// The .ride file: "RIDE", a version byte (1), then one raw DEFLATE stream of unsigned LEB128 varints (signed
 /// values zigzagged). Every pose channel (a part's x, y or angle over the whole ride) is stored as what is left
 /// after predicting each value from the two before it (2a − b), which for a moving bike is a few millimetres, so
-/// a minute of riding takes a few kilobytes. The README describes the layout field by field.
+/// a minute of riding takes a few kilobytes. docs/rides.md describes the layout field by field.
 /// </summary>
 public static class RideCodec
 {
