@@ -90,6 +90,8 @@ public sealed class RaylibInput
         if (clicked && !down) { input.SetPointer(pointer, true); input.SetPointer(pointer, false); }
         else if (released && down) { input.SetPointer(pointer, false); input.SetPointer(pointer, true); }
         else input.SetPointer(pointer, down);
+        input.pointerPanDown = IsMouseButtonDown(MouseButton.Right) || IsMouseButtonDown(MouseButton.Middle);
+        input.wheel = GetMouseWheelMove();
     }
 
     /// <summary>Typed characters for text fields, backspace (with its key repeat) as '\b', and Ctrl+V as a paste.</summary>

@@ -156,7 +156,10 @@ public static class GameRunner
 
         using var reports = HostServices.Install(engine, dataDir, options.configUrl);
         var startup = new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map,
-            watchPath = options.watch == null ? null : Path.GetFullPath(options.watch) };
+            watchPath = options.watch == null ? null : Path.GetFullPath(options.watch),
+            openMapPath = options.openMap == null ? null : Path.GetFullPath(options.openMap) };
+        // The editor's Verify runs the riding bot in a process of its own on these assets.
+        Ridgeflip.Game.Editor.MapVerifier.start = map => MapVerifyJob.Start(map, assetsRoot);
         Exception? buildFault = null;
         // In the window the scene is built while the window opens: neither needs the other before the first frame.
         IGameHost host = options.headless

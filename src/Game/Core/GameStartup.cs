@@ -92,6 +92,7 @@ public static class GameStartup
 
         var canvas = BuildInterface(engine);
         if (options.watchPath != null) SceneObject.Create("Watch On Start").AddComponent<Screens.Rides.WatchOnStart>().path = options.watchPath;
+        if (options.openMapPath != null) SceneObject.Create("Open Map On Start").AddComponent<Editor.OpenMapOnStart>().path = options.openMapPath;
         // The log viewer lives on the canvas, which comes after the gameplay manager.
         gm.reporter = canvas?.GetComponentInChildren<LogViewer>(includeInactive: true)?.sceneObject;
         gm.ShowReporterOnCheatDevice();

@@ -10,4 +10,6 @@ public sealed class GameStartupOptions
     public string? mapPath;
     /// <summary>A ride file to watch once the game has started (--watch).</summary>
     public string? watchPath;
+    /// <summary>A user map file to open in the editor once the game has started (--open-map).</summary>
+    public string? openMapPath;
 }

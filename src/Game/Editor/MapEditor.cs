@@ -26,6 +26,8 @@ public sealed partial class MapEditor
     public bool dirty => _changes != _savedAt;
     private int _changes, _savedAt;
 
+    /// <summary>Goes up with every change (done, undone or redone): the view redraws and rechecks when it moves.</summary>
+    public int version => _changes;
     public int undoCount => _undo.Count;
     public int redoCount => _redo.Count;
     /// <summary>The last action done or undone, for the status line.</summary>

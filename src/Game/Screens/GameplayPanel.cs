@@ -202,6 +202,8 @@ public class GameplayPanel : Component
 
     private void CountRide()
     {
+        // A ride from the map editor stores nothing of the player's, the count of rides not either.
+        if (GameplayManager.Instance?.isPlayingMap == Editor.MapSlot.EditorNumber) { ShowKeyHints(); return; }
         int rides = Prefs.GetInt("KeyHintRides", 0);
         if (rides <= KeyHintRides) Prefs.SetInt("KeyHintRides", rides + 1);
         ShowKeyHints();

@@ -22,6 +22,42 @@ public sealed class EditorCommands : IDriverModule
             var session = EditorSession.Of(engine);
             try
             {
+                if (c.TryGetProperty("show", out _))
+                {
+                    var screen = EditorScreen.Show(engine, c.TryGetProperty("open", out _) ? AutomationDriver.Text(c, "open") : null,
+                        c.TryGetProperty("library", out _) && AutomationDriver.Bool(c, "library"));
+                    return Summary(session, screen);
+                }
+                if (c.TryGetProperty("view", out var view))
+                {
+                    var screen = EditorScreen.Of(engine);
+                    View(screen, view);
+                    return Summary(session, screen);
+                }
+                if (c.TryGetProperty("ride", out _))
+                {
+                    var screen = EditorScreen.Of(engine);
+                    if (!screen.shown) throw new DriverException("editor: the editor screen is not shown (\"show\" first)");
+                    string from = AutomationDriver.Text(c, "ride");
+                    var how = from switch
+                    {
+                        "start" => EditorScreen.RideFrom.Start,
+                        "checkpoint" => EditorScreen.RideFrom.Checkpoint,
+                        "here" => EditorScreen.RideFrom.Mouse,
+                        _ => throw new DriverException("editor: ride is \"start\", \"checkpoint\" (with index) or \"here\" (with x)"),
+                    };
+                    if (how == EditorScreen.RideFrom.Checkpoint) screen.checkpoint = (int)AutomationDriver.Number(c, "index", 0, 1000);
+                    Game.Editor.MapPoint? at = how == EditorScreen.RideFrom.Mouse ? new(AutomationDriver.Number(c, "x", -1e5, 1e5), 0) : null;
+                    if (!screen.Ride(how, at)) throw new DriverException($"editor: {screen.status}");
+                    return Summary(session, screen);
+                }
+                if (c.TryGetProperty("back", out _))
+                {
+                    var screen = EditorScreen.Of(engine);
+                    if (screen.riding) screen.EndRide();
+                    else if (screen.shown) screen.Leave();
+                    return Summary(session, screen);
+                }
                 if (c.TryGetProperty("new", out _))
                 {
                     session.New();
@@ -57,16 +93,53 @@ public sealed class EditorCommands : IDriverModule
         d.AddStateProvider(s =>
         {
             var session = engine.FindObjectOfType<EditorSession>(includeInactive: true);
-            s["editor"] = session?.editor == null ? null : Summary(session);
+            s["editor"] = session?.editor == null ? null : Summary(session, engine.FindObjectOfType<EditorScreen>(includeInactive: true));
         });
     }
 
-    private static Dictionary<string, object?> Summary(EditorSession session)
+    /// <summary>Sets up the editor screen's view for a look at it: {"x","y","zoom","select":[...],"point":[line,index],"checkpoint":k,"help":B,"tab":N,"place":NAME,"pointer":[cx,cy],"grid":G}.</summary>
+    private static void View(EditorScreen screen, JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Object) throw new DriverException("editor: view is an object");
+        if (v.TryGetProperty("x", out _)) screen.viewX = AutomationDriver.Number(v, "x", -1e5, 1e5);
+        if (v.TryGetProperty("y", out _)) screen.viewY = AutomationDriver.Number(v, "y", -1e5, 1e5);
+        if (v.TryGetProperty("zoom", out _)) screen.zoom = AutomationDriver.Number(v, "zoom", 2, 200);
+        if (v.TryGetProperty("grid", out _)) screen.grid = AutomationDriver.Number(v, "grid", 0.25, 10);
+        if (v.TryGetProperty("help", out _)) screen.help = AutomationDriver.Bool(v, "help");
+        if (v.TryGetProperty("tab", out _)) screen.tab = (int)AutomationDriver.Number(v, "tab", 0, Palette.Groups.Count - 1);
+        if (v.TryGetProperty("select", out var sel) && sel.ValueKind == JsonValueKind.Array)
+        {
+            screen.selected.Clear();
+            foreach (var i in sel.EnumerateArray()) if (i.TryGetInt32(out int n) && n >= 0) screen.selected.Add(n);
+        }
+        if (v.TryGetProperty("point", out var pt) && pt.ValueKind == JsonValueKind.Array && pt.GetArrayLength() == 2)
+        {
+            screen.point = (pt[0].GetInt32(), pt[1].GetInt32());
+            screen.line = pt[0].GetInt32();
+            screen.tool = EditorScreen.Tool.Ground;
+        }
+        if (v.TryGetProperty("checkpoint", out _)) screen.checkpoint = (int)AutomationDriver.Number(v, "checkpoint", 0, 1000);
+        if (v.TryGetProperty("place", out _))
+        {
+            screen.placing = Palette.Named(AutomationDriver.Text(v, "place")) ?? throw new DriverException("editor: no such piece in the palette");
+            screen.tool = EditorScreen.Tool.Place;
+        }
+        if (v.TryGetProperty("pointer", out var ptr) && ptr.ValueKind == JsonValueKind.Array && ptr.GetArrayLength() == 2)
+            screen.SetPointer(new System.Numerics.Vector2(ptr[0].GetSingle(), ptr[1].GetSingle()));
+    }
+
+    private static Dictionary<string, object?> Summary(EditorSession session, EditorScreen? screen = null)
     {
         var e = session.editor!;
         var m = e.map;
         return new Dictionary<string, object?>
         {
+            ["screen"] = screen == null ? null : new
+            {
+                screen.shown, screen.riding, screen.library, screen.help, tool = screen.tool.ToString(), selected = screen.selected.ToArray(),
+                crash = screen.crash is { } c ? new[] { c.x, c.y } : null, screen.status, screen.verifyStatus,
+                faults = MapChecks.Check(m).Select(f => new { f.rule, f.x, f.y, f.message }).ToList(),
+            },
             ["name"] = m.name, ["savedAs"] = e.savedAs, ["dirty"] = e.dirty, ["theme"] = m.theme, ["background"] = m.background,
             ["stars"] = m.stars, ["start"] = new[] { m.start.x, m.start.y },
             ["checkpoints"] = m.checkpoints.Select(p => new[] { p.x, p.y }).ToList(),

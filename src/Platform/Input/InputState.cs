@@ -19,6 +19,10 @@ public sealed class InputState
     public bool pointerDown { get; private set; }
     public bool pointerPressed { get; private set; }
     public bool pointerReleased { get; private set; }
+    /// <summary>The right or middle mouse button is held (the editor pans with it).</summary>
+    public bool pointerPanDown;
+    /// <summary>The mouse wheel's turn this frame (notches, positive away from the player).</summary>
+    public float wheel;
 
     /// <summary>Gamepad axes: the left stick in [-1, 1] (x to the right, y downwards), the triggers in [0, 1].</summary>
     public float padStickX, padStickY, padLeftTrigger, padRightTrigger;
@@ -58,6 +62,7 @@ public sealed class InputState
     public bool WasReleased(PadButton b) => Free && _padReleased.Contains(b);
 
     public bool WasPressedBy(object owner, Key k) => HeldBy(owner) && _pressed.Contains(k);
+    public bool IsDownBy(object owner, Key k) => HeldBy(owner) && _down.Contains(k);
     public bool WasPressedBy(object owner, PadButton b) => HeldBy(owner) && _padPressed.Contains(b);
 
     /// <summary>Whether a pad button, trigger or stick direction is held.</summary>
@@ -143,6 +148,7 @@ public sealed class InputState
         _pressed.Clear(); _released.Clear();
         _padPressed.Clear(); _padReleased.Clear();
         pointerPressed = false; pointerReleased = false;
+        wheel = 0;
         if (_typed.Length > 0) { _typed.Clear(); _typedCache = null; }
         pasteRequested = false;
     }

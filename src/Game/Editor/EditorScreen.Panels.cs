@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+
+namespace Ridgeflip.Game.Editor;
+
+/// <summary>The editor's panels: the tools and palette on the left, the buttons along the top, the properties on the right.</summary>
+public sealed partial class EditorScreen
+{
+    /// <summary>One line of the properties panel: what it shows, and what typing a value into it does (null: read only).</summary>
+    public readonly record struct Row(string label, string value, string unit, Action<string>? set);
+
+    private static readonly (string label, Tool tool)[] ToolButtons =
+        [("Select", Tool.Select), ("Ground", Tool.Ground), ("Start", Tool.Start), ("Checkpoint", Tool.Checkpoint), ("Finish", Tool.Finish)];
+
+    public static readonly string[] TopButtons = ["NEW", "SAVE", "RIDE", "VERIFY", "HELP", EditorTexts.MyMaps, "BACK"];
+
+    private const float ToolsY = 96, RowH = 34, TabsY = 286, TabW = 84, TabH = 30, EntriesY = 356, EntryH = 31;
+    private const float TopButtonW = 128, TopButtonsX = 800, PropsY = 100, PropH = 30;
+
+    public static (Vector2 min, Vector2 max) ToolRect(int i) => (new(12, ToolsY + i * RowH), new(Left - 12, ToolsY + i * RowH + RowH - 4));
+    public static (Vector2 min, Vector2 max) TabRect(int i) => (new(12 + i % 3 * (TabW + 2), TabsY + i / 3 * (TabH + 2)), new(12 + i % 3 * (TabW + 2) + TabW, TabsY + i / 3 * (TabH + 2) + TabH));
+    public static (Vector2 min, Vector2 max) EntryRect(int i) => (new(12, EntriesY + i * EntryH), new(Left - 12, EntriesY + i * EntryH + EntryH - 3));
+    public static (Vector2 min, Vector2 max) TopRect(int i) => (new(TopButtonsX + i * (TopButtonW + 6), 10), new(TopButtonsX + i * (TopButtonW + 6) + TopButtonW, 54));
+    public static (Vector2 min, Vector2 max) PropRect(int i) => (new(Right + 10, PropsY + i * PropH), new(Width - 10, PropsY + i * PropH + PropH - 3));
+
+    private static bool Inside(Vector2 p, (Vector2 min, Vector2 max) r) => p.X >= r.min.X && p.X < r.max.X && p.Y >= r.min.Y && p.Y < r.max.Y;
+
+    public IReadOnlyList<PaletteEntry> TabEntries => Palette.Entries.Where(e => e.group == Palette.Groups[tab]).ToList();
+
+    private void PanelClick(Vector2 p)
+    {
+        for (int i = 0; i < ToolButtons.Length; i++)
+            if (Inside(p, ToolRect(i))) { Use(ToolButtons[i].tool); return; }
+        for (int i = 0; i < Palette.Groups.Count; i++)
+            if (Inside(p, TabRect(i))) { tab = i; return; }
+        var entries = TabEntries;
+        for (int i = 0; i < entries.Count; i++)
+            if (Inside(p, EntryRect(i)))
+            {
+                tool = Tool.Place;
+                placing = entries[i];
+                status = $"{entries[i].name}: click on the map to place it{(entries[i].air ? " (it floats where it is put)" : " (it stands on the ground)")}";
+                return;
+            }
+    }
+
+    private void TopClick(Vector2 p)
+    {
+        for (int i = 0; i < TopButtons.Length; i++)
+        {
+            if (!Inside(p, TopRect(i))) continue;
+            switch (i)
+            {
+                case 0: session.New(); NewGround(); Deselect(); status = "A new map"; break;
+                case 1: AskSave(editor!.savedAs == null); break;
+                case 2: Ride(checkpoint != null ? RideFrom.Checkpoint : RideFrom.Start); break;
+                case 3: StartVerify(); break;
+                case 4: help = !help; break;
+                case 5: library = true; break;
+                default: Leave(); break;
+            }
+            return;
+        }
+    }
+
+    private void PropertiesClick(Vector2 p)
+    {
+        var rows = Rows();
+        for (int i = 0; i < rows.Count; i++)
+            if (Inside(p, PropRect(i)) && rows[i].set is { } set)
+            {
+                Ask($"{rows[i].label}{(rows[i].unit.Length > 0 ? $" ({rows[i].unit})" : "")}", rows[i].value, set);
+                return;
+            }
+    }
+
+    /// <summary>The properties panel's lines for what is selected (the map's own when nothing is).</summary>
+    public List<Row> Rows()
+    {
+        var e = editor!;
+        var m = e.map;
+        var rows = new List<Row>();
+        if (selected.Count == 1)
+        {
+            int i = selected.Min;
+            var item = m.items[i];
+            rows.Add(new("name", item.name, "", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "name", ["value"] = v })));
+            rows.Add(new("kind", item.kind, "", null));
+            rows.Add(new("x", N(item.position.x), "m", v => MoveTo(i, Num(v), null)));
+            rows.Add(new("y", N(item.position.y), "m", v => MoveTo(i, null, Num(v))));
+            rows.Add(new("rotation", N(item.rotation), "°", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "rotation", ["value"] = Num(v) })));
+            bool active = item.node["active"] is not JsonValue a || !a.TryGetValue(out bool b) || b;
+            rows.Add(new("active", active ? "yes" : "no", "", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "active", ["value"] = v.Trim().ToLowerInvariant() is "yes" or "true" or "1" or "on" })));
+            if (item.template != null && item.node["overrides"] is JsonObject overrides)
+                foreach (var (target, fields) in overrides)
+                    if (fields is JsonObject f)
+                        foreach (var (key, value) in f)
+                        {
+                            string path = $"{target}.{key}";
+                            rows.Add(new(path, value?.ToJsonString() ?? "null", UnitOf(key), v => Act("set", new JsonObject { ["item"] = i, ["field"] = path, ["value"] = Value(v) })));
+                        }
+            if (item.template != null)
+                rows.Add(new("+ field", "", "", v =>
+                {
+                    // "Part#Component.field = value"
+                    int eq = v.IndexOf('=');
+                    if (eq <= 0) { status = "Type Part#Component.field = value (e.g. #SawTriggerScript.speedRotation = -20)"; return; }
+                    Act("set", new JsonObject { ["item"] = i, ["field"] = v[..eq].Trim(), ["value"] = Value(v[(eq + 1)..]) });
+                }));
+        }
+        else if (selected.Count > 1) rows.Add(new($"{selected.Count} items", "", "", null));
+        else if (point is { } pt)
+        {
+            var q = m.ground[pt.line].points[pt.index];
+            rows.Add(new("ground", pt.line.ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new("point", pt.index.ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new("x", N(q.x), "m", v => Act("point.move", new JsonObject { ["line"] = pt.line, ["index"] = pt.index, ["x"] = Num(v), ["y"] = q.y })));
+            rows.Add(new("y", N(q.y), "m", v => Act("point.move", new JsonObject { ["line"] = pt.line, ["index"] = pt.index, ["x"] = q.x, ["y"] = Num(v) })));
+        }
+        else if (checkpoint is { } k)
+        {
+            var c = m.checkpoints[k];
+            rows.Add(new("checkpoint", (k + 1).ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new("x", N(c.x), "m", v => Act("checkpoint.move", new JsonObject { ["index"] = k, ["x"] = Num(v) })));
+            rows.Add(new("y", N(c.y), "m", v => Act("checkpoint.move", new JsonObject { ["index"] = k, ["x"] = c.x, ["y"] = Num(v) })));
+        }
+        else
+        {
+            rows.Add(new("map", e.savedAs ?? EditorTexts.Untitled, "", null));
+            rows.Add(new("theme", m.theme, "", v => Act("theme", new JsonObject { ["name"] = v.Trim() })));
+            rows.Add(new("background", m.background.ToString(CultureInfo.InvariantCulture), "", v => Act("background", new JsonObject { ["id"] = Num(v) })));
+            string[] names = ["1 star", "2 stars", "3 stars"];
+            for (int s = 0; s < 3; s++)
+            {
+                int which = s;
+                rows.Add(new(names[s], m.stars[s].ToString(CultureInfo.InvariantCulture), "s", v =>
+                {
+                    var st = (int[])m.stars.Clone();
+                    st[which] = (int)Num(v);
+                    Act("stars", new JsonObject { ["one"] = st[0], ["two"] = st[1], ["three"] = st[2] });
+                }));
+            }
+            rows.Add(new("ground pieces", m.ground.Count.ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new("items", m.items.Count.ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new("checkpoints", m.checkpoints.Count.ToString(CultureInfo.InvariantCulture), "", null));
+            var (l, r) = m.Span();
+            rows.Add(new("length", N(r - l), "m", null));
+        }
+        return rows;
+    }
+
+    private void MoveTo(int i, double? x, double? y)
+    {
+        var p = editor!.map.items[i].position;
+        Act("move", new JsonObject { ["items"] = new JsonArray(i), ["dx"] = (x ?? p.x) - p.x, ["dy"] = (y ?? p.y) - p.y });
+    }
+
+    /// <summary>The unit of a piece's field, by the name its script gives it.</summary>
+    public static string UnitOf(string field)
+    {
+        string f = field.ToLowerInvariant();
+        if (f.Contains("rotation") || f.Contains("angle") || f.Contains("xoay")) return "°";
+        if (f.Contains("speed")) return "m/s";
+        if (f.Contains("time") || f.Contains("delay") || f.Contains("wait")) return "s";
+        if (f.Contains("size") || f.Contains("offset") || f.Contains("position") || f.Contains("point") || f.Contains("radius")) return "m";
+        if (f.Contains("power") || f.Contains("force")) return "N";
+        return "";
+    }
+
+    private static string N(double v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private double Num(string v)
+    {
+        if (double.TryParse(v.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) && double.IsFinite(d)) return d;
+        throw new EditException($"'{v}' is not a number");
+    }
+
+    /// <summary>A typed value: JSON when it reads as JSON (a number, a list, true), else the text itself.</summary>
+    private static JsonNode? Value(string v)
+    {
+        v = v.Trim();
+        try { return JsonNode.Parse(v); }
+        catch (System.Text.Json.JsonException) { return JsonValue.Create(v); }
+    }
+}

@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Screens.Rides;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Events;
+using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Rendering;
+
+namespace Ridgeflip.Game.Editor;
+
+/// <summary>
+/// Riding the map being edited, and checking it: a ride is a practice on the map registered as map 9000 (so
+/// nothing of it is stored), from the start, a checkpoint or the mouse; Esc comes back with the crash marked.
+/// Verify hands the map to the riding bot in the background (<see cref="MapVerifier"/>) and shows how it goes.
+/// </summary>
+public sealed partial class EditorScreen
+{
+    public enum RideFrom { Start, Checkpoint, Mouse }
+
+    /// <summary>A ride of the edited map is under way (the editor is hidden until Esc).</summary>
+    public bool riding;
+    private bool _rideFromLibrary;
+    private IVerifyJob? _verify;
+    /// <summary>The verify's progress or verdict for the status line, or null.</summary>
+    public string? verifyStatus;
+
+    protected override void Awake()
+    {
+        RxManager.playerDie.Subscribe(_ =>
+        {
+            if (riding && GameplayManager.Instance?.player?.motoControl?.moto is { } frame)
+                crash = new MapPoint(MapTemplates.Round(frame.position.X), MapTemplates.Round(frame.position.Y));
+        }).AddTo(this);
+    }
+
+    /// <summary>Rides the map: from its start, from the selected checkpoint, or from the ground under the mouse. False (said on the status line) when it cannot.</summary>
+    public bool Ride(RideFrom from, MapPoint? at = null)
+    {
+        var gm = GameplayManager.Instance;
+        var e = editor;
+        if (gm == null || e == null) { status = "There is no game to ride in"; return false; }
+        var ride = e.map;
+        int fromCheckpoint = 0;
+        if (from == RideFrom.Mouse)
+        {
+            var p = at ?? ToWorld(_lastPointer);
+            if (ride.GroundAt(p.x) is not { } h) { status = "There is no ground under the mouse to start from"; return false; }
+            // The same map with its start moved there and the checkpoints behind it gone.
+            ride = ride.Clone();
+            ride.start = new MapPoint(MapTemplates.Round(p.x), MapTemplates.Round(h));
+            ride.checkpoints = ride.checkpoints.Where(c => c.x > p.x + 2).ToList();
+        }
+        else if (from == RideFrom.Checkpoint && checkpoint is { } k) fromCheckpoint = k + 1;
+        if (ride.finish == null) { status = "Put a finish on the map first (5, then click)"; return false; }
+        try { MapSlot.Register(engine.Resources, ride, MapSlot.Editor, e.savedAs ?? "the edited map"); }
+        catch (MapFileException x) { status = x.Message; return false; }
+        crash = null;
+        riding = true;
+        _rideFromLibrary = library;
+        engine.Input.Uncapture(this);
+        gm.DestroyMap();
+        gm.StartPractice(MapSlot.EditorNumber, fromCheckpoint);
+        if (!gm.player.Alive())
+        {
+            EndRide();
+            status = "The map could not be ridden (see the log)";
+            return false;
+        }
+        return true;
+    }
+
+    private void UpdateRide()
+    {
+        if (engine.Input.WasPressed(Platform.Input.Key.Escape) || engine.Input.WasPressedBy(this, Platform.Input.Key.Escape)) EndRide();
+    }
+
+    /// <summary>Leaves the ride for the editor, where it was.</summary>
+    public void EndRide()
+    {
+        if (!riding) return;
+        riding = false;
+        engine.Time.timeScale = 1f;
+        var gm = GameplayManager.Instance;
+        if (gm != null)
+        {
+            gm.DestroyMap();
+            gm.practice = null;
+        }
+        var result = engine.FindObjectOfType<PracticeResultPanel>(includeInactive: true);
+        if (result != null) result.sceneObject.SetActive(false);
+        MapSlot.Clear(engine.Resources, MapSlot.Editor);
+        library = _rideFromLibrary;
+        status = crash is { } c ? string.Create(CultureInfo.InvariantCulture, $"Crashed at x={c.x:0.#} (marked)") : "Back from the ride";
+        if (crash is { } at && !library) { viewX = at.x; viewY = at.y + 2; }
+        Enter();
+    }
+
+    public void StartVerify()
+    {
+        if (_verify is { done: false }) { status = "Verify is already riding"; return; }
+        if (MapVerifier.start == null) { verifyStatus = "Verify needs the riding bot, which this build does not have"; return; }
+        _verify = MapVerifier.start(editor!.map.Clone());
+        verifyStatus = EditorTexts.Verifying;
+    }
+
+    private void UpdateVerify()
+    {
+        if (_verify == null) return;
+        if (!_verify.done) { verifyStatus = $"{EditorTexts.Verifying}: {_verify.progress}"; return; }
+        var job = _verify;
+        _verify = null;
+        if (job.finishable && job.stars.Length == 3)
+        {
+            verifyStatus = string.Create(CultureInfo.InvariantCulture, $"Verify: finishable in {job.time:0.0} s; star times set to {job.stars[0]} / {job.stars[1]} / {job.stars[2]} s (Ctrl+Z takes them back)");
+            Act("stars", new System.Text.Json.Nodes.JsonObject { ["one"] = job.stars[0], ["two"] = job.stars[1], ["three"] = job.stars[2] });
+        }
+        else verifyStatus = "Verify: " + (job.result ?? "the riding bot could not finish it");
+    }
+
+    // ---------------------------------------------------------------- MY MAPS
+
+    private const float LibraryY = 200, LibraryRowH = 56;
+
+    private static (Vector2 min, Vector2 max) LibraryRow(int i) => (new(360, LibraryY + i * LibraryRowH), new(1560, LibraryY + i * LibraryRowH + LibraryRowH - 8));
+    private static (Vector2 min, Vector2 max) LibraryButton(int i, int b) => (new(1200 + b * 180, LibraryY + i * LibraryRowH + 6), new(1370 + b * 180, LibraryY + i * LibraryRowH + LibraryRowH - 14));
+    private static readonly (Vector2 min, Vector2 max) NewButton = (new(360, 110), new(600, 166)), ShippedButton = (new(620, 110), new(1300, 166)), BackButton = (new(1400, 110), new(1560, 166));
+
+    /// <summary>The saved maps, as MY MAPS lists them.</summary>
+    public List<string> SavedMaps() => engine.Options.DataDir is { } d ? MapFile.List(d) : new();
+
+    private void UpdateLibrary(InputState input)
+    {
+        if (input.WasPressedBy(this, Platform.Input.Key.Escape)) { Leave(); return; }
+        if (!input.pointerPressed) return;
+        var p = input.pointer;
+        if (Inside(p, BackButton)) { Leave(); return; }
+        if (Inside(p, NewButton)) { session.New(); NewGround(); Deselect(); library = false; return; }
+        if (Inside(p, ShippedButton))
+        {
+            Ask(EditorTexts.OpenShipped, "", v =>
+            {
+                if (!int.TryParse(v.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) { status = $"'{v}' is not a map number"; return; }
+                OpenFromLibrary($"Map/Map {n}");
+            });
+            return;
+        }
+        var maps = SavedMaps();
+        for (int i = 0; i < maps.Count && i < 14; i++)
+        {
+            if (Inside(p, LibraryButton(i, 0)))
+            {
+                if (OpenFromLibrary(maps[i])) { library = true; Ride(RideFrom.Start); }
+                return;
+            }
+            if (Inside(p, LibraryButton(i, 1))) { OpenFromLibrary(maps[i]); return; }
+        }
+    }
+
+    private bool OpenFromLibrary(string what)
+    {
+        try
+        {
+            session.Open(what);
+            Deselect();
+            Frame();
+            library = false;
+            status = $"Opened {what}";
+            return true;
+        }
+        catch (MapFileException e)
+        {
+            engine.Log.Write(LogLevel.Warning, $"MY MAPS: {e.Message}");
+            status = e.Message;
+            return false;
+        }
+    }
+
+    private void DrawLibrary(IDrawSink sink)
+    {
+        sink.FillGradientRect(new(0, 0), new(Width, Height), Color.Hex("#1d3557"), Color.Hex("#0b132b"));
+        sink.Text(EditorTexts.MyMaps, new(Width / 2, 60), 44, Gold, TextAlign.Center);
+        Button(sink, NewButton, EditorTexts.NewMap, false, 22);
+        Button(sink, ShippedButton, "OPEN A SHIPPED MAP AS A COPY", false, 20);
+        Button(sink, BackButton, "BACK", false, 22);
+        var maps = SavedMaps();
+        if (maps.Count == 0) sink.Text(EditorTexts.NoMaps, new(Width / 2, LibraryY + 40), 24, Ink, TextAlign.Center);
+        for (int i = 0; i < maps.Count && i < 14; i++)
+        {
+            var r = LibraryRow(i);
+            sink.FillRoundedRect(r.min, r.max, 8, PanelLight);
+            sink.Text(maps[i], r.min + new Vector2(24, (r.max.Y - r.min.Y) / 2), 24, Ink, TextAlign.Left);
+            Button(sink, LibraryButton(i, 0), EditorTexts.Play, false, 20);
+            Button(sink, LibraryButton(i, 1), EditorTexts.Edit, false, 20);
+        }
+        if (status.Length > 0) sink.Text(status, new(Width / 2, Height - 40), 20, Gold, TextAlign.Center);
+        if (_typing is { } t) DrawTyping(sink, t.label, t.text);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Text.Json;
+using Ridgeflip.Game.Tests.Host;
+
+namespace Ridgeflip.Game.Tests.Scenarios;
+
+/// <summary>Riding a map from the editor: the map rides, Esc comes back with the crash marked, nothing is stored.</summary>
+public class EditorRideTests
+{
+    private static string Settings(DrivenGame g) => g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").ToString();
+
+    [Fact]
+    public void ARideFromTheEditorStoresNothingAndComesBackWithTheCrashMarked()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.Ok("{\"cmd\":\"editor\",\"show\":true}");
+        // A new map is a road, the start and a finish; a wall of ground to crash into at 30 m.
+        g.Ok("{\"cmd\":\"editor\",\"do\":\"ground\",\"points\":[[30,0],[31,6],[40,6]]}");
+        string before = Settings(g);
+        var rode = g.Ok("{\"cmd\":\"editor\",\"ride\":\"start\"}").GetProperty("screen");
+        Assert.True(rode.GetProperty("riding").GetBoolean());
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        var state = g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+        Assert.Equal(9000, state.GetProperty("map").GetProperty("number").GetInt32());
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        var back = g.Ok("{\"cmd\":\"editor\",\"back\":true}").GetProperty("screen");
+        Assert.False(back.GetProperty("riding").GetBoolean());
+        Assert.True(back.GetProperty("shown").GetBoolean());
+        Assert.Equal(JsonValueKind.Array, back.GetProperty("crash").ValueKind);
+        Assert.InRange(back.GetProperty("crash")[0].GetDouble(), 20, 32);
+        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        Assert.Equal(before, Settings(g));
+        Assert.False(Directory.Exists(Path.Combine(g.DataDir, "rides")) && Directory.EnumerateFiles(Path.Combine(g.DataDir, "rides"), "*9000*").Any());
+        state = g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+        Assert.Equal(JsonValueKind.Null, state.GetProperty("map").ValueKind);
+    }
+
+    [Fact]
+    public void ARideFromHereStartsWhereAsked()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.Ok("{\"cmd\":\"editor\",\"show\":true}");
+        g.Ok("{\"cmd\":\"editor\",\"ride\":\"here\",\"x\":40}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":30}");
+        var player = g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("player");
+        Assert.InRange(player.GetProperty("x").GetDouble(), 38, 42);
+        Assert.Contains("no ground under the mouse", g.Error("{\"cmd\":\"editor\",\"ride\":\"here\",\"x\":400}"));
+    }
+}
