@@ -124,8 +124,11 @@ public partial class GameplayManager
     private void StartCleanWorlds()
     {
         engine.CollectDestroyedNow();
-        foreach (var scene in engine.Scenes) scene.physics?.ResetIfEmpty();
+        foreach (var scene in engine.Scenes)
+            if (scene.physics is { } physics && !physics.ResetIfEmpty())
+                Debug.LogWarning($"The {scene.name} world keeps {physics.Occupants()} into the next map");
         engine.RestartPhysicsClock();
+        engine.RideRandom.Reseed(0);
     }
 
     /// <summary>The map's object; a missing or broken template, or one without a MapManager, is a load error.</summary>
@@ -147,6 +150,9 @@ public partial class GameplayManager
         cam.CalculateScreenSize();
     }
 
+    /// <summary>The seed the ride's generator was given for the bike being ridden.</summary>
+    public int rideSeed { get; private set; }
+
     public void CreatePlayer(Vector3 position)
     {
         if (cam != null) cam.enabled = true;
@@ -163,6 +169,8 @@ public partial class GameplayManager
             Debug.LogError("Bike template missing for skin 0; no bike can be ridden");
             return;
         }
+        // Every bike starts the ride's draws afresh: a ride (and each part of it after a revive) draws the same numbers.
+        engine.RideRandom.Reseed(rideSeed = playingMap.RideSeed);
         var obj = template.Instantiate(parent);
         player = obj.GetComponent<PlayerManager>();
         BikeControls.Of(engine)?.Use(player?.motoControl);

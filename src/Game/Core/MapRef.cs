@@ -30,6 +30,12 @@ public readonly record struct MapRef(int number, bool challenge)
     /// <summary>Its reference replay's resource path: "Replays/Map {0}" or "Replays/Map Challenge {0}".</summary>
     public string ReplayPath => "Replays/" + ReplayName;
 
+    /// <summary>
+    /// The seed of the ride's own generator on this map (see Engine.RideRandom): the same for every ride of the
+    /// map, different from map to map. Run recordings keep it, so a change to it is told from a changed ride.
+    /// </summary>
+    public int RideSeed => challenge ? 1_000_000 + number : number;
+
     /// <summary>The next normal map (the win screen's next and a skip go there).</summary>
     public MapRef Next => new(number + 1, false);
 

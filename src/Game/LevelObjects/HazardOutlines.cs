@@ -64,17 +64,17 @@ public sealed class HazardOutlines : Renderer
             {
                 var s = c.transform.lossyScale;
                 float r = circle.radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Y));
-                var at = Vector2.Transform(c.offset, m);
+                var at = Affine2.Point(c.offset, m);
                 sink.Ring(at, MathF.Max(0f, r - width * 0.5f), r + width * 0.5f, 0f, 360f, color);
                 break;
             }
             case BoxCollider2D box:
             {
                 var h = box.size * 0.5f;
-                _points[0] = Vector2.Transform(c.offset + new Vector2(-h.X, -h.Y), m);
-                _points[1] = Vector2.Transform(c.offset + new Vector2(h.X, -h.Y), m);
-                _points[2] = Vector2.Transform(c.offset + new Vector2(h.X, h.Y), m);
-                _points[3] = Vector2.Transform(c.offset + new Vector2(-h.X, h.Y), m);
+                _points[0] = Affine2.Point(c.offset + new Vector2(-h.X, -h.Y), m);
+                _points[1] = Affine2.Point(c.offset + new Vector2(h.X, -h.Y), m);
+                _points[2] = Affine2.Point(c.offset + new Vector2(h.X, h.Y), m);
+                _points[3] = Affine2.Point(c.offset + new Vector2(-h.X, h.Y), m);
                 sink.Polyline(new ReadOnlySpan<Vector2>(_points, 0, 4), width, color, closed: true);
                 break;
             }
@@ -92,7 +92,7 @@ public sealed class HazardOutlines : Renderer
         int n = points.Length;
         if (n < 2) return;
         if (_points.Length < n) _points = new Vector2[Math.Max(n, _points.Length * 2)];
-        for (int i = 0; i < n; i++) _points[i] = Vector2.Transform(c.offset + points[i], m);
+        for (int i = 0; i < n; i++) _points[i] = Affine2.Point(c.offset + points[i], m);
         sink.Polyline(new ReadOnlySpan<Vector2>(_points, 0, n), width, color, closed);
     }
 }

@@ -32,7 +32,8 @@ public class IceSheet : Component
     {
         yield return new WaitForSeconds(timeDestroy);
         ice0?.SetActive(false);
-        var random = engine.Random;
+        // The ride's own draws: the shared generator's state depends on the screens and effects before.
+        var random = engine.RideRandom;
         foreach (var piece in objects)
         {
             if (piece == null) continue;

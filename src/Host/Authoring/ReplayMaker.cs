@@ -124,6 +124,7 @@ public static class ReplayMaker
             var replay = Load(Path.Combine(assets, Replay.PathFor(map, challenge) + ".json"));
             if (replay == null) { failures++; log.WriteLine($"{name}: no reference replay"); continue; }
             replay.hashes = null;
+            replay.hashesSeenTutorial = null;
             if (!Verify(assets, replay, out string how)) { failures++; log.WriteLine($"{name}: NOT WRITTEN, the ride no longer wins ({how})"); continue; }
             Directory.CreateDirectory(outDir);
             File.WriteAllText(Path.Combine(outDir, name + ".json"), replay.ToJson() + "\n");
@@ -167,17 +168,15 @@ public static class ReplayMaker
 
     /// <summary>
     /// Plays the ride in a fresh game. The fresh start (map 1 with its first-ride tutorial) is the one the state
-    /// hashes belong to: a recording without hashes takes this playback's, one with hashes must match them.
+    /// hashes belong to, and map 1 without the tutorial has hashes of its own: a recording without them takes
+    /// this playback's, one with them must match them.
     /// </summary>
     private static bool VerifyOnce(string assets, Replay replay, bool tutorialDone, out string how, Action<Engine>? prepare)
     {
         using var ride = new Ride(assets, replay.map, replay.challenge, tutorialDone, prepare);
-        bool hashed = !tutorialDone;
-        var recorded = replay.hashes;
-        if (!hashed) replay.hashes = null;
         var r = ReplaySession.Play(ride.engine, replay, ride.host.RunFrame, (int)(replay.steps * 60 / 50) + 600);
-        if (!hashed) replay.hashes = recorded;
-        else if (replay.hashes == null) replay.hashes = r.hashes;
+        if (!tutorialDone) replay.hashes ??= r.hashes;
+        else replay.hashesSeenTutorial ??= r.hashes;
         // The win comes a moment after the finish: after the lottery on a map that lists it and the skin offer on
         // a map that has one, both left at once.
         for (int i = 0; i < 60 * 6 && !ride.won; i++)

@@ -38,6 +38,7 @@ public sealed class Engine : IDisposable
         Time = new GameTime(Clock);
         Log = new LogBook(() => Clock.RealSeconds);
         Random = new GameRandom(options.Seed);
+        RideRandom = new GameRandom(options.Seed);
         Routines = new RoutineRunner(this);
         Tweens = new TweenRunner();
         Resources = new ResourceStore(this, options.AssetsRoot);
@@ -63,7 +64,13 @@ public sealed class Engine : IDisposable
     public IClock Clock { get; }
     public GameTime Time { get; }
     public LogBook Log { get; }
+    /// <summary>The shared generator: screens, sounds, cosmetic effects. Nothing that moves a body of a ride draws from it.</summary>
     public GameRandom Random { get; }
+    /// <summary>
+    /// The ride's own generator, for everything that can move a body (an ice sheet's pushes): the game reseeds it
+    /// whenever a map is loaded or a bike is made, so a ride draws the same numbers whatever ran before it.
+    /// </summary>
+    public GameRandom RideRandom { get; }
     public RoutineRunner Routines { get; }
     public TweenRunner Tweens { get; }
     public ResourceStore Resources { get; }
@@ -81,6 +88,9 @@ public sealed class Engine : IDisposable
     public Scene ActiveScene { get; private set; }
     public IReadOnlyList<Scene> Scenes => _scenes;
     public bool quitting { get; private set; }
+
+    /// <summary>Called at the start of every frame with its real length, before anything of it runs (the run recordings).</summary>
+    public Action<float>? frameStarted;
 
     /// <summary>Called once per frame after late update with the renderers in draw order; the window draws, headless does not.</summary>
     public Action<Engine>? drawHook;
@@ -294,6 +304,7 @@ public sealed class Engine : IDisposable
         t.unscaledTime += realDelta;
         float scaled = MathF.Min(realDelta, t.maximumDeltaTime) * t.timeScale;
         t.frameDeltaTime = scaled;
+        frameStarted?.Invoke(realDelta);
 
         Resources.CompletePending();
         MainThread.RunDue();

@@ -53,10 +53,10 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-                        * Matrix3x2.CreateRotation(_localRotation * Mathf.Deg2Rad)
-                        * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
-            return parent == null ? local : local * parent.localToWorld;
+            var local = Affine2.Then(Affine2.Then(Matrix3x2.CreateScale(_localScale.X, _localScale.Y),
+                                                  Matrix3x2.CreateRotation(_localRotation * Mathf.Deg2Rad)),
+                                     Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y));
+            return parent == null ? local : Affine2.Then(local, parent.localToWorld);
         }
     }
 
@@ -65,14 +65,14 @@ public sealed class Transform
         get
         {
             if (parent == null) return _localPosition;
-            var p = Vector2.Transform(new Vector2(_localPosition.X, _localPosition.Y), parent.localToWorld);
+            var p = Affine2.Point(new Vector2(_localPosition.X, _localPosition.Y), parent.localToWorld);
             return new Vector3(p, parent.position.Z + _localPosition.Z * parent.lossyScale.Z);
         }
         set
         {
             if (parent == null) { localPosition = value; return; }
-            Matrix3x2.Invert(parent.localToWorld, out var inv);
-            var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            Affine2.Invert(parent.localToWorld, out var inv);
+            var p = Affine2.Point(new Vector2(value.X, value.Y), inv);
             float sz = parent.lossyScale.Z;
             localPosition = new Vector3(p, sz == 0 ? 0 : (value.Z - parent.position.Z) / sz);
         }
@@ -88,15 +88,15 @@ public sealed class Transform
     public Vector3 lossyScale => parent == null ? _localScale : _localScale * parent.lossyScale;
 
     /// <summary>The object's own +x direction in world space.</summary>
-    public Vector2 right => Vector2.Normalize(Vector2.TransformNormal(Vector2.UnitX, localToWorld) + new Vector2(1e-30f, 0));
-    public Vector2 up => Vector2.Normalize(Vector2.TransformNormal(Vector2.UnitY, localToWorld) + new Vector2(0, 1e-30f));
+    public Vector2 right => Vector2.Normalize(Affine2.Direction(Vector2.UnitX, localToWorld) + new Vector2(1e-30f, 0));
+    public Vector2 up => Vector2.Normalize(Affine2.Direction(Vector2.UnitY, localToWorld) + new Vector2(0, 1e-30f));
 
-    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, localToWorld);
+    public Vector2 TransformPoint(Vector2 local) => Affine2.Point(local, localToWorld);
 
     public Vector2 InverseTransformPoint(Vector2 world)
     {
-        Matrix3x2.Invert(localToWorld, out var inv);
-        return Vector2.Transform(world, inv);
+        Affine2.Invert(localToWorld, out var inv);
+        return Affine2.Point(world, inv);
     }
 
     public Vector2 TransformDirection(Vector2 local) => Mathf.Rotate(local, rotation);

@@ -20,7 +20,7 @@ public sealed class CircleCollider2D : Collider2D
             Debug.LogWarning($"{this}: circle of radius {radius} is too small to collide");
             return;
         }
-        var c = Vector2.Transform(offset, toBody);
+        var c = Affine2.Point(offset, toBody);
         into.Add(new CircleShape(r, density) { Position = c.ToAether() });
     }
 

@@ -370,7 +370,7 @@ public abstract class Collider2D : Component
         const float minGap = 0.0025f;
         foreach (var p in points)
         {
-            var q = Vector2.Transform(p + offset, toBody);
+            var q = Affine2.Point(p + offset, toBody);
             if (v.Count > 0 && Vector2.DistanceSquared(v[^1].ToNumerics(), q) < minGap * minGap) continue;
             v.Add(new AVector2(q.X, q.Y));
         }

@@ -14,14 +14,14 @@ internal static class PhysicsConvert
     public static Matrix3x2 BodyFrame(Transform t)
     {
         var p = t.position;
-        return Matrix3x2.CreateRotation(t.rotation * Mathf.Deg2Rad) * Matrix3x2.CreateTranslation(p.X, p.Y);
+        return Affine2.Then(Matrix3x2.CreateRotation(t.rotation * Mathf.Deg2Rad), Matrix3x2.CreateTranslation(p.X, p.Y));
     }
 
     /// <summary>Maps points of the collider's object into the local space of the body on <paramref name="bodyObject"/>.</summary>
     public static Matrix3x2 ToBodySpace(Transform collider, Transform bodyObject)
     {
-        Matrix3x2.Invert(BodyFrame(bodyObject), out var inv);
-        return collider.localToWorld * inv;
+        Affine2.Invert(BodyFrame(bodyObject), out var inv);
+        return Affine2.Then(collider.localToWorld, inv);
     }
 
     public static bool Near(in Matrix3x2 a, in Matrix3x2 b, float eps = 1e-5f)

@@ -81,6 +81,16 @@ public sealed class PhysicsScene
     /// it held (recycled proxy ids order new contacts), so a map loaded into a fresh world steps exactly as it
     /// does after any earlier play: what makes recorded rides replay bit for bit.
     /// </summary>
+    /// <summary>What keeps the world from starting afresh: the objects of the bodies, colliders and joints still in it.</summary>
+    public string Occupants()
+    {
+        var names = new List<string>();
+        foreach (var b in _bodies) names.Add("body " + b.sceneObject.name + (b.sceneObject.destroyed ? " (destroyed)" : ""));
+        foreach (var c in _colliders) names.Add("collider " + c.sceneObject.name + (c.sceneObject.destroyed ? " (destroyed)" : ""));
+        foreach (var j in _joints) names.Add("joint " + j.sceneObject.name);
+        return string.Join(", ", names);
+    }
+
     public bool ResetIfEmpty()
     {
         if (_stepping || _delivering_now || _bodies.Count > 0 || _colliders.Count > 0 || _joints.Count > 0) return false;

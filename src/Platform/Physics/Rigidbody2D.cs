@@ -485,8 +485,8 @@ public sealed class Rigidbody2D : Component
             t.SetLocalSilently(new Vector3(p.X, p.Y, lp.Z), deg, t.localScale, t.localAngleX, t.localAngleY);
             return;
         }
-        Matrix3x2.Invert(parent.localToWorld, out var inv);
-        var local = Vector2.Transform(new Vector2(p.X, p.Y), inv);
+        Affine2.Invert(parent.localToWorld, out var inv);
+        var local = Affine2.Point(new Vector2(p.X, p.Y), inv);
         t.SetLocalSilently(new Vector3(local.X, local.Y, lp.Z), deg - parent.rotation, t.localScale, t.localAngleX, t.localAngleY);
     }
 

@@ -12,7 +12,7 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 public class ExactResultScenarioTests
 {
     /// <summary>Map 4's reference ride up to a step, then gas and lean forward into the pair of saws.</summary>
-    private static string IntoTheSaws(long from, string dir)
+    public static string IntoTheSaws(long from, string dir)
     {
         var r = RideKit.Reference(4);
         var v = new Replay { map = 4, steps = from + 600, finishTime = r.finishTime };

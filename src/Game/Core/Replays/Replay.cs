@@ -39,6 +39,18 @@ public sealed class Replay
     /// step (steps 50, 100, ...), 16 hex digits each. A playback that differs names the first step that does.
     /// </summary>
     public List<string>? hashes { get; set; }
+    /// <summary>
+    /// Map 1 only: the state hashes of the same inputs ridden by a player who has seen the first-ride tutorial (no
+    /// forced spin), as <see cref="hashes"/> are those of a first ride with it.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<string>? hashesSeenTutorial { get; set; }
+
+    /// <summary>Whether a ride of this map differs with the first-ride tutorial (only map 1 has one).</summary>
+    public bool HasTutorial => map == 1 && !challenge;
+
+    /// <summary>The hashes a ride with (or without) the first-ride tutorial is held to; null when none were recorded.</summary>
+    public List<string>? HashesFor(bool tutorial) => HasTutorial && !tutorial ? hashesSeenTutorial : hashes;
 
     /// <summary>Physics steps between two state hashes.</summary>
     public const int HashEvery = 50;
@@ -61,11 +73,12 @@ public sealed class Replay
            && v == hash && text.Length == 16;
 
     /// <summary>The recorded hash at a step (a multiple of <see cref="HashEvery"/>), or null when none was recorded.</summary>
-    public string? HashAt(long step)
+    public string? HashAt(long step, bool tutorial = true)
     {
-        if (hashes == null || step <= 0 || step % HashEvery != 0) return null;
+        var list = HashesFor(tutorial);
+        if (list == null || step <= 0 || step % HashEvery != 0) return null;
         long i = step / HashEvery - 1;
-        return i < hashes.Count && hashes[(int)i].Length > 0 ? hashes[(int)i] : null;
+        return i < list.Count && list[(int)i].Length > 0 ? list[(int)i] : null;
     }
 
     private static readonly JsonSerializerOptions Options = new()
@@ -118,8 +131,9 @@ public sealed class Replay
         }
         if (!float.IsFinite(finishTime) || finishTime < 0) return $"\"finishTime\" is {finishTime}";
         // An empty hash is a step the recording did not see.
-        if (hashes != null && hashes.Any(h => h == null || (h.Length > 0 && (h.Length != 16 || !ulong.TryParse(h, System.Globalization.NumberStyles.HexNumber, null, out _)))))
-            return "a state hash that is not 16 hex digits";
+        foreach (var list in new[] { hashes, hashesSeenTutorial })
+            if (list != null && list.Any(h => h == null || (h.Length > 0 && (h.Length != 16 || !ulong.TryParse(h, System.Globalization.NumberStyles.HexNumber, null, out _)))))
+                return "a state hash that is not 16 hex digits";
         return null;
     }
 

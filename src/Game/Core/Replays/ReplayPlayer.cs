@@ -44,8 +44,12 @@ public class ReplayPlayer : Component
     /// <summary>Plays with the player's assists (for testing them); a recording otherwise plays with every assist off.</summary>
     public bool withAssists;
 
+    /// <summary>Whether this ride has the first-ride tutorial (its forced spin changes map 1's ride).</summary>
+    public bool tutorial { get; private set; }
+
     protected override void Start()
     {
+        tutorial = GameplayManager.Instance?.CanShowTutorial ?? false;
         if (!withAssists) Rides.RideSettings.Suspend(engine, this);
         StartCoroutine(HashSteps());
     }
@@ -65,7 +69,7 @@ public class ReplayPlayer : Component
             while (_hashes.Count < step / Replay.HashEvery - 1) _hashes.Add(null);
             ulong hash = Replay.StateHash(engine);
             _hashes.Add(hash);
-            if (driftStep == null && replay.HashAt(step) is { } expected && !Replay.SameHash(expected, hash))
+            if (driftStep == null && replay.HashAt(step, tutorial) is { } expected && !Replay.SameHash(expected, hash))
             {
                 engine.Happened();
                 driftStep = step;
@@ -80,9 +84,19 @@ public class ReplayPlayer : Component
     /// <summary>While the game is frozen (a tutorial lesson) no steps pass, so due inputs are applied on frames too.</summary>
     protected override void Update() => Play();
 
+    /// <summary>The map this recording is played on: it ends when that map goes (another map loads).</summary>
+    private MapManager? _map;
+
     private void Play()
     {
         if (replay == null || finished) return;
+        var map = GameplayManager.Instance?.map;
+        if (_map == null) _map = map;
+        else if (map != _map)
+        {
+            sceneObject.Destroy();
+            return;
+        }
         long step = engine.Time.physicsStepCount - origin;
         var bike = Bike;
         var inputs = replay.inputs;
