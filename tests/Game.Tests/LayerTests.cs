@@ -9,29 +9,147 @@ namespace Ridgeflip.Game.Tests;
 public class LayerTests
 {
     /// <summary>
-    /// Files of the lower folders (Core, Bike, LevelObjects) that name the higher ones (Screens, Rewards, Services)
-    /// because the game's design makes those calls; each says so in its summary.
+    /// The game's folders and the folders each may use. Lower folders do not name higher ones: they publish on the
+    /// event hub or use a small interface. Screens may use any of the six folders of the game itself; the map editor,
+    /// which came on top of them, may use them all.
     /// </summary>
-    private static readonly string[] DesignCalls =
+    public static readonly Dictionary<string, string[]> MayUse = new()
+    {
+        ["Core"] = [],
+        ["LevelObjects"] = ["Core"],
+        ["Bike"] = ["Core", "LevelObjects"],
+        ["Rewards"] = ["Core"],
+        ["Services"] = ["Core"],
+        ["Screens"] = ["Core", "LevelObjects", "Bike", "Rewards", "Services"],
+        ["Editor"] = ["Core", "LevelObjects", "Bike", "Rewards", "Services", "Screens"],
+    };
+
+    /// <summary>The calls against the graph that the game's own design makes, file by file, each with its reason.</summary>
+    public static readonly (string reason, string to, string[] files)[] DesignCalls =
     [
-        "Core/GameStartup.cs", "Core/GameplayManager.cs", "Core/GameplayManager.Ads.cs", "Core/GameplayManager.Checks.cs",
-        "Core/GameplayManager.LevelFlow.cs", "Core/GameplayManager.Progress.cs", "Core/GameplayManager.RemoteSettings.cs",
-        "Bike/EndPointScript.cs", "Bike/Tutorial.cs", "Bike/TriggerSpinPlayer.cs",
+        ("the start-up builds the one scene: every subsystem's root object, screens, ads, the store and the assists", "*",
+            ["Core/GameStartup.cs"]),
+        ("the level flow makes the bike, respawns, revives and ends the ride", "Bike",
+            ["Core/GameplayManager.cs", "Core/GameplayManager.LevelFlow.cs", "Core/GameplayManager.Rides.cs", "Core/MapManager.cs"]),
+        ("the level flow switches screens, opens the win, crash and loading screens and asks the shop for the skin ridden", "Screens",
+            ["Core/GameplayManager.cs", "Core/GameplayManager.Ads.cs", "Core/GameplayManager.Checks.cs", "Core/GameplayManager.LevelFlow.cs"]),
+        ("the level flow pays and checks rewards through the shop and the skins", "Rewards",
+            ["Core/GameplayManager.cs", "Core/GameplayManager.Ads.cs", "Core/GameplayManager.LevelFlow.cs"]),
+        ("the ad gates and prompts of the level flow show ads, offers and prompts and report to analytics", "Services",
+            ["Core/GameplayManager.cs", "Core/GameplayManager.Ads.cs", "Core/GameplayManager.Checks.cs", "Core/GameplayManager.LevelFlow.cs",
+                "Core/GameplayManager.Progress.cs"]),
+        ("the hub's channels carry the bike's own events (its controls, its deaths)", "Bike", ["Core/RxManager.cs"]),
+        ("recorded rides and replays are the bike's inputs and poses: they read and press the bike", "Bike",
+            ["Core/Replays/Replay.cs", "Core/Replays/ReplayPlayer.cs", "Core/Replays/TestRide.cs", "Core/Rides/GhostRider.cs",
+                "Core/Rides/RideRecorder.cs"]),
+        ("the finish opens the lottery, the skin offer and the win screen, and reports the win", "*", ["Bike/EndPointScript.cs"]),
+        ("the first-ride tutorial and its lean trigger set the gameplay screen's hints", "Screens", ["Bike/Tutorial.cs", "Bike/TriggerSpinPlayer.cs"]),
+        ("the hazards' outlines follow the bike's physics world", "Bike", ["LevelObjects/HazardOutlines.cs"]),
+        ("the reward screens are screens: they open, close and go back through the screen manager", "Screens",
+            ["Rewards/ButtonSelectMapChallenge.cs", "Rewards/CoinButton.cs", "Rewards/DailyChallengePanel.cs", "Rewards/GetSkinPanel.cs",
+                "Rewards/GiftPanel.cs", "Rewards/LotteryPanel.cs", "Rewards/NewSkinPanel.cs", "Rewards/ShopPanel.cs", "Rewards/SpinPanel.cs",
+                "Rewards/ShopPremium.cs", "Rewards/NotiWheelOfFeature.cs"]),
+        ("rewards are paid for by rewarded videos and purchases, and reported to analytics", "Services",
+            ["Rewards/ButtonShopScript.cs", "Rewards/GetSkinPanel.cs", "Rewards/GiftPanel.cs", "Rewards/ListGift.cs", "Rewards/LotteryChild.cs",
+                "Rewards/PopupReward.cs", "Rewards/ShopManager.Store.cs", "Rewards/ShopPremium.cs", "Rewards/ShopRescueSkin.cs",
+                "Rewards/SpinPanel.cs", "Rewards/ShopCoinSkin.cs", "Rewards/VideoRewardCoin.cs"]),
+        ("the offers and the subscription grant skins and coins through the shop", "Rewards",
+            ["Services/ButtonSpecialOffer.cs", "Services/CheatGame.cs", "Services/SpecialOfferPanel.cs", "Services/SpecialOfferReward.cs",
+                "Services/SubscriptionPanel.cs", "Services/SubscriptionReward.cs", "Services/TimeSpecialOffer.cs"]),
+        ("the offer, rating and settings screens are screens: they open and close through the screen manager", "Screens",
+            ["Services/ButtonSpecialOffer.cs", "Services/DeviceIdRow.cs", "Services/RatePanel.cs", "Services/SpecialOfferPanel.cs",
+                "Services/SubscriptionPanel.cs"]),
     ];
 
+    private static readonly string[] Folders = [.. MayUse.Keys];
+
     [Fact]
-    public void LowerGameFoldersNameHigherOnesOnlyWhereTheDesignCallsThem()
+    public void TheFolderGraphHasNoCycles()
     {
-        string game = RepoFiles.Path("src/Game");
-        var higher = new Regex(@"^using Ridgeflip\.Game\.(Screens|Rewards|Services)(\.\w+)*;", RegexOptions.Multiline);
-        var offenders = new List<string>();
-        foreach (var folder in new[] { "Core", "Bike", "LevelObjects" })
-            foreach (var file in Directory.EnumerateFiles(Path.Combine(game, folder), "*.cs", SearchOption.AllDirectories))
+        var state = new Dictionary<string, int>();
+        string? Cycle(string folder, string path)
+        {
+            if (state.GetValueOrDefault(folder) == 1) return path + " -> " + folder;
+            if (state.GetValueOrDefault(folder) == 2) return null;
+            state[folder] = 1;
+            foreach (var next in MayUse[folder])
+                if (Cycle(next, path == "" ? folder : path + " -> " + folder) is { } c) return c;
+            state[folder] = 2;
+            return null;
+        }
+        foreach (var folder in Folders) Assert.Null(Cycle(folder, ""));
+        Assert.Equal(Folders.Order(), Directory.EnumerateDirectories(RepoFiles.Path("src/Game")).Select(Path.GetFileName)
+            .Where(d => d is not ("bin" or "obj")).Order()!);
+    }
+
+    [Fact]
+    public void EveryFolderUsesOnlyWhatTheGraphAllowsOrTheDesignCalls()
+    {
+        var uses = FolderUses();
+        var problems = new List<string>();
+        foreach (var (file, folders) in uses)
+        {
+            string from = file.Split('/')[0];
+            foreach (var to in folders)
             {
-                string rel = Path.GetRelativePath(game, file).Replace('\\', '/');
-                if (!DesignCalls.Contains(rel) && higher.IsMatch(File.ReadAllText(file))) offenders.Add(rel);
+                if (to == from || MayUse[from].Contains(to)) continue;
+                if (DesignCalls.Any(c => c.files.Contains(file) && (c.to == "*" || c.to == to))) continue;
+                problems.Add($"{file} uses {to}");
             }
-        Assert.True(offenders.Count == 0, "lower folders naming Screens, Rewards or Services (use the hub or an interface): " + string.Join(", ", offenders));
+        }
+        Assert.True(problems.Count == 0, "against the folder graph (publish on the hub, use an interface, or list the design call with its reason): "
+            + string.Join(", ", problems));
+    }
+
+    [Fact]
+    public void EveryDesignCallIsStillMade()
+    {
+        var uses = FolderUses();
+        var stale = DesignCalls.SelectMany(c => c.files.Where(f => !uses.TryGetValue(f, out var to)
+            || (c.to == "*" ? to.All(t => t == f.Split('/')[0] || MayUse[f.Split('/')[0]].Contains(t)) : !to.Contains(c.to)))
+            .Select(f => $"{f} ({c.to})")).ToList();
+        Assert.True(stale.Count == 0, "design calls no longer made (take them off the list): " + string.Join(", ", stale));
+    }
+
+    /// <summary>
+    /// Every source file of the game (path from src/Game) and the other game folders it names: in a using directive, by a
+    /// full name (Ridgeflip.Game.Rewards.X) or by a name from the game's namespace (Rewards.RewardKeys).
+    /// </summary>
+    public static Dictionary<string, HashSet<string>> FolderUses()
+    {
+        var names = Folders.ToDictionary(f => f, f => new HashSet<string>(StringComparer.Ordinal));
+        foreach (var t in typeof(GameplayManager).Assembly.GetTypes())
+        {
+            var parts = (t.Namespace ?? "").Split('.');
+            if (parts.Length < 3 || parts[0] != "Ridgeflip" || parts[1] != "Game" || !names.TryGetValue(parts[2], out var set)) continue;
+            set.Add(parts.Length > 3 ? parts[3] : t.Name.Split('`')[0]);
+        }
+        var full = new Regex(@"\bRidgeflip\.Game\.(\w+)");
+        var partial = new Regex(@"(?<![\w.])(" + string.Join("|", Folders) + @")\.([A-Z]\w*)");
+        string game = RepoFiles.Path("src/Game");
+        var uses = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            string rel = Path.GetRelativePath(game, file).Replace('\\', '/');
+            if (rel.Split('/').Any(p => p is "bin" or "obj") || !rel.Contains('/')) continue;
+            string code = CodeOnly(File.ReadAllText(file));
+            var to = new HashSet<string>(StringComparer.Ordinal);
+            foreach (Match m in full.Matches(code))
+                if (names.ContainsKey(m.Groups[1].Value)) to.Add(m.Groups[1].Value);
+            foreach (Match m in partial.Matches(code))
+                if (names[m.Groups[1].Value].Contains(m.Groups[2].Value)) to.Add(m.Groups[1].Value);
+            to.Remove(rel.Split('/')[0]);
+            uses[rel] = to;
+        }
+        return uses;
+    }
+
+    /// <summary>The code without its comments and the insides of its string literals.</summary>
+    private static string CodeOnly(string source)
+    {
+        source = Regex.Replace(source, @"/\*.*?\*/", "", RegexOptions.Singleline);
+        source = Regex.Replace(source, @"//[^\n]*", "");
+        return Regex.Replace(source, @"@?\$?""(?:\\.|[^""\\\n])*""", "\"\"");
     }
 
     [Fact]

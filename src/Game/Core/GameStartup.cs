@@ -65,7 +65,9 @@ public static class GameStartup
         SceneObject.Create("PhysicSetting").AddComponent<PhysicSetting>();
         SceneObject.Create("Bike Controls").AddComponent<BikeControls>();
         SceneObject.Create("Bike Input").AddComponent<BikeInput>();
-        Rides.RideSystem.Build(engine);
+        var rides = Rides.RideSystem.Build(engine);
+        rides.AddComponent<LandingAssist>();
+        rides.AddComponent<HazardOutlines>();
         // The desktop has no ad networks: the demo ones stand in unless the host brought real ones.
         engine.Services.ads ??= new DemoAdNetwork(engine, options.seed);
         engine.Services.appOpenAds ??= new DemoAppOpenAds(engine, options.seed);

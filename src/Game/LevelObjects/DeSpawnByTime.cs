@@ -1,4 +1,5 @@
 using System.Collections;
+using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.LevelObjects;

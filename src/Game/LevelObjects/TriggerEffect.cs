@@ -1,4 +1,5 @@
 using System.Collections;
+using Ridgeflip.Game.Core;
 using System.Numerics;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.LevelObjects;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Templates;

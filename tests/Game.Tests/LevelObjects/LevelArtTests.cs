@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeflip.Game.Core;
 using Ridgeflip.Game.LevelObjects;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;

@@ -3,8 +3,9 @@ using Ridgeflip.Platform.Core;
 namespace Ridgeflip.Game.Core.Rides;
 
 /// <summary>
-/// Puts the ride recorder, the ghosts, practice's restarts and the assists in the game's scene (after the physics
-/// stepper, so the landing assist gives its torque with the bike's), and declares their stored settings.
+/// Puts the ride recorder, the ghosts, practice's restarts and the game speed in the game's scene (after the physics
+/// stepper; the start-up adds the assists that act on the bike and the hazards to the same object, so the landing
+/// assist gives its torque with the bike's), and declares their stored settings.
 /// </summary>
 public static class RideSystem
 {
@@ -19,8 +20,6 @@ public static class RideSystem
         root.AddComponent<GhostSpawner>();
         root.AddComponent<PracticeKeeper>();
         root.AddComponent<GameSpeed>();
-        root.AddComponent<Bike.LandingAssist>();
-        root.AddComponent<LevelObjects.HazardOutlines>();
         return root;
     }
 }

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Ridgeflip.Game.Core;
 using Ridgeflip.Game.LevelObjects;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.Tests.LevelObjects;
+namespace Ridgeflip.Game.Tests.Core;
 
 public class SmartPoolTests : IDisposable
 {

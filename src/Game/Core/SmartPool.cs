@@ -3,7 +3,7 @@ using Ridgeflip.Game.Core.Singletons;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.LevelObjects;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>
 /// The persistent pool of reusable objects, one pool per template: effects, pages and list buttons. Pools are

@@ -1,6 +1,6 @@
 using Ridgeflip.Platform.Core;
 
-namespace Ridgeflip.Game.LevelObjects;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>Marks an object as made by a pool, so it can be given back.</summary>
 public class PoolIdentify : Component

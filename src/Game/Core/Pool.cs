@@ -2,7 +2,7 @@ using System.Numerics;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Templates;
 
-namespace Ridgeflip.Game.LevelObjects;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>The free and used objects of one template, all kept under one container.</summary>
 public sealed class Pool
