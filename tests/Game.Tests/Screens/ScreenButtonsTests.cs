@@ -1,57 +1,55 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Tests.Screens;
 
-/// <summary>The typed tables the driver reaches the screens through stay complete as screens gain buttons.</summary>
+/// <summary>The screens' buttons the driver presses, found from the screens' own fields on the game as it starts.</summary>
 public class ScreenButtonsTests
 {
-    private static readonly Type[] GameTypes = typeof(GameplayManager).Assembly.GetTypes();
-
-    private static IEnumerable<Type> Components() => GameTypes.Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract);
-
-    /// <summary>
-    /// A button field, or a scene object or component field named as a button (buttonNext, playBtn); a list of
-    /// buttons (the daily challenge's listButtonLevelChallenge) is not one.
-    /// </summary>
-    private static bool IsButtonField(FieldInfo f)
-        => f.FieldType == typeof(Button)
-           || ((f.FieldType == typeof(SceneObject) || typeof(Component).IsAssignableFrom(f.FieldType))
-               && Regex.IsMatch(f.Name, "button|btn", RegexOptions.IgnoreCase) && !f.Name.StartsWith("list", StringComparison.OrdinalIgnoreCase));
-
-    [Fact]
-    public void EveryButtonFieldOfTheGameHasItsName()
+    [Theory]
+    [InlineData("GameplayPanel", "pauseButton")] // a Button field
+    [InlineData("LotteryChild", "buttonOpenFree")] // a scene object field: its object's button
+    [InlineData("ShopCoinSkin", "buttonSkinHot")] // a component field: the button on its object
+    [InlineData("LogViewer", "openButton")] // an engine widget's button
+    public void EveryKindOfButtonFieldGivesTheButtonOnItsObject(string screen, string button)
     {
-        var missing = new List<string>();
-        foreach (var t in Components())
-            foreach (var f in t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(IsButtonField))
-                if (!ScreenButtons.Has(t.Name, f.Name)) missing.Add($"{t.Name}.{f.Name}");
-        Assert.True(missing.Count == 0, "name these in ScreenButtons (src/Game/Screens/ScreenButtons.cs), so the driver can press them: " + string.Join(", ", missing));
+        using var game = new DrivenGame(startupScene: true);
+        game.Ok("""{"cmd":"frames","n":2}""");
+        var type = ScreenButtons.ScreenType(screen)!;
+        var instance = game.Engine.FindObjectOfType(type, includeInactive: true)!;
+        var pressed = ScreenButtons.Get(instance, button);
+        Assert.NotNull(pressed);
+        var field = type.GetField(button, BindingFlags.Public | BindingFlags.Instance)!.GetValue(instance);
+        var owner = field switch { SceneObject o => o, Component c => c.sceneObject, _ => null };
+        if (owner != null) Assert.Same(owner, pressed.sceneObject);
+        else Assert.Same(field, pressed);
     }
 
     [Fact]
-    public void EveryNamedButtonIsAFieldOfItsScreen()
+    public void AListOfButtonsIsNotAButtonAndNeitherIsANonButtonField()
     {
-        foreach (var t in Components())
-            foreach (var name in ScreenButtons.Names(t.Name))
-                Assert.True(t.GetField(name, BindingFlags.Public | BindingFlags.Instance) is { } f && IsButtonField(f), $"{t.Name}.{name} is not a button field");
+        Assert.False(ScreenButtons.Has(nameof(DailyChallengePanel), nameof(DailyChallengePanel.listButtonLevelChallenge)));
+        Assert.False(ScreenButtons.Has(nameof(GameplayPanel), nameof(GameplayPanel.textTime)));
+        Assert.Contains(nameof(WinnerPanel.buttonNext), ScreenButtons.Names(nameof(WinnerPanel)));
     }
 
     [Fact]
     public void TheScreenManagerListsEveryScreenItHoldsInFieldOrder()
     {
-        var fields = typeof(UIManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
+        using var game = new DrivenGame(startupScene: true);
+        game.Ok("""{"cmd":"frames","n":2}""");
+        var ui = UIManager.Instance!;
+        var held = typeof(UIManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => typeof(Component).IsAssignableFrom(f.FieldType) && f.FieldType.Assembly == typeof(UIManager).Assembly
                         && f.Name != nameof(UIManager.AnimCoin))
-            .Select(f => f.Name);
-        string source = File.ReadAllText(RepoFiles.Path("src/Game/Screens/UIManager.cs"));
-        var body = source[source.IndexOf("public IEnumerable<Component?> Screens()", StringComparison.Ordinal)..];
-        body = body[..body.IndexOf("\n    }", StringComparison.Ordinal)];
-        var listed = Regex.Matches(body, @"yield return (\w+);").Select(m => m.Groups[1].Value);
-        Assert.Equal(fields, listed);
+            .OrderBy(f => f.MetadataToken)
+            .Select(f => f.GetValue(ui)).ToList();
+        Assert.All(held, Assert.NotNull);
+        Assert.Equal(held, ui.Screens().ToList());
     }
 }
