@@ -130,7 +130,19 @@ public static class RideScreens
     {
         var b = PillButton("Practice", Centre(1450, 990, 340, 100), "PRACTICE", "Flag", Orange, OrangeEdge, size: 42);
         b["components"] = L(Comp<PracticeOpener>((o => o.button, Ref("Practice"))));
-        return [b];
+        var mine = PillButton("MyMaps", Centre(520, 990, 320, 100), "MY MAPS", "Flag", "#1fb5a8", "#0f7a70", size: 40);
+        mine["components"] = L(Comp<Ridgeflip.Game.Editor.EditorOpener>((o => o.button, Ref("MyMaps")), (o => o.library, true)));
+        var editor = RoundButton("Editor", Centre(150, 975, 104, 104), "Grid", Slate, "#ffffffaa", outline: 4, caption: "EDITOR");
+        editor["components"] = L(Comp<Ridgeflip.Game.Editor.EditorOpener>((o => o.button, Ref("Editor"))));
+        return [b, mine, editor];
+    }
+
+    /// <summary>The home screen's way into the map editor, on the right under the buttons there.</summary>
+    public static JObj HomeEditorButton()
+    {
+        var b = RoundButton("Editor", Place(-100, 880, 120, 120, anchor: (1, 0), pivot: (0.5, 0.5)), "Grid", Slate, "#ffffffaa", outline: 4, caption: "EDITOR");
+        b["components"] = L(Comp<Ridgeflip.Game.Editor.EditorOpener>((o => o.button, Ref("Content/Editor"))));
+        return b;
     }
 
     // ---------------------------------------------------------------- the win screen's extras

@@ -159,6 +159,7 @@ public static class ShopScreens
             video,
             RoundButton("NoAds", Right(480), "NoAds", Red, RedEdge, outline: 4, caption: "NO ADS"),
             offer,
+            RideScreens.HomeEditorButton(),
         ]);
         // The play button breathes to draw the eye.
         play["components"] = L(Pulse(1.06, 0.8));

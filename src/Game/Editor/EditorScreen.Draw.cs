@@ -26,8 +26,8 @@ public sealed partial class EditorScreen
     {
         if (riding)
         {
-            sink.FillRoundedRect(new(Width / 2 - 200, 96), new(Width / 2 + 200, 136), 10, new Color(0, 0, 0, 0.45f));
-            sink.Text(EditorTexts.RideHint, new(Width / 2, 116), 20, Color.White, TextAlign.Center);
+            sink.FillRoundedRect(new(Width / 2 - 200, 372), new(Width / 2 + 200, 412), 10, new Color(0, 0, 0, 0.45f));
+            sink.Text(EditorTexts.RideHint, new(Width / 2, 392), 20, Color.White, TextAlign.Center);
             return;
         }
         if (!shown || editor == null) return;
@@ -254,10 +254,12 @@ public sealed partial class EditorScreen
         c = new(c.X, Math.Clamp(c.Y, Top + 30, Bottom - 10));
         sink.FillPolygon([c + new Vector2(0, -34), c + new Vector2(16, -6), c + new Vector2(-16, -6)], Fault);
         sink.Text("!", c + new Vector2(0, -16), 20, Color.White, TextAlign.Center);
-        if (Vector2.Distance(_lastPointer, c + new Vector2(0, -18)) < 24)
+        if (faults.Count <= 3 || Vector2.Distance(_lastPointer, c + new Vector2(0, -18)) < 24)
         {
             var size = sink.MeasureText(f.message, 17);
+            // Kept inside the map view, whichever side of it the marker is.
             var a = c + new Vector2(-size.X / 2 - 8, -70);
+            a.X = Math.Clamp(a.X, Left + 4, Math.Max(Left + 4, Right - size.X - 20));
             sink.FillRoundedRect(a, a + new Vector2(size.X + 16, 30), 6, Fault);
             sink.Text(f.message, a + new Vector2(8, 15), 17, Color.White, TextAlign.Left);
         }
@@ -269,7 +271,7 @@ public sealed partial class EditorScreen
         // Top bar.
         sink.FillRect(new(0, 0), new(Width, Top), Panel);
         sink.Text($"{EditorTexts.Title}  {e.savedAs ?? EditorTexts.Untitled}{(e.dirty ? " *" : "")}", new(20, Top / 2), 26, Gold, TextAlign.Left);
-        for (int i = 0; i < TopButtons.Length; i++) Button(sink, TopRect(i), TopButtons[i], false);
+        for (int i = 0; i < TopButtons.Count; i++) Button(sink, TopRect(i), TopButtons[i], false);
 
         // Tools and palette.
         sink.FillRect(new(0, Top), new(Left, Bottom), Panel);
@@ -362,9 +364,9 @@ public sealed partial class EditorScreen
         if (line.Length > 0) yield return line.ToString();
     }
 
-    private static void Button(IDrawSink sink, (Vector2 min, Vector2 max) r, string text, bool on, float size = 18)
+    private static void Button(IDrawSink sink, (Vector2 min, Vector2 max) r, string text, bool on, float size = 18, Color? face = null)
     {
-        sink.FillRoundedRect(r.min, r.max, 6, on ? Pick : PanelLight);
+        sink.FillRoundedRect(r.min, r.max, 6, on ? Pick : face ?? PanelLight);
         sink.Text(text, (r.min + r.max) / 2, size, on ? Color.Black : Ink, TextAlign.Center);
     }
 

@@ -13,7 +13,7 @@ public sealed partial class EditorScreen
     private static readonly (string label, Tool tool)[] ToolButtons =
         [("Select", Tool.Select), ("Ground", Tool.Ground), ("Start", Tool.Start), ("Checkpoint", Tool.Checkpoint), ("Finish", Tool.Finish)];
 
-    public static readonly string[] TopButtons = ["NEW", "SAVE", "RIDE", "VERIFY", "HELP", EditorTexts.MyMaps, "BACK"];
+    public static IReadOnlyList<string> TopButtons => EditorTexts.TopButtons;
 
     private const float ToolsY = 96, RowH = 34, TabsY = 286, TabW = 84, TabH = 30, EntriesY = 356, EntryH = 31;
     private const float TopButtonW = 128, TopButtonsX = 800, PropsY = 100, PropH = 30;
@@ -47,7 +47,7 @@ public sealed partial class EditorScreen
 
     private void TopClick(Vector2 p)
     {
-        for (int i = 0; i < TopButtons.Length; i++)
+        for (int i = 0; i < TopButtons.Count; i++)
         {
             if (!Inside(p, TopRect(i))) continue;
             switch (i)

@@ -181,9 +181,9 @@ public sealed partial class EditorScreen
     {
         sink.FillGradientRect(new(0, 0), new(Width, Height), Color.Hex("#1d3557"), Color.Hex("#0b132b"));
         sink.Text(EditorTexts.MyMaps, new(Width / 2, 60), 44, Gold, TextAlign.Center);
-        Button(sink, NewButton, EditorTexts.NewMap, false, 22);
-        Button(sink, ShippedButton, "OPEN A SHIPPED MAP AS A COPY", false, 20);
-        Button(sink, BackButton, "BACK", false, 22);
+        Button(sink, NewButton, EditorTexts.NewMap, false, 22, StartGreen);
+        Button(sink, ShippedButton, EditorTexts.OpenShippedButton, false, 20, CheckBlue);
+        Button(sink, BackButton, EditorTexts.Back, false, 22);
         var maps = SavedMaps();
         if (maps.Count == 0) sink.Text(EditorTexts.NoMaps, new(Width / 2, LibraryY + 40), 24, Ink, TextAlign.Center);
         for (int i = 0; i < maps.Count && i < 14; i++)
@@ -191,8 +191,8 @@ public sealed partial class EditorScreen
             var r = LibraryRow(i);
             sink.FillRoundedRect(r.min, r.max, 8, PanelLight);
             sink.Text(maps[i], r.min + new Vector2(24, (r.max.Y - r.min.Y) / 2), 24, Ink, TextAlign.Left);
-            Button(sink, LibraryButton(i, 0), EditorTexts.Play, false, 20);
-            Button(sink, LibraryButton(i, 1), EditorTexts.Edit, false, 20);
+            Button(sink, LibraryButton(i, 0), EditorTexts.Play, false, 20, StartGreen);
+            Button(sink, LibraryButton(i, 1), EditorTexts.Edit, false, 20, CheckBlue);
         }
         if (status.Length > 0) sink.Text(status, new(Width / 2, Height - 40), 20, Gold, TextAlign.Center);
         if (_typing is { } t) DrawTyping(sink, t.label, t.text);

@@ -11,6 +11,8 @@ public static class EditorTexts
     public const string Play = "PLAY";
     public const string Edit = "EDIT";
     public const string NewMap = "NEW MAP";
+    public const string Back = "BACK";
+    public const string OpenShippedButton = "OPEN A SHIPPED MAP AS A COPY";
     public const string OpenShipped = "Open a shipped map as a copy: type its number, Enter";
     public const string SaveAs = "Save as (letters, digits, space, - and _), Enter to save, Esc to cancel:";
     public const string Saved = "Saved to ";
@@ -24,6 +26,9 @@ public static class EditorTexts
     public const string MapFields = "MAP";
     public const string Faults = "FAULTS";
     public const string EditField = "Type a value, Enter to set, Esc to cancel";
+
+    /// <summary>The top bar's buttons, left to right: new, save, ride, verify, help, the saved maps, back.</summary>
+    public static readonly string[] TopButtons = ["NEW", "SAVE", "RIDE", "VERIFY", "HELP", MyMaps, Back];
 
     public static readonly string[] HelpLines =
     [

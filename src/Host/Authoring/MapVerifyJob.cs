@@ -72,7 +72,7 @@ public sealed class MapVerifyJob : IVerifyJob
         var first = lines.FirstOrDefault(l => l.StartsWith("finishable: ", StringComparison.Ordinal));
         if (first != null)
         {
-            var parts = first["finishable: ".Length..].Replace(" s", "").Replace("stars at ", "").Split(',', '/');
+            var parts = first["finishable: ".Length..].Replace("stars at ", "").Replace(" s", "").Split(',', '/');
             var nums = parts.Select(x => double.TryParse(x.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d) ? d : double.NaN).ToArray();
             if (nums.Length == 4 && nums.All(double.IsFinite))
             {

@@ -51,6 +51,13 @@ public sealed class EditorCommands : IDriverModule
                     if (!screen.Ride(how, at)) throw new DriverException($"editor: {screen.status}");
                     return Summary(session, screen);
                 }
+                if (c.TryGetProperty("verify", out _))
+                {
+                    var screen = EditorScreen.Of(engine);
+                    if (!screen.shown) throw new DriverException("editor: the editor screen is not shown (\"show\" first)");
+                    screen.StartVerify();
+                    return Summary(session, screen);
+                }
                 if (c.TryGetProperty("back", out _))
                 {
                     var screen = EditorScreen.Of(engine);
