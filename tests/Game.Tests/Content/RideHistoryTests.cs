@@ -85,7 +85,7 @@ public class RideHistoryTests
                 RideKit.Load(g, 4);
                 g.Ok($"{{\"cmd\":\"replay\",\"path\":{JsonSerializer.Serialize(ExactResultScenarioTests.IntoTheSaws(1900, g.DataDir))},\"seconds\":1}}");
                 RideKit.Until(g, () => RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 60);
-                g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonRevive\"}");
+                g.Click<GameOverPanel>(p => p.buttonRevive);
                 g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
                 Assert.True(RideKit.Gm.player.Alive() && RideKit.Gm.player!.alive);
                 return g;

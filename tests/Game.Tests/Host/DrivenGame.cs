@@ -7,7 +7,7 @@ using Ridgeflip.Platform.Core;
 namespace Ridgeflip.Game.Tests.Host;
 
 /// <summary>The headless game with its driver, in this process, over a scratch data folder.</summary>
-public sealed class DrivenGame : IDisposable
+public sealed class DrivenGame : IDriven, IDisposable
 {
     public string DataDir { get; }
     public Engine Engine { get; }

@@ -7,6 +7,7 @@ using Ridgeflip.Game.Tests.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Widgets;
+using Ridgeflip.Game.Services;
 
 namespace Ridgeflip.Game.Tests.Rewards;
 
@@ -27,11 +28,11 @@ public class DailyChallengeTests
 
     private static void Show(ScreensGame g)
     {
-        g.Click("HomePanel.buttonChallenge");
+        g.Click<HomePanel>(p => p.buttonChallenge);
         g.Frames(3);
     }
 
-    private static void Hide(ScreensGame g) => g.Click("DailyChallengePanel.closeButton");
+    private static void Hide(ScreensGame g) => g.Click<DailyChallengePanel>(p => p.closeButton);
 
     private static JsonElement Challenge(ScreensGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("challenge");
     private static JsonElement Day(ScreensGame g, int day) => Challenge(g).GetProperty("days")[day - 1];
@@ -55,7 +56,7 @@ public class DailyChallengeTests
         g.Seconds(3f);
         Assert.Contains("WinnerPanel", g.Shown());
         // Next on a challenge map goes home and opens the daily challenge again.
-        g.Click("WinnerPanel.buttonNext");
+        g.Click<WinnerPanel>(p => p.buttonNext);
         g.Frames(3);
         Assert.Contains("HomePanel", g.Shown());
         Assert.Contains("DailyChallengePanel", g.Shown());
@@ -252,7 +253,7 @@ public class DailyChallengeTests
         g.Frames(2);
         GameOverPanel.SkipMap(g.Gm);
         g.Seconds(5.3f);
-        g.Click("DemoAdPanel.closeButton");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         g.Frames(3);
         Assert.Equal(0, g.Engine.Settings.GetInt("Star At Map Challenge1", -1));
         Assert.Equal(1000f, g.Gm.GetBestTime(1, true));
@@ -270,7 +271,7 @@ public class DailyChallengeTests
             StoredMoment.Write(DailyChallengePanel.KEY_BINARY, new DateTime(2026, 12, 18, 9, 0, 0, DateTimeKind.Local));
             for (int d = 1; d <= 4; d++) s.SetInt("Star At Map Challenge" + d, 3);
         });
-        g.Click("HomePanel.buttonChallenge");
+        g.Click<HomePanel>(p => p.buttonChallenge);
         g.Frames(2);
         var seen = new List<int>();
         for (int i = 0; i < 14; i++)

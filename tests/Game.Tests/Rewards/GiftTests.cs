@@ -5,6 +5,7 @@ using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Tests.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
+using Ridgeflip.Game.Services;
 
 namespace Ridgeflip.Game.Tests.Rewards;
 
@@ -21,7 +22,7 @@ public class GiftTests
 
     private static void Show(ScreensGame g)
     {
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"gifts\"}");
+        g.Show(Screen.Gifts);
         g.Frames(3);
     }
 
@@ -49,13 +50,13 @@ public class GiftTests
         OpenBox(g, 0);
         Assert.True(Box(g, 0).GetProperty("opened").GetBoolean());
 
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        g.Show(Screen.Home);
         g.Ok("{\"cmd\":\"clock\",\"addSeconds\":86390}");
         Show(g);
         Assert.Equal(first, Skins(g));
         Assert.Matches(@"^刷新 : 0:0:[67]$", Gifts(g).GetProperty("time").GetString());
 
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        g.Show(Screen.Home);
         g.Ok("{\"cmd\":\"clock\",\"addSeconds\":10}");
         Show(g);
         Assert.NotEqual(first, Skins(g));
@@ -90,7 +91,7 @@ public class GiftTests
         // A video on a box adds one to the count every box shares.
         g.Click($"Canvas/GiftPanel/Content/Row/Gift{premiumBox}/Video");
         g.Seconds(5.3f);
-        g.Click("DemoAdPanel.closeButton");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         Assert.Equal(2, Gifts(g).GetProperty("countVideo").GetInt32());
         Assert.Equal("2/8", Box(g, premiumBox).GetProperty("text").GetString());
         var stored = JsonDocument.Parse(g.Engine.Settings.GetString(ListGift.KEYGIFTDATA)).RootElement;
@@ -104,12 +105,12 @@ public class GiftTests
         using var g = Open(s => s.SetFloat("DemoAdsFill", 0f));
         Assert.False(Gifts(g).GetProperty("refreshVideo").GetBoolean());
         var first = Skins(g);
-        g.Click("GiftPanel.refreshButton");
+        g.Click<GiftPanel>(p => p.refreshButton);
         Assert.NotEqual(first, Skins(g));
         Assert.True(g.Engine.Settings.HasKey(GiftPanel.ISREFRESHGIFTFIRSTRIGHT));
         Assert.True(Gifts(g).GetProperty("refreshVideo").GetBoolean());
         var second = Skins(g);
-        g.Click("GiftPanel.refreshButton");
+        g.Click<GiftPanel>(p => p.refreshButton);
         Assert.Equal(second, Skins(g));
         Assert.Contains("Video Ads are unvailable at the moment", Notices(g));
     }
@@ -136,7 +137,7 @@ public class GiftTests
             Assert.Equal("owned", Box(g, i).GetProperty("button").GetString());
         }
         var before = Skins(g);
-        g.Click("GiftPanel.refreshButton");
+        g.Click<GiftPanel>(p => p.refreshButton);
         Assert.Contains("You got unlock all skins", Notices(g));
         Assert.Equal(before, Skins(g));
     }
@@ -212,8 +213,8 @@ public class GiftTests
         g.FinishLoading();
         g.Ui.ActiveSubscription(true);
         g.Frames(2);
-        g.Click("SubscriptionPanel.buttonSubscriptionPack");
-        g.Click("DemoStoreDialog.buttonBuy");
+        g.Click<SubscriptionPanel>(p => p.buttonSubscriptionPack);
+        g.Click<DemoStoreDialog>(p => p.buttonBuy);
         g.Frames(2);
         Assert.True(ShopManager.Instance!.IsSubcription());
         Show(g);

@@ -4,6 +4,7 @@ using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Tests.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
+using Ridgeflip.Game.Services;
 
 namespace Ridgeflip.Game.Tests.Rewards;
 
@@ -70,12 +71,12 @@ public class LotteryTests : IDisposable
         Assert.False(Chests[0].isOpen);
         _g.Seconds(0.8f);
         Assert.True(Chests[0].isOpen);
-        _g.Click("DemoAdPanel.closeButton");
+        _g.Click<DemoAdPanel>(p => p.closeButton);
         _g.Seconds(1.2f);
         Assert.Equal(prizes - 2, Row.Table.listLottery.Length);
         Assert.StartsWith("+", Chests[0].textNumberCoin!.text);
 
-        _g.Click("LotteryPanel.buttonClose");
+        _g.Click<LotteryPanel>(p => p.buttonClose);
         Assert.DoesNotContain("LotteryPanel", _g.Shown());
         Assert.Equal(1, _closed);
         // Every close runs the kept action, even one without a new showing.
@@ -109,7 +110,7 @@ public class LotteryTests : IDisposable
         Open(0);
         Assert.Equal(5, Row.Table.listLottery.Length);
         _g.Engine.Settings.Save();
-        _g.Click("LotteryPanel.buttonClose");
+        _g.Click<LotteryPanel>(p => p.buttonClose);
         Assert.False(_g.Engine.Settings.HasKey(ListLottery.KEYDATALOTTERY));
         Assert.Equal(authored, StoredRecord.ToJson(Row.Table));
         Assert.Equal(6, Row.Table.listLottery.Length);
@@ -164,7 +165,7 @@ public class LotteryTests : IDisposable
         Row.RandomLottery((_, _, _) => called = true);
         Assert.False(called);
         Assert.Equal(money, _g.Gm.Money);
-        _g.Click("LotteryPanel.buttonClose");
+        _g.Click<LotteryPanel>(p => p.buttonClose);
         Assert.Equal(6, Row.Table.listLottery.Length);
     }
 
@@ -189,7 +190,7 @@ public class LotteryTests : IDisposable
         int money = _g.Gm.Money;
         _g.Engine.Find("Canvas/LotteryPanel/Card/Row/Chest2/Free")!.GetComponent<Button>()!.Click();
         _g.Frames(2);
-        _g.Click("LotteryPanel.buttonClose");
+        _g.Click<LotteryPanel>(p => p.buttonClose);
         int owned = _g.Gm.skinData!.premiumSkin.Concat<Skin>(_g.Gm.skinData.coinSkin).Count(s => ShopManager.Instance!.IsOwnSkin(s.skinID));
         Assert.True(_g.Gm.Money > money || owned > 0, "the prize of the chest that was opening");
         Assert.Equal(6, Row.Table.listLottery.Length);
@@ -214,7 +215,7 @@ public class LotteryTests : IDisposable
         Assert.Contains("LotteryPanel", _g.Shown());
         Open(0);
         int money = _g.Gm.Money;
-        _g.Click("LotteryPanel.buttonClose");
+        _g.Click<LotteryPanel>(p => p.buttonClose);
         Assert.Equal(authored, StoredRecord.ToJson(Row.Table));
         Assert.Equal(1, _g.Engine.Log.Recent().Count(l => l.Text.Contains("\"KEYDATALOTTERY\"")));
         Assert.Equal(money, _g.Gm.Money);

@@ -48,9 +48,9 @@ public class ShopScreensTests
         using var g = Home();
         var home = HomeOf(g);
         home.currentIndexSkin = 0;
-        g.Click("HomePanel.buttonBackSkin");
+        g.Click<HomePanel>(p => p.buttonBackSkin);
         Assert.Equal(home.listSkin.Count - 1, home.currentIndexSkin);
-        g.Click("HomePanel.buttonNextSkin");
+        g.Click<HomePanel>(p => p.buttonNextSkin);
         Assert.Equal(0, home.currentIndexSkin);
         Assert.Same(Shop.GetSkeletonBySkinId(home.shownSkinId), home.animation!.skeletonDataAsset);
     }
@@ -92,11 +92,11 @@ public class ShopScreensTests
         var home = HomeOf(g);
         Shop.SetCurrentSkinSelect(0);
         home.currentIndexSkin = home.listSkin.FindIndex(s => s.skinID == 22);   // locked: playing keeps skin 0
-        g.Click("HomePanel.playBtn");
+        g.Click<HomePanel>(p => p.playBtn);
         Assert.Equal(0, Shop.GetSkinIdCurrent());
         g.Ui.ShowHome();
         home.currentIndexSkin = home.listSkin.FindIndex(s => s.skinID == 21);
-        g.Click("HomePanel.playBtn");
+        g.Click<HomePanel>(p => p.playBtn);
         Assert.Equal(21, Shop.GetSkinIdCurrent());
     }
 
@@ -155,7 +155,7 @@ public class ShopScreensTests
         g.Frames(2);
         var coin = g.Engine.FindObjectOfType<ShopCoinSkin>()!;
         Assert.True(Shown(coin.buttonRandom));
-        g.Click("ShopCoinSkin.buttonRandom");
+        g.Click<ShopCoinSkin>(p => p.buttonRandom);
         Assert.True(Shop.IsOwnSkin(29));
         Assert.Equal(0, Shop.GetSkinIdCurrent());
         Assert.False(Shown(coin.buttonRandom));

@@ -48,7 +48,7 @@ public class SteadyRewardScreenTests
         string show = screen.Split(' ')[0];
         game.Ok($"{{\"cmd\":\"show\",\"screen\":\"{show}\"}}");
         if (show == "gifts" || show == "challenge") game.Click(show == "gifts" ? "Canvas/GiftPanel/Content/Row/Gift0" : "DailyChallengePanel.closeButton");
-        if (show == "challenge") game.Ok("{\"cmd\":\"show\",\"screen\":\"challenge\"}");
+        if (show == "challenge") game.Show(Screen.Challenge);
         // Warm up: layouts, previews, caches.
         game.Seconds(2.5f);
         Ridgeflip.Platform.Widgets.Text? countdown = null;
@@ -56,9 +56,9 @@ public class SteadyRewardScreenTests
         {
             var slots = game.Engine.FindObjectOfType<DataFuture>()!.listRewardDaily.listRewardData;
             for (int i = 0; i < slots.Length; i++) slots[i].rate = i == 0 ? 1 : 0;
-            game.Click("SpinPanel.SpinBtton");
+            game.Click<SpinPanel>(p => p.SpinBtton);
             game.Seconds(7f);
-            game.Click("PopupReward.buttonNoThanks");
+            game.Click<PopupReward>(p => p.buttonNoThanks);
             game.Seconds(2f);
             countdown = game.Engine.FindObjectOfType<SpinPanel>()!.textTime;
         }
@@ -67,7 +67,7 @@ public class SteadyRewardScreenTests
         if (screen == "wheel turning")
         {
             game.Engine.FindObjectOfType<DataFuture>()!.wheelOfFuture!.timeRotate = 60f;
-            game.Click("SpinPanel.SpinBtton");
+            game.Click<SpinPanel>(p => p.SpinBtton);
             game.Seconds(1f);
         }
         ToTheStartOfASecond(game, countdown);

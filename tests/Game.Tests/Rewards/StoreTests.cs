@@ -267,8 +267,8 @@ public class StoreTests
         using var g = Started(s => s.SetString(SubscriptionPanel.PrivacyKey, "file:///etc/passwd"));
         g.Ui.ActiveSubscription(true);
         g.Frames(1);
-        g.Click("SubscriptionPanel.buttonPolicy");
-        g.Click("SubscriptionPanel.buttonTermsOfUse");
+        g.Click<SubscriptionPanel>(p => p.buttonPolicy);
+        g.Click<SubscriptionPanel>(p => p.buttonTermsOfUse);
         Assert.Equal(new[] { SubscriptionPanel.DefaultTerms }, g.Engine.Device.openedUrls);
         Assert.Equal("Only $1.99 per week", g.Ui.subscriptionPanel!.textPriceSubscription!.text);
     }

@@ -4,6 +4,7 @@ using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Tests.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
+using Ridgeflip.Game.Services;
 
 namespace Ridgeflip.Game.Tests.Rewards;
 
@@ -14,7 +15,7 @@ public class WheelTests
     {
         var g = new ScreensGame(furthestMap: 5, settings);
         g.FinishLoading();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"wheel\"}");
+        g.Show(Screen.Wheel);
         g.Frames(2);
         return g;
     }
@@ -40,7 +41,7 @@ public class WheelTests
     {
         if (Wheel(g).GetProperty("popup").ValueKind == JsonValueKind.Null) return;
         g.Seconds(2.1f);
-        g.Click("PopupReward.buttonNoThanks");
+        g.Click<PopupReward>(p => p.buttonNoThanks);
     }
 
     /// <summary>Only slot <paramref name="slot"/> can be won.</summary>
@@ -147,7 +148,7 @@ public class WheelTests
         using var g = Open();
         Rig(g, 3);
         var wheel = Data(g).wheelOfFuture!;
-        g.Click("SpinPanel.SpinBtton");
+        g.Click<SpinPanel>(p => p.SpinBtton);
         var seen = new List<float>();
         for (int i = 0; i < 60; i++)
         {
@@ -228,7 +229,7 @@ public class WheelTests
         // Stored, so a new wheel reads them back as coins.
         using var again = new ScreensGame(furthestMap: 5, s => s.SetString(DataFuture.KEYDATA, g.Engine.Settings.GetString(DataFuture.KEYDATA)));
         again.FinishLoading();
-        again.Ok("{\"cmd\":\"show\",\"screen\":\"wheel\"}");
+        again.Show(Screen.Wheel);
         again.Frames(2);
         Assert.Equal(0, again.Engine.FindObjectOfType<DataFuture>()!.listRewardDaily.listRewardData.Count(r => r.rewardType == RewardType.Skin));
     }
@@ -247,17 +248,17 @@ public class WheelTests
         g.Seconds(1.8f);
         Assert.False(Wheel(g).GetProperty("popup").GetProperty("noThanks").GetBoolean());
         g.Seconds(0.3f);
-        g.Click("PopupReward.buttonNoThanks");
+        g.Click<PopupReward>(p => p.buttonNoThanks);
         Assert.Equal(money + 500, g.Gm.Money);
         Assert.Equal(JsonValueKind.Null, Wheel(g).GetProperty("popup").ValueKind);
 
         Rig(g, slot);
         Assert.True(Spin(g));
-        g.Click("PopupReward.ButtonX2Reward");
+        g.Click<PopupReward>(p => p.ButtonX2Reward);
         g.Seconds(5.3f);
         Assert.Equal(money + 500 + 1000, g.Gm.Money);
         Assert.Equal(JsonValueKind.Null, Wheel(g).GetProperty("popup").ValueKind);
-        g.Click("DemoAdPanel.closeButton");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         g.Frames(2);
         Assert.Equal(money + 1500, g.Gm.Money);
     }
@@ -354,7 +355,7 @@ public class WheelTests
     {
         using var g = Open();
         Rig(g, 0);
-        g.Click("SpinPanel.SpinBtton");
+        g.Click<SpinPanel>(p => p.SpinBtton);
         g.Seconds(1f);
         int money = g.Gm.Money;
         g.Ui.ShowHome();
@@ -364,7 +365,7 @@ public class WheelTests
         // The coin prize waits on its popup, and a plain claim pays it.
         Assert.NotEqual(JsonValueKind.Null, Wheel(g).GetProperty("popup").ValueKind);
         g.Seconds(2.1f);
-        g.Click("PopupReward.buttonNoThanks");
+        g.Click<PopupReward>(p => p.buttonNoThanks);
         Assert.Equal(money + 100, g.Gm.Money);
     }
 }

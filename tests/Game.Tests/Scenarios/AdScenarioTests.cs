@@ -43,7 +43,7 @@ public class AdScenarioTests
             Until(g, () => Screens(g).Contains("GameOverPanel"), 180);
             if (i < deaths)
             {
-                g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonRevive\"}");
+                g.Click<GameOverPanel>(p => p.buttonRevive);
                 Until(g, () => PlayerAlive(g), 60);
             }
         }
@@ -55,7 +55,7 @@ public class AdScenarioTests
     {
         using var g = CrashedOnMapOne(2);
         Assert.True(Ads(g).GetProperty("rewardedReady").GetBoolean());
-        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonReviveVideo\"}");
+        g.Click<GameOverPanel>(p => p.buttonReviveVideo);
         g.Ok("{\"cmd\":\"frames\",\"n\":1}");
         var ads = Ads(g);
         Assert.Equal("Rewarded", ads.GetProperty("showing").GetString());
@@ -77,7 +77,7 @@ public class AdScenarioTests
         Assert.True(PlayerAlive(g));
         Assert.Contains("GameplayPanel", Screens(g));
 
-        g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         ads = Ads(g);
         Assert.Equal(JsonValueKind.Null, ads.GetProperty("showing").ValueKind);
         Assert.Equal(1f, ads.GetProperty("masterVolume").GetSingle());
@@ -91,7 +91,7 @@ public class AdScenarioTests
     public void ClosingTheVideoEarlyRevivesNothing()
     {
         using var g = CrashedOnMapOne(2);
-        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonReviveVideo\"}");
+        g.Click<GameOverPanel>(p => p.buttonReviveVideo);
         g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
         // The close button works from the start of a video; Esc does the same.
         g.Engine.Input.SetKey(Key.Escape, true);
@@ -109,7 +109,7 @@ public class AdScenarioTests
     {
         using var g = CrashedOnMapOne(2, fill: false);
         Assert.False(Ads(g).GetProperty("rewardedReady").GetBoolean());
-        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonReviveVideo\"}");
+        g.Click<GameOverPanel>(p => p.buttonReviveVideo);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         Assert.Contains("Video Ads are unvailable at the moment", Notices(g));
         Assert.Equal(JsonValueKind.Null, Ads(g).GetProperty("showing").ValueKind);
@@ -146,17 +146,17 @@ public class AdScenarioTests
         if (Ads(g).GetProperty("showing").ValueKind != JsonValueKind.Null)
         {
             Assert.Equal("Interstitial", Ads(g).GetProperty("showing").GetString());
-            g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+            g.Click<DemoAdPanel>(p => p.closeButton);
         }
         int star = Gm.GetStar(1, false);
         int coin = UIManager.Instance!.CoinForStar(star);
         int before = Gm.Money;
-        g.Ok("{\"cmd\":\"click\",\"target\":\"WinnerPanel.buttonX2Coin\"}");
+        g.Click<WinnerPanel>(p => p.buttonX2Coin);
         g.Ok("{\"cmd\":\"frames\",\"n\":1}");
         Assert.Equal("Rewarded", Ads(g).GetProperty("showing").GetString());
         g.Ok("{\"cmd\":\"seconds\",\"s\":5.2}");
         Assert.Equal(before + coin, Gm.Money);
-        g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         var win = g.Engine.FindObjectOfType<WinnerPanel>()!;
         Assert.False(win.buttonX2Coin!.sceneObject.activeSelf);
         Assert.True(g.Engine.Log.Contains("Rewarded ad received reward"));
@@ -183,7 +183,7 @@ public class AdScenarioTests
         Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != before && !ReplaySession.LoadPending(g.Engine));
         RxManager.triggerTrap.OnNext(true);
         Until(g, () => Screens(g).Contains("GameOverPanel"), 180);
-        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonMap\"}");
+        g.Click<GameOverPanel>(p => p.buttonMap);
     }
 
     [Theory]
@@ -207,7 +207,7 @@ public class AdScenarioTests
         // Closable from 2 s on.
         Assert.Contains("cannot be pressed", g.Error("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}"));
         g.Ok("{\"cmd\":\"seconds\",\"s\":2.1}");
-        g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         Assert.Contains("HomePanel", Screens(g));
     }
 
@@ -223,14 +223,14 @@ public class AdScenarioTests
         }
         g.Ok("{\"cmd\":\"network\",\"on\":false}");
         Gm.DestroyMap();
-        g.Ok("{\"cmd\":\"click\",\"target\":\"HomePanel.playBtn\"}");
+        g.Click<HomePanel>(p => p.playBtn);
         Until(g, () => Screens(g).Contains("MapPanel"), 120);
-        g.Ok("{\"cmd\":\"click\",\"target\":\"MapPanel.playButton\"}");
+        g.Click<MapPanel>(p => p.playButton);
         g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
         Assert.Contains("Please check your internet connection and try again", Notices(g));
         Assert.False(Gm.map.Alive());
         g.Ok("{\"cmd\":\"network\",\"on\":true}");
-        g.Ok("{\"cmd\":\"click\",\"target\":\"MapPanel.playButton\"}");
+        g.Click<MapPanel>(p => p.playButton);
         Until(g, () => Gm.map.Alive() && Gm.player.Alive(), 600);
     }
 }

@@ -55,7 +55,7 @@ public class ExactResultScenarioTests
         g.Ok($"{{\"cmd\":\"replay\",\"path\":{System.Text.Json.JsonSerializer.Serialize(IntoTheSaws(1900, g.DataDir))},\"seconds\":1}}");
         RideKit.Until(g, () => RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 60);
         int checkpoint = RideKit.Gm.GetCheckPointIndex();
-        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonRevive\"}");
+        g.Click<GameOverPanel>(p => p.buttonRevive);
         g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
         Assert.DoesNotContain("WinnerPanel", RideKit.ScreensOf(g));
         Assert.True(RideKit.Gm.player.Alive() && RideKit.Gm.player!.alive);
@@ -103,8 +103,8 @@ public class ExactResultScenarioTests
         Assert.True(x2);
         Assert.Equal((2 * paid).ToString(), win.textCoinX2!.text);
         // Past 45 s of play the win screen asks for an interstitial first.
-        if (g.Engine.FindObjectOfType<DemoAdPanel>() is { showing: true }) g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
-        g.Ok("{\"cmd\":\"click\",\"target\":\"WinnerPanel.buttonX2Coin\"}");
+        if (g.Engine.FindObjectOfType<DemoAdPanel>() is { showing: true }) g.Click<DemoAdPanel>(p => p.closeButton);
+        g.Click<WinnerPanel>(p => p.buttonX2Coin);
         RideKit.Until(g, () => RideKit.Gm.Money != before + paid, 60 * 10);
         Assert.Equal(before + 2 * paid, RideKit.Gm.Money);
     }
@@ -162,8 +162,7 @@ public class ExactResultScenarioTests
     public void ALoadSentBeforeStartUpEndsWaitsForItAndIsRidden()
     {
         using var g = new DrivenGame(startupScene: true);
-        g.Ok("{\"cmd\":\"load\",\"map\":3}");
-        var r = g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\"}");
+        var r = g.Ride(3);
         Assert.True(r.GetProperty("finished").GetBoolean(), r.ToString());
         Assert.Equal(System.Text.Json.JsonValueKind.Null, r.GetProperty("driftStep").ValueKind);
     }

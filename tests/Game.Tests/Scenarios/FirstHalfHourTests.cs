@@ -5,6 +5,8 @@ using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Widgets;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Services;
 
 namespace Ridgeflip.Game.Tests.Scenarios;
 
@@ -25,12 +27,12 @@ public class FirstHalfHourTests
     public void TryingASkinWinningAMapAndTurningFullScreenOnAndOffLogNoWarning()
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        g.Show(Screen.Home);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         // After a ride the carousel offers a locked skin: try it for a (demo) video, watched to its end.
-        Click(g, "HomePanel.buttonTrySkin");
+        g.Click<HomePanel>(p => p.buttonTrySkin);
         g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
-        Click(g, "DemoAdPanel.closeButton");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         int tried = State(g).GetProperty("skin").GetProperty("try").GetInt32();
         Assert.True(tried > 0, "no skin on trial");
@@ -40,11 +42,11 @@ public class FirstHalfHourTests
         RideKit.Win(g, "Replays/Map 1");
         Assert.Equal(-1, State(g).GetProperty("skin").GetProperty("try").GetInt32());
 
-        Click(g, "WinnerPanel.buttonMap");
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
-        Click(g, "HomePanel.settingBtn");
-        Click(g, "SettingPanel.fullScreenButton");
-        Click(g, "SettingPanel.fullScreenButton");
+        g.Click<WinnerPanel>(p => p.buttonMap);
+        g.Show(Screen.Home);
+        g.Click<HomePanel>(p => p.settingBtn);
+        g.Click<SettingPanel>(p => p.fullScreenButton);
+        g.Click<SettingPanel>(p => p.fullScreenButton);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         g.Engine.Settings.Save();
 
@@ -63,7 +65,7 @@ public class FirstHalfHourTests
     public void EnterOnTheGiftsOpensTheFirstClosedBoxAndLeavesTheFreeRefresh()
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"gifts\"}");
+        g.Show(Screen.Gifts);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         var before = State(g).GetProperty("gifts").GetProperty("boxes").EnumerateArray().Select(b => b.GetProperty("skin").GetInt32()).ToList();
         Press(g, Key.Enter);
@@ -79,7 +81,7 @@ public class FirstHalfHourTests
     public void EveryRowOfTheCoinSkinsStartsAtTheLeftOfTheGrid()
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        g.Show(Screen.Home);
         Click(g, "Canvas/HomePanel/Content/Shop");
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         Click(g, "Canvas/ShopPanel/Tabs/Coin");
@@ -97,7 +99,7 @@ public class FirstHalfHourTests
     public void EnterOnTheDailyChallengePlaysTheFirstOpenDayNotPlayedYet()
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"challenge\"}");
+        g.Show(Screen.Challenge);
         g.Ok("{\"cmd\":\"frames\",\"n\":3}");
         Press(g, Key.Enter);
         RideKit.Until(g, () => State(g).GetProperty("map") is { ValueKind: JsonValueKind.Object } m && m.GetProperty("challenge").GetBoolean(), 60 * 10);
@@ -110,7 +112,7 @@ public class FirstHalfHourTests
     public void BuyingAdRemovalFromTheHomeScreenTakesItsNoAdsButtonAwayAtOnce(params string[] clicks)
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        g.Show(Screen.Home);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         var home = g.Engine.FindObjectOfType<Ridgeflip.Game.Screens.HomePanel>()!;
         Assert.True(home.buttonRemoveAds!.sceneObject.activeInHierarchy);
@@ -119,7 +121,7 @@ public class FirstHalfHourTests
             Click(g, c);
             g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         }
-        Click(g, "DemoStoreDialog.buttonBuy");
+        g.Click<DemoStoreDialog>(p => p.buttonBuy);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         Assert.True(State(g).GetProperty("store").GetProperty("removeAds").GetBoolean());
         Assert.False(home.buttonRemoveAds.sceneObject.activeInHierarchy);
@@ -129,8 +131,8 @@ public class FirstHalfHourTests
     public void TheDemoAdsPictureIsRoundedLikeItsFrame()
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
-        Click(g, "HomePanel.buttonCoinVideo");
+        g.Show(Screen.Home);
+        g.Click<HomePanel>(p => p.buttonCoinVideo);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         var ad = g.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoAdPanel>()!;
         Assert.True(ad.showing);
@@ -145,7 +147,7 @@ public class FirstHalfHourTests
     public void MashingEnterOnAnOfferNeverBuysItTheStoreWantsAChoice()
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        g.Show(Screen.Home);
         Click(g, "Canvas/HomePanel/Content/SpecialOffer");
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         // A player pressing Enter to go on (the offer comes up by itself after some wins) opens the store's dialog...
@@ -168,7 +170,7 @@ public class FirstHalfHourTests
         using var g = RideKit.Started();
         // With every skin owned the best prize, a skin, is paid in coins instead, shown as a coin.
         for (int id = 1; id <= 30; id++) g.Engine.Settings.SetInt("KEYSKIN" + id, 1);
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"lottery\"}");
+        g.Show(Screen.Lottery);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         var list = g.Engine.FindObjectOfType<ListLottery>()!;
         var best = list.Table.listLottery.Single(p => p.isBesPrize);
@@ -185,7 +187,7 @@ public class FirstHalfHourTests
     public void QuittingWithASkinTabOpenLogsNoWarning(string tab)
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
+        g.Show(Screen.Home);
         Click(g, "Canvas/HomePanel/Content/Shop");
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         Click(g, "Canvas/ShopPanel/Tabs/" + tab);
@@ -217,7 +219,7 @@ public class FirstHalfHourTests
     public void NoTwoMilestonesOfTheDailyChallengesBarOverlap()
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"challenge\"}");
+        g.Show(Screen.Challenge);
         g.Ok("{\"cmd\":\"frames\",\"n\":3}");
         var bar = g.Engine.FindObjectOfType<RewardDailyChallenge>()!;
         var discs = bar.listStarDailyChallenge
@@ -232,8 +234,8 @@ public class FirstHalfHourTests
     public void OnceTheRewardIsEarnedTheDemoVideoNoLongerWarnsThatClosingEarnsNothing()
     {
         using var g = RideKit.Started();
-        g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
-        Click(g, "HomePanel.buttonCoinVideo");
+        g.Show(Screen.Home);
+        g.Click<HomePanel>(p => p.buttonCoinVideo);
         var ad = g.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoAdPanel>()!;
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         Assert.Contains("Closing early earns nothing", ad.noteText!.text);

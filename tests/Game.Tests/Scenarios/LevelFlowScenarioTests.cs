@@ -109,7 +109,7 @@ public class LevelFlowScenarioTests
         RxManager.triggerTrap.OnNext(true);
         Until(g, () => Screens(g).Contains("GameOverPanel"), 120);
         ghost.sceneObject.Destroy();
-        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonRevive\"}");
+        g.Click<GameOverPanel>(p => p.buttonRevive);
         g.Ok("{\"cmd\":\"frames\",\"n\":5}");
         Assert.Equal(0.0, State(g).GetProperty("clock").GetDouble());
         Assert.Contains("GameplayPanel", Screens(g));
@@ -128,7 +128,7 @@ public class LevelFlowScenarioTests
         Assert.True(over.buttonReviveVideo!.sceneObject.activeSelf);
         Assert.False(over.buttonRevive!.sceneObject.activeSelf);
         Assert.False(over.buttonReviveCoin!.sceneObject.activeSelf);
-        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonReviveVideo\"}");
+        g.Click<GameOverPanel>(p => p.buttonReviveVideo);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         Assert.Contains("Video Ads are unvailable at the moment", State(g).GetProperty("notices").EnumerateArray().Select(n => n.GetString()));
 

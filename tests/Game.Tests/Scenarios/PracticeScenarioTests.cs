@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Ridgeflip.Platform.Core;
 using static Ridgeflip.Game.Tests.Scenarios.RideKit;
+using Ridgeflip.Game.Screens.Rides;
 
 namespace Ridgeflip.Game.Tests.Scenarios;
 
@@ -54,7 +55,7 @@ public class PracticeScenarioTests
         Assert.Equal(rideBytes, File.ReadAllBytes(ride));
 
         // Again rides the same practice; the maps button ends it.
-        g.Ok("{\"cmd\":\"click\",\"target\":\"PracticeResultPanel.againButton\"}");
+        g.Click<PracticeResultPanel>(p => p.againButton);
         Until(g, () => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && !p.GetProperty("finished").GetBoolean() && Gm.player.Alive());
         Assert.Equal(2, State(g).GetProperty("practice").GetProperty("from").GetInt32());
     }

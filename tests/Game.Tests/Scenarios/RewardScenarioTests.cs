@@ -74,8 +74,8 @@ public class RewardScenarioTests
         GameStartup.Build(g.Engine, new GameStartupOptions());
         Until(g, () => Screens(g).Contains("HomePanel") && !Screens(g).Contains("LoadingPanel"));
         foreach (var popup in new[] { "SubscriptionPanel" })
-            if (Screens(g).Contains(popup)) g.Ok("{\"cmd\":\"show\",\"screen\":\"home\"}");
-        g.Ok("{\"cmd\":\"click\",\"target\":\"HomePanel.playBtn\"}");
+            if (Screens(g).Contains(popup)) g.Show(Screen.Home);
+        g.Click<HomePanel>(p => p.playBtn);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
         var page = State(g).GetProperty("mapPage");
         Assert.Equal(1, page.GetProperty("page").GetInt32());
@@ -84,7 +84,7 @@ public class RewardScenarioTests
         Assert.Equal(new[] { 16 }, buttons.Where(b => b.GetProperty("marked").GetBoolean()).Select(b => b.GetProperty("map").GetInt32()));
         Assert.All(buttons, b => Assert.Equal(b.GetProperty("map").GetInt32() > 16, b.GetProperty("locked").GetBoolean()));
         // Back a page: maps 1 to 15, all reached.
-        g.Ok("{\"cmd\":\"click\",\"target\":\"PaggSelectLevel.buttonBackMap\"}");
+        g.Click<PaggSelectLevel>(p => p.buttonBackMap);
         // A pooled button shows its map at the end of the frame it was taken in.
         g.Ok("{\"cmd\":\"frames\",\"n\":1}");
         page = State(g).GetProperty("mapPage");

@@ -112,7 +112,7 @@ public class ServiceScenarioTests : IDisposable
         Until(g, () => State(g).GetProperty("ads").GetProperty("rewardedReady").GetBoolean());
         Gm.OnClickVideoCoin();
         g.Ok("{\"cmd\":\"seconds\",\"s\":5.5}");
-        g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         all = Reports(g);
         var paid = Report(all, "ad_impression_mediation").GetProperty("parameters");
         Assert.Equal("applovin", paid.GetProperty("ad_platform").GetString());

@@ -7,6 +7,7 @@ using Ridgeflip.Game.Tests.Screens;
 using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
+using Ridgeflip.Game.Services;
 
 namespace Ridgeflip.Game.Tests.Scenarios;
 
@@ -32,7 +33,13 @@ public class ShopScenarioTests
     private static void Click(DrivenGame g, string target)
     {
         g.Ok($"{{\"cmd\":\"click\",\"target\":\"{target}\"}}");
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
+    }
+
+    private static void Click<T>(DrivenGame g, System.Linq.Expressions.Expression<Func<T, object?>> button) where T : Ridgeflip.Platform.Core.Component
+    {
+        g.Click(button);
+        g.Frames(2);
     }
 
     /// <summary>A game on the home screen, with stored settings written before it starts.</summary>
@@ -49,7 +56,7 @@ public class ShopScenarioTests
         Until(g, () => Screens(g).Contains("HomePanel") && !Screens(g).Contains("LoadingPanel"));
         Until(g, () => State(g).GetProperty("store").GetProperty("initialized").GetBoolean());
         // A subscription offer may greet a launch; it is not what these tests are about.
-        if (Screens(g).Contains("SubscriptionPanel")) Click(g, "SubscriptionPanel.backButton");
+        if (Screens(g).Contains("SubscriptionPanel")) Click<SubscriptionPanel>(g, p => p.backButton);
         return g;
     }
 
@@ -64,7 +71,7 @@ public class ShopScenarioTests
     {
         Assert.Equal("Rewarded", State(g).GetProperty("ads").GetProperty("showing").GetString());
         g.Ok("{\"cmd\":\"seconds\",\"s\":5.2}");
-        Click(g, "DemoAdPanel.closeButton");
+        Click<DemoAdPanel>(g, p => p.closeButton);
     }
 
     private static string CopyOf(string dir)
@@ -83,13 +90,13 @@ public class ShopScenarioTests
         {
             OpenShopTab(g, "Coin");
             Assert.Equal(new[] { 0 }, Owned(g));
-            Click(g, "ShopCoinSkin.buttonRandom");
+            Click<ShopCoinSkin>(g, p => p.buttonRandom);
             Assert.Equal(20000 - GameplayManager.RANDOM_SKIN_PRICE, State(g).GetProperty("money").GetInt32());
             drawn = Assert.Single(Owned(g), id => id != 0);
             Assert.True(Gm.skinData!.IsCoinSkin(drawn));
             Assert.Contains("NewSkinPanel", Screens(g));
             Assert.Equal(0, Skin(g).GetProperty("current").GetInt32());   // drawn, not ridden
-            Click(g, "NewSkinPanel.backButton");
+            Click<NewSkinPanel>(g, p => p.backButton);
             Assert.Contains("ShopPanel", Screens(g));
             g.Ok("{\"cmd\":\"quit\"}");
             kept = CopyOf(g.DataDir);
@@ -106,7 +113,7 @@ public class ShopScenarioTests
         using var g = AtHome(coins: 14999);
         Assert.Equal(15000, GameplayManager.RANDOM_SKIN_PRICE);
         OpenShopTab(g, "Coin");
-        Click(g, "ShopCoinSkin.buttonRandom");
+        Click<ShopCoinSkin>(g, p => p.buttonRandom);
         var state = State(g);
         Assert.Contains("获得金币", state.GetProperty("notices").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(14999, state.GetProperty("money").GetInt32());
@@ -121,15 +128,15 @@ public class ShopScenarioTests
         // After a launch the carousel offers a random locked skin; the try button takes a video.
         int shown = Skin(g).GetProperty("shown").GetInt32();
         Assert.NotEqual(0, shown);
-        Click(g, "HomePanel.buttonTrySkin");
+        Click<HomePanel>(g, p => p.buttonTrySkin);
         WatchVideo(g);
         var skin = Skin(g);
         Assert.Equal(shown, skin.GetProperty("try").GetInt32());
         Assert.Equal(shown, skin.GetProperty("current").GetInt32());
         Assert.Equal(shown, skin.GetProperty("shown").GetInt32());   // the carousel stays on the skin just tried
 
-        Click(g, "HomePanel.playBtn");
-        Click(g, "MapPanel.playButton");
+        Click<HomePanel>(g, p => p.playBtn);
+        Click<MapPanel>(g, p => p.playButton);
         Until(g, () => Gm.player.Alive() && !ReplaySession.LoadPending(g.Engine));
         Assert.Equal($"moto {shown}", Gm.player!.sceneObject.name);
         // The skin rides like skin 0: the map's reference replay finishes it.
@@ -179,7 +186,7 @@ public class ShopScenarioTests
         Assert.False(offer.buttonContinue!.sceneObject.activeSelf);
         g.Seconds(0.4f);
         g.Engine.Time.timeScale = 1;
-        g.Click("GetSkinPanel.buttonContinue");
+        g.Click<GetSkinPanel>(p => p.buttonContinue);
         g.Seconds(1f);
         Assert.Equal(new[] { "WinnerPanel" }, g.Shown());
         Assert.Equal(6, g.Gm.Map);
@@ -191,15 +198,15 @@ public class ShopScenarioTests
     {
         using var g = RescueMap();
         RideToTheOffer(g);
-        g.Click("GetSkinPanel.ButtonGet");
+        g.Click<GetSkinPanel>(p => p.ButtonGet);
         g.Seconds(5.2f);
-        g.Click("DemoAdPanel.closeButton");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         g.Frames(2);
         Assert.Contains("NewSkinPanel", g.Shown());
         Assert.DoesNotContain("WinnerPanel", g.Shown());
         Assert.True(ShopManager.Instance!.IsOwnSkin(9));
         Assert.Equal(9, ShopManager.Instance.GetSkinIdCurrent());
-        g.Click("NewSkinPanel.backButton");
+        g.Click<NewSkinPanel>(p => p.backButton);
         g.Seconds(1f);
         Assert.Equal(new[] { "WinnerPanel" }, g.Shown());
     }
@@ -210,17 +217,17 @@ public class ShopScenarioTests
         using var g = AtHome(furthestMap: 4);
         Assert.Equal("bottom", State(g).GetProperty("ads").GetProperty("banner").GetString());
         OpenShopTab(g, "Store");
-        Click(g, "ShopPanel.buttonRemoveAdsPack");
+        Click<ShopPanel>(g, p => p.buttonRemoveAdsPack);
         Assert.Contains("DemoStoreDialog", Screens(g));
         Assert.Equal("Remove_Ads", State(g).GetProperty("store").GetProperty("pending").GetString());
-        Click(g, "DemoStoreDialog.buttonBuy");
+        Click<DemoStoreDialog>(g, p => p.buttonBuy);
         var state = State(g);
         Assert.True(state.GetProperty("store").GetProperty("removeAds").GetBoolean());
         Assert.Contains("purchaseRemoveAds", state.GetProperty("events").EnumerateArray().Select(e => e.GetString()));
         Assert.False(g.Engine.FindObjectOfType<ShopPanel>()!.removeAdsPack!.activeSelf);
         Assert.True(File.Exists(Path.Combine(g.DataDir, "store.json")));
 
-        Click(g, "ShopPanel.backButton");
+        Click<ShopPanel>(g, p => p.backButton);
         Assert.Contains("HomePanel", Screens(g));
         Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ads").GetProperty("banner").ValueKind);
         g.Ok("{\"cmd\":\"seconds\",\"s\":50}");
@@ -239,12 +246,12 @@ public class ShopScenarioTests
     {
         using var g = AtHome(furthestMap: 4, coins: 100);
         if (where == "Store") OpenShopTab(g, "Store");
-        if (where == "Subscription") { OpenShopTab(g, "Store"); Click(g, "ShopPanel.buttonSubscription"); }
+        if (where == "Subscription") { OpenShopTab(g, "Store"); Click<ShopPanel>(g, p => p.buttonSubscription); }
         if (where == "Offer") Click(g, "Canvas/HomePanel/Content/SpecialOffer");
         State(g);
         Click(g, buy);
         Assert.Contains("DemoStoreDialog", Screens(g));
-        Click(g, "DemoStoreDialog.buttonCancel");
+        Click<DemoStoreDialog>(g, p => p.buttonCancel);
         var state = State(g);
         Assert.DoesNotContain("DemoStoreDialog", Screens(g));
         Assert.Equal(100, state.GetProperty("money").GetInt32());
@@ -262,23 +269,23 @@ public class ShopScenarioTests
         using var g = AtHome(coins: 0);
         var premium = Gm.skinData!.premiumSkin.Select(s => s.skinID).ToArray();
         OpenShopTab(g, "Store");
-        Click(g, "ShopPanel.buttonSubscription");
-        Click(g, "SubscriptionPanel.buttonSubscriptionPack");
-        Click(g, "DemoStoreDialog.buttonBuy");
+        Click<ShopPanel>(g, p => p.buttonSubscription);
+        Click<SubscriptionPanel>(g, p => p.buttonSubscriptionPack);
+        Click<DemoStoreDialog>(g, p => p.buttonBuy);
         Assert.Contains("SubscriptionReward", Screens(g));
         Assert.Equal(ShopManager.COIN_SUBSCRIPTION, Gm.Money);
         Assert.Equal(ShopManager.SPIN_SUBSCRIPTION, Gm.Spin);
         Assert.True(State(g).GetProperty("store").GetProperty("subscribed").GetBoolean());
         Assert.All(premium, id => Assert.Contains(id, Owned(g)));
         Assert.DoesNotContain(ShopManager.SKIN_SPECIAL_OFFER, Owned(g));
-        Click(g, "SubscriptionReward.closeButton");
-        Click(g, "ShopPanel.backButton");
+        Click<SubscriptionReward>(g, p => p.closeButton);
+        Click<ShopPanel>(g, p => p.backButton);
         Assert.Equal(ShopManager.COIN_SUBSCRIPTION, Gm.Money);   // the home screen's check pays nothing more today
 
         void HomeAgain()
         {
             Click(g, "Canvas/HomePanel/Content/Shop");
-            Click(g, "ShopPanel.backButton");
+            Click<ShopPanel>(g, p => p.backButton);
         }
         g.Ok("{\"cmd\":\"clock\",\"addSeconds\":86400}");
         HomeAgain();

@@ -2,6 +2,8 @@ using System.Text.Json;
 using Ridgeflip.Host;
 using Ridgeflip.Platform.Core;
 using static Ridgeflip.Game.Tests.Scenarios.RideKit;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Screens.Rides;
 
 namespace Ridgeflip.Game.Tests.Scenarios;
 
@@ -65,7 +67,7 @@ public class WatchScenarioTests
         Assert.Equal(1f, group.alpha);
         // The win screen goes on as before: next loads map 4.
         long before = Gm.playerCreatedStep;
-        g.Ok("{\"cmd\":\"click\",\"target\":\"WinnerPanel.buttonNext\"}");
+        g.Click<WinnerPanel>(p => p.buttonNext);
         Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != before && Gm.isPlayingMap == 4);
     }
 
@@ -90,7 +92,7 @@ public class WatchScenarioTests
         }
         Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinExtras.breakdownButton\"}").GetProperty("ok").GetBoolean(), 60 * 5);
         Check("BreakdownPanel");
-        g.Ok("{\"cmd\":\"click\",\"target\":\"BreakdownPanel.watchButton\"}");
+        g.Click<BreakdownPanel>(p => p.watchButton);
         Until(g, () => ScreensOf(g).Contains("WatchPanel"));
         Check("WatchPanel");
         Assert.True(under.Count == 0, "under the banner strip:\n" + string.Join("\n", under));

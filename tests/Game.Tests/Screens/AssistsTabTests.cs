@@ -41,9 +41,9 @@ public class AssistsTabTests : IDisposable
     private void OpenAssists()
     {
         _game.FinishLoading();
-        _game.Click("HomePanel.settingBtn");
+        _game.Click<HomePanel>(p => p.settingBtn);
         _game.Frames(1);
-        _game.Click("SettingPanel.assistsTabButton");
+        _game.Click<SettingPanel>(p => p.assistsTabButton);
         Assert.True(Panel.showingAssists);
     }
 
@@ -51,7 +51,7 @@ public class AssistsTabTests : IDisposable
     public void TabGoesThroughTheThreeTabsAndShiftTabBack()
     {
         _game.FinishLoading();
-        _game.Click("HomePanel.settingBtn");
+        _game.Click<HomePanel>(p => p.settingBtn);
         _game.Frames(1);
         Assert.Equal(SettingPanel.GeneralTab, Panel.tab);
         Press(Key.Tab);
@@ -112,9 +112,9 @@ public class AssistsTabTests : IDisposable
 
         using var next = new ScreensGame(dataDir: saved);
         next.FinishLoading();
-        next.Click("HomePanel.settingBtn");
+        next.Click<HomePanel>(p => p.settingBtn);
         next.Frames(1);
-        next.Click("SettingPanel.assistsTabButton");
+        next.Click<SettingPanel>(p => p.assistsTabButton);
         bool Tick(string row) => next.Engine.Find($"Canvas/SettingPanel/Card/Assists/{row}/Toggle/Tick")!.GetComponent<Graphic>()!.enabled;
         Assert.Equal([false, false, true, false, true], Rows.Select(r => Tick(r.row)).ToArray());
         Assert.False(RideSettings.Ghosts(next.Engine));

@@ -1,6 +1,7 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
+using Ridgeflip.Game.Screens;
 
 namespace Ridgeflip.Game.Tests.Screens;
 
@@ -42,20 +43,20 @@ public class ButtonLabelTests
         using var g = new ScreensGame(furthestMap: 3);
         g.FinishLoading();
         missing.AddRange(Unlabelled(g, "HomePanel"));
-        g.Click("HomePanel.playBtn");
+        g.Click<HomePanel>(p => p.playBtn);
         missing.AddRange(Unlabelled(g, "MapPanel"));
 
         g.Play(3);
         missing.AddRange(Unlabelled(g, "GameplayPanel"));
-        g.Click("GameplayPanel.pauseButton");
+        g.Click<GameplayPanel>(p => p.pauseButton);
         missing.AddRange(Unlabelled(g, "PausePanel"));
-        g.Click("PausePanel.tatPauseButton");
+        g.Click<PausePanel>(p => p.tatPauseButton);
 
         RxManager.triggerTrap.OnNext(true);
         g.Seconds(1.5f);
         Assert.Contains("GameOverPanel", g.Shown());
         missing.AddRange(Unlabelled(g, "GameOverPanel"));
-        g.Click("GameOverPanel.buttonRevive");
+        g.Click<GameOverPanel>(p => p.buttonRevive);
         g.Frames(2);
 
         RxManager.startMove.OnNext(true);

@@ -19,8 +19,8 @@ public class ControlsTabTests
     private static SettingControls OpenControls(ScreensGame g)
     {
         g.FinishLoading();
-        g.Click("HomePanel.settingBtn");
-        g.Click("SettingPanel.controlsTabButton");
+        g.Click<HomePanel>(p => p.settingBtn);
+        g.Click<SettingPanel>(p => p.controlsTabButton);
         g.Frames(1);
         return g.Engine.FindObjectOfType<SettingControls>()!;
     }
@@ -147,7 +147,7 @@ public class ControlsTabTests
         Press(g, Key.T);
         Assert.True(g.Engine.Settings.HasKey("KeyRestart"));
         g.Engine.Settings.Save();
-        g.Click("SettingControls.resetButton");
+        g.Click<SettingControls>(p => p.resetButton);
         // Bindings that go back to their defaults are meant to leave the file: no warning that a save dropped them.
         g.Engine.Settings.Save();
         Assert.DoesNotContain(g.Engine.Log.Recent(), l => l.Level >= Ridgeflip.Platform.Core.LogLevel.Warning && l.Text.Contains("drops"));

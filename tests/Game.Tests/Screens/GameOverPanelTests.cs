@@ -69,7 +69,7 @@ public class GameOverPanelTests : IDisposable
         _game.Play(1);
         var before = _game.Gm.player!;
         Die();
-        _game.Click("GameOverPanel.buttonRevive");
+        _game.Click<GameOverPanel>(p => p.buttonRevive);
         Assert.Equal(new[] { "GameplayPanel" }, _game.Shown());
         Assert.True(before.destroyed);
         Assert.True(_game.Gm.player.Alive());
@@ -83,10 +83,10 @@ public class GameOverPanelTests : IDisposable
         _game = new ScreensGame(settings: s => s.SetFloat(DemoAdNetwork.FillKey, 0f));
         _game.Play(1);
         Die();
-        _game.Click("GameOverPanel.buttonRevive");
+        _game.Click<GameOverPanel>(p => p.buttonRevive);
         Die();
         Assert.Equal("video", Offered());
-        _game.Click("GameOverPanel.buttonReviveVideo");
+        _game.Click<GameOverPanel>(p => p.buttonReviveVideo);
         Assert.Contains("GameOverPanel", _game.Shown());
         Assert.Equal(new[] { "Video Ads are unvailable at the moment" }, Notices());
     }
@@ -101,7 +101,7 @@ public class GameOverPanelTests : IDisposable
         _game.Play(1);
         _game.Gm.Money = balance;
         Die();
-        _game.Click("GameOverPanel.buttonReviveCoin");
+        _game.Click<GameOverPanel>(p => p.buttonReviveCoin);
         Assert.Equal(revived, !_game.Shown().Contains("GameOverPanel"));
         Assert.Equal(left, _game.Gm.Money);
         if (!revived) Assert.Equal(new[] { "获得金币" }, Notices());
@@ -113,14 +113,14 @@ public class GameOverPanelTests : IDisposable
         _game.Play(2);
         Die();
         var map = _game.Gm.map!;
-        _game.Click("GameOverPanel.buttonMap");
+        _game.Click<GameOverPanel>(p => p.buttonMap);
         Assert.Equal(new[] { "HomePanel" }, _game.Shown());
         Assert.True(map.destroyed);
         Assert.False(_game.Gm.player.Alive());
 
         _game.Play(2);
         Die();
-        _game.Click("GameOverPanel.buttonReplay");
+        _game.Click<GameOverPanel>(p => p.buttonReplay);
         _game.FinishLoading();
         Assert.Equal(new[] { "GameplayPanel" }, _game.Shown());
         Assert.Equal(0, _game.Gm.numberDie);
@@ -132,7 +132,7 @@ public class GameOverPanelTests : IDisposable
         _game.Play(106);
         _game.Gm.numberDie = 5;
         Die();
-        _game.Click("GameOverPanel.buttonSkipLevel");
+        _game.Click<GameOverPanel>(p => p.buttonSkipLevel);
         Assert.Equal(new[] { "Coming Soon!" }, Notices());
     }
 

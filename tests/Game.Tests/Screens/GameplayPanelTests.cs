@@ -31,7 +31,7 @@ public class GameplayPanelTests : IDisposable
         Hold("gasButton", false);
         Assert.False(_game.Gm.player!.motoControl!.addSpeed);
         // Paused: scaled time stands still, and so does the clock.
-        _game.Click("GameplayPanel.pauseButton");
+        _game.Click<GameplayPanel>(p => p.pauseButton);
         float paused = Panel.runTime;
         _game.Seconds(1f);
         Assert.Equal(paused, Panel.runTime);
@@ -149,7 +149,7 @@ public class GameplayPanelTests : IDisposable
     {
         _game.Play(3);
         var first = _game.Gm.map!;
-        _game.Click("GameplayPanel.playAgainButton");
+        _game.Click<GameplayPanel>(p => p.playAgainButton);
         Assert.True(first.destroyed);
         _game.FinishLoading();
         Assert.Equal(3, _game.Gm.map!.mapNumber);
@@ -192,7 +192,7 @@ public class GameplayPanelTests : IDisposable
 
         var caption = panel.hideButton!.sceneObject.GetComponentInChildren<Text>()!;
         Assert.Equal("HIDE", caption.text);
-        _game.Click("GameplayPanel.hideButton");
+        _game.Click<GameplayPanel>(p => p.hideButton);
         Assert.All(controls.SelectMany(c => c.sceneObject.GetComponentsInChildren<Graphic>()), g => Assert.Equal(0f, Drawn(g)));
         // The button then says what it does next.
         Assert.Equal("SHOW", caption.text);
@@ -201,7 +201,7 @@ public class GameplayPanelTests : IDisposable
         Assert.True(_game.Gm.player!.motoControl!.addSpeed);
         Hold("gasButton", false);
 
-        _game.Click("GameplayPanel.hideButton");
+        _game.Click<GameplayPanel>(p => p.hideButton);
         Assert.Equal("HIDE", caption.text);
         Assert.Equal(designed, controls.SelectMany(c => c.sceneObject.GetComponentsInChildren<Graphic>()).Select(Drawn).ToList());
     }

@@ -61,17 +61,17 @@ public class MapPagesTests
     public void OpenedAgainTheScreenShowsTheUnlockedMapsAgain(string how)
     {
         using var g = Open(3);
-        if (how == "back button") g.Click("MapPanel.backButton");
+        if (how == "back button") g.Click<MapPanel>(p => p.backButton);
         else
         {
-            g.Click("MapPanel.playButton");
+            g.Click<MapPanel>(p => p.playButton);
             g.FinishLoading();
             g.Frames(2);
-            g.Click("GameplayPanel.pauseButton");
-            g.Click("PausePanel.homeButton");
+            g.Click<GameplayPanel>(p => p.pauseButton);
+            g.Click<PausePanel>(p => p.homeButton);
         }
         g.Frames(30);
-        g.Click("HomePanel.playBtn");
+        g.Click<HomePanel>(p => p.playBtn);
         g.Frames(2);
         foreach (var b in Pager(g).listLevelIsActive.Select(o => o!.GetComponent<ButtonSelectMapScript>()!))
         {
@@ -103,7 +103,7 @@ public class MapPagesTests
         g.Frames(1);
         Assert.Contains("Coming Soon!", g.Engine.FindObjectOfType<NoticeBoard>(includeInactive: true)!.recentNotices);
         Assert.DoesNotContain("LoadingPanel", g.Shown());
-        g.Click("MapPanel.playButton");
+        g.Click<MapPanel>(p => p.playButton);
         g.Click("Canvas/MapPanel/Pager/Prev");
         g.Frames(1);
         Assert.Equal((1, 2, 0), (Stars(Button(g, 104)), Stars(Button(g, 105)), Stars(Button(g, 103))));
@@ -126,7 +126,7 @@ public class MapPagesTests
         Assert.Equal("15", Button(g, 15).textLevel!.text);
         Assert.False(Button(g, 15).lockMap!.activeSelf);
 
-        g.Click("MapPanel.backButton");
+        g.Click<MapPanel>(p => p.backButton);
         Assert.All(first, o => Assert.False(o!.activeSelf));
         Assert.All(pager.listLevelIsActive, o => Assert.Null(o));
         g.Ui.ShowMapPanel();

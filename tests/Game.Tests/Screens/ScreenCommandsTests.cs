@@ -1,5 +1,6 @@
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
 
 namespace Ridgeflip.Game.Tests.Screens;
 
@@ -55,7 +56,7 @@ public class ScreenCommandsTests : IDisposable
         _game.Play(1);
         _game.Click("Canvas/GameplayPanel/Top/Pause");
         Assert.Contains("PausePanel", _game.Shown());
-        _game.Click("PausePanel.tatPauseButton");
+        _game.Click<PausePanel>(p => p.tatPauseButton);
         var a = _game.Ok("{\"cmd\":\"press\",\"target\":\"GameplayPanel.brakeButton\",\"down\":true}");
         Assert.True(a.GetProperty("down").GetBoolean());
         Assert.True(_game.Gm.player!.motoControl!.drag);

@@ -22,7 +22,7 @@ public class ScreenKeysTests
         using var g = new ScreensGame(furthestMap: 3);
         g.FinishLoading();
         Assert.Equal(new[] { "HomePanel" }, g.Shown());
-        g.Click("HomePanel.settingBtn");
+        g.Click<HomePanel>(p => p.settingBtn);
         Assert.Contains("SettingPanel", g.Shown());
         Press(g, Key.Escape);
         Assert.DoesNotContain("SettingPanel", g.Shown());
@@ -56,7 +56,7 @@ public class ScreenKeysTests
     {
         using var g = new ScreensGame(furthestMap: 3);
         g.Play(3);
-        g.Click("GameplayPanel.pauseButton");
+        g.Click<GameplayPanel>(p => p.pauseButton);
         var nav = g.Ui.pausePanel!.GetComponent<ScreenNav>()!;
         Press(g, Key.Down);
         Assert.Same(g.Ui.pausePanel.tatPauseButton, nav.highlighted);
@@ -122,7 +122,7 @@ public class ScreenKeysTests
         // From map 3 on the home screen shows a banner across the bottom 140 units, and settings open over it.
         using var g = new ScreensGame(furthestMap: 3);
         g.FinishLoading();
-        g.Click("HomePanel.settingBtn");
+        g.Click<HomePanel>(p => p.settingBtn);
         var under = new List<string>();
         foreach (var tab in new[] { "generalTabButton", "controlsTabButton", "assistsTabButton" })
         {

@@ -130,12 +130,12 @@ public class ScreenManagerTests : IDisposable
     public void PauseFreezesTheGameAndResumeRestoresIt()
     {
         _game.Play(1);
-        _game.Click("GameplayPanel.pauseButton");
+        _game.Click<GameplayPanel>(p => p.pauseButton);
         Assert.Equal(0f, _game.Engine.Time.timeScale);
         Assert.Equal(new[] { "PausePanel", "GameplayPanel" }, _game.Shown());
         Assert.Equal("关 1", _game.Engine.Find("Canvas/PausePanel/Card/Level")!.GetComponent<Text>()!.text);
         _game.Frames(1);
-        _game.Click("PausePanel.tatPauseButton");
+        _game.Click<PausePanel>(p => p.tatPauseButton);
         Assert.Equal(1f, _game.Engine.Time.timeScale);
         Assert.Equal(new[] { "GameplayPanel" }, _game.Shown());
     }
@@ -159,10 +159,10 @@ public class ScreenManagerTests : IDisposable
     public void HomeGoesToMapSelectionWhosePlayStartsTheFurthestMap()
     {
         _game.FinishLoading();
-        _game.Click("HomePanel.playBtn");
+        _game.Click<HomePanel>(p => p.playBtn);
         Assert.Equal(new[] { "MapPanel" }, _game.Shown());
         Assert.Equal("MAP 2", _game.Engine.Find("Canvas/MapPanel/Play/Label")!.GetComponent<Text>()!.text);
-        _game.Click("MapPanel.playButton");
+        _game.Click<MapPanel>(p => p.playButton);
         _game.FinishLoading();
         Assert.Equal(new[] { "GameplayPanel" }, _game.Shown());
         Assert.Equal(2, _game.Gm.isPlayingMap);

@@ -12,7 +12,7 @@ namespace Ridgeflip.Game.Tests.Screens;
 /// The whole game scene as the window builds it (real screens, managers and bike), over a scratch copy of the
 /// shipped assets whose maps are replaced by small test maps, with the automation driver on a headless host.
 /// </summary>
-public sealed class ScreensGame : IDisposable
+public sealed class ScreensGame : IDriven, IDisposable
 {
     private static readonly string ShippedAssets = Path.Combine(AppContext.BaseDirectory, "assets");
     private static readonly string[] MapFolders = ["Map", "Map Challenge", "CheckPoint", "CheckPoint Challenge"];

@@ -19,7 +19,7 @@ public class SettingsTests : IDisposable
     private void OpenSettings()
     {
         _game.FinishLoading();
-        _game.Click("HomePanel.settingBtn");
+        _game.Click<HomePanel>(p => p.settingBtn);
     }
 
     private Graphic Tick(string row) => _game.Engine.Find($"Canvas/SettingPanel/Card/General/{row}/Toggle/Tick")!.GetComponent<Graphic>()!;
@@ -68,12 +68,12 @@ public class SettingsTests : IDisposable
     public void VibrationOffMeansNoBuzzOnDeathOrWin()
     {
         OpenSettings();
-        _game.Click("SettingPanel.vibrationButton");
+        _game.Click<SettingPanel>(p => p.vibrationButton);
         Assert.False(Tick("Vibration").enabled);
         SettingGame.Vibration();
         _game.Gm.Vibration();
         Assert.Equal(0, _game.Engine.Device.vibrations);
-        _game.Click("SettingPanel.vibrationButton");
+        _game.Click<SettingPanel>(p => p.vibrationButton);
         SettingGame.Vibration();
         Assert.Equal(1, _game.Engine.Device.vibrations);
     }
@@ -94,7 +94,7 @@ public class SettingsTests : IDisposable
     public void CloseHidesTheSettingsAndLeavesTheScreenBelow()
     {
         OpenSettings();
-        _game.Click("SettingPanel.closeButton");
+        _game.Click<SettingPanel>(p => p.closeButton);
         Assert.Equal(new[] { "HomePanel" }, _game.Shown());
     }
 
@@ -223,7 +223,7 @@ public class SettingsTests : IDisposable
         OpenSettings();
         var tick = _game.Engine.Find("Canvas/SettingPanel/Card/General/FullScreen/Toggle/Tick")!.GetComponent<Graphic>()!;
         Assert.False(tick.enabled);
-        _game.Click("SettingPanel.fullScreenButton");
+        _game.Click<SettingPanel>(p => p.fullScreenButton);
         _game.Frames(1);
         Assert.True(window.fullScreen);
         Assert.True(tick.enabled);
@@ -252,13 +252,13 @@ public class SettingsTests : IDisposable
         Press(Key.Tab);
         Assert.True(Panel.showingControls);
         Assert.False(Panel.generalTab!.activeSelf);
-        _game.Click("SettingPanel.generalTabButton");
+        _game.Click<SettingPanel>(p => p.generalTabButton);
         Assert.False(Panel.showingControls);
-        _game.Click("SettingPanel.controlsTabButton");
+        _game.Click<SettingPanel>(p => p.controlsTabButton);
         Assert.True(Panel.showingControls);
         // Shown again, the settings open on General.
         Press(Key.Escape);
-        _game.Click("HomePanel.settingBtn");
+        _game.Click<HomePanel>(p => p.settingBtn);
         Assert.False(Panel.showingControls);
     }
 
@@ -272,8 +272,8 @@ public class SettingsTests : IDisposable
         _game.FinishLoading();
         _game.Seconds(0.3f);
         Assert.True(Ridgeflip.Game.Services.Purchaser.Instance!.IsInitialized());
-        _game.Click("HomePanel.settingBtn");
-        _game.Click("SettingPanel.restoreButton");
+        _game.Click<HomePanel>(p => p.settingBtn);
+        _game.Click<SettingPanel>(p => p.restoreButton);
         _game.Seconds(0.5f);
         Assert.Contains("Nothing to restore: no earlier purchases found", Notices());
 
@@ -282,7 +282,7 @@ public class SettingsTests : IDisposable
         _game.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoStoreDialog>()!.OnClickBuy();
         _game.Frames(1);
         _game.Engine.Settings.DeleteKey(Ridgeflip.Game.Rewards.ShopManager.KeyRemoveAds);
-        _game.Click("SettingPanel.restoreButton");
+        _game.Click<SettingPanel>(p => p.restoreButton);
         _game.Seconds(0.5f);
         Assert.Contains("Restored: ad removal", Notices());
         Assert.True(Ridgeflip.Game.Rewards.ShopManager.Instance.RemoveAdsPack);

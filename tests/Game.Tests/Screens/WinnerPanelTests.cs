@@ -90,7 +90,7 @@ public class WinnerPanelTests : IDisposable
         _game.Play(3);
         Finish(15f);
         _game.Seconds(3f);
-        _game.Click("WinnerPanel.buttonX2Coin");
+        _game.Click<WinnerPanel>(p => p.buttonX2Coin);
         Assert.Equal(100, _game.Gm.Money);
         Assert.True(Panel.buttonX2Coin!.sceneObject.activeSelf);
         Assert.Contains("Video Ads are unvailable at the moment", _game.Engine.FindObjectOfType<NoticeBoard>()!.recentNotices);
@@ -103,7 +103,7 @@ public class WinnerPanelTests : IDisposable
         Finish(15f);
         _game.Seconds(3f);
         Assert.Equal(3, _game.Gm.Map);
-        _game.Click("WinnerPanel.buttonNext");
+        _game.Click<WinnerPanel>(p => p.buttonNext);
         Assert.Equal(new[] { "LoadingPanel" }, _game.Shown());
         _game.FinishLoading();
         Assert.Equal(new[] { "GameplayPanel" }, _game.Shown());
@@ -121,7 +121,7 @@ public class WinnerPanelTests : IDisposable
         Finish(15f);
         _game.Seconds(3f);
         Assert.Equal(107, _game.Gm.Map);
-        _game.Click("WinnerPanel.buttonNext");
+        _game.Click<WinnerPanel>(p => p.buttonNext);
         // "Coming Soon!" brings the more-games screen over the home screen, with no banner over its install button.
         Assert.Equal(new[] { "HomePanel", "MoreGamePanel" }, _game.Shown());
         _game.Frames(2);
@@ -134,7 +134,7 @@ public class WinnerPanelTests : IDisposable
         _game.Play(2);
         Finish(15f);
         _game.Seconds(3f);
-        _game.Click("WinnerPanel.buttonMap");
+        _game.Click<WinnerPanel>(p => p.buttonMap);
         Assert.Equal(new[] { "MapPanel" }, _game.Shown());
     }
 
@@ -175,9 +175,9 @@ public class WinnerPanelTests : IDisposable
         _game.Play(3);
         Finish(15f);
         _game.Seconds(3f);
-        _game.Click("WinnerPanel.buttonX2Coin");
+        _game.Click<WinnerPanel>(p => p.buttonX2Coin);
         _game.Seconds(5.5f);
-        _game.Click("DemoAdPanel.closeButton");
+        _game.Click<DemoAdPanel>(p => p.closeButton);
         _game.Seconds(2.5f);
         Assert.Equal(200, _game.Gm.Money);
         Assert.Equal("200", Panel.textCoin!.text);

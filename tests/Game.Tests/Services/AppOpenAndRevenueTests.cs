@@ -63,14 +63,14 @@ public class AppOpenAndRevenueTests
         GameplayManager.Instance!.ShowVideoReward(null, FirebaseManager.RewardFor.AddCoin);
         Assert.Equal("Rewarded", Showing(g));
         g.Ok("{\"cmd\":\"seconds\",\"s\":5.5}");
-        g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         g.Ok("{\"cmd\":\"background\",\"s\":30}");
         Assert.Null(Showing(g));
         Assert.True(g.Engine.Log.Contains("ShowAdIfAvailable isJustPauseByMediation True"));
         g.Ok("{\"cmd\":\"background\",\"s\":30}");
         Assert.Equal("AppOpen", Showing(g));
         g.Ok("{\"cmd\":\"seconds\",\"s\":2.1}");
-        g.Ok("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}");
+        g.Click<DemoAdPanel>(p => p.closeButton);
         Assert.True(g.Engine.Log.Contains("Closed app open ad"));
     }
 

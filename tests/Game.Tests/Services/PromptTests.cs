@@ -156,12 +156,12 @@ public class PromptTests : IDisposable
         Assert.Equal(Png(), File.ReadAllBytes(file));
         Assert.Equal(file, More.texture!.file);
 
-        _game.Click("MoreGamePanel.buttonInstall");
+        _game.Click<MoreGamePanel>(p => p.buttonInstall);
         Assert.Equal("https://ridgeflip.example/store/com.example.trials%20%26%20more", _game.Engine.Device.openedUrls.Single());
         Assert.Contains("MoreGame", ((LogAnalytics)_game.Engine.Services.analytics).sent);
 
         // Shown again: the kept picture, no second download.
-        _game.Click("MoreGamePanel.buttonClose");
+        _game.Click<MoreGamePanel>(p => p.buttonClose);
         _game.Ui.ShowMoreGame();
         Assert.NotNull(More.texture);
         Assert.Equal(1, _server.Requests);
@@ -196,7 +196,7 @@ public class PromptTests : IDisposable
         Assert.True(More.placeholder!.activeSelf);
         Assert.Equal(0, _server.Requests);
         string expected = remote != null && remote.Contains("Far") ? "x" : More.moreGame.a;
-        _game.Click("MoreGamePanel.buttonInstall");
+        _game.Click<MoreGamePanel>(p => p.buttonInstall);
         Assert.EndsWith("/" + expected, _game.Engine.Device.openedUrls.Single());
     }
 
@@ -232,7 +232,7 @@ public class PromptTests : IDisposable
     {
         Restart(3, e => e.Settings.SetString("LEGACY_VERSION", ",i_1.0.0,"));
         _game.FinishLoading();
-        _game.Click("LegacyUpdatePanel.noThank");
+        _game.Click<LegacyUpdatePanel>(p => p.noThank);
         Assert.DoesNotContain("LegacyUpdatePanel", _game.Shown());
         Assert.Contains("Not_Update", ((LogAnalytics)_game.Engine.Services.analytics).sent);
         Assert.Empty(_game.Engine.Device.openedUrls);
@@ -309,7 +309,7 @@ public class PromptTests : IDisposable
     public void UnlockAllSkinsOwnsTheWholeCatalogueAndRidesTheLastRescueSkin()
     {
         Listed();
-        _game.Click("CheatGame.buttonSkin");
+        _game.Click<CheatGame>(p => p.buttonSkin);
         var shop = ShopManager.Instance!;
         var data = shop.skinData!;
         Assert.All(data.coinSkin.Concat<Skin>(data.premiumSkin).Concat(data.rescueSkin), s => Assert.True(shop.IsOwnSkin(s.skinID), $"skin {s.skinID}"));
@@ -320,9 +320,9 @@ public class PromptTests : IDisposable
     public void CopyPutsTheDeviceIdOnTheClipboardAndTheLogViewerShowsTheLog()
     {
         Listed();
-        _game.Click("CheatGame.buttonCheat");
+        _game.Click<CheatGame>(p => p.buttonCheat);
         Assert.Equal("dev-1", _game.Engine.Device.clipboard);
-        _game.Click("CheatGame.buttonLog");
+        _game.Click<CheatGame>(p => p.buttonLog);
         var viewer = _game.Engine.FindObjectOfType<LogViewer>()!;
         Assert.True(viewer.isOpen);
         Debug.LogWarning("something to read");

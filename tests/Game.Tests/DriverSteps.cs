@@ -1,0 +1,69 @@
+using System.Linq.Expressions;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Game.Tests;
+
+/// <summary>A game the tests drive through the automation driver (<see cref="Host.DrivenGame"/>, <see cref="Screens.ScreensGame"/>).</summary>
+public interface IDriven
+{
+    /// <summary>Runs one driver command and returns its answer, which must be ok.</summary>
+    JsonElement Ok(string line);
+}
+
+/// <summary>The screens the driver's <c>show</c> opens, as the home and win screens open them.</summary>
+public enum Screen { Home, Map, Wheel, Gifts, Challenge, Lottery }
+
+/// <summary>
+/// The driver's commands as the game's tests use them, typed: <c>g.Show(Screen.Wheel)</c>,
+/// <c>g.Click&lt;SpinPanel&gt;(p =&gt; p.SpinBtton)</c> (the button field is checked by the compiler), <c>g.Ride(5)</c>.
+/// The JSON lines stay for the driver's own protocol tests and for outside tools.
+/// </summary>
+public static class DriverSteps
+{
+    public static JsonElement Show(this IDriven g, Screen screen) => g.Ok(Command("show", ("screen", screen.ToString().ToLowerInvariant())));
+
+    /// <summary>Clicks a screen's button, named by its field, through its own click.</summary>
+    public static JsonElement Click<T>(this IDriven g, Expression<Func<T, object?>> button) where T : Component
+        => g.Ok(Command("click", ("target", Target(button))));
+
+    /// <summary>Holds (or lets go of) a hold button, named by its field.</summary>
+    public static JsonElement Press<T>(this IDriven g, Expression<Func<T, object?>> button, bool down) where T : Component
+        => g.Ok(Command("press", ("target", Target(button)), ("down", down)));
+
+    /// <summary>
+    /// Loads map <paramref name="map"/> behind the loading screen and plays a recording on its bike (the map's
+    /// reference replay unless <paramref name="replay"/> names another), to its end or for <paramref name="seconds"/>.
+    /// </summary>
+    public static JsonElement Ride(this IDriven g, int map, string? replay = null, bool challenge = false, float? seconds = null)
+    {
+        g.Ok(Command("load", ("map", map), ("challenge", challenge)));
+        return seconds is { } s
+            ? g.Ok(Command("replay", ("path", replay ?? new MapRef(map, challenge).ReplayPath), ("seconds", s)))
+            : g.Ok(Command("replay", ("path", replay ?? new MapRef(map, challenge).ReplayPath)));
+    }
+
+    public static JsonElement Frames(this IDriven g, int n) => g.Ok(Command("frames", ("n", n)));
+
+    public static JsonElement RunSeconds(this IDriven g, float s) => g.Ok(Command("seconds", ("s", s)));
+
+    public static JsonElement State(this IDriven g) => g.Ok(Command("state")).GetProperty("state");
+
+    /// <summary>"Screen.field" as the driver names a button.</summary>
+    public static string Target<T>(Expression<Func<T, object?>> button) where T : Component
+    {
+        var body = button.Body is UnaryExpression { NodeType: ExpressionType.Convert } u ? u.Operand : button.Body;
+        if (body is not MemberExpression { Expression: ParameterExpression } m) throw new ArgumentException($"not a field of {typeof(T).Name}: {button}");
+        return typeof(T).Name + "." + m.Member.Name;
+    }
+
+    /// <summary>One driver command line.</summary>
+    public static string Command(string cmd, params (string key, object value)[] args)
+    {
+        var o = new JsonObject { ["cmd"] = cmd };
+        foreach (var (key, value) in args) o[key] = JsonValue.Create(value);
+        return o.ToJsonString();
+    }
+}
