@@ -47,9 +47,8 @@ public static class Multisampling
         if (dataDir == null) return null;
         try
         {
-            var file = new FileInfo(Path.Combine(dataDir, "caches", CacheFile));
-            if (!file.Exists || file.Length > 1024 || (file.Attributes & FileAttributes.ReparsePoint) != 0) return null;
-            return IsSoftware(File.ReadAllText(file.FullName));
+            var bytes = Ridgeflip.Platform.Files.RegularFile.ReadAll(Path.Combine(dataDir, "caches", CacheFile), 1024);
+            return bytes == null ? null : IsSoftware(System.Text.Encoding.UTF8.GetString(bytes));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
@@ -62,9 +61,10 @@ public static class Multisampling
         {
             string dir = Path.Combine(dataDir, "caches");
             string file = Path.Combine(dir, CacheFile);
-            if (File.Exists(file) && File.ReadAllText(file) == renderer) return;
+            var kept = Ridgeflip.Platform.Files.RegularFile.ReadAll(file, 1024);
+            if (kept != null && System.Text.Encoding.UTF8.GetString(kept) == renderer) return;
             Directory.CreateDirectory(dir);
-            File.WriteAllText(file, renderer);
+            Ridgeflip.Platform.Files.AtomicFile.Write(file, System.Text.Encoding.UTF8.GetBytes(renderer));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

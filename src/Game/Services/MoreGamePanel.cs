@@ -194,9 +194,7 @@ public class MoreGamePanel : Component
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            string tmp = file + ".tmp";
-            File.WriteAllBytes(tmp, bytes);
-            File.Move(tmp, file, overwrite: true);
+            AtomicFile.Write(file, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -30,9 +30,7 @@ public static class DeviceIdentity
         string id = Guid.NewGuid().ToString("D");
         try
         {
-            string tmp = path + ".tmp";
-            File.WriteAllText(tmp, id + "\n");
-            File.Move(tmp, path, overwrite: true);
+            AtomicFile.Write(path, System.Text.Encoding.UTF8.GetBytes(id + "\n"));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

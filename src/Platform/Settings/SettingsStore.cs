@@ -148,8 +148,9 @@ public sealed class SettingsStore
     /// <summary>
     /// Holds these keys to their kind and range from now on. Stored values that do not fit are taken from the
     /// backup when it has a fitting one, else dropped (the key reads its default), one log line per key; a key the
-    /// backup has and the file lost, and which the game never deletes, comes back from the backup. When anything
-    /// was repaired, the file is rewritten whole at once.
+    /// backup has and the file lost comes back from the backup (a presence flag only when the file lost other keys
+    /// too: a flag missing alone was deleted by the game). When anything was repaired, the file is rewritten whole
+    /// at once.
     /// </summary>
     public void Declare(IEnumerable<StoredKey> keys)
     {
@@ -176,11 +177,16 @@ public sealed class SettingsStore
 
         if (_spare != null && !_cleared)
         {
+            // A flag alone missing was deleted by the game; once the file has lost other keys as well, it is damage
+            // and the flags it lost come back with the rest.
+            bool damaged = false;
+            foreach (var key in _spare.Keys)
+                if (!_values.ContainsKey(key) && !_touched.Contains(key) && RuleFor(key) is not { presenceFlag: true }) damaged = true;
             foreach (var (key, value) in _spare)
             {
                 if (_values.ContainsKey(key) || _touched.Contains(key)) continue;
                 var rule = RuleFor(key);
-                if (rule == null || rule.presenceFlag || rule.Problem(value) != null) continue;
+                if (rule == null || (rule.presenceFlag && !damaged) || rule.Problem(value) != null) continue;
                 _values[key] = value;
                 _log.Write(LogLevel.Warning, $"Settings: \"{key}\" was missing from the file; {value} taken from {_spareName}");
                 repaired = true;

@@ -83,6 +83,38 @@ public class GameSoundsTests : IClassFixture<GameSoundsFixture>
         finally { data.Delete(true); }
     }
 
+    // A kept sound with a good header and samples no sound has (not a number, far past full scale) is made again.
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(1e30f)]
+    [InlineData(float.NegativeInfinity)]
+    public void AKeptSoundWithSamplesNoSoundHasIsMadeAgain(float bad)
+    {
+        var data = Directory.CreateTempSubdirectory("ridgeflip-sound-cache-");
+        try
+        {
+            float[] first;
+            using (var engine = new Engine(new EngineOptions { AssetsRoot = data.FullName, DataDir = data.FullName }))
+            {
+                GameSounds.RegisterAll(engine);
+                first = engine.Resources.Load<AudioClip>("Sounds/coins")!.samples;
+            }
+            var file = Directory.GetFiles(Path.Combine(data.FullName, "caches", "sounds"), "coins.*.pcm")[0];
+            var bytes = File.ReadAllBytes(file);
+            BitConverter.GetBytes(bad).CopyTo(bytes, 16 + 4 * 100);
+            File.WriteAllBytes(file, bytes);
+            using (var engine = new Engine(new EngineOptions { AssetsRoot = data.FullName, DataDir = data.FullName }))
+            {
+                GameSounds.RegisterAll(engine);
+                Assert.Equal(first, engine.Resources.Load<AudioClip>("Sounds/coins")!.samples);
+                Assert.True(engine.Log.Contains("holds a sample no sound has"));
+            }
+            Assert.Equal(first.Length * 4 + 16, new FileInfo(file).Length);
+            Assert.True(float.IsFinite(BitConverter.ToSingle(File.ReadAllBytes(file), 16 + 4 * 100)));
+        }
+        finally { data.Delete(true); }
+    }
+
     [Theory]
     [MemberData(nameof(AllPaths))]
     public void StaysInFullScaleWithSensibleLoudness(string path)

@@ -120,8 +120,9 @@ public class SettingsRepairTests : IDisposable
     }
 
     [Fact]
-    public void KeysTheFileLostComeBackFromTheBackupButDeletedFlagsStayDeleted()
+    public void KeysTheFileLostComeBackFromTheBackupFlagsToo()
     {
+        // The file lost progress: every key the backup names comes back, the flags (tutorial done, rated) with it.
         System.IO.File.WriteAllText(Backup, Values(GoodBody + ",\"Tutorial\":{\"int\":1},\"unknown\":{\"int\":1}"));
         System.IO.File.WriteAllText(File, Values("\"map\":{\"int\":6}"));
         var s = Open();
@@ -129,11 +130,22 @@ public class SettingsRepairTests : IDisposable
         Assert.Equal(120, s.GetInt("coin"));
         Assert.Equal(3, s.GetInt("Star At Map1"));
         Assert.Equal(42.5f, s.GetFloat("Best Time At Map1"));
-        Assert.False(s.HasKey("Tutorial"));
-        Assert.False(s.HasKey("keyrate"));
+        Assert.Equal(1, s.GetInt("Tutorial"));
+        Assert.Equal("keyrate", s.GetString("keyrate"));
         Assert.False(s.HasKey("unknown"));
         Assert.Equal(1, Warnings("\"coin\" was missing"));
+        Assert.Equal(1, Warnings("\"Tutorial\" was missing"));
         Assert.Contains(_log.Recent(), l => l.Text.Contains("the file lacks 6 keys"));
+    }
+
+    [Fact]
+    public void AFlagTheGameDeletedStaysDeletedWhenNothingElseIsMissing()
+    {
+        System.IO.File.WriteAllText(Backup, Values(GoodBody + ",\"Tutorial\":{\"int\":1}"));
+        System.IO.File.WriteAllText(File, Values(GoodBody));
+        var s = Open();
+        Assert.False(s.HasKey("Tutorial"));
+        Assert.Equal(0, Warnings("was missing"));
     }
 
     [Fact]

@@ -67,7 +67,7 @@ public static class GameSounds
     /// </summary>
     public static void RegisterAll(Engine engine)
     {
-        var cache = SoundCache.For(engine.Options.DataDir);
+        var cache = SoundCache.For(engine.Options.DataDir, engine.Log);
         var clips = new AudioClip[Recipes.Length];
         for (int i = 0; i < Recipes.Length; i++)
         {
