@@ -1,12 +1,14 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Ridgeflip.Game.Core.Rides;
 
 namespace Ridgeflip.Desktop.Tests;
 
 /// <summary>
 /// The game killed with SIGKILL at random moments while it plays, wins and saves, a hundred times over (a few data
 /// folders side by side): each next start loads exactly the save on the disk, which is always a clean one, and
-/// nothing earned goes backwards.
+/// nothing earned goes backwards. The rides kept at each win are written as the kills fall too: every ride file a
+/// kill leaves is a whole ride (they are then removed, so the next run writes them again).
 /// </summary>
 public class KillTests
 {
@@ -22,17 +24,17 @@ public class KillTests
     {
         var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => Lane(lane, Kills / Lanes + (lane < Kills % Lanes ? 1 : 0)))).ToArray();
         var results = await Task.WhenAll(lanes);
-        int recovered = results.Sum(r => r.recovered), wins = results.Sum(r => r.runsThatSavedAWin);
-        Console.WriteLine($"kill test: {Kills} kills, {recovered} starts loaded the last completed save, {wins} of the killed runs had saved a win");
+        int recovered = results.Sum(r => r.recovered), wins = results.Sum(r => r.runsThatSavedAWin), rides = results.Sum(r => r.rides);
+        Console.WriteLine($"kill test: {Kills} kills, {recovered} starts loaded the last completed save, {wins} of the killed runs had saved a win, {rides} ride files left by the kills all whole");
         Assert.Equal(Kills, recovered);
         Assert.True(wins >= Kills / 5, $"only {wins} of the killed runs saved a win: the kills do not land among the saves");
     }
 
-    private static (int recovered, int runsThatSavedAWin) Lane(int lane, int kills)
+    private static (int recovered, int runsThatSavedAWin, int rides) Lane(int lane, int kills)
     {
         string data = Directory.CreateTempSubdirectory($"ridgeflip-kill{lane}-").FullName;
         var random = new Random(1400 + lane);
-        int recovered = 0, wins = 0;
+        int recovered = 0, wins = 0, rides = 0;
         Dictionary<string, JsonElement>? onDisk = null;
         try
         {
@@ -89,13 +91,26 @@ public class KillTests
                     Assert.True(m1.GetInt32() >= m0.GetInt32(), $"lane {lane}: the furthest map went from {m0} back to {m1}");
                 int Coins(Dictionary<string, JsonElement>? v) => v != null && v.TryGetValue("coin", out var c) ? c.GetInt32() : 0;
                 if (Coins(onDisk) > Coins(before)) wins++;
+
+                // A ride the kill interrupted is not there; one that is there is whole.
+                string ridesDir = Path.Combine(data, RideStore.Folder);
+                if (Directory.Exists(ridesDir))
+                {
+                    foreach (var file in Directory.GetFiles(ridesDir, "*" + RideStore.Extension))
+                    {
+                        var ride = RideStore.ReadFile(file, out string? problem);
+                        Assert.True(ride != null, $"lane {lane} kill {k}: {Path.GetFileName(file)} is not a whole ride ({problem})");
+                        rides++;
+                    }
+                    Directory.Delete(ridesDir, recursive: true);
+                }
             }
         }
         finally
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
-        return (recovered, wins);
+        return (recovered, wins, rides);
     }
 
     private static string Tail(string data)

@@ -27,5 +27,11 @@ public static class RemoteConfigDocument
             error = $"the configuration is not JSON ({e.Message.Split('\n')[0]})";
             return null;
         }
+        catch (InvalidOperationException e) when (e.InnerException is System.Text.DecoderFallbackException)
+        {
+            // Well-formed JSON whose text is not UTF-8 (a name or value with stray bytes).
+            error = "the configuration holds text that is not UTF-8";
+            return null;
+        }
     }
 }

@@ -184,6 +184,7 @@ public class RemoteConfigTests : IDisposable
         { "not-web", "not an http(s) address" },
         { "redirect-file", "sent us on to an address that is not followed" },
         { "redirect-loop", "redirected more than 5 times" },
+        { "not-utf8", "text that is not UTF-8" },
     };
 
     [Theory]
@@ -203,6 +204,7 @@ public class RemoteConfigTests : IDisposable
             case "huge": _server.Serve("/huge", new LoopbackHttpServer.Answer(200, Encoding.UTF8.GetBytes("\"" + new string('x', 10 << 20) + "\""))); break;
             case "not-web": url = "file:///etc/passwd"; break;
             case "redirect-file": _server.Serve("/redirect-file", new LoopbackHttpServer.Answer(302, [], Location: "file:///etc/passwd")); break;
+            case "not-utf8": _server.Serve("/not-utf8", new LoopbackHttpServer.Answer(200, [.. "{\"MORE_GAME\":\""u8, 0x9c, .. "\"}"u8])); break;
             case "redirect-loop": _server.Serve("/redirect-loop", new LoopbackHttpServer.Answer(302, [], Location: "/redirect-loop")); break;
         }
         using var f = new Fetching(null, e =>

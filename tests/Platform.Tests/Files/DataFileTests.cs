@@ -143,3 +143,54 @@ public class DataFileTests : IDisposable
         Assert.Equal(0, p.ExitCode);
     }
 }
+
+/// <summary>A writer of a store file and a ride-sized file killed with SIGKILL a hundred times at random moments.</summary>
+public class DataFileKillTests
+{
+    [Fact]
+    public void EveryReadAfterAKillFindsTheLastCompletedWriteOrTheOneAfter()
+    {
+        using var dir = new TempDir();
+        var random = new Random(26);
+        var log = new LogBook(() => 0);
+        int kills = 100, recovered = 0, last = 0;
+        for (int k = 0; k < kills; k++)
+        {
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in new[] { SaveWorker.Path, "datafiles", dir.Path }) psi.ArgumentList.Add(a);
+            using var p = Process.Start(psi)!;
+            // Each run starts again at 1, so a kill falls among fresh writes over the last run's files.
+            int target = 1 + random.Next(0, 40);
+            string? line;
+            int printed = 0;
+            while (printed < target && (line = p.StandardOutput.ReadLine()) != null) printed = int.Parse(line);
+            Thread.Sleep(random.Next(0, 3));
+            p.Kill();
+            p.WaitForExit();
+            while ((line = p.StandardOutput.ReadLine()) != null) if (line.Length > 0) printed = int.Parse(line);
+
+            string? store = new DataFile(Path.Combine(dir.Path, "store.json"), "the store", 1 << 20, log, keepsBackup: true).Read(b =>
+            {
+                string t = Encoding.UTF8.GetString(b);
+                return t.StartsWith("good:", StringComparison.Ordinal) ? t : throw new FormatException("not whole");
+            });
+            byte[]? ride = new DataFile(Path.Combine(dir.Path, "rides", "Map 1.ride"), "ride", 4 << 20, log).Read(b =>
+                BitConverter.ToInt32(b, b.Length - 4) == Checksum(b) ? b : throw new FormatException("not whole"));
+            Assert.NotNull(store);
+            Assert.NotNull(ride);
+            Assert.InRange(int.Parse(store![5..]), printed, printed + 1);
+            Assert.InRange(BitConverter.ToInt32(ride!, 0), printed - 1, printed + 1);
+            recovered++;
+            last = printed;
+        }
+        Assert.DoesNotContain(log.Recent(), l => l.Level != LogLevel.Info);
+        Console.WriteLine($"data file kill test: {kills} kills of store and ride writes, {recovered} reads found a whole file (last run had written {last})");
+    }
+
+    private static int Checksum(byte[] b)
+    {
+        int sum = 0;
+        for (int i = 0; i < b.Length - 4; i++) sum = sum * 31 + b[i];
+        return sum;
+    }
+}
