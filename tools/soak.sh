@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # A long headless soak: the game plays maps 1-4 by their reference replays, one after the other, winning and
-# saving, for a given time; its resident memory is sampled every few seconds. Prints the figures (never judged):
+# saving (the settings and, at each map's first win, its ride file), and watches each map's kept ride from its file
+# for two seconds after every win, for a given time; its resident memory is sampled every few seconds. Prints the
+# figures (never judged):
 #   resident memory at start (first map ridden), after 10 minutes, at the end and the highest seen, the maps won.
 #
 #   tools/soak.sh [--minutes N] [--maps "1 2 3 4"] [--exe PATH]
@@ -36,7 +38,8 @@ seconds=$((minutes * 60))
   while [ $(( $(date +%s) - start )) -lt "$seconds" ]; do
     for m in $maps; do
       printf '{"cmd":"load","map":%s}\n{"cmd":"replay","path":"Replays/Map %s"}\n' "$m" "$m" >&3
-      sent=$((sent + 2))
+      printf '{"cmd":"watch","what":"best","map":%s}\n{"cmd":"frames","n":120}\n{"cmd":"watch","close":true}\n' "$m" >&3
+      sent=$((sent + 5))
       while [ "$(wc -l < "$work/answers" 2>/dev/null || echo 0)" -lt "$sent" ]; do sleep 0.2; done
       [ $(( $(date +%s) - start )) -lt "$seconds" ] || break
     done
