@@ -35,6 +35,7 @@ public sealed class HttpWebRequests : IWebRequests
             _main.Post(() => done(new WebAnswer(null, "not an http(s) address")));
             return;
         }
+        _main.BeginOutside();
         _ = Task.Run(async () =>
         {
             WebAnswer answer;
@@ -44,7 +45,7 @@ public sealed class HttpWebRequests : IWebRequests
                 // Whatever went wrong, the caller hears of it: a fetch never ends in silence.
                 answer = new WebAnswer(null, $"{WebAddress.ForLog(uri)}: {e.GetType().Name}: {e.Message}");
             }
-            _main.Post(() => done(answer));
+            _main.PostFromOutside(() => done(answer));
         });
     }
 

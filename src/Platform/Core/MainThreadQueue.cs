@@ -14,6 +14,8 @@ public sealed class MainThreadQueue
     private readonly Func<double> _now;
     private readonly Action<string> _fault;
     private long _order;
+    private readonly SemaphoreSlim _postedSignal = new(0);
+    private int _outside;
 
     public MainThreadQueue(Func<double> now, Action<string> fault)
     {
@@ -29,6 +31,38 @@ public sealed class MainThreadQueue
     {
         ArgumentNullException.ThrowIfNull(action);
         _posted.Enqueue(action);
+        _postedSignal.Release();
+    }
+
+    /// <summary>
+    /// Work running on another thread that will hand its answer here with <see cref="PostFromOutside"/> (a web
+    /// request). Counted so that tests and tools can wait for it by its own signal instead of by the clock.
+    /// </summary>
+    public void BeginOutside() => Interlocked.Increment(ref _outside);
+
+    /// <summary>The answer of work begun with <see cref="BeginOutside"/>: posted, and the work no longer counted.</summary>
+    public void PostFromOutside(Action action)
+    {
+        Post(action);
+        Interlocked.Decrement(ref _outside);
+    }
+
+    /// <summary>Outside work begun and not yet answered.</summary>
+    public int outsideWork => Volatile.Read(ref _outside);
+
+    /// <summary>Blocks until work is posted (or the limit passes: false); each post answers one wait.</summary>
+    public bool WaitForPosted(TimeSpan limit) => _postedSignal.Wait(limit);
+
+    /// <summary>Blocks until every outside work begun has posted its answer (false when the limit passes first).</summary>
+    public bool AwaitOutside(TimeSpan limit)
+    {
+        var until = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        while (outsideWork > 0)
+        {
+            long left = until - Environment.TickCount64;
+            if (left <= 0 || !WaitForPosted(TimeSpan.FromMilliseconds(left))) return outsideWork == 0;
+        }
+        return true;
     }
 
     /// <summary>Runs the action on the first frame at least that many real seconds from now (main thread only).</summary>

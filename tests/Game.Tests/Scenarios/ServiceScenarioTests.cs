@@ -20,14 +20,14 @@ public class ServiceScenarioTests : IDisposable
     private static string[] Screens(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
     private static GameplayManager Gm => GameplayManager.Instance!;
 
-    /// <summary>Frames with real time passing in between, so answers from the network can come in.</summary>
+    /// <summary>Frames until the condition holds; answers from the network are awaited by their own signal before each.</summary>
     private static void Until(DrivenGame g, Func<bool> condition, int maxFrames = 60 * 60)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
-            if (i % 10 == 0) Thread.Sleep(1);
+            Assert.True(g.Engine.MainThread.AwaitOutside(TimeSpan.FromSeconds(30)), "a request never answered");
+            g.Frames(1);
         }
         Assert.Fail("the game never got there");
     }

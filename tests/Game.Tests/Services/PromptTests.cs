@@ -108,12 +108,12 @@ public class PromptTests : IDisposable
         });
         _game.FinishLoading();
         _game.Gm.CommingSoon();
-        for (int i = 0; i < 400 && _server.Requests == 0 && remote != null && remote.Contains("http"); i++) Thread.Sleep(5);
+        // The picture's download is awaited by its own answer, not by the clock.
         for (int i = 0; i < 200; i++)
         {
+            Assert.True(_game.Engine.MainThread.AwaitOutside(TimeSpan.FromSeconds(30)), "the download never answered");
             _game.Frames(1);
             if (More.texture != null) break;
-            Thread.Sleep(5);
         }
     }
 

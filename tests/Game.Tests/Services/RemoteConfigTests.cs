@@ -62,15 +62,14 @@ public class RemoteConfigTests : IDisposable
             SceneObject.Create("GameplayManager").AddComponent<GameplayManager>();
         }
 
-        /// <summary>Frames (real time passing) until the fetch has answered one way or the other.</summary>
+        /// <summary>Frames until the fetch has answered one way or the other; the answer is awaited by its own signal.</summary>
         public void Answered(Func<bool>? done = null)
         {
-            var until = DateTime.UtcNow.AddSeconds(20);
-            while (DateTime.UtcNow < until)
+            for (int i = 0; i < 600; i++)
             {
                 Engine.Frame(1 / 60f);
                 if (FaultLines().Count > 0 || Engine.Log.Contains("Remote data loaded and ready") || done?.Invoke() == true) { Engine.Frame(1 / 60f); return; }
-                Thread.Sleep(5);
+                Assert.True(Engine.MainThread.AwaitOutside(TimeSpan.FromSeconds(30)), "the fetch never answered");
             }
             Assert.Fail("the fetch never answered");
         }
