@@ -9,7 +9,7 @@ Star times follow the reference replays (assets/Replays/...): run this again aft
   python3 tools/content/maps.py            write everything
   python3 tools/content/maps.py --check    write nothing; list what differs and exit 1 if anything does
 """
-import os, sys
+import json, os, sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, HERE)
@@ -69,6 +69,71 @@ def write_maps(out, all_courses):
         out.prune(f"{cps}/Map {n}", lambda f: f.startswith("Checkpoint") and f.endswith(".json"))
 
 
+# What each chapter should ask of a player, measured by the difficulty rider (tools/content/riders/difficulty.py): the
+# share of its rides that finish (careful rider, no revives) and the share that earn three stars at the first try.
+TARGETS = {1: (100, "33–50"), 2: (95, "33–50"), 3: (95, "33–50"), 4: (90, "25–40"), 5: (90, "25–40"),
+           6: (85, "20–35"), 7: (85, "20–35"), 8: (80, "15–30"), 9: (75, "10–25"), 10: (70, "10–25"),
+           11: (65, "10–25"), None: (90, "33–50")}
+DIFFICULTY = os.path.join(HERE, "difficulty.json")
+
+
+def difficulty(all_courses, chapters_seen):
+    """The difficulty section: per chapter the targets and what the difficulty rider measured."""
+    try:
+        with open(DIFFICULTY) as f:
+            measured = json.load(f)
+    except (OSError, ValueError):
+        return []
+    rides = measured["rides"]
+
+    def share(rows, rider, what):
+        mine = [o for o in rows if o["rider"] == rider]
+        if not mine:
+            return "—"
+        hit = sum(1 for o in mine if o["result"] == "finish" and (what == "finish" or o.get("stars") == 3))
+        return f"{100 * hit / len(mine):.0f} %"
+
+    def hazard_crashes(rows):
+        mine = [o for o in rows if o["rider"] == "cautious" and o["result"] == "crash"]
+        return f"{sum(1 for o in mine if o.get('hazard'))} of {len(mine)}" if mine else "—"
+
+    def span(rows):
+        t = [c.facts()["ride"] for c in rows if c.facts()["ride"]]
+        return f"{min(t):.0f}–{max(t):.0f} s" if t else "—"
+
+    starts = ", ".join(f"{s:g}" for s in measured["starts"])
+    lines = ["## Difficulty", "",
+             "Targets: each chapter a little harder than the one before, none a wall, the last the hardest, a short",
+             "breather after each hard map. Measured by the difficulty rider, `python3 tools/content/riders/difficulty.py`, which",
+             "knows no map and drives the game only through the driver (`look` and `state` twenty times a second): the careful",
+             "rider paces the road, leans to the slope, keeps its speed for gaps, holds the bike to the landing and waits short",
+             "of a moving hazard until its beat lets it through; the gas rider holds gas and nothing else. Each rides every map",
+             f"from {len(measured['starts'])} start moments ({starts} s after the bike appears), without revives; measured on",
+             f"{measured['measured']}. \"Hazard crashes\": the careful rider's crashes within 8 m of a hazard.", "",
+             "| # | Chapter | Target: finish | Target: 3 stars | Careful: finish | Careful: 3 stars | Gas: finish | Gas: 3 stars | Hazard crashes | Reference rides |",
+             "|---|---|---|---|---|---|---|---|---|---|"]
+    for ch in chapters_seen + [None]:
+        rows = [c for c in all_courses if (c.chapter is ch if ch else c.kind == "challenge")]
+        numbers = {(c.number, c.kind == "challenge") for c in rows}
+        got = [o for o in rides if (o["map"], o["challenge"]) in numbers]
+        target = TARGETS[ch["number"] if ch else None]
+        lines.append(f"| {ch['number'] if ch else '—'} | {ch['name'] if ch else 'Daily challenges'} | {target[0]} % | {target[1]} % | "
+                     f"{share(got, 'cautious', 'finish')} | {share(got, 'cautious', 'stars')} | {share(got, 'gas', 'finish')} | "
+                     f"{share(got, 'gas', 'stars')} | {hazard_crashes(got)} | {span(rows)} |")
+    lines += ["", "Maps the careful rider does not finish from every start moment (finishes of the starts ridden):", ""]
+    for ch in chapters_seen + [None]:
+        rows = [c for c in all_courses if (c.chapter is ch if ch else c.kind == "challenge")]
+        hard = []
+        for c in rows:
+            mine = [o for o in rides if o["rider"] == "cautious" and o["map"] == c.number and o["challenge"] == (c.kind == "challenge")]
+            done = sum(1 for o in mine if o["result"] == "finish")
+            if mine and done < len(mine):
+                hard.append(f"{c.number} ({done}/{len(mine)})")
+        lines.append(f"- {ch['name'] if ch else 'Daily challenges'}: {', '.join(hard) or 'none'}")
+    lines.append("")
+    return lines
+
+
 def docs(all_courses):
     lines = ["# Maps", "",
              f"Written by {TOOL} from the chapter sources in tools/content/chapters/; run it again after changing a map.", "",
@@ -94,6 +159,7 @@ def docs(all_courses):
     challenges = [c for c in all_courses if c.kind == "challenge"]
     lines.append(f"| — | Daily challenges | 1–{len(challenges)} | mixed | one trick each | — | {span(challenges)} |")
     lines.append("")
+    lines += difficulty(all_courses, chapters_seen)
 
     def table(rows):
         out = ["| Map | Title | Theme | Signature | Pieces | Sections | Length | Ride | Stars (1/2/3) |",

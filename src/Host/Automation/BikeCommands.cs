@@ -1,6 +1,8 @@
 using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Physics;
 using Ridgeflip.Platform.Templates;
 
 namespace Ridgeflip.Host.Automation;
@@ -46,7 +48,53 @@ public sealed class BikeCommands : IDriverModule
             return new { control = name, down };
         });
 
+        d.Register("look", c =>
+        {
+            float ahead = c.TryGetProperty("ahead", out _) ? (float)AutomationDriver.Number(c, "ahead", 1, 60) : 30f;
+            var frame = engine.FindObjectOfType<PlayerManager>(includeInactive: true)?.moto
+                        ?? throw new DriverException("look: there is no bike");
+            var physics = engine.ActiveScene.physics ?? throw new DriverException("look: there is no physics world");
+            return Look(physics, frame.position, ahead);
+        });
+
         d.AddStateProvider(s => s["player"] = PlayerState(engine));
+    }
+
+    private const int SurfaceMask = 1 << GameLayers.Ground | 1 << GameLayers.Object;
+    private const int HazardMask = 1 << GameLayers.Hazard;
+    /// <summary>Metres of road the look reports behind the bike.</summary>
+    private const int Behind = 2;
+
+    /// <summary>
+    /// What a rider sees from the bike: the height of the surface under every metre from 2 m behind to
+    /// <paramref name="ahead"/> m ahead (null where a ray finds none within 60 m: a pit or the map's end), cast
+    /// from a little above the bike and higher with the distance so that a ramp ahead is seen and a roof far over
+    /// it is not; and the hazards on that stretch with their bounds and velocity.
+    /// </summary>
+    private static object Look(PhysicsScene physics, System.Numerics.Vector2 at, float ahead)
+    {
+        var ground = new List<float?>();
+        for (int i = -Behind; i <= (int)ahead; i++)
+        {
+            float rise = 3f + 0.6f * MathF.Abs(i);
+            var hit = physics.Raycast(new System.Numerics.Vector2(at.X + i, at.Y + rise), -System.Numerics.Vector2.UnitY, 60f + rise, SurfaceMask);
+            ground.Add(hit ? hit.point.Y : null);
+        }
+        var near = new List<Collider2D>();
+        physics.OverlapCircleAll(new System.Numerics.Vector2(at.X + ahead * 0.5f, at.Y), ahead * 0.5f + 10f, near, HazardMask);
+        var hazards = new List<object>();
+        foreach (var c in near)
+        {
+            if (!c.isActiveAndEnabled || !c.TryGetBounds(out var min, out var max)) continue;
+            // The box is where the world last put the shapes, which a piece moved by its transform leaves
+            // behind: its size stands, its centre is the object's own.
+            var centre = c.transform.position.XY() + c.offset;
+            var half = (max - min) * 0.5f;
+            var v = c.attachedRigidbody?.velocity ?? System.Numerics.Vector2.Zero;
+            hazards.Add(new { id = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c), name = c.sceneObject.name,
+                x0 = centre.X - half.X, y0 = centre.Y - half.Y, x1 = centre.X + half.X, y1 = centre.Y + half.Y, vx = v.X, vy = v.Y });
+        }
+        return new { x = at.X, y = at.Y, from = at.X - Behind, step = 1, ground, hazards };
     }
 
     private static string? LastRideError(Engine engine)

@@ -60,9 +60,33 @@ public class BikeCommandsTests
     [InlineData("{\"cmd\":\"load\",\"path\":\"../../assets/Map/Map 1\"}", "not a path with . or .. in it")]
     [InlineData("{\"cmd\":\"load\",\"path\":\"Map/../Map/Map 1\"}", "not a path with . or .. in it")]
     [InlineData("{\"cmd\":\"load\"}", "\"path\"")]
+    [InlineData("{\"cmd\":\"look\"}", "there is no bike")]
     public void BadRideCommandsAnswerAnError(string line, string message)
     {
         using var g = Game();
         Assert.Contains(message, g.Error(line));
+    }
+
+    [Fact]
+    public void LookSeesTheRoadAheadAndASawWhereItIsNow()
+    {
+        using var g = Game();
+        // Map 32 opens with a saw riding up and down a post across the road, 25 m on.
+        g.Ok("{\"cmd\":\"load\",\"path\":\"Map/Map 32\"}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":1}");
+        JsonElement Saw(JsonElement look) => look.GetProperty("hazards").EnumerateArray().Single(h => h.GetProperty("name").GetString() == "Saw");
+
+        var first = g.Ok("{\"cmd\":\"look\",\"ahead\":30}");
+        var ground = first.GetProperty("ground").EnumerateArray().ToList();
+        Assert.Equal(33, ground.Count);   // every metre from 2 behind to 30 ahead
+        Assert.Equal(first.GetProperty("x").GetDouble() - 2, first.GetProperty("from").GetDouble(), 3);
+        Assert.All(ground.Take(10), h => Assert.InRange(h.GetDouble(), -0.2, 0.2));   // the flat start
+        var saw = Saw(first);
+        Assert.InRange(saw.GetProperty("x0").GetDouble(), 24.5, 25.5);
+
+        g.Ok("{\"cmd\":\"seconds\",\"s\":0.5}");
+        // The saw is seen where it has moved to, not where the physics world first put its box.
+        double moved = Saw(g.Ok("{\"cmd\":\"look\",\"ahead\":30}")).GetProperty("y0").GetDouble() - saw.GetProperty("y0").GetDouble();
+        Assert.True(Math.Abs(moved) > 0.5, $"the saw moved {moved} m in half a second");
     }
 }
