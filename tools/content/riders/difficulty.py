@@ -457,9 +457,12 @@ def main(argv):
     day = time.strftime("%Y-%m-%d", time.gmtime())
     doc = {"tool": "tools/content/riders/difficulty.py", "measured": day, "maps": a.maps, "starts": starts, "riders": riders,
            "rides": results}
+    # One ride a line: a new measurement's diff shows the rides that changed.
     with open(a.out, "w") as f:
-        json.dump(doc, f, indent=1)
-        f.write("\n")
+        head = {k: v for k, v in doc.items() if k != "rides"}
+        f.write(json.dumps(head)[:-1] + ', "rides": [\n')
+        f.write(",\n".join(json.dumps(o, sort_keys=True) for o in results))
+        f.write("\n]}\n")
     fin = sum(1 for o in results if o["result"] == "finish")
     print(f"{len(results)} rides, {fin} finished, in {time.time() - began:.0f} s; written to {os.path.relpath(a.out, ROOT)}")
     return 0
