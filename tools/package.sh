@@ -141,7 +141,7 @@ Priority: optional
 Description: motorbike stunt game over hills and ridges
  Ridgeflip is a 2D motorbike stunt game. Ride over hills, ramps and moving
  machinery, lean the bike to flip it in long jumps, and reach the finish
- before the clock runs out or the rider falls: 121 maps in chapters, ghosts
+ before the clock runs out or the rider falls: 106 maps in chapters, ghosts
  of your best rides, keyboard and gamepad controls.
 EOF
 (cd "$root" && find . -path ./DEBIAN -prune -o -type f -printf '%P\0' | sort -z | xargs -0 md5sum > DEBIAN/md5sums)
