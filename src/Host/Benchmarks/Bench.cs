@@ -30,6 +30,7 @@ public static class Bench
                 output.WriteLine(string.Format(inv, "start to first rendered frame (window): {0}", Figures(windowed)));
             }
 
+            RideFileMemory(output, data);
             FrameCost(output, "empty headless frame", _ => { });
             FrameCost(output, "start-up scene headless frame", e => GameStartup.Build(e, new GameStartupOptions()));
             BikeStepCost(output);
@@ -39,6 +40,59 @@ public static class Bench
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
         return 0;
+    }
+
+    /// <summary>
+    /// The memory a shared ride file can cost: the largest the reader takes (64 free parts and the whole pose budget,
+    /// packed into a few kilobytes) watched headless, against a game on the same data folder watching nothing.
+    /// </summary>
+    private static void RideFileMemory(TextWriter output, string data)
+    {
+        const int parts = 64;
+        var r = new Game.Core.Rides.RideRecording
+        {
+            map = 1, parts = Enumerable.Range(0, parts).Select(i => i == 0 ? "Moto" : "Part" + i).ToArray(),
+            parent = Enumerable.Range(0, parts).Select(i => i == 0 ? 0 : -1).ToArray(), anchors = new float[parts * 4],
+        };
+        r.samples = Game.Core.Rides.RideCodec.MaxPoseBytes / (r.stride * sizeof(int));
+        r.data = new int[r.samples * r.stride];
+        r.runTime = r.rideSeconds;
+        string file = Path.Combine(data, "largest.ride");
+        var bytes = Game.Core.Rides.RideCodec.Encode(r);
+        File.WriteAllBytes(file, bytes);
+        long? alone = PeakResident(data, []), watching = PeakResident(data, ["--watch", file]);
+        output.WriteLine(alone == null || watching == null
+            ? "largest ride file watched: skipped, no peak resident memory (not Linux?)"
+            : string.Format(CultureInfo.InvariantCulture,
+                "largest ride file watched ({0} parts, {1} samples, {2:0.0} MB of poses, {3:0.0} KB on disk): peak resident {4:0} MB, {5:0} MB above the game alone",
+                parts, r.samples, r.data.Length * 4 / 1048576.0, bytes.Length / 1024.0, watching / 1024.0, (watching - alone) / 1024.0));
+    }
+
+    /// <summary>Peak resident kilobytes of a headless game after 600 frames, or null where it cannot be read.</summary>
+    private static long? PeakResident(string dataDir, string[] args)
+    {
+        var psi = new ProcessStartInfo { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string self = Environment.ProcessPath ?? "dotnet";
+        psi.FileName = self;
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
+        foreach (var a in args.Concat(["--headless", "--data-dir", dataDir])) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.StandardInput.WriteLine("{\"cmd\":\"frames\",\"n\":600}");
+        p.StandardInput.Flush();
+        string? answer = p.StandardOutput.ReadLine();
+        long? peak = null;
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peak = long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { }
+        p.StandardInput.WriteLine("{\"cmd\":\"quit\"}");
+        p.StandardInput.Close();
+        if (!p.WaitForExit(20000)) p.Kill(entireProcessTree: true);
+        return answer != null && answer.Contains("\"ok\":true", StringComparison.Ordinal) ? peak : null;
     }
 
     private static string Figures(List<double?> ms)
