@@ -41,7 +41,9 @@ public class SaveProblemBanner : Component
         string? problem = engine.Settings.SaveProblem ?? engine.SaveProblems.Current;
         if (ReferenceEquals(problem, _shown)) return;
         _shown = problem;
-        if (problem != null && textProblem != null) textProblem.text = Prefix + problem.TrimEnd('.') + ". Trying again at every save.";
+        if (problem != null && textProblem != null)
+            textProblem.text = Prefix + problem.TrimEnd('.') + (engine.Settings.SavingOff && problem == engine.Settings.SaveProblem
+                ? ". Fix the permission and start the game again." : ". Trying again at every save.");
         strip?.SetActive(problem != null);
     }
 }

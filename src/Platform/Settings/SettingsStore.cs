@@ -56,6 +56,9 @@ public sealed class SettingsStore
     /// <summary>Why the last save could not be written, in words for the player; null when saving works.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>Saving is off for this run: the file is there but may not be read, so nothing is written over it.</summary>
+    public bool SavingOff => _readOnly;
+
     public int GetInt(string key, int defaultValue = 0)
         => _values.TryGetValue(key, out var e) && e.kind == StoredKind.Int ? e.i : defaultValue;
 
