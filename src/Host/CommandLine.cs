@@ -100,6 +100,15 @@ public static class CommandLine
             "Plays every reference replay from a fresh start and writes it into DIR with that playback's state hashes " +
             "(inputs unchanged), when it still wins; for a deliberate physics or tuning change that leaves the rides " +
             "finishing (`--only` picks maps)."),
+        new("--verify-run", "FILE",
+            "ride a run recording (a .run file) again headless; prints 'verified: Map N, T s, S stars' or 'rejected: REASON: detail', exit 0 or 1",
+            (o, v) => string.IsNullOrWhiteSpace(o.verifyRun = v) ? "--verify-run needs a run recording, such as \"best.run\"" : null,
+            "Rides a run recording ([run-recordings.md](run-recordings.md), kept for every finished run in " +
+            "`<data-dir>/rides/runs/`) again in a fresh headless game and prints `verified: Map 7, 41.20 s, 3 stars` (a daily " +
+            "map: `Map Challenge 2`) and exits 0, or `rejected: REASON: detail` and exits 1: the reasons are `damaged`, " +
+            "`another format version`, `another map`, `changed map`, `changed bike`, `seed`, `drift` (the first physics step " +
+            "whose state differs), `no finish`, `time` and `stars` ([run-verifier.md](run-verifier.md)). Only a plain file " +
+            "of at most 4 MB is read."),
         new("--check-map", "FILE",
             "check a user map (.rfmap): the riding rules, then the riding bot headless; prints 'finishable: T s, stars at A / B / C s' or every fault, exit 0 or 1",
             (o, v) => string.IsNullOrWhiteSpace(o.checkMap = v) ? "--check-map needs a map file, such as \"My Map.rfmap\"" : null,

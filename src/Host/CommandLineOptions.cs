@@ -24,6 +24,8 @@ public sealed class CommandLineOptions
     public bool verifyMaps;
     /// <summary>Folder to write newly recorded reference replays into.</summary>
     public string? makeReplays;
+    /// <summary>A run recording to ride again and verify.</summary>
+    public string? verifyRun;
     /// <summary>A user map file to check (the riding rules and the riding bot) and report on.</summary>
     public string? checkMap;
     /// <summary>A user map file to open in the editor once the game has started.</summary>

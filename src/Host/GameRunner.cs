@@ -40,6 +40,12 @@ public static class GameRunner
         string assets = AssetsFolder.Find(options.assets);
         int jobs = options.jobs > 0 ? options.jobs : MapJobs.DefaultJobs;
         if (options.verifyMaps) return ReplayMaker.VerifyAll(assets, Console.Out, options.only, jobs) == 0 ? 0 : 1;
+        if (options.verifyRun != null)
+        {
+            var check = Runs.RunVerifier.CheckFile(assets, options.verifyRun);
+            Console.Out.WriteLine(check.Line);
+            return check.verified ? 0 : 1;
+        }
         if (options.checkMap != null)
         {
             var verdict = MapCheck.Run(assets, options.checkMap, Console.Error);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Ridgeflip.Game.Core.Rides;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 using Ridgeflip.Platform.Rendering;
@@ -112,9 +113,15 @@ public class MotoControllerBase : Component
         f = 0;
     }
 
+    private RunTape? _tape;
+    private bool _tapeLooked;
+
     protected override void FixedUpdate()
     {
         if (_broken) return;
+        // The run recording notes (or, played back, sets) the controls this step is ridden with.
+        if (!_tapeLooked) { _tape = RunTape.Of(engine); _tapeLooked = true; }
+        _tape?.BikeStep(this);
         float dt = engine.Time.fixedDeltaTime;
         var wheelBody = wheel!;
         var frame = moto!;

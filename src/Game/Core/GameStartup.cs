@@ -65,7 +65,7 @@ public static class GameStartup
         SceneObject.Create("PhysicSetting").AddComponent<PhysicSetting>();
         SceneObject.Create("Bike Controls").AddComponent<BikeControls>();
         SceneObject.Create("Bike Input").AddComponent<BikeInput>();
-        var rides = Rides.RideSystem.Build(engine);
+        var rides = Rides.RideSystem.Build(engine, options.keepRuns);
         rides.AddComponent<LandingAssist>();
         rides.AddComponent<HazardOutlines>();
         // The desktop has no ad networks: the demo ones stand in unless the host brought real ones.

@@ -153,7 +153,8 @@ public partial class GameplayManager
     /// <summary>The seed the ride's generator was given for the bike being ridden.</summary>
     public int rideSeed { get; private set; }
 
-    public void CreatePlayer(Vector3 position)
+    /// <param name="revive">the rider comes back in the run under way (else a run starts with this bike)</param>
+    public void CreatePlayer(Vector3 position, bool revive = false)
     {
         if (cam != null) cam.enabled = true;
         RestoreCamera();
@@ -177,6 +178,7 @@ public partial class GameplayManager
         playerCreatedStep = engine.Time.physicsStepCount;
         RxManager.resetPos.OnNext(true);
         obj.transform.position = position;
+        Rides.RunTape.Of(engine)?.BikeMade(this, revive);
         if (cam != null)
         {
             cam.MoveCameraInstantlyToPosition(new Vector2(position.X, position.Y));
@@ -208,12 +210,15 @@ public partial class GameplayManager
         {
             map.reLoadCurrenCheckPoint();
             RxManager.resetPos.OnNext(true);
-            CreatePlayer(map.GetPlayerPosition());
+            CreatePlayer(map.GetPlayerPosition(), revive: true);
         }
         catch (TemplateException e) { AbandonMap(e.Message); }
     }
 
-    public void Revive()
+    /// <summary>The rider comes back at the last checkpoint, at the start of the next frame (where a run recording can put it again exactly).</summary>
+    public void Revive() => engine.MainThread.Post(ReviveNow);
+
+    private void ReviveNow()
     {
         RxManager.respawnPlayer.OnNext(true);
         if (GetCheckPointIndex() > 0) RxManager.startMove.OnNext(true);

@@ -107,6 +107,7 @@ public partial class GameplayManager
         RxManager.pauseTime.OnNext(true);
         p.time = time;
         p.finished = true;
+        Rides.RunTape.Of(engine)?.PracticeFinished(time);
     }
 
     // ---------------------------------------------------------------- watching a ride

@@ -32,7 +32,7 @@ public static class ReplayMaker
             prepare?.Invoke(engine);
             host = new HeadlessHost(engine);
             if (tutorialDone) engine.Settings.SetInt("Tutorial", 1);
-            GameStartup.Build(engine, new GameStartupOptions { seed = 1, headless = true });
+            GameStartup.Build(engine, new GameStartupOptions { seed = 1, headless = true, keepRuns = false });
             var gm = WaitForBike(0) ?? throw new InvalidOperationException("the first map never loaded");
             if (map != 1 || challenge)
             {

@@ -121,7 +121,7 @@ public static class RideBenchmark
                 errors.WriteLine($"Ridgeflip: map {map} has no reference replay");
                 return 1;
             }
-            GameStartup.Build(engine, new GameStartupOptions { seed = 1, headless = options.headless });
+            GameStartup.Build(engine, new GameStartupOptions { seed = 1, headless = options.headless, keepRuns = false });
             var rec = new Recorder(host);
             var gm = WaitForBike(engine, rec, 0) ?? throw new InvalidOperationException("the first map never loaded");
             // A second on the first map, as a player would be riding when asking for another one: the first steps

@@ -70,6 +70,8 @@ public class GameOverPanelTests : IDisposable
         var before = _game.Gm.player!;
         Die();
         _game.Click<GameOverPanel>(p => p.buttonRevive);
+        // The revive comes at the start of the next frame.
+        _game.Frames(1);
         Assert.Equal(new[] { "GameplayPanel" }, _game.Shown());
         Assert.True(before.destroyed);
         Assert.True(_game.Gm.player.Alive());

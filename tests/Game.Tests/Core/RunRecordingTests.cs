@@ -1,0 +1,169 @@
+using System.Text.Json;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Game.Tests.Host;
+using Ridgeflip.Game.Tests.Scenarios;
+using Ridgeflip.Host.Authoring;
+using Ridgeflip.Host.Runs;
+using Ridgeflip.Platform.Core;
+
+namespace Ridgeflip.Game.Tests.Core;
+
+/// <summary>
+/// Every finished run keeps a recording in the data folder that the verifier rides again to the same finish, time
+/// and stars; a recording changed in any way is refused with the reason.
+/// </summary>
+public class RunRecordingTests
+{
+    private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private static RunTape Tape => RunTape.Of(Engine.Current)!;
+
+    /// <summary>Map <paramref name="map"/> ridden by its reference replay through the driver; the recording kept for it.</summary>
+    private static (string path, float time, int stars) Ridden(DrivenGame g, int map)
+    {
+        RideKit.Load(g, map);
+        var r = g.Ok($"{{\"cmd\":\"replay\",\"path\":\"Replays/Map {map}\"}}");
+        Assert.True(r.GetProperty("finished").GetBoolean(), r.ToString());
+        RideKit.Until(g, () => Tape.finished != null && Tape.keptPath != null, 60 * 5);
+        return (Tape.keptPath!, Tape.finished!.time, Tape.finished.stars);
+    }
+
+    [Fact]
+    public void ARunThroughTheDriverIsKeptAndVerifiesAtItsTimeAndStars()
+    {
+        using var g = RideKit.Started();
+        var (path, time, stars) = Ridden(g, 2);
+        Assert.StartsWith(Path.Combine(g.DataDir, "rides", "runs", "Map 2"), path);
+        Assert.True(File.Exists(Path.Combine(g.DataDir, "rides", "runs", "Map 2", "best.run")));
+        Assert.Equal(RideKit.Gm.GetBestTime(2, false), time);
+        Assert.True(new FileInfo(path).Length < 16 * 1024, $"{new FileInfo(path).Length} bytes");
+        var check = new RunVerifier(Assets).Check(File.ReadAllBytes(path));
+        Assert.True(check.verified, check.Line);
+        Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"verified: Map 2, {time:0.00} s, {stars} stars"), check.Line);
+    }
+
+    public enum Fault { InputMoved, TimeEdited, ByteChanged, OtherVersion, StarsEdited, OtherMap, SkinChanged, Truncated }
+
+    [Theory]
+    [InlineData(Fault.InputMoved, "drift: the ride leaves its recording at physics step ")]
+    [InlineData(Fault.TimeEdited, "time: the ride finishes in ")]
+    [InlineData(Fault.StarsEdited, "stars: the ride earns 3, the recording claims 1")]
+    [InlineData(Fault.ByteChanged, "damaged: its checksum does not match its bytes")]
+    [InlineData(Fault.Truncated, "damaged: ")]
+    [InlineData(Fault.OtherVersion, "another format version: 2 (this game reads 1)")]
+    [InlineData(Fault.OtherMap, "changed map: Map 3 here is ")]
+    [InlineData(Fault.SkinChanged, "changed bike: the bike of skin 1 here is ")]
+    public void AChangedRecordingIsRefusedWithTheReason(Fault fault, string reason)
+    {
+        using var g = RideKit.Started();
+        var (path, _, _) = Ridden(g, 2);
+        var bytes = File.ReadAllBytes(path);
+        var run = RunCodec.Decode(bytes);
+        switch (fault)
+        {
+            case Fault.InputMoved:
+                int i = run.inputs.Count / 2;
+                var moved = run.inputs[i];
+                int step = moved.step + 1 < (i + 1 < run.inputs.Count ? run.inputs[i + 1].step : run.steps) ? moved.step + 1 : moved.step - 1;
+                run.inputs[i] = moved with { step = step };
+                bytes = RunCodec.Encode(run);
+                break;
+            case Fault.TimeEdited: run.time -= 0.01f; bytes = RunCodec.Encode(run); break;
+            case Fault.StarsEdited: run.stars = 1; bytes = RunCodec.Encode(run); break;
+            case Fault.OtherMap: run.map = 3; bytes = RunCodec.Encode(run); break;
+            case Fault.SkinChanged: run.skin = 1; bytes = RunCodec.Encode(run); break;
+            case Fault.ByteChanged: bytes[bytes.Length / 2] ^= 0x40; break;
+            case Fault.Truncated: bytes = bytes[..(bytes.Length - 40)]; break;
+            case Fault.OtherVersion:
+                bytes[4] = 2;
+                var fixedSum = System.Security.Cryptography.SHA256.HashData(bytes.AsSpan(0, bytes.Length - 32));
+                fixedSum.CopyTo(bytes, bytes.Length - 32);
+                break;
+        }
+        var check = new RunVerifier(Assets).Check(bytes);
+        Assert.False(check.verified);
+        Assert.StartsWith(reason, check.reason);
+        Assert.StartsWith("rejected: " + reason, check.Line);
+    }
+
+    [Fact]
+    public void ARunWithACrashAndARevivePutsTheRiderBackAtTheSameFrameAndVerifies()
+    {
+        using var g = RideKit.Started();
+        RideKit.Load(g, 2);
+        // Gas and a long lean back: the bike goes over and the rider lands on his head.
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        g.Ok("{\"cmd\":\"input\",\"control\":\"left\",\"down\":true}");
+        RideKit.Until(g, () => RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 20);
+        g.Ok("{\"cmd\":\"input\",\"control\":\"left\",\"down\":false}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":0.7}");
+        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonRevive\"}");
+        // Map 2 is ridden to its finish on gas alone.
+        RideKit.Until(g, () => Tape.finished != null || RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 60);
+        Assert.True(Tape.finished != null, "the ride after the revive finishes");
+        Assert.Single(Tape.finished!.revives);
+        var check = new RunVerifier(Assets).Check(File.ReadAllBytes(Tape.keptPath!));
+        Assert.True(check.verified, check.Line);
+    }
+
+    /// <summary>A run ridden on uneven frames (as in the window) keeps their lengths; map 4's moving platform runs on them.</summary>
+    [Theory]
+    [InlineData(4, 11)]
+    [InlineData(4, 12)]
+    [InlineData(36, 13)]
+    public void ARunOnUnevenFramesVerifies(int map, int seed)
+    {
+        using var g = RideKit.Started();
+        RideKit.Load(g, map);
+        var clock = (SimulatedClock)g.Engine.Clock;
+        var jitter = new Random(seed);
+        void Frame()
+        {
+            float dt = (float)(1.0 / 60 * (0.7 + 0.6 * jitter.NextDouble()));
+            clock.Advance(dt);
+            g.Engine.Frame(dt);
+        }
+        var replay = RideKit.Reference(map);
+        var r = ReplaySession.Play(g.Engine, replay, Frame, (int)(replay.steps * 2));
+        Assert.True(r.finished);
+        for (int i = 0; i < 300 && Tape.finished == null; i++) Frame();
+        Assert.True(Tape.finished != null, "the ride finishes on these frames");
+        var run = Tape.finished;
+        Assert.Contains(run.frames, f => MathF.Abs(f - 1f / 60) > 1e-4f);
+        var check = new RunVerifier(Assets).Check(File.ReadAllBytes(Tape.keptPath!));
+        Assert.True(check.verified, check.Line);
+        Assert.Equal(run.time, check.time);
+    }
+
+    [Fact]
+    public void TheBestAndTheLastTwentyOfAMapAreKept()
+    {
+        using var g = RideKit.Started();
+        var store = RunStore.For(g.Engine);
+        var (path, _, _) = Ridden(g, 2);
+        var run = RunCodec.Decode(File.ReadAllBytes(path));
+        var clock = (SimulatedClock)g.Engine.Clock;
+        for (int i = 0; i < 24; i++)
+        {
+            clock.Advance(1);
+            run.time += 1f;
+            Assert.NotNull(store.Keep(run));
+        }
+        var folder = store.FolderOf(MapRef.Normal(2))!;
+        Assert.Equal(RunStore.LastKept, Directory.GetFiles(folder, "last-*.run").Length);
+        Assert.Equal(RideKit.Gm.GetBestTime(2, false), store.Best(MapRef.Normal(2))!.time);
+    }
+
+    [Fact]
+    public void MapChecksKeepNoRuns()
+    {
+        var replay = RideKit.Reference(2);
+        using var ride = new ReplayMaker.Ride(Assets, 2, false);
+        ReplaySession.Play(ride.engine, replay, ride.host.RunFrame, (int)replay.steps * 2);
+        for (int i = 0; i < 120; i++) ride.host.RunFrame();
+        Assert.NotNull(RunTape.Of(ride.engine)!.finished);
+        Assert.False(Directory.Exists(Path.Combine(ride.engine.Options.DataDir!, "rides", "runs")));
+    }
+}
