@@ -81,6 +81,10 @@ public sealed partial class EditorScreen
         var e = editor!;
         var m = e.map;
         var rows = new List<Row>();
+        // A selection an undo took away (before the next update drops it) shows as none.
+        if (selected.Count > 0 && selected.Max >= m.items.Count) selected.Clear();
+        if (point is { } gone && (gone.line >= m.ground.Count || gone.index >= m.ground[gone.line].points.Count)) point = null;
+        if (checkpoint >= m.checkpoints.Count) checkpoint = null;
         if (selected.Count == 1)
         {
             int i = selected.Min;

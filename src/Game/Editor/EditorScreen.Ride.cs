@@ -125,7 +125,8 @@ public sealed partial class EditorScreen
 
     private static (Vector2 min, Vector2 max) LibraryRow(int i) => (new(360, LibraryY + i * LibraryRowH), new(1560, LibraryY + i * LibraryRowH + LibraryRowH - 8));
     private static (Vector2 min, Vector2 max) LibraryButton(int i, int b) => (new(1200 + b * 180, LibraryY + i * LibraryRowH + 6), new(1370 + b * 180, LibraryY + i * LibraryRowH + LibraryRowH - 14));
-    private static readonly (Vector2 min, Vector2 max) NewButton = (new(360, 110), new(600, 166)), ShippedButton = (new(620, 110), new(1300, 166)), BackButton = (new(1400, 110), new(1560, 166));
+    private static readonly (Vector2 min, Vector2 max) NewButton = (new(360, 110), new(600, 166)), ShippedButton = (new(620, 110), new(1060, 166)),
+        FileButton = (new(1080, 110), new(1380, 166)), BackButton = (new(1400, 110), new(1560, 166));
 
     /// <summary>The saved maps, as MY MAPS lists them.</summary>
     public List<string> SavedMaps() => engine.Options.DataDir is { } d ? MapFile.List(d) : new();
@@ -144,6 +145,11 @@ public sealed partial class EditorScreen
                 if (!int.TryParse(v.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) { status = $"'{v}' is not a map number"; return; }
                 OpenFromLibrary($"Map/Map {n}");
             });
+            return;
+        }
+        if (Inside(p, FileButton))
+        {
+            Ask(EditorTexts.OpenFile, "", v => OpenFromLibrary(v.Trim()));
             return;
         }
         var maps = SavedMaps();
@@ -182,7 +188,8 @@ public sealed partial class EditorScreen
         sink.FillGradientRect(new(0, 0), new(Width, Height), Color.Hex("#1d3557"), Color.Hex("#0b132b"));
         sink.Text(EditorTexts.MyMaps, new(Width / 2, 60), 44, Gold, TextAlign.Center);
         Button(sink, NewButton, EditorTexts.NewMap, false, 22, StartGreen);
-        Button(sink, ShippedButton, EditorTexts.OpenShippedButton, false, 20, CheckBlue);
+        Button(sink, ShippedButton, EditorTexts.OpenShippedButton, false, 18, CheckBlue);
+        Button(sink, FileButton, EditorTexts.OpenFileButton, false, 20, CheckBlue);
         Button(sink, BackButton, EditorTexts.Back, false, 22);
         var maps = SavedMaps();
         if (maps.Count == 0) sink.Text(EditorTexts.NoMaps, new(Width / 2, LibraryY + 40), 24, Ink, TextAlign.Center);

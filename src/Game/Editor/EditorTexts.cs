@@ -13,8 +13,10 @@ public static class EditorTexts
     public const string NewMap = "NEW MAP";
     public const string Back = "BACK";
     public const string OpenShippedButton = "OPEN A SHIPPED MAP AS A COPY";
+    public const string OpenFileButton = "OPEN A FILE";
+    public const string OpenFile = "Open a map file someone shared (its path, ending in .rfmap), Enter";
     public const string OpenShipped = "Open a shipped map as a copy: type its number, Enter";
-    public const string SaveAs = "Save as (letters, digits, space, - and _), Enter to save, Esc to cancel:";
+    public const string SaveAs = "Save as a name (letters, digits, space, - and _) or a file path ending in .rfmap to share; Enter saves, Esc cancels:";
     public const string Saved = "Saved to ";
     public const string Unsaved = "Unsaved changes: Esc again leaves without saving (Ctrl+S saves)";
     public const string Verifying = "Verify: the riding bot is riding the map";

@@ -2,6 +2,7 @@ using System.Text;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Editor;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Tests.Shared;
 
 namespace Ridgeflip.Game.Tests.Editor;
 
@@ -64,11 +65,14 @@ public class MapFileTests
 
     // Bytes flipped, cut short, doubled or swapped anywhere in a real map file: every one is read as a map or
     // refused with a MapFileException, and one that reads is either taken by the game's template reader or
-    // refused the same way. Nothing else is ever thrown.
+    // refused the same way, and is checked and drawn in the editor. Nothing else is ever thrown.
     [Fact]
     public void AFuzzedMapFileIsReadOrRefusedNeverACrash()
     {
         using var engine = new Engine(new EngineOptions { AssetsRoot = ShippedMaps.Assets });
+        engine.MakeCurrent();
+        var screen = EditorScreen.Of(engine);
+        var sink = new CountingSink();
         var good = Encoding.UTF8.GetBytes(MapFile.ToText(ShippedMaps.Open(MapRef.Normal(4))));
         var rng = new Random(24);
         int read = 0, refused = 0;
@@ -111,6 +115,10 @@ public class MapFileTests
             try
             {
                 var map = MapFile.Parse(bytes, "fuzzed.rfmap");
+                MapChecks.Check(map);
+                EditorSession.Of(engine).editor = new MapEditor(map);
+                screen.shown = true;
+                screen.DrawCanvas(sink);
                 MapSlot.Register(engine.Resources, map, MapSlot.Editor);
                 MapFile.ToText(map);
                 read++;

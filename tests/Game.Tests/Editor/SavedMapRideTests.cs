@@ -8,13 +8,11 @@ namespace Ridgeflip.Game.Tests.Editor;
 /// <summary>A shipped map opened in the editor and saved unchanged rides as the shipped one does.</summary>
 public class SavedMapRideTests
 {
-    // Every map's templates come back exactly (MapTemplatesTests); these ride the saved files themselves: the
-    // reference replay, played on the map read back from its .rfmap file, finishes with the recorded state hashes.
+    // Every map's templates come back exactly (MapTemplatesTests); these ride the saved files themselves: each
+    // shipped map's reference replay, played on the map read back from its .rfmap file, finishes with the recorded
+    // state hashes (all 121 take about a minute).
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(4, false)]
-    [InlineData(62, false)]
-    [InlineData(15, true)]
+    [MemberData(nameof(ShippedMaps.All), MemberType = typeof(ShippedMaps))]
     public void TheReferenceReplayFinishesOnTheSavedFileWithTheSameHashes(int number, bool challenge)
     {
         var m = new MapRef(number, challenge);

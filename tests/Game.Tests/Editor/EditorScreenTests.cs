@@ -1,0 +1,82 @@
+using System.Numerics;
+using Ridgeflip.Game.Editor;
+using Ridgeflip.Game.Tests.Host;
+using Ridgeflip.Platform.Input;
+
+namespace Ridgeflip.Game.Tests.Editor;
+
+/// <summary>The editor screen driven by the keys and the mouse, as a player uses it.</summary>
+public class EditorScreenTests
+{
+    private static void Frame(DrivenGame g) => g.Host.RunFrame();
+
+    private static void Press(DrivenGame g, Key key, params Key[] held)
+    {
+        foreach (var h in held) g.Engine.Input.SetKey(h, true);
+        g.Engine.Input.SetKey(key, true);
+        Frame(g);
+        g.Engine.Input.SetKey(key, false);
+        foreach (var h in held) g.Engine.Input.SetKey(h, false);
+        Frame(g);
+    }
+
+    private static void Click(DrivenGame g, Vector2 at)
+    {
+        g.Engine.Input.SetPointer(at, false);
+        Frame(g);
+        g.Engine.Input.SetPointer(at, true);
+        Frame(g);
+        g.Engine.Input.SetPointer(at, false);
+        Frame(g);
+    }
+
+    [Fact]
+    public void KeysAndTheMouseEditUndoAndLeave()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        var screen = EditorScreen.Show(g.Engine);
+        var map = screen.editor!.map;
+        Assert.Single(map.ground);
+        Assert.NotNull(map.finish);
+
+        // 4, then a click on the road: a checkpoint there; Ctrl+Z takes it away, Ctrl+Y brings it back.
+        Press(g, Key.Num4);
+        Click(g, screen.ToCanvas(new MapPoint(40, 0)));
+        Assert.Equal(new MapPoint(40, 0), Assert.Single(map.checkpoints));
+        Press(g, Key.Z, Key.LeftControl);
+        Assert.Empty(map.checkpoints);
+        Press(g, Key.Y, Key.LeftControl);
+        Assert.Single(map.checkpoints);
+
+        // The palette's first entry (the saw), then the map: a saw where clicked; copied and pasted, then deleted.
+        Click(g, (EditorScreen.EntryRect(0).min + EditorScreen.EntryRect(0).max) / 2);
+        Assert.Equal("Saw", screen.placing?.name);
+        Click(g, screen.ToCanvas(new MapPoint(30, 2)));
+        Assert.Equal(new MapPoint(30, 2), Assert.Single(map.items).position);
+        Press(g, Key.Num1);
+        Click(g, screen.ToCanvas(new MapPoint(30, 2)));
+        Assert.Equal([0], screen.selected);
+        Press(g, Key.C, Key.LeftControl);
+        g.Engine.Input.SetPointer(screen.ToCanvas(new MapPoint(50, 3)), false);
+        Frame(g);
+        Press(g, Key.V, Key.LeftControl);
+        Assert.Equal(2, map.items.Count);
+        Assert.Equal(new MapPoint(50, 3), map.items[1].position);
+        Press(g, Key.Delete);
+        Assert.Single(map.items);
+        Press(g, Key.R);
+        Assert.Empty(screen.selected);
+
+        // F1 shows the help, Esc closes it; with changes unsaved the first Esc warns, the second leaves.
+        Press(g, Key.F1);
+        Assert.True(screen.help);
+        Press(g, Key.Escape);
+        Assert.False(screen.help);
+        Press(g, Key.Escape);
+        Assert.True(screen.shown);
+        Assert.Equal(EditorTexts.Unsaved, screen.status);
+        Press(g, Key.Escape);
+        Assert.False(screen.shown);
+    }
+}
