@@ -126,6 +126,7 @@ public class DataFileTests : IDisposable
         File.WriteAllText(FilePath, "good:5");
         SaveWorker.MakeUnreadable(FilePath);
         var lines = SaveWorker.RunAsNobody("datafile", FilePath);
+        if (lines == null) return;
         Assert.Contains("read=(none)", lines);
         Assert.Contains(lines, l => l.StartsWith("problem=no permission to read " + FilePath, StringComparison.Ordinal));
         Assert.Contains("wrote=False", lines);

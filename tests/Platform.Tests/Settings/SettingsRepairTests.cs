@@ -320,6 +320,7 @@ public class SettingsRepairTests : IDisposable
         System.IO.File.WriteAllText(File, Values(GoodBody));
         SaveWorker.MakeUnreadable(File);
         var lines = SaveWorker.RunAsNobody("settings", File);
+        if (lines == null) return;
         Assert.Contains("coin=0", lines);
         Assert.Contains(lines, l => l.StartsWith("problem=no permission to read " + File, StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("log=Error", StringComparison.Ordinal) && l.Contains("kept as it is"));
