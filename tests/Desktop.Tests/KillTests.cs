@@ -8,7 +8,8 @@ namespace Ridgeflip.Desktop.Tests;
 /// The game killed with SIGKILL at random moments while it plays, wins and saves, a hundred times over (a few data
 /// folders side by side): each next start loads exactly the save on the disk, which is always a clean one, and
 /// nothing earned goes backwards. The rides kept at each win are written as the kills fall too: every ride file a
-/// kill leaves is a whole ride (they are then removed, so the next run writes them again).
+/// kill leaves is a whole ride, every run recording a whole one (they are then removed, so the next run writes them
+/// again).
 /// </summary>
 public class KillTests
 {
@@ -25,7 +26,7 @@ public class KillTests
         var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => Lane(lane, Kills / Lanes + (lane < Kills % Lanes ? 1 : 0)))).ToArray();
         var results = await Task.WhenAll(lanes);
         int recovered = results.Sum(r => r.recovered), wins = results.Sum(r => r.runsThatSavedAWin), rides = results.Sum(r => r.rides);
-        Console.WriteLine($"kill test: {Kills} kills, {recovered} starts loaded the last completed save, {wins} of the killed runs had saved a win, {rides} ride files left by the kills all whole");
+        Console.WriteLine($"kill test: {Kills} kills, {recovered} starts loaded the last completed save, {wins} of the killed runs had saved a win, {rides} ride files and run recordings left by the kills all whole");
         Assert.Equal(Kills, recovered);
         Assert.True(wins >= Kills / 5, $"only {wins} of the killed runs saved a win: the kills do not land among the saves");
     }
@@ -100,6 +101,13 @@ public class KillTests
                     {
                         var ride = RideStore.ReadFile(file, out string? problem);
                         Assert.True(ride != null, $"lane {lane} kill {k}: {Path.GetFileName(file)} is not a whole ride ({problem})");
+                        rides++;
+                    }
+                    // The run recordings kept at each finish likewise.
+                    foreach (var file in Directory.GetFiles(ridesDir, "*" + RunStore.Extension, SearchOption.AllDirectories))
+                    {
+                        try { RunCodec.Decode(File.ReadAllBytes(file)); }
+                        catch (InvalidDataException e) { Assert.Fail($"lane {lane} kill {k}: {Path.GetRelativePath(ridesDir, file)} is not a whole run recording ({e.Message})"); }
                         rides++;
                     }
                     Directory.Delete(ridesDir, recursive: true);
