@@ -12,6 +12,12 @@ public readonly record struct MapRef(int number, bool challenge)
     private const string NormalFolder = "Map/", ChallengeFolder = "Map Challenge/";
 
     public static MapRef Normal(int number) => new(number, false);
+
+    /// <summary>The number the map editor rides its map as (far past the last shipped map): nothing of such a ride is stored.</summary>
+    public const int EditorNumber = 9000;
+
+    /// <summary>The map being ridden from the map editor.</summary>
+    public bool isEditor => !challenge && number == EditorNumber;
     public static MapRef Challenge(int number) => new(number, true);
 
     /// <summary>The map's template: "Map/Map {0}" or "Map Challenge/Map {0}".</summary>

@@ -13,7 +13,7 @@ namespace Ridgeflip.Game.Editor;
 public static class MapSlot
 {
     /// <summary>The map number a user map is ridden as (far past the last shipped map).</summary>
-    public const int EditorNumber = 9000;
+    public const int EditorNumber = MapRef.EditorNumber;
 
     public static MapRef Editor => MapRef.Normal(EditorNumber);
 

@@ -48,4 +48,29 @@ public class EditorRideTests
         Assert.InRange(player.GetProperty("x").GetDouble(), 38, 42);
         Assert.Contains("no ground under the mouse", g.Error("{\"cmd\":\"editor\",\"ride\":\"here\",\"x\":400}"));
     }
+
+    private static string Files(string dir) => string.Join("\n", Directory.EnumerateFiles(dir, "*", SearchOption.AllDirectories)
+        .Where(f => !f.Contains(Path.DirectorySeparatorChar + "logs" + Path.DirectorySeparatorChar) && !f.Contains(Path.DirectorySeparatorChar + "caches" + Path.DirectorySeparatorChar)).Order()
+        .Select(f => $"{Path.GetRelativePath(dir, f)} {new FileInfo(f).Length}"));
+
+    // Ridden to the finish, a map from the editor leaves the data folder as it was: no run recording, no ride, no best time.
+    [Fact]
+    public void AFinishedRideFromTheEditorLeavesTheDataFolderAsItWas()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.Ok("{\"cmd\":\"editor\",\"show\":true}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        string before = Files(g.DataDir), settings = Settings(g);
+        g.Ok("{\"cmd\":\"editor\",\"ride\":\"start\"}");
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":12}");
+        var state = g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+        Assert.Contains("PracticeResultPanel", state.GetProperty("screens").ToString());
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        g.Ok("{\"cmd\":\"editor\",\"back\":true}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        Assert.Equal(settings, Settings(g));
+        Assert.Equal(before, Files(g.DataDir));
+    }
 }

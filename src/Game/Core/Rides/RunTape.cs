@@ -92,7 +92,8 @@ public class RunTape : Component
             if (recording) _run!.revives.Add(new RunRecording.Revive(_counted ? _frameCount - 1 : _frameCount, (int)step, gm.GetCheckPointIndex()));
             return;
         }
-        if (gm.inWatch) { _run = null; return; }
+        // Nothing is watched on a ride of its own, and nothing of a ride from the map editor is kept.
+        if (gm.inWatch || gm.playingMap.isEditor) { _run = null; return; }
         var map = gm.playingMap;
         string assets = engine.Resources.Root;
         int skin = gm.playerSkin;
