@@ -297,9 +297,13 @@ public sealed partial class EditorScreen
         {
             var r = PropRect(i);
             sink.FillRoundedRect(r.min, r.max, 4, rows[i].set != null ? PanelLight : Panel);
-            sink.Text(rows[i].label, r.min + new Vector2(8, 13), 15, Dim, TextAlign.Left);
+            // A field's part path is long: the component and field show, the whole path when it is typed into.
+            string label = rows[i].label.Contains('#') ? rows[i].label[(rows[i].label.IndexOf('#') + 1)..] : rows[i].label;
+            if (label.Length > 26) label = label[..25] + "…";
+            sink.Text(label, r.min + new Vector2(8, 13), 15, Dim, TextAlign.Left);
             string v = rows[i].value + (rows[i].unit.Length > 0 ? " " + rows[i].unit : "");
-            if (v.Length > 22) v = v[..21] + "…";
+            int room = Math.Max(8, 40 - label.Length);
+            if (v.Length > room) v = v[..(room - 1)] + "…";
             sink.Text(v, new(r.max.X - 8, r.min.Y + 13), 15, Ink, TextAlign.Right);
         }
         float y = PropsY + rows.Count * PropH + 16;

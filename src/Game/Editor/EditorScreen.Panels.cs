@@ -96,14 +96,23 @@ public sealed partial class EditorScreen
             rows.Add(new("rotation", N(item.rotation), "°", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "rotation", ["value"] = Num(v) })));
             bool active = item.node["active"] is not JsonValue a || !a.TryGetValue(out bool b) || b;
             rows.Add(new("active", active ? "yes" : "no", "", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "active", ["value"] = v.Trim().ToLowerInvariant() is "yes" or "true" or "1" or "on" })));
-            if (item.template != null && item.node["overrides"] is JsonObject overrides)
-                foreach (var (target, fields) in overrides)
-                    if (fields is JsonObject f)
-                        foreach (var (key, value) in f)
-                        {
-                            string path = $"{target}.{key}";
-                            rows.Add(new(path, value?.ToJsonString() ?? "null", UnitOf(key), v => Act("set", new JsonObject { ["item"] = i, ["field"] = path, ["value"] = Value(v) })));
-                        }
+            if (item.template != null)
+            {
+                // The template's own fields first (an override shows its value, the rest the template's), then any
+                // other override the piece has.
+                var overrides = item.node["overrides"] as JsonObject;
+                var shown = new HashSet<string>();
+                foreach (var f in Fields(item.template))
+                {
+                    shown.Add(f.path);
+                    rows.Add(FieldRow(i, f.path, Override(overrides, f.path) ?? f.value, Override(overrides, f.path) != null));
+                }
+                if (overrides != null)
+                    foreach (var (target, fields) in overrides)
+                        if (fields is JsonObject f)
+                            foreach (var (key, value) in f)
+                                if (shown.Add($"{target}.{key}")) rows.Add(FieldRow(i, $"{target}.{key}", value, true));
+            }
             if (item.template != null)
                 rows.Add(new("+ field", "", "", v =>
                 {
@@ -154,17 +163,53 @@ public sealed partial class EditorScreen
         return rows;
     }
 
+    private readonly Dictionary<string, List<PieceFields.Field>> _fields = new();
+
+    private List<PieceFields.Field> Fields(string template)
+    {
+        if (!_fields.TryGetValue(template, out var f)) _fields[template] = f = PieceFields.Of(engine.Resources, template);
+        return f;
+    }
+
+    private static JsonNode? Override(JsonObject? overrides, string path)
+    {
+        int dot = path.LastIndexOf('.');
+        return overrides?[path[..dot]]?[path[(dot + 1)..]];
+    }
+
+    /// <summary>A field's line: its value marked when the map overrides it ("= 2.5" is the map's own, "2.5" the template's).</summary>
+    private Row FieldRow(int item, string path, JsonNode? value, bool overridden)
+    {
+        return new(path, (overridden ? "= " : "") + (value?.ToJsonString() ?? "null"), UnitOf(path),
+            v =>
+            {
+                // The line's own text comes back with its mark; a blank takes the override away.
+                v = v.Trim();
+                if (v.StartsWith("= ", StringComparison.Ordinal)) v = v[2..];
+                Act("set", new JsonObject { ["item"] = item, ["field"] = path, ["value"] = v.Length == 0 ? null : Value(v) });
+            });
+    }
+
     private void MoveTo(int i, double? x, double? y)
     {
         var p = editor!.map.items[i].position;
         Act("move", new JsonObject { ["items"] = new JsonArray(i), ["dx"] = (x ?? p.x) - p.x, ["dy"] = (y ?? p.y) - p.y });
     }
 
-    /// <summary>The unit of a piece's field, by the name its script gives it.</summary>
+    /// <summary>
+    /// The unit of a piece's field, by the name its script gives it: the saws' and crabs' speeds and the turners'
+    /// spins are per physics step (as their templates say), the other speeds per second.
+    /// </summary>
     public static string UnitOf(string field)
     {
-        string f = field.ToLowerInvariant();
-        if (f.Contains("rotation") || f.Contains("angle") || f.Contains("xoay")) return "°";
+        // "Part#Component.field" or a bare field name.
+        string component = field.Contains('#') ? field[(field.IndexOf('#') + 1)..] : "";
+        string f = field[(field.LastIndexOf('.') + 1)..].ToLowerInvariant();
+        if (f == "speed" && component.StartsWith("ObjectTriggerRotation", StringComparison.Ordinal)) return "°/step";
+        if (f is "speedsaw" or "speedstone") return "m/step";
+        if (f == "speedrotation") return "°/step";
+        if (f.Contains("xoay")) return "°/s";
+        if (f.Contains("rotation") || f.Contains("angle") || f.Contains("goc")) return "°";
         if (f.Contains("speed")) return "m/s";
         if (f.Contains("time") || f.Contains("delay") || f.Contains("wait")) return "s";
         if (f.Contains("size") || f.Contains("offset") || f.Contains("position") || f.Contains("point") || f.Contains("radius")) return "m";

@@ -79,4 +79,29 @@ public class EditorScreenTests
         Press(g, Key.Escape);
         Assert.False(screen.shown);
     }
+
+    [Theory]
+    [InlineData("Saw#SawScript.speedSaw", "m/step")]
+    [InlineData("#SawTriggerScript.speedRotation", "°/step")]
+    [InlineData("#ObjectTriggerRotation.speed", "°/step")]
+    [InlineData("Platform#MoveObjectScript.speed", "m/s")]
+    [InlineData("#IceSheet.timeDestroy", "s")]
+    [InlineData("#OlympicActive.delay", "s")]
+    [InlineData("Trigger#BoxCollider2D.size", "m")]
+    [InlineData("#TNTScript.power", "N")]
+    [InlineData("Saw#SawScript.state", "")]
+    public void AFieldShowsItsUnit(string path, string unit) => Assert.Equal(unit, EditorScreen.UnitOf(path));
+
+    // The properties offer a piece's own fields with the template's values: a saw on a path, its speed and its path.
+    [Fact]
+    public void APiecesFieldsAreItsScriptsAndItsTriggerAreas()
+    {
+        using var engine = new Ridgeflip.Platform.Core.Engine(new Ridgeflip.Platform.Core.EngineOptions { AssetsRoot = ShippedMaps.Assets });
+        var fields = PieceFields.Of(engine.Resources, "LevelObjects/SawOnPath").ToDictionary(f => f.path, f => f.value?.ToJsonString());
+        Assert.Equal("0.08", fields["Saw#SawScript.speedSaw"]);
+        Assert.Equal("[[0,0],[6,0]]", fields["Saw#SawScript.pointArr"]);
+        Assert.Equal("0.92", fields["Saw#CircleCollider2D.radius"]);
+        Assert.DoesNotContain(fields.Keys, k => k.Contains("Renderer") || k.Contains("AudioSource") || k.Contains("Rigidbody2D"));
+        Assert.Empty(PieceFields.Of(engine.Resources, "LevelObjects/NoSuchPiece"));
+    }
 }
