@@ -158,7 +158,7 @@ public class LayerTests
     {
         var game = new[] { typeof(Platform.Core.Engine).Assembly, typeof(GameplayManager).Assembly, typeof(GameRunner).Assembly };
         // A test's own helper may share a name with another test's, not with a component of the game.
-        var clashes = TypeRegistry.Clashes(game.Append(typeof(LayerTests).Assembly))
+        var clashes = TypeRegistry.Clashes(game.Append(typeof(LayerTests).Assembly).SelectMany(a => a.GetTypes()).Where(Ridgeflip.Tests.Shared.TemplateTypeWalk.IsComponent))
             .Where(c => c.Value.Any(t => game.Contains(t.Assembly))).ToList();
         Assert.True(clashes.Count == 0, "component types sharing a short name (templates find neither): "
             + string.Join("; ", clashes.Select(c => c.Key + ": " + string.Join(", ", c.Value.Select(t => t.FullName)))));

@@ -6,7 +6,10 @@ namespace Ridgeflip.Platform.Core;
 /// <summary>
 /// A piece of behaviour on a scene object. Override the life-cycle calls you need; the engine calls them
 /// in a fixed order (hierarchy order at creation, then creation order).
+/// Templates make and fill components by reflection, and the engine looks for their overrides and animation
+/// event receivers: every component type keeps its fields, constructor and methods in a trimmed build.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Ridgeflip.Platform.Templates.TemplateType.Members)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -121,7 +121,7 @@ public sealed class Engine : IDisposable
         _all.Add(c);
     }
 
-    private static ComponentHooks HooksOf(Type t)
+    private static ComponentHooks HooksOf([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Ridgeflip.Platform.Templates.TemplateType.Members)] Type t)
     {
         lock (HookCache)
         {
@@ -135,7 +135,7 @@ public sealed class Engine : IDisposable
         }
     }
 
-    private static bool Overrides(Type t, string method)
+    private static bool Overrides([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Ridgeflip.Platform.Templates.TemplateType.Members)] Type t, string method)
     {
         var m = t.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
         return m != null && m.DeclaringType != typeof(Component);

@@ -6,7 +6,7 @@ namespace Ridgeflip.Platform.Core;
 /// A class-wide value that lives as long as one run of the application (one engine): a new engine, as in
 /// every test, starts again from the initial value.
 /// </summary>
-public sealed class PerEngine<T> where T : class
+public sealed class PerEngine<[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] T> where T : class
 {
     private readonly ConditionalWeakTable<Engine, T> _values = new();
     private readonly ConditionalWeakTable<Engine, T>.CreateValueCallback _create;

@@ -77,11 +77,13 @@ public sealed class SceneObject
         else engine?.DeactivateTree(this);
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<T>() where T : Component, new() => (T)Add(new T());
 
-    public Component AddComponent(Type type)
+    public Component AddComponent([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(Ridgeflip.Platform.Templates.TemplateType.Members)] Type type)
+        => Add((Component)Activator.CreateInstance(type)!);
+
+    private Component Add(Component c)
     {
-        var c = (Component)Activator.CreateInstance(type)!;
         AttachComponent(c);
         if (activeInHierarchy && engine != null) engine.AwakeAndEnable(c);
         return c;

@@ -23,6 +23,6 @@ public readonly struct StoredValue(StoredKind kind, int i, float f, string? s) :
     {
         StoredKind.Int => i.ToString(System.Globalization.CultureInfo.InvariantCulture),
         StoredKind.Float => f.ToString("R", System.Globalization.CultureInfo.InvariantCulture),
-        _ => System.Text.Json.JsonSerializer.Serialize(s),
+        _ => System.Text.Json.JsonSerializer.Serialize(s, PlatformJson.Default.String),
     };
 }

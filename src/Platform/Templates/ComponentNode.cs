@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Ridgeflip.Platform.Templates;
 
-public sealed class ComponentNode(Type type)
+public sealed class ComponentNode([DynamicallyAccessedMembers(TemplateType.Members)] Type type)
 {
+    [DynamicallyAccessedMembers(TemplateType.Members)]
     public readonly Type type = type;
     public bool enabled = true;
     /// <summary>Field assignments in file order; a later one for the same field wins (overrides).</summary>

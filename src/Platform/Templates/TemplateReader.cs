@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -197,7 +198,7 @@ internal sealed class TemplateReader
                 if (!compName.EndsWith(']') || !int.TryParse(compName[(br + 1)..^1], out index)) throw Error(pj, "bad component index");
                 compName = compName[..br];
             }
-            var type = TypeRegistry.Find(compName) ?? throw Error(pj, $"unknown component type '{compName}'");
+            var type = TypeRegistry.Find(compName)?.type ?? throw Error(pj, UnknownComponent(compName));
             var component = target.components.Where(c => type.IsAssignableFrom(c.type)).Skip(index).FirstOrDefault()
                        ?? throw Error(pj, $"'{nodePath}' has no {compName} #{index}");
             ReadFields(component, p.Value, pj);
@@ -209,11 +210,15 @@ internal sealed class TemplateReader
         if (e.ValueKind != JsonValueKind.Object) throw Error(jp, "a component must be an object");
         if (!e.TryGetProperty("$type", out var tp) || tp.ValueKind != JsonValueKind.String) throw Error(jp, "a component needs \"$type\"");
         string typeName = tp.GetString()!;
-        var type = TypeRegistry.Find(typeName) ?? throw Error(jp.Dot("$type"), $"unknown component type '{typeName}'");
+        var type = TypeRegistry.Find(typeName)?.type ?? throw Error(jp.Dot("$type"), UnknownComponent(typeName));
         var component = new ComponentNode(type);
         ReadFields(component, e, jp);
         return component;
     }
+
+    /// <summary>A component type no assembly registered: a new one needs its assembly's TemplateTypes list written again.</summary>
+    private static string UnknownComponent(string name)
+        => $"unknown component type '{name}' (a component type of the game is in its assembly's TemplateTypes list; tools/regen writes the lists again)";
 
     private void ReadFields(ComponentNode component, JsonElement e, JsonPath jp)
     {
@@ -228,7 +233,7 @@ internal sealed class TemplateReader
         }
     }
 
-    internal static FieldInfo? FieldOf(Type type, string name)
+    internal static FieldInfo? FieldOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type, string name)
     {
         var f = type.GetField(name, BindingFlags.Instance | BindingFlags.Public);
         return f == null || f.IsInitOnly || f.IsLiteral ? null : f;
@@ -278,10 +283,11 @@ internal sealed class TemplateReader
             var items = new List<ValueSource>();
             int i = 0;
             foreach (var item in v.EnumerateArray()) items.Add(ParseValue(et, item, jp.At(i++), null));
-            return new ListValue(t, et, items);
+            var listType = t.IsArray ? null : TypeRegistry.Of(t) ?? throw Error(jp, $"lists of {et.Name} are not among the types templates fill");
+            return new ListValue(t, listType, items);
         }
 
-        if ((t.IsClass || (t.IsValueType && !t.IsPrimitive)) && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null || t.IsValueType)
+        if (TypeRegistry.Of(t) is { } record && ((t.IsClass && !t.IsAbstract && record.type.GetConstructor(Type.EmptyTypes) != null) || t.IsValueType))
         {
             if (v.ValueKind == JsonValueKind.Null && !t.IsValueType) return new ConstantValue(null);
             if (v.ValueKind != JsonValueKind.Object) throw Error(jp, $"expected an object for {t.Name}");
@@ -289,10 +295,10 @@ internal sealed class TemplateReader
             foreach (var p in v.EnumerateObject())
             {
                 if (p.Name == "$comment") continue;
-                var f = FieldOf(t, p.Name) ?? throw Error(jp.Dot(p.Name), $"unknown field '{p.Name}' on {t.Name}");
+                var f = FieldOf(record.type, p.Name) ?? throw Error(jp.Dot(p.Name), $"unknown field '{p.Name}' on {t.Name}");
                 fields.Add((f, ParseValue(f.FieldType, p.Value, jp.Dot(p.Name), null)));
             }
-            return new RecordValue(t, fields);
+            return new RecordValue(record, fields);
         }
         throw Error(jp, $"fields of type {t.Name} cannot be set from a template");
     }

@@ -1,56 +1,54 @@
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Platform.Templates;
 
 /// <summary>
-/// Finds component types by name across the game's assemblies. Templates name components by their short name, so
-/// a short name two component types share finds neither (see <see cref="Clashes"/>).
+/// The types templates may name and fill. Each assembly registers its own as it is first used (its generated
+/// TemplateTypes list): the component types, which templates name by their short name, and the records, lists and
+/// arrays their fields hold. A short name two component types share finds neither (see <see cref="Clashes"/>).
 /// </summary>
 public static class TypeRegistry
 {
-    private static Dictionary<string, Type>? _byName;
+    private static readonly Dictionary<string, TemplateType> ByName = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Ambiguous = new(StringComparer.Ordinal);
+    private static readonly Dictionary<Type, TemplateType> ByType = new();
     private static readonly object Lock = new();
 
-    public static Type? Find(string name)
+    /// <summary>Registers a type templates may fill; a component type also becomes findable by its names.</summary>
+    public static void Register([DynamicallyAccessedMembers(TemplateType.Members)] Type type)
     {
         lock (Lock)
         {
-            _byName ??= Scan();
-            if (_byName.TryGetValue(name, out var t)) return t;
-            // Assemblies loaded later (the game) are picked up on a miss.
-            _byName = Scan();
-            return _byName.GetValueOrDefault(name);
-        }
-    }
-
-    /// <summary>Short names that more than one component type of these assemblies bears, with the types.</summary>
-    public static Dictionary<string, List<Type>> Clashes(IEnumerable<Assembly> assemblies)
-        => assemblies.SelectMany(ComponentTypes).GroupBy(t => t.Name, StringComparer.Ordinal)
-            .Where(g => g.Count() > 1).ToDictionary(g => g.Key, g => g.ToList(), StringComparer.Ordinal);
-
-    private static IEnumerable<Type> ComponentTypes(Assembly asm)
-    {
-        Type[] types;
-        try { types = asm.GetTypes(); } catch (ReflectionTypeLoadException e) { types = e.Types.Where(x => x != null).ToArray()!; }
-        return types.Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition);
-    }
-
-    private static Dictionary<string, Type> Scan()
-    {
-        var map = new Dictionary<string, Type>(StringComparer.Ordinal);
-        var ambiguous = new HashSet<string>();
-        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (asm.IsDynamic || !(asm.GetName().Name ?? "").StartsWith("Ridgeflip", StringComparison.Ordinal)) continue;
-            foreach (var t in ComponentTypes(asm))
+            if (ByType.ContainsKey(type)) return;
+            var known = new TemplateType(type);
+            ByType[type] = known;
+            if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type.IsGenericTypeDefinition) return;
+            ByName[type.FullName!] = known;
+            if (Ambiguous.Contains(type.Name)) return;
+            if (ByName.TryGetValue(type.Name, out var other) && other.type != type)
             {
-                map[t.FullName!] = t;
-                if (map.TryGetValue(t.Name, out var other) && other != t) ambiguous.Add(t.Name);
-                else map[t.Name] = t;
+                Ambiguous.Add(type.Name);
+                ByName.Remove(type.Name);
             }
+            else ByName[type.Name] = known;
         }
-        foreach (var a in ambiguous) map.Remove(a);
-        return map;
     }
+
+    /// <summary>The component type of this short or full name, null when none or more than one bears it.</summary>
+    public static TemplateType? Find(string name)
+    {
+        lock (Lock) return ByName.GetValueOrDefault(name);
+    }
+
+    /// <summary>A registered type, null when it was never registered.</summary>
+    public static TemplateType? Of(Type type)
+    {
+        lock (Lock) return ByType.GetValueOrDefault(type);
+    }
+
+    /// <summary>Short names that more than one of these component types bears, with the types.</summary>
+    public static Dictionary<string, List<Type>> Clashes(IEnumerable<Type> componentTypes)
+        => componentTypes.GroupBy(t => t.Name, StringComparer.Ordinal)
+            .Where(g => g.Count() > 1).ToDictionary(g => g.Key, g => g.ToList(), StringComparer.Ordinal);
 }
