@@ -96,6 +96,14 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         shown = true;
         help = false;
         _typing = null;
+        // A map being played (a new player's first, when --open-map opens the editor) does not run on under it.
+        var gm = Core.GameplayManager.Instance;
+        if (gm != null && gm.map.Alive())
+        {
+            engine.Time.timeScale = 1f;
+            gm.DestroyMap();
+            gm.practice = null;
+        }
         UIManager.Instance?.DeactiveUI();
         if (!engine.Render.canvas.Contains(this)) engine.Render.canvas.Add(this);
         engine.Input.Capture(this);

@@ -41,7 +41,10 @@ public class EditorRideTests
     {
         using var g = new DrivenGame(startupScene: true);
         g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        // A new player is on map 1: the editor takes its place rather than leave it running underneath.
+        Assert.Equal(1, g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("map").GetProperty("number").GetInt32());
         g.Ok("{\"cmd\":\"editor\",\"show\":true}");
+        Assert.Equal(JsonValueKind.Null, g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("map").ValueKind);
         g.Ok("{\"cmd\":\"editor\",\"ride\":\"here\",\"x\":40}");
         g.Ok("{\"cmd\":\"frames\",\"n\":30}");
         var player = g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("player");
