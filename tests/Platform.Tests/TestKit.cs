@@ -22,6 +22,19 @@ public sealed class TempDir : IDisposable
     }
 }
 
+/// <summary>Runs a command of the system (mkfifo and the like) and checks that it worked.</summary>
+public static class Command
+{
+    public static void Run(string exe, params string[] args)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(exe) { UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+    }
+}
+
 public static class TestEngine
 {
     public static Engine Create(string? assets = null, string? dataDir = null)

@@ -39,9 +39,9 @@ public class DataFileTests : IDisposable
         File.WriteAllText(FilePath + ".bak", "good:7");
         switch (what)
         {
-            case "fifo": Run("mkfifo", FilePath); break;
+            case "fifo": Command.Run("mkfifo", FilePath); break;
             case "zero": File.CreateSymbolicLink(FilePath, "/dev/zero"); break;
-            case "fifo-link": Run("mkfifo", FilePath + ".pipe"); File.CreateSymbolicLink(FilePath, FilePath + ".pipe"); break;
+            case "fifo-link": Command.Run("mkfifo", FilePath + ".pipe"); File.CreateSymbolicLink(FilePath, FilePath + ".pipe"); break;
             case "folder": Directory.CreateDirectory(FilePath); break;
             case "huge": File.WriteAllText(FilePath, "good:" + new string('1', 2000)); break;
             case "garbage": File.WriteAllText(FilePath, "{\"receipts\":"); break;
@@ -133,15 +133,6 @@ public class DataFileTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("log=Error", StringComparison.Ordinal) && l.Contains("kept as it is"));
         Assert.Equal("good:5", File.ReadAllText(FilePath));
         Assert.Empty(Aside());
-    }
-
-    private static void Run(string exe, params string[] args)
-    {
-        var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
     }
 }
 

@@ -205,7 +205,7 @@ public class SettingsRepairTests : IDisposable
         System.IO.File.WriteAllText(Backup, Values(GoodBody));
         switch (what)
         {
-            case "fifo": Run("mkfifo", File); break;
+            case "fifo": Command.Run("mkfifo", File); break;
             case "folder": Directory.CreateDirectory(File); System.IO.File.WriteAllText(Path.Combine(File, "x"), "x"); break;
             case "device": System.IO.File.CreateSymbolicLink(File, "/dev/zero"); break;
             case "huge":
@@ -327,15 +327,6 @@ public class SettingsRepairTests : IDisposable
         Assert.DoesNotContain(lines, l => l.Contains("set aside"));
         Assert.Equal(Values(GoodBody), System.IO.File.ReadAllText(File));
         Assert.Equal([File], Directory.GetFileSystemEntries(_dir.Path));
-    }
-
-    private static void Run(string exe, params string[] args)
-    {
-        var psi = new ProcessStartInfo(exe) { UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
     }
 }
 
