@@ -80,6 +80,52 @@ public class EditorScreenTests
         Assert.False(screen.shown);
     }
 
+    private static void Drag(DrivenGame g, Vector2 from, Vector2 to)
+    {
+        g.Engine.Input.SetPointer(from, false);
+        Frame(g);
+        g.Engine.Input.SetPointer(from, true);
+        Frame(g);
+        g.Engine.Input.SetPointer((from + to) / 2, true);
+        Frame(g);
+        g.Engine.Input.SetPointer(to, true);
+        Frame(g);
+        g.Engine.Input.SetPointer(to, false);
+        Frame(g);
+    }
+
+    // A box dragged over two rockets selects them, dragging one moves both by whole grid steps in one undoable
+    // action, and dragging a ground point moves it.
+    [Fact]
+    public void ABoxSelectsAndADragMovesInOneAction()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        var screen = EditorScreen.Show(g.Engine);
+        var e = screen.editor!;
+        e.Do("place", System.Text.Json.Nodes.JsonNode.Parse("{\"piece\":\"Rocket\",\"x\":20,\"y\":1}")!.AsObject());
+        e.Do("place", System.Text.Json.Nodes.JsonNode.Parse("{\"piece\":\"Rocket\",\"x\":24,\"y\":1}")!.AsObject());
+        screen.viewX = 22;
+        screen.viewY = 1;
+        Frame(g);
+        Drag(g, screen.ToCanvas(new MapPoint(17, 4)), screen.ToCanvas(new MapPoint(27, -1)));
+        Assert.Equal([0, 1], screen.selected);
+        int undo = e.undoCount;
+        Drag(g, screen.ToCanvas(new MapPoint(20, 1)), screen.ToCanvas(new MapPoint(23.2, 2.1)));
+        Assert.Equal([new MapPoint(23, 2), new MapPoint(27, 2)], e.map.items.Select(i => i.position));
+        Assert.Equal(undo + 1, e.undoCount);
+        Press(g, Key.Z, Key.LeftControl);
+        Assert.Equal([new MapPoint(20, 1), new MapPoint(24, 1)], e.map.items.Select(i => i.position));
+
+        // The road's point at x=80 (the new map's), with the ground tool on so its points can be picked.
+        Press(g, Key.Num2);
+        screen.viewX = 80;
+        Frame(g);
+        int p = e.map.ground[0].points.FindIndex(q => q.x == 80);
+        Drag(g, screen.ToCanvas(new MapPoint(80, 0)), screen.ToCanvas(new MapPoint(80, 3)));
+        Assert.Equal(new MapPoint(80, 3), e.map.ground[0].points[p]);
+    }
+
     [Theory]
     [InlineData("Saw#SawScript.speedSaw", "m/step")]
     [InlineData("#SawTriggerScript.speedRotation", "°/step")]
