@@ -19,9 +19,23 @@ public class CameraAutoScale : Component
 
     /// <summary>
     /// Hands the fitted size to the game manager, which reapplies it before every map and player.
-    /// The game manager sets this when it exists; until then nobody hears it.
+    /// The game manager sets this when it exists; until then nobody hears it. Each application (engine) has its own.
     /// </summary>
-    public static Action<float>? sizeFitted;
+    public static Action<float>? sizeFitted
+    {
+        get => Engine.Current == null ? null : FittedListener.Value.listener;
+        set
+        {
+            if (Engine.Current != null) FittedListener.Value.listener = value;
+        }
+    }
+
+    private sealed class Listener
+    {
+        public Action<float>? listener;
+    }
+
+    private static readonly PerEngine<Listener> FittedListener = new(() => new Listener());
 
     /// <summary>The orthographic size chosen (0 until fitted).</summary>
     public float fittedSize => startSize;

@@ -5,22 +5,11 @@ namespace Ridgeflip.Game.Core;
 /// <summary>Named events with listener lists, for set pieces that signal by name.</summary>
 public static class EventRegistry
 {
-    private static Dictionary<string, List<Action>> _listeners = new();
-    private static int _generation;
+    // Each application (engine) has its own listeners; games on other threads never hear each other.
+    private static readonly PerEngine<Dictionary<string, List<Action>>> PerApplication = new(() => new());
+    private static readonly Dictionary<string, List<Action>> Detached = new();
 
-    private static Dictionary<string, List<Action>> Table
-    {
-        get
-        {
-            int gen = Engine.Current?.Generation ?? 0;
-            if (gen != _generation)
-            {
-                _listeners = new Dictionary<string, List<Action>>();
-                _generation = gen;
-            }
-            return _listeners;
-        }
-    }
+    private static Dictionary<string, List<Action>> Table => Engine.Current == null ? Detached : PerApplication.Value;
 
     public static void AddListener(string name, Action listener)
     {

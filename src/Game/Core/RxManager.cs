@@ -78,8 +78,12 @@ public static class RxManager
         }
     }
 
-    private static Dictionary<string, object>? _channels;
-    private static int _generation;
+    // Each application (engine) has its own channels, so games on other threads (tests run side by side) never share
+    // a subscription; the last engine looked up on this thread is kept at hand.
+    private static readonly PerEngine<Dictionary<string, object>> PerApplication = new(() => Make(Engine.Current));
+    private static Dictionary<string, object>? _detached;
+    [ThreadStatic] private static Engine? _lastEngine;
+    [ThreadStatic] private static Dictionary<string, object>? _lastChannels;
 
     private static Subject<T> Channel<T>([CallerMemberName] string name = "") => (Subject<T>)Channels[name];
 
@@ -89,18 +93,21 @@ public static class RxManager
         get
         {
             var engine = Engine.Current;
-            int gen = engine?.Generation ?? 0;
-            if (_channels == null || _generation != gen)
-            {
-                Action<string>? trace = engine == null ? null : engine.Trace.Published;
-                var made = new Dictionary<string, object>(Declared.names.Count, StringComparer.Ordinal);
-                for (int i = 0; i < Declared.names.Count; i++)
-                    made[Declared.names[i]] = Activator.CreateInstance(Declared.streams[i], Declared.names[i], trace)!;
-                _channels = made;
-                _generation = gen;
-            }
-            return _channels;
+            if (engine == null) return _detached ??= Make(null);
+            if (ReferenceEquals(engine, _lastEngine)) return _lastChannels!;
+            _lastChannels = PerApplication.Value;
+            _lastEngine = engine;
+            return _lastChannels;
         }
+    }
+
+    private static Dictionary<string, object> Make(Engine? engine)
+    {
+        Action<string>? trace = engine == null ? null : engine.Trace.Published;
+        var made = new Dictionary<string, object>(Declared.names.Count, StringComparer.Ordinal);
+        for (int i = 0; i < Declared.names.Count; i++)
+            made[Declared.names[i]] = Activator.CreateInstance(Declared.streams[i], Declared.names[i], trace)!;
+        return made;
     }
 
     /// <summary>The channel properties above, read once in declaration order.</summary>

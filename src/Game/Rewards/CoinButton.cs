@@ -24,10 +24,13 @@ public class CoinButton : Component
     /// <summary>The balance widget shown most recently (per running game).</summary>
     public static RectTransform? currentMoneyBar
     {
-        get => _current?.engine == Engine.Current ? _current : null;
-        private set => _current = value;
+        get => Engine.Current == null ? null : Current.Value.Value;
+        private set
+        {
+            if (Engine.Current != null) Current.Value.Value = value;
+        }
     }
-    private static RectTransform? _current;
+    private static readonly PerEngine<System.Runtime.CompilerServices.StrongBox<RectTransform?>> Current = new(() => new(null));
 
     private IDisposable? _moneySub;
     private Routine? _count;

@@ -14,8 +14,16 @@ namespace Ridgeflip.Game.Screens;
 public class LoadingPanel : Component
 {
     public Action? action;
-    /// <summary>Playback speed of the loading animation for the next showing; back to 1 after it.</summary>
-    public static float speed = 1f;
+    /// <summary>Playback speed of the loading animation for the next showing; back to 1 after it (per running game).</summary>
+    public static float speed
+    {
+        get => Engine.Current == null ? 1f : Speed.Value.Value;
+        set
+        {
+            if (Engine.Current != null) Speed.Value.Value = value;
+        }
+    }
+    private static readonly PerEngine<System.Runtime.CompilerServices.StrongBox<float>> Speed = new(() => new(1f));
     public MixerSnapshot? snapOnGame;
     public Animator? animator;
 

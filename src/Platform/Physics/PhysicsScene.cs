@@ -20,6 +20,11 @@ namespace Ridgeflip.Platform.Physics;
 /// </summary>
 public sealed class PhysicsScene
 {
+    // The physics library keeps scratch shapes in statics (a chain's edge during contacts and ray casts), so two
+    // worlds stepping at once on different threads (games side by side, as the test suites run) would mix their
+    // results: steps and ray casts of all worlds take turns. Uncontended in a game, where one world steps.
+    private static readonly object LibraryScratch = new();
+
     private enum ReportKind : byte { Enter, Stay, Exit }
 
     private readonly struct Report(ContactRecord record, ReportKind kind)
@@ -157,7 +162,7 @@ public sealed class PhysicsScene
             }
 
             long allocated = GC.GetAllocatedBytesForCurrentThread();
-            world.Step(dt);
+            lock (LibraryScratch) world.Step(dt);
             scene.engine.physicsLibraryBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
 
             for (int i = 0; i < _bodies.Count; i++) _bodies[i].PostStep();
@@ -389,7 +394,7 @@ public sealed class PhysicsScene
         _rayLength = MathF.Min(distance, 1e5f);
         _queryMask = layerMask;
         _rayHit = default;
-        world.RayCast(_rayCallback, origin.ToAether(), (origin + dir * _rayLength).ToAether());
+        lock (LibraryScratch) world.RayCast(_rayCallback, origin.ToAether(), (origin + dir * _rayLength).ToAether());
         var hit = _rayHit;
         _rayHit = default;
         return hit;

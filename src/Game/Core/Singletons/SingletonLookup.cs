@@ -11,30 +11,35 @@ internal static class SingletonLookup<T> where T : Component, new()
     internal const string DuplicateError =
         "[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.";
 
-    private static T? _instance;
-    private static readonly object _lock = new();
-    private static bool applicationIsQuitting;
-    private static int _generation;
+    /// <summary>What one application (one engine) knows of this singleton: engines on other threads have their own.</summary>
+    private sealed class State
+    {
+        public T? instance;
+        public bool quitting;
+        public readonly object gate = new();
+    }
+
+    private static readonly PerEngine<State> PerApplication = new(() => new State());
 
     internal static T? Instance(bool log)
     {
-        ForgetOtherApplications();
-        if (applicationIsQuitting)
+        if (Engine.Current == null) return null;
+        var state = PerApplication.Value;
+        if (state.quitting)
         {
             if (log) Debug.LogWarning("[Singleton] Instance '" + typeof(T).FullName + "' already destroyed on application quit. Won't create again - returning null.");
             return null;
         }
-        lock (_lock)
+        lock (state.gate)
         {
-            if (!_instance.Alive()) _instance = FindOrCreate(log);
-            return _instance;
+            if (!state.instance.Alive()) state.instance = FindOrCreate(log);
+            return state.instance;
         }
     }
 
     internal static void Destroyed()
     {
-        ForgetOtherApplications();
-        applicationIsQuitting = true;
+        if (Engine.Current != null) PerApplication.Value.quitting = true;
     }
 
     private static T? FindOrCreate(bool log)
@@ -49,15 +54,5 @@ internal static class SingletonLookup<T> where T : Component, new()
         }
         var obj = new SceneObject("[singleton]" + typeof(T).FullName);
         return obj.AddComponent<T>();
-    }
-
-    /// <summary>Statics outlive an engine (tests start many); a new engine starts with a clean slate.</summary>
-    private static void ForgetOtherApplications()
-    {
-        int gen = Engine.Current?.Generation ?? 0;
-        if (gen == _generation) return;
-        _generation = gen;
-        _instance = null;
-        applicationIsQuitting = false;
     }
 }
