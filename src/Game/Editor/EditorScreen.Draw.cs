@@ -166,7 +166,15 @@ public sealed partial class EditorScreen
         => item.node["overrides"]?[target]?[field] is JsonArray a && a.Count == 2 && MapItem.Number(a[0]) is { } x && MapItem.Number(a[1]) is { } y ? new((float)x, (float)y) : null;
 
     /// <summary>Two or three letters for a piece's disc: its capitals ("SawOnPath" is SOP).</summary>
+    private static readonly Dictionary<string, string> Shorts = new();
+
     private static string Short(string kind)
+    {
+        if (Shorts.TryGetValue(kind, out var known)) return known;
+        return Shorts[kind] = MakeShort(kind);
+    }
+
+    private static string MakeShort(string kind)
     {
         var caps = new string(kind.Where(char.IsUpper).Take(3).ToArray());
         return caps.Length >= 2 ? caps : kind.Length >= 2 ? kind[..2] : kind;
@@ -292,7 +300,7 @@ public sealed partial class EditorScreen
         // Properties.
         sink.FillRect(new(Right, Top), new(Width, Bottom), Panel);
         sink.Text(selected.Count > 0 || point != null || checkpoint != null ? EditorTexts.Properties : EditorTexts.MapFields, new(Right + 16, Top + 18), 18, Dim, TextAlign.Left);
-        var rows = Rows();
+        var rows = ShownRows();
         for (int i = 0; i < rows.Count; i++)
         {
             var r = PropRect(i);
@@ -311,13 +319,12 @@ public sealed partial class EditorScreen
         sink.Text($"{EditorTexts.Faults} ({faults.Count})", new(Right + 16, y + 10), 18, faults.Count > 0 ? Fault : StartGreen, TextAlign.Left);
         y += 30;
         if (faults.Count == 0) sink.Text(EditorTexts.NoFaults, new(Right + 16, y + 8), 14, Dim, TextAlign.Left);
-        foreach (var f in faults.Take(8))
-            foreach (var part in Wrap(f.ToString(), 38))
-            {
-                if (y > Bottom - 20) break;
-                sink.Text(part, new(Right + 16, y + 8), 14, Ink, TextAlign.Left);
-                y += 18;
-            }
+        foreach (var part in FaultLines())
+        {
+            if (y > Bottom - 20) break;
+            sink.Text(part, new(Right + 16, y + 8), 14, Ink, TextAlign.Left);
+            y += 18;
+        }
 
         // Status line.
         sink.FillRect(new(0, Bottom), new(Width, Height), Color.Hex("#111827"));
@@ -332,9 +339,10 @@ public sealed partial class EditorScreen
     /// <summary>The piece template's own note on its fields (its $comment), wrapped under the properties.</summary>
     private float DrawNote(IDrawSink sink, string template, float y)
     {
-        string? note = Note(template);
-        if (note == null) return y;
-        foreach (var part in Wrap(note, 40).Take(10))
+        if (!_noteLines.TryGetValue(template, out var lines))
+            _noteLines[template] = lines = Note(template) is { } note ? Wrap(note, 40).Take(10).ToList() : new();
+        if (lines.Count == 0) return y;
+        foreach (var part in lines)
         {
             sink.Text(part, new(Right + 16, y + 6), 13, Dim, TextAlign.Left);
             y += 16;
@@ -343,6 +351,22 @@ public sealed partial class EditorScreen
     }
 
     private readonly Dictionary<string, string?> _notes = new();
+
+    private List<string>? _faultLines;
+    private List<MapFault>? _faultLinesOf;
+
+    /// <summary>The first faults wrapped for the panel, made again when the checks run again.</summary>
+    private List<string> FaultLines()
+    {
+        if (_faultLines == null || _faultLinesOf != faults)
+        {
+            _faultLines = faults.Take(8).SelectMany(f => Wrap(f.ToString(), 38)).ToList();
+            _faultLinesOf = faults;
+        }
+        return _faultLines;
+    }
+
+    private readonly Dictionary<string, List<string>> _noteLines = new();
 
     private string? Note(string template)
     {

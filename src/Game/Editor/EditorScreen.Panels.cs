@@ -26,7 +26,21 @@ public sealed partial class EditorScreen
 
     private static bool Inside(Vector2 p, (Vector2 min, Vector2 max) r) => p.X >= r.min.X && p.X < r.max.X && p.Y >= r.min.Y && p.Y < r.max.Y;
 
-    public IReadOnlyList<PaletteEntry> TabEntries => Palette.Entries.Where(e => e.group == Palette.Groups[tab]).ToList();
+    private static readonly PaletteEntry[][] ByTab = Palette.Groups.Select(g => Palette.Entries.Where(e => e.group == g).ToArray()).ToArray();
+
+    public IReadOnlyList<PaletteEntry> TabEntries => ByTab[Math.Clamp(tab, 0, ByTab.Length - 1)];
+
+    // The panel's lines are made again only when the map or the selection changes, not every frame.
+    private List<Row>? _rows;
+    private (MapEditor? editor, int version, string? savedAs, int selection, (int, int)? point, int? checkpoint) _rowsKey;
+
+    private List<Row> ShownRows()
+    {
+        int selection = selected.Count == 0 ? -1 : HashCode.Combine(selected.Count, selected.Min, selected.Max);
+        var key = (editor, editor!.version, editor.savedAs, selection, point, checkpoint);
+        if (_rows == null || key != _rowsKey) { _rows = Rows(); _rowsKey = key; }
+        return _rows;
+    }
 
     private void PanelClick(Vector2 p)
     {
@@ -66,7 +80,7 @@ public sealed partial class EditorScreen
 
     private void PropertiesClick(Vector2 p)
     {
-        var rows = Rows();
+        var rows = ShownRows();
         for (int i = 0; i < rows.Count; i++)
             if (Inside(p, PropRect(i)) && rows[i].set is { } set)
             {
