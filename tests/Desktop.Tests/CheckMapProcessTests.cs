@@ -30,4 +30,25 @@ public class CheckMapProcessTests
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    // The editor's Verify runs this program's --check-map in a process of its own and sets the star times it proposes.
+    [Fact]
+    public void VerifyInTheEditorFindsTheNewMapFinishableAndProposesItsStarTimes()
+    {
+        string dir = Directory.CreateTempSubdirectory("ridgeflip-verify-").FullName;
+        try
+        {
+            string script = Path.Combine(dir, "verify.jsonl");
+            var lines = new List<string> { "{\"cmd\":\"seconds\",\"s\":6}", "{\"cmd\":\"editor\",\"show\":true}", "{\"cmd\":\"editor\",\"verify\":true}" };
+            // Headless frames run far faster than the check's own process: plenty of them, the state after each stretch.
+            for (int i = 0; i < 30; i++) lines.AddRange(["{\"cmd\":\"seconds\",\"s\":100}", "{\"cmd\":\"state\"}"]);
+            File.WriteAllLines(script, lines);
+            var (code, stdout, stderr) = GameProcess.Run(["--headless", "--script", script, "--data-dir", Path.Combine(dir, "data")], timeoutMs: 240_000);
+            Assert.True(code == 0, stderr);
+            var last = stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).Last(l => l.Contains("\"verifyStatus\""));
+            Assert.Contains("Verify: finishable in", last);
+            Assert.DoesNotContain("\"stars\":[120,90,70]", last);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
