@@ -118,14 +118,27 @@ class Watch:
             return
         if len(seen) < 40:
             return
+        # The looks fall on whole frames, the beat need not: the first lag that repeats the last second within a
+        # few centimetres a look, taken at its best fit.
         window = 20
         recent = seen[-window:]
+        best = None
         for lag in range(10, len(seen) - window):
             past = seen[-window - lag:-lag]
             err = sum(abs(a[1] - b[1]) + abs(a[2] - b[2]) for a, b in zip(recent, past)) / window
-            if err < 0.04:
-                self.period = recent[-1][0] - past[-1][0]
-                return
+            if err < 0.04 and (best is None or err < best[0]):
+                best = (err, recent[-1][0] - past[-1][0])
+            elif best is not None:
+                break
+        if best is not None:
+            self.period = best[1]
+
+    def coming(self):
+        """Whether it moves towards the bike (left) faster than 1 m/s."""
+        if len(self.seen) < 2:
+            return False
+        a, b = self.seen[-2], self.seen[-1]
+        return (b[1] - a[1]) / max(b[0] - a[0], 1e-6) < -1.0
 
     def at(self, t):
         """The hazard's box at a moment to come (None while its beat is not known)."""
@@ -143,7 +156,10 @@ class Watch:
 class Cautious:
     """Rides at a pace that suits the road; waits short of a moving hazard until it can be passed."""
 
-    ACCEL, TOP = 3.5, 15.0       # what the bike does under full gas (m/s², m/s), roughly
+    # The bike's speed under full gas from a standstill, every 0.1 s (measured on flat ground): a rolling start at v
+    # goes on from the moment the table reaches v.
+    GAS = [0, 0.05, 0.16, 0.4, 0.69, 1.1, 1.55, 2.1, 2.74, 3.45, 4.22, 5.0, 5.8, 6.55, 7.26, 7.95, 8.59, 9.2, 9.78,
+           10.3, 10.83, 11.3, 11.75, 12.15, 12.54, 12.9, 13.23, 13.55, 13.83, 14.1, 14.34]
     BODY = (-1.0, 1.2, 2.6)      # the bike and rider about the frame: behind, ahead, height over the ground
     WAIT = 7.0                   # where it waits for a hazard's gap: metres short of it, room to get going
 
@@ -152,6 +168,7 @@ class Cautious:
         self.waited = 0.0
         self.last_angle = None
         self.going = None        # the hazard it set off to pass
+        self.waiting_for = None  # the hazard it waits for
 
     def line(self, sight, x):
         """The riding line's height at x: the highest ground about it (over a pit, the lips the bike jumps between)."""
@@ -166,7 +183,7 @@ class Cautious:
             w = self.watch.setdefault(h["id"], Watch())
             w.add(now, h)
             d = h["x0"] - sight.x
-            if d < -2.0 or d > 28.0:
+            if d < -2.0 or d > 38.0:
                 continue
             g = self.line(sight, (h["x0"] + h["x1"]) / 2)
             # Wholly under the line (in a pit the bike jumps) or far over the rider's head at its lowest seen.
@@ -178,11 +195,13 @@ class Cautious:
             out.append((d, w, g))
         return out
 
-    def clear(self, sight, now, v0, hazards, go, margin=0.0):
-        """Whether the bike passes every hazard ahead, riding on at v0 (go: under full gas from v0), with margin
-        metres to spare all round."""
+    def clear(self, sight, now, v0, hazards, go, margin=0.0, cap=99.0):
+        """Whether the bike passes every hazard ahead, riding on at v0 (go: under full gas from v0, up to cap m/s),
+        with margin metres to spare all round."""
+        gas = self.GAS
         for d, w, g in hazards:
             x, v, t = sight.x, v0, 0.0
+            k = next((i for i, u in enumerate(gas) if u >= v0), len(gas) - 1) * 2   # half-steps into the table
             while t < 4.0 and x < sight.x + d + 6.0:
                 box = w.at(now + t)
                 if box is None:
@@ -192,7 +211,9 @@ class Cautious:
                         and y0 - margin < g + self.BODY[2] and y1 + margin > g):
                     return False
                 if go:
-                    v = min(self.TOP, v + self.ACCEL * 0.05)
+                    k += 1
+                    v = max(v, gas[k // 2] if k // 2 < len(gas) else gas[-1] + 0.25 * (k // 2 - len(gas) + 1) * 0.1)
+                    v = min(v, max(cap, v0))
                 x += max(v, 0.5) * 0.05
                 t += 0.05
             if x < sight.x + d:
@@ -268,25 +289,40 @@ class Cautious:
         stop = False
         if not hazards:
             self.going = None
-        if hazards and not gap and self.waited < 10.0:
+        if hazards and not gap and (self.waited < 10.0 or self.waiting_for is not min(hazards, key=lambda h: h[0])[1]):
             # One at a time: the nearest, and any so close behind it that they are passed together.
             near = min(d for d, _, _ in hazards)
+            beyond = [h[0] for h in hazards if h[0] >= near + 4.0]
             hazards = [h for h in hazards if h[0] < near + 4.0]
+            # With another hazard close behind, pass this one no faster than lets the bike stop short of that one.
+            cap = 99.0
+            if beyond:
+                room = min(beyond) - near - self.BODY[1] - 2.0
+                cap = max(3.0, math.sqrt(2 * 5.0 * max(room, 0.5)))
             # Set off only with room to spare; once going and too close to stop, go on.
-            stopping = vx * vx / (2 * 4.0)
+            stopping = vx * vx / (2 * 5.0)
             first = min(hazards, key=lambda h: h[0])[1]
+            if first is not self.waiting_for:
+                self.waiting_for, self.waited = first, 0.0
             committed = self.going is first and near - self.WAIT < stopping
             passing = True
-            if self.clear(sight, now, vx, hazards, go=False, margin=0.0 if committed else 0.4):
+            if self.clear(sight, now, vx, hazards, go=False, margin=0.0 if committed else 0.25):
                 pace = max(vx, 2.0)   # on as it goes: the timing holds
                 self.waited = 0.0
-            elif committed or self.clear(sight, now, max(vx, 0.0), hazards, go=True, margin=0.4):
+            elif committed or self.clear(sight, now, max(vx, 0.0), hazards, go=True, margin=0.25, cap=cap):
+                pace = min(18.0, cap)
+                self.waited = 0.0
+                self.going = first
+            elif self.waited > 0.5 and self.clear(sight, now, max(vx, 0.0), hazards, go=True, margin=0.25):
+                # Waiting too close for a run-up that could still stop short of the next one: through at full gas.
                 pace = 18.0
                 self.waited = 0.0
                 self.going = first
             elif all(w.period == 0.0 for _, w, _ in hazards):
                 pace = 18.0      # nothing to wait for: over it at speed
-            elif near - 0.5 < stopping:
+            elif any(w.period is None and w.coming() for _, w, _ in hazards):
+                pass             # it comes at the bike: stopping is no escape, ride on
+            elif near - 0.5 < stopping and all(w.period is not None for _, w, _ in hazards):
                 # Too close to stop short of it: whichever of riding on and full gas passes, else full gas.
                 if self.clear(sight, now, vx, hazards, go=False):
                     pace = max(vx, 2.0)
@@ -351,7 +387,7 @@ def ride(game, number, challenge, start, rider_name, limit):
     dt = TICK / 60.0
     outcome = None
     while True:
-        st, look = game.send({"cmd": "state"}, {"cmd": "look", "ahead": 30})
+        st, look = game.send({"cmd": "state"}, {"cmd": "look", "ahead": 40})
         st = st["state"]
         player, run = st["player"], st.get("run") or {}
         if run.get("finished"):
