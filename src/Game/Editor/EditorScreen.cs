@@ -248,6 +248,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         if (Key(Platform.Input.Key.K) && point is { } p) Act("point.smooth", new JsonObject { ["line"] = p.line, ["index"] = p.index });
         if (Key(Platform.Input.Key.R) && selected.Count > 0) Act("rotate", new JsonObject { ["items"] = Selection(), ["degrees"] = Shift ? -15 : 15 });
         if (Key(Platform.Input.Key.T)) NextTheme();
+        if (Key(Platform.Input.Key.L)) Link();
         if (Key(Platform.Input.Key.V)) StartVerify();
         if (Key(Platform.Input.Key.F5)) Ride(Shift ? RideFrom.Mouse : RideFrom.Start);
         if (Key(Platform.Input.Key.Space)) Ride(Shift ? RideFrom.Mouse : checkpoint != null ? RideFrom.Checkpoint : RideFrom.Start);
@@ -283,6 +284,33 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         int i = MapTheme.All.ToList().FindIndex(t => t.name == e.map.theme);
         Act("theme", new JsonObject { ["name"] = MapTheme.All[(i + 1) % MapTheme.All.Count].name });
         status = $"Theme: {e.map.theme}";
+    }
+
+    /// <summary>The switches and the component whose objects they switch on or off.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Switches = new Dictionary<string, string>
+    {
+        ["BikeSwitchOff"] = "OlympicDeactive", ["BikeSwitchOn"] = "OlympicActive", ["SwitchOnArrival"] = "TriggerActivePhysic", ["SwitchOffLater"] = "TriggerDeactive",
+    };
+
+    /// <summary>L: the selected switch switches the other selected items too (their names added to its objects).</summary>
+    public void Link()
+    {
+        var e = editor!;
+        var chosen = selected.Where(i => i < e.map.items.Count).ToList();
+        var sw = chosen.Where(i => Switches.ContainsKey(e.map.items[i].kind)).ToList();
+        if (sw.Count != 1 || chosen.Count < 2) { status = "L: select one switch and the items it is to switch"; return; }
+        var item = e.map.items[sw[0]];
+        string path = $"#{Switches[item.kind]}.objects";
+        var refs = item.node["overrides"]?[$"#{Switches[item.kind]}"]?["objects"] is JsonArray old ? (JsonArray)old.DeepClone() : new JsonArray();
+        foreach (int i in chosen.Where(i => i != sw[0]))
+        {
+            string name = e.map.items[i].name;
+            if (!refs.Any(r => r?["ref"]?.GetValue<string>() == name)) refs.Add(new JsonObject { ["ref"] = name });
+        }
+        Act("set", new JsonObject { ["item"] = sw[0], ["field"] = path, ["value"] = refs });
+        // Act leaves the action's name on the status line when it is done, the reason when it is not.
+        if (status == "set")
+            status = $"{item.name} switches {string.Join(", ", refs.Select(r => r?["ref"]?.GetValue<string>()))}";
     }
 
     public void Undo() => status = editor!.Undo() ? editor.lastAction : "Nothing to undo";

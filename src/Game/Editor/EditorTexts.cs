@@ -48,6 +48,7 @@ public static class EditorTexts
         "F5: ride from the start      Space: ride from the selected checkpoint (else the start)",
         "Shift+Space or Shift+F5: ride from the mouse      Esc during a ride: back here, the crash marked",
         "V: verify (the riding bot rides it in the background)      T: next theme",
+        "L: the selected switch switches the other selected items (a line shows what it switches)",
         "Click a field in the properties panel to type a value; Enter sets it",
         "F1 or ?: this help      Esc: close, cancel, then leave the editor",
     ];

@@ -126,6 +126,27 @@ public class EditorScreenTests
         Assert.Equal(new MapPoint(80, 3), e.map.ground[0].points[p]);
     }
 
+    // A switch and a wall selected, L: the switch takes the wall away (its objects name it), undone in one step.
+    [Fact]
+    public void LLinksASwitchToWhatItSwitches()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        var screen = EditorScreen.Show(g.Engine);
+        var e = screen.editor!;
+        e.Do("place", System.Text.Json.Nodes.JsonNode.Parse("{\"piece\":\"BikeSwitchOff\",\"x\":20}")!.AsObject());
+        e.Do("place", System.Text.Json.Nodes.JsonNode.Parse("{\"piece\":\"Wall\",\"x\":34}")!.AsObject());
+        screen.selected.Add(0);
+        screen.selected.Add(1);
+        Press(g, Key.L);
+        Assert.Equal("{\"#OlympicDeactive\":{\"objects\":[{\"ref\":\"Wall 1\"}]}}", e.map.items[0].node["overrides"]!.ToJsonString());
+        Press(g, Key.L);
+        Assert.Equal("[{\"ref\":\"Wall 1\"}]", e.map.items[0].node["overrides"]!["#OlympicDeactive"]!["objects"]!.ToJsonString());
+        e.Undo();
+        e.Undo();
+        Assert.Null(e.map.items[0].node["overrides"]);
+    }
+
     [Theory]
     [InlineData("Saw#SawScript.speedSaw", "m/step")]
     [InlineData("#SawTriggerScript.speedRotation", "°/step")]
