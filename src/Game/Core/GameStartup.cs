@@ -48,6 +48,7 @@ public static class GameStartup
         engine.Settings.Declare(Storage.RemoteRanges.Keys);
         engine.Settings.Declare(ControlBindings.StoredKeys());
         engine.Settings.Declare(Rewards.RewardKeys.All);
+        engine.Settings.Declare(ServiceKeys.All);
         GameSounds.RegisterAll(engine);
         GameLayers.Apply(engine.LayerCollisions);
 

@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core.Singletons;
 using Ridgeflip.Game.Rewards;
@@ -60,16 +61,16 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 
     public int Money
     {
-        get => Prefs.GetInt("coin", 0);
-        set { Prefs.SetInt("coin", value); Prefs.Save(); }
+        get => Prefs.GetInt(StoredKeys.Coins, 0);
+        set { Prefs.SetInt(StoredKeys.Coins, value); Prefs.Save(); }
     }
 
     public int Map
     {
-        get => Prefs.GetInt("map", 1);
+        get => Prefs.GetInt(StoredKeys.FurthestMap, 1);
         set
         {
-            Prefs.SetInt("map", value);
+            Prefs.SetInt(StoredKeys.FurthestMap, value);
             Prefs.Save();
             FirebaseManager.Instance?.SetLevelProperty(value);
         }
@@ -95,11 +96,11 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 
     public bool CanShowTutorial
     {
-        get => SHOW_TUTORIAL > 0 && Map == 1 && !Prefs.HasKey("Tutorial");
+        get => SHOW_TUTORIAL > 0 && Map == 1 && !Prefs.HasKey(StoredKeys.TutorialDone);
         set
         {
-            if (value) Prefs.DeleteKey("Tutorial");
-            else Prefs.SetInt("Tutorial", 1);
+            if (value) Prefs.DeleteKey(StoredKeys.TutorialDone);
+            else Prefs.SetInt(StoredKeys.TutorialDone, 1);
         }
     }
 

@@ -48,8 +48,8 @@ public partial class ShopManager : SingletonDontDestroy<ShopManager>
         return skinData?.IsPremiumSkin(skinId) == true && IsSubcription();
     }
 
-    public bool IsTrySkin(int skinId) => Prefs.HasKey("KEYTRYSKIN" + skinId);
-    public int GetCurrentSkinTry() => Prefs.HasKey("TRYSKIN") ? Prefs.GetInt("TRYSKIN", -1) : -1;
+    public bool IsTrySkin(int skinId) => Prefs.HasKey(RewardKeys.TriedSkin + skinId);
+    public int GetCurrentSkinTry() => Prefs.HasKey(RewardKeys.TrySkin) ? Prefs.GetInt(RewardKeys.TrySkin, -1) : -1;
     public int GetSkinIdCurrent() => GetCurrentSkinTry() >= 0 ? GetCurrentSkinTry() : Prefs.GetInt("CURENTSKIN", 0);
     public bool IsSelectedSkin(int skinId) => skinId == GetSkinIdCurrent();
 
@@ -68,14 +68,14 @@ public partial class ShopManager : SingletonDontDestroy<ShopManager>
         isRandomSkin = false;
         if (IsOwnSkin(skinId))
         {
-            Prefs.DeleteKey("TRYSKIN");
+            Prefs.DeleteKey(RewardKeys.TrySkin);
             Prefs.SetInt("CURENTSKIN", skinId);
             RxManager.selectSkinId.OnNext(skinId);
             Debug.Log("CURENTSKIN" + skinId);
         }
         else if (IsTrySkin(skinId))
         {
-            Prefs.SetInt("TRYSKIN", skinId);
+            Prefs.SetInt(RewardKeys.TrySkin, skinId);
             RxManager.selectSkinId.OnNext(skinId);
         }
     }
@@ -89,19 +89,19 @@ public partial class ShopManager : SingletonDontDestroy<ShopManager>
     /// <summary>A trial granted (after a video): the skin is ridden on trial until a map is finished with it.</summary>
     public void OnClickTrySkin(int skinId)
     {
-        Prefs.SetInt("KEYTRYSKIN" + skinId, 1);
+        Prefs.SetInt(RewardKeys.TriedSkin + skinId, 1);
         SetCurrentSkinSelect(skinId);
     }
 
-    public void RemoveTrySkin() => Prefs.DeleteKey("TRYSKIN");
+    public void RemoveTrySkin() => Prefs.DeleteKey(RewardKeys.TrySkin);
 
     /// <summary>Ends a running trial when a map is finished: the ridden skin falls back to the chosen one.</summary>
     public void CheckFinishTrySkin()
     {
         int tried = GetCurrentSkinTry();
         if (tried < 1) return;
-        Prefs.DeleteKey("KEYTRYSKIN" + tried);
-        Prefs.DeleteKey("TRYSKIN");
+        Prefs.DeleteKey(RewardKeys.TriedSkin + tried);
+        Prefs.DeleteKey(RewardKeys.TrySkin);
     }
 
     public void PushNotiSelectCurrentSkin() => RxManager.selectSkinId.OnNext(GetSkinIdCurrent());

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Animation;
@@ -204,14 +205,14 @@ public class GameplayPanel : Component
     {
         // A ride from the map editor stores nothing of the player's, the count of rides not either.
         if (GameplayManager.Instance?.isPlayingMap == Editor.MapSlot.EditorNumber) { ShowKeyHints(); return; }
-        int rides = Prefs.GetInt("KeyHintRides", 0);
-        if (rides <= KeyHintRides) Prefs.SetInt("KeyHintRides", rides + 1);
+        int rides = Prefs.GetInt(StoredKeys.KeyHintRides, 0);
+        if (rides <= KeyHintRides) Prefs.SetInt(StoredKeys.KeyHintRides, rides + 1);
         ShowKeyHints();
     }
 
     private void ShowKeyHints()
     {
-        bool show = Prefs.GetInt("KeyHintRides", 0) <= KeyHintRides;
+        bool show = Prefs.GetInt(StoredKeys.KeyHintRides, 0) <= KeyHintRides;
         foreach (var hint in keyHints) SetActive(hint, show);
     }
 

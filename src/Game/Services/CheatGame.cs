@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Platform.Core;
@@ -35,7 +36,7 @@ public class CheatGame : Component
         buttonLog?.onClick.AddListener(() => (logViewer ??= engine.FindObjectOfType<LogViewer>(includeInactive: true))?.Toggle());
         buttonClose?.onClick.AddListener(() => cheat?.SetActive(false));
         if (deviceText != null) deviceText.text = "Device " + engine.Device.deviceId;
-        if (inputMap != null) inputMap.text = Prefs.GetInt("map", 1).ToString();
+        if (inputMap != null) inputMap.text = Prefs.GetInt(StoredKeys.FurthestMap, 1).ToString();
     }
 
     /// <summary>Opens the panel again (from the settings screen), on a listed device only.</summary>
@@ -65,14 +66,14 @@ public class CheatGame : Component
         if (!long.TryParse(text, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long n))
         {
             Debug.LogWarning($"Debug: '{text}' is not a map number; the furthest map stays");
-            if (inputMap != null) inputMap.text = Prefs.GetInt("map", 1).ToString();
+            if (inputMap != null) inputMap.text = Prefs.GetInt(StoredKeys.FurthestMap, 1).ToString();
             return;
         }
         int map = (int)Math.Clamp(n, 0, GameplayManager.MAX_MAP);
-        Prefs.SetInt("map", map);
+        Prefs.SetInt(StoredKeys.FurthestMap, map);
         Prefs.Save();
         // The store keeps the furthest map to the maps that exist, so 0 is kept as 1.
-        int kept = Prefs.GetInt("map", 1);
+        int kept = Prefs.GetInt(StoredKeys.FurthestMap, 1);
         if (inputMap != null) inputMap.text = kept.ToString();
         Debug.Log($"Debug: furthest map set to {kept}");
     }

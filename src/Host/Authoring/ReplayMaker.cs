@@ -31,7 +31,7 @@ public static class ReplayMaker
             engine = new Engine(new EngineOptions { AssetsRoot = assets, DataDir = _data, Clock = new SimulatedClock(Day), Seed = 1, Headless = true });
             prepare?.Invoke(engine);
             host = new HeadlessHost(engine);
-            if (tutorialDone) engine.Settings.SetInt("Tutorial", 1);
+            if (tutorialDone) engine.Settings.SetInt(Ridgeflip.Game.Core.Storage.StoredKeys.TutorialDone, 1);
             GameStartup.Build(engine, new GameStartupOptions { seed = 1, headless = true, keepRuns = false });
             var gm = WaitForBike(0) ?? throw new InvalidOperationException("the first map never loaded");
             if (map != 1 || challenge)

@@ -10,10 +10,21 @@ namespace Ridgeflip.Game.Core.Storage;
 /// </summary>
 public static class StoredKeys
 {
+    /// <summary>The coins the player has.</summary>
+    public const string Coins = "coin";
+    /// <summary>The furthest map reached (1 … 107; 107 once the last map is won).</summary>
+    public const string FurthestMap = "map";
+    /// <summary>Present once the first-ride tutorial is done.</summary>
+    public const string TutorialDone = "Tutorial";
+    /// <summary>Rides that have shown the key hints under the on-screen controls.</summary>
+    public const string KeyHintRides = "KeyHintRides";
+    /// <summary>Starts of the game, for the app-open ad's first showing.</summary>
+    public const string OpenCount = "COUNT_OPEN_GAME";
+
     public static readonly StoredKey[] Core =
     [
-        StoredKey.Int("coin", 0, int.MaxValue),
-        StoredKey.Int("map", 1, GameplayManager.MAX_MAP + 1),
+        StoredKey.Int(Coins, 0, int.MaxValue),
+        StoredKey.Int(FurthestMap, 1, GameplayManager.MAX_MAP + 1),
         StoredKey.Int(GameplayManager.starAtMap, 0, 3).PerNumber(),
         StoredKey.Int(GameplayManager.starAtMapChallenge, 0, 3).PerNumber(),
         StoredKey.Float(GameplayManager.bestTimeAtMap, 0, 9999).PerNumber(),
@@ -22,7 +33,9 @@ public static class StoredKeys
         StoredKey.Int("NumberInterFail", 0, int.MaxValue),
         StoredKey.Int("StartGameCount", 0, int.MaxValue),
         StoredKey.Int("FreeCoin", 1, 31),
-        StoredKey.Int("Tutorial").Flag(),
+        StoredKey.Int(TutorialDone).Flag(),
+        StoredKey.Int(KeyHintRides, 0, int.MaxValue).Flag(),
+        StoredKey.Int(OpenCount, 0, int.MaxValue).Flag(),
         StoredKey.Text(GameplayManager.KEYRATE),
         StoredKey.Int("ShowSubscriptionHome", -1, int.MaxValue),
         StoredKey.Int("MUSIC").Flag(),
