@@ -75,6 +75,7 @@ TARGETS = {1: (100, "33–50"), 2: (95, "33–50"), 3: (95, "33–50"), 4: (90, 
            6: (85, "20–35"), 7: (85, "20–35"), 8: (80, "15–30"), 9: (75, "10–25"), 10: (70, "10–25"),
            11: (65, "10–25"), None: (90, "33–50")}
 DIFFICULTY = os.path.join(HERE, "difficulty.json")
+DIFFICULTY_REVIVES = os.path.join(HERE, "difficulty-revives.json")
 
 
 def difficulty(all_courses, chapters_seen):
@@ -85,6 +86,11 @@ def difficulty(all_courses, chapters_seen):
     except (OSError, ValueError):
         return []
     rides = measured["rides"]
+    try:
+        with open(DIFFICULTY_REVIVES) as f:
+            revived = json.load(f)
+    except (OSError, ValueError):
+        revived = None
 
     def share(rows, rider, what):
         mine = [o for o in rows if o["rider"] == rider]
@@ -109,9 +115,13 @@ def difficulty(all_courses, chapters_seen):
              "rider paces the road, leans to the slope, keeps its speed for gaps, holds the bike to the landing and waits short",
              "of a moving hazard until its beat lets it through; the gas rider holds gas and nothing else. Each rides every map",
              f"from {len(measured['starts'])} start moments ({starts} s after the bike appears), without revives; measured on",
-             f"{measured['measured']}. \"Hazard crashes\": the careful rider's crashes within 8 m of a hazard.", "",
-             "| # | Chapter | Target: finish | Target: 3 stars | Careful: finish | Careful: 3 stars | Gas: finish | Gas: 3 stars | Hazard crashes | Reference rides |",
-             "|---|---|---|---|---|---|---|---|---|---|"]
+             f"{measured['measured']}. \"Hazard crashes\": the careful rider's crashes within 8 m of a hazard."]
+    if revived:
+        lines += [f"\"With revives\": the careful rider again, allowed {revived['revives']} revives a ride (the game-over screen's",
+                  "free revive, else its demo video; `--revives`), the bar a map should clear (`--check` names the maps it",
+                  "fails from two of three start moments)."]
+    lines += ["", "| # | Chapter | Target: finish | Target: 3 stars | Careful: finish | Careful: 3 stars | Gas: finish | Gas: 3 stars | Hazard crashes | With revives | Reference rides |",
+              "|---|---|---|---|---|---|---|---|---|---|---|"]
     for ch in chapters_seen + [None]:
         rows = [c for c in all_courses if (c.chapter is ch if ch else c.kind == "challenge")]
         numbers = {(c.number, c.kind == "challenge") for c in rows}
@@ -119,7 +129,9 @@ def difficulty(all_courses, chapters_seen):
         target = TARGETS[ch["number"] if ch else None]
         lines.append(f"| {ch['number'] if ch else '—'} | {ch['name'] if ch else 'Daily challenges'} | {target[0]} % | {target[1]} % | "
                      f"{share(got, 'cautious', 'finish')} | {share(got, 'cautious', 'stars')} | {share(got, 'gas', 'finish')} | "
-                     f"{share(got, 'gas', 'stars')} | {hazard_crashes(got)} | {span(rows)} |")
+                     f"{share(got, 'gas', 'stars')} | {hazard_crashes(got)} | "
+                     f"{share([o for o in revived['rides'] if (o['map'], o['challenge']) in numbers], 'cautious', 'finish') if revived else '—'} | "
+                     f"{span(rows)} |")
     lines += ["", "Maps the careful rider does not finish from every start moment (finishes of the starts ridden):", ""]
     for ch in chapters_seen + [None]:
         rows = [c for c in all_courses if (c.chapter is ch if ch else c.kind == "challenge")]
@@ -130,6 +142,14 @@ def difficulty(all_courses, chapters_seen):
             if mine and done < len(mine):
                 hard.append(f"{c.number} ({done}/{len(mine)})")
         lines.append(f"- {ch['name'] if ch else 'Daily challenges'}: {', '.join(hard) or 'none'}")
+    if revived:
+        failing = []
+        for c in all_courses:
+            mine = [o for o in revived["rides"] if o["rider"] == "cautious" and o["map"] == c.number and o["challenge"] == (c.kind == "challenge")]
+            lost = sum(1 for o in mine if o["result"] != "finish")
+            if mine and lost * 3 >= 2 * len(mine):
+                failing.append(("challenge " if c.kind == "challenge" else "") + str(c.number))
+        lines += ["", f"With revives, failed from two of three start moments or more ({len(failing)}): {', '.join(failing) or 'none'}."]
     lines.append("")
     return lines
 

@@ -15,7 +15,11 @@ ride. The results go to tools/content/difficulty.json; tools/content/maps.py put
 (this folder is not one of the content tools that regenerate files: it needs a built game and a few minutes).
 
   python3 tools/content/riders/difficulty.py [--maps 1-106,c1-15] [--starts 0,0.5,1] [--riders cautious,gas] [--jobs N]
-                                      [--exe PATH] [--out FILE]
+                                      [--exe PATH] [--out FILE] [--revives N] [--check]
+
+--revives N lets a ride revive after up to N crashes (the game-over screen's free revive, else its demo video);
+--check exits 1 naming every map the careful rider fails from two of three start moments or more (a map check for
+authors: with --revives it is the bar a new map should clear).
 """
 import argparse, json, math, os, queue, subprocess, sys, tempfile, threading, time
 
@@ -50,6 +54,15 @@ class Game:
                 raise RuntimeError(f"{c}: {a.get('error')}")
             answers.append(a)
         return answers
+
+    def try_send(self, command):
+        """A command whose refusal is an answer too: whether it was done."""
+        self.p.stdin.write(json.dumps(command) + "\n")
+        self.p.stdin.flush()
+        line = self.p.stdout.readline()
+        if not line:
+            raise RuntimeError(f"the game stopped answering at {command}")
+        return bool(json.loads(line).get("ok"))
 
     def close(self):
         try:
@@ -365,8 +378,32 @@ RIDERS = {"cautious": Cautious, "gas": GasOnly}
 CONTROLS = ("gas", "brake", "left", "right")
 
 
-def ride(game, number, challenge, start, rider_name, limit):
-    """One ride from the load to a finish, a crash or the limit; a dict of what happened."""
+def revive(game):
+    """After a crash, the game-over screen's revive (free, else for a demo video watched to its end); whether the
+    rider is back on the bike."""
+    game.send(*[{"cmd": "input", "control": c, "down": False} for c in CONTROLS])
+    for _ in range(50):
+        st = game.send({"cmd": "frames", "n": 6}, {"cmd": "state"})[1]["state"]
+        if "GameOverPanel" in st["screens"]:
+            break
+    else:
+        return False
+    free = game.try_send({"cmd": "click", "target": "GameOverPanel.buttonRevive"})
+    if not free:
+        if not game.try_send({"cmd": "click", "target": "GameOverPanel.buttonReviveVideo"}):
+            return False
+        game.send({"cmd": "frames", "n": 330})
+        game.try_send({"cmd": "click", "target": "DemoAdPanel.closeButton"})
+    for _ in range(50):
+        st = game.send({"cmd": "frames", "n": 6}, {"cmd": "state"})[1]["state"]
+        if st.get("player") and st["player"]["alive"] and "GameOverPanel" not in st["screens"] and not st["ads"]["showing"]:
+            return True
+    return False
+
+
+def ride(game, number, challenge, start, rider_name, limit, revives=0):
+    """One ride from the load to a finish, a crash (after the revives allowed) or the limit; a dict of what
+    happened."""
     game.send(*[{"cmd": "input", "control": c, "down": False} for c in CONTROLS])
     game.send({"cmd": "load", "map": number, "challenge": challenge})
     # Frame by frame, so that the ride starts on the first frame the new bike is there.
@@ -386,13 +423,26 @@ def ride(game, number, challenge, start, rider_name, limit):
     last_clock = None
     dt = TICK / 60.0
     outcome = None
+    deaths = 0
+    frame0 = None
     while True:
         st, look = game.send({"cmd": "state"}, {"cmd": "look", "ahead": 40})
         st = st["state"]
+        # Time as the game counts it, revives and videos included: the hazards' beats go on meanwhile.
+        frame0 = st["frame"] if frame0 is None else frame0
+        now = (st["frame"] - frame0) / 60.0
         player, run = st["player"], st.get("run") or {}
         if run.get("finished"):
             outcome = {"result": "finish", "time": run.get("time"), "stars": run.get("stars", 0)}
+            if revives:
+                outcome["deaths"] = deaths
             break
+        if (player is None or not player["alive"]) and deaths < revives:
+            deaths += 1
+            if revive(game):
+                held, last_clock, best_at = set(), None, now
+                rider.last_angle = None
+                continue
         if player is None or not player["alive"]:
             sight = Sight(look) if player else None
             x = player["x"] if player else best_x
@@ -403,6 +453,8 @@ def ride(game, number, challenge, start, rider_name, limit):
                     if d < NEAR_HAZARD and (near is None or d < near):
                         near = d
             outcome = {"result": "crash", "x": round(x, 1), "clock": st.get("clock"), "hazard": near is not None}
+            if revives:
+                outcome["deaths"] = deaths
             break
         sight = Sight(look)
         if sight.x > best_x + 0.5:
@@ -419,7 +471,6 @@ def ride(game, number, challenge, start, rider_name, limit):
         cmds = [{"cmd": "input", "control": c, "down": c in want} for c in CONTROLS if (c in want) != (c in held)]
         held = set(want)
         game.send(*cmds, {"cmd": "frames", "n": TICK})
-        now += dt
     game.send(*[{"cmd": "input", "control": c, "down": False} for c in CONTROLS])
     return outcome
 
@@ -445,6 +496,9 @@ def main(argv):
     ap.add_argument("--exe", default=os.path.join(ROOT, "src/Desktop/bin/Release/net10.0/Ridgeflip"))
     ap.add_argument("--out", default=OUT)
     ap.add_argument("--quiet", action="store_true")
+    ap.add_argument("--revives", type=int, default=0, help="revives a ride may use after crashes (default none)")
+    ap.add_argument("--check", action="store_true",
+                    help="exit 1 when the careful rider fails a map from two of three start moments or more")
     a = ap.parse_args(argv)
     maps = parse_maps(a.maps)
     starts = [float(s) for s in a.starts.split(",")]
@@ -469,7 +523,7 @@ def main(argv):
                 except queue.Empty:
                     return
                 try:
-                    o = ride(game, n, ch, s, r, limit=240.0)
+                    o = ride(game, n, ch, s, r, limit=240.0 if not a.revives else 480.0, revives=a.revives)
                 except RuntimeError as e:
                     o = {"result": "no ride", "why": str(e)}
                     game.close()
@@ -492,7 +546,7 @@ def main(argv):
     results.sort(key=lambda o: (o["challenge"], o["map"], o["rider"], o["start"]))
     day = time.strftime("%Y-%m-%d", time.gmtime())
     doc = {"tool": "tools/content/riders/difficulty.py", "measured": day, "maps": a.maps, "starts": starts, "riders": riders,
-           "rides": results}
+           "revives": a.revives, "rides": results}
     # One ride a line: a new measurement's diff shows the rides that changed.
     with open(a.out, "w") as f:
         head = {k: v for k, v in doc.items() if k != "rides"}
@@ -501,6 +555,16 @@ def main(argv):
         f.write("\n]}\n")
     fin = sum(1 for o in results if o["result"] == "finish")
     print(f"{len(results)} rides, {fin} finished, in {time.time() - began:.0f} s; written to {os.path.relpath(a.out, ROOT)}")
+    if a.check:
+        failing = []
+        for n, ch in maps:
+            mine = [o for o in results if o["map"] == n and o["challenge"] == ch and o["rider"] == "cautious"]
+            lost = sum(1 for o in mine if o["result"] != "finish")
+            if mine and lost * 3 >= 2 * len(mine):
+                failing.append(("Challenge " if ch else "Map ") + f"{n} ({len(mine) - lost}/{len(mine)})")
+        if failing:
+            print(f"the careful rider fails {len(failing)} maps from two of three start moments or more: {', '.join(failing)}")
+            return 1
     return 0
 
 
