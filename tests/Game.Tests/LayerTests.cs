@@ -40,7 +40,7 @@ public class LayerTests
                 "Core/GameplayManager.Progress.cs"]),
         ("the hub's channels carry the bike's own events (its controls, its deaths)", "Bike", ["Core/RxManager.cs"]),
         ("recorded rides and replays are the bike's inputs and poses: they read and press the bike", "Bike",
-            ["Core/Replays/Replay.cs", "Core/Replays/ReplayPlayer.cs", "Core/Replays/TestRide.cs", "Core/Rides/GhostRider.cs",
+            ["Core/Replays/Replay.cs", "Core/Replays/ReplayJson.cs", "Core/Replays/ReplayPlayer.cs", "Core/Replays/TestRide.cs", "Core/Rides/GhostRider.cs",
                 "Core/Rides/RideRecorder.cs", "Core/Rides/RunTape.cs"]),
         ("the finish opens the lottery, the skin offer and the win screen, and reports the win", "*", ["Bike/EndPointScript.cs"]),
         ("the first-ride tutorial and its lean trigger set the gameplay screen's hints", "Screens", ["Bike/Tutorial.cs", "Bike/TriggerSpinPlayer.cs"]),

@@ -21,6 +21,16 @@ public class ReplayHashTests
         Assert.Equal(recorded, replay.hashes);
     }
 
+    [Theory]
+    [InlineData("Map 1")]
+    [InlineData("Map 102")]
+    [InlineData("Map Challenge 5")]
+    public void AShippedReplayReadAndWrittenBackIsItsFile(string name)
+    {
+        string text = File.ReadAllText(Path.Combine(Assets, "Replays", name + ".json"));
+        Assert.Equal(text, Shipped(name).ToJson() + "\n");
+    }
+
     [Fact]
     public void ATamperedHashIsNamedByItsStep()
     {

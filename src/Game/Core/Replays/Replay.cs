@@ -81,11 +81,8 @@ public sealed class Replay
         return i < list.Count && list[(int)i].Length > 0 ? list[(int)i] : null;
     }
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        WriteIndented = false,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    /// <summary>Written and read by generated code (no reflection), so every build reads recordings the same way.</summary>
+    private static readonly JsonSerializerOptions Options = new(ReplayJson.Default.Options);
 
     public static string PathFor(int map, bool challenge) => new MapRef(map, challenge).ReplayPath;
 
