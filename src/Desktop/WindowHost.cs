@@ -230,6 +230,8 @@ public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
 
     public FontReport CheckFont(string text) => _font.Check(text);
 
+    public System.Numerics.Vector2 MeasureText(string text, float size) => _sink.MeasureText(text, size);
+
     public void ShiftLocalClock(double seconds)
     {
         switch (Engine.Clock)

@@ -44,6 +44,13 @@ public static class CommandLine
             "seed of the game's random generator (default 1)",
             (o, v) => int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out o.seed)
                 ? null : $"--seed needs a whole number, not '{v}'"),
+        new("--lang", "en|zh",
+            "show the texts in English or Chinese for this run (not stored; default: the stored choice, else the system locale)",
+            (o, v) => (o.language = Platform.Texts.LanguageCodes.Parse(v)) == null ? "--lang needs en or zh" : null,
+            "Shows the texts in English (`en`) or Chinese (`zh`) for this run; nothing is stored. Without it the choice in " +
+            "Settings → General (the stored `Language`: `auto`, `en`, `zh`) decides, and `auto` follows the system locale: " +
+            "Chinese when LC_ALL, LC_MESSAGES or LANG, the first one set, starts with `zh`, else English (see " +
+            "[texts.md](texts.md))."),
         new("--map", "PATH",
             "ride a map straight away, e.g. --map \"Map/Test Track\" (no screens)",
             (o, v) => string.IsNullOrWhiteSpace(o.map = v) ? "--map needs a map's resource path, such as \"Map/Test Track\"" : null,

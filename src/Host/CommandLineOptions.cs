@@ -6,6 +6,8 @@ public sealed class CommandLineOptions
     public bool headless;
     /// <summary>Window frames of exactly 1/60 s on a simulated clock, so rides replay as they do headless.</summary>
     public bool steady;
+    /// <summary>--lang: the texts' language for this run.</summary>
+    public Platform.Texts.Language? language;
     public bool help;
     /// <summary>Print the version and the commit, and stop.</summary>
     public bool version;

@@ -163,7 +163,7 @@ public static class GameRunner
         using var reports = HostServices.Install(engine, dataDir, options.configUrl);
         var startup = new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map,
             watchPath = options.watch == null ? null : Path.GetFullPath(options.watch),
-            openMapPath = options.openMap == null ? null : Path.GetFullPath(options.openMap) };
+            openMapPath = options.openMap == null ? null : Path.GetFullPath(options.openMap), language = options.language };
         // The editor's Verify runs the riding bot in a process of its own on these assets.
         Ridgeflip.Game.Editor.MapVerifier.start = map => MapVerifyJob.Start(map, assetsRoot);
         Exception? buildFault = null;

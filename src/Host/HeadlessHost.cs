@@ -9,6 +9,7 @@ public sealed class HeadlessHost : IGameHost
     private const float FrameSeconds = 1f / FramesPerSecond;
     private readonly SimulatedClock _clock;
     private int[]? _coverage;
+    private FontMetrics? _metrics;
 
     public HeadlessHost(Engine engine)
     {
@@ -46,6 +47,21 @@ public sealed class HeadlessHost : IGameHost
         }
         var missing = FontFile.Codepoints(text).Where(cp => Array.BinarySearch(_coverage, cp) < 0).Select(char.ConvertFromUtf32).ToList();
         return new FontReport { allGlyphs = missing.Count == 0, missing = missing, source = "file" };
+    }
+
+    public System.Numerics.Vector2 MeasureText(string text, float size)
+    {
+        if (_metrics == null)
+        {
+            string file = FontFile.FilePath(Engine.Resources.Root);
+            try { _metrics = FontMetrics.Read(file); }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Engine.Log.Write(LogLevel.Error, $"cannot read the font {file}: {e.Message}; texts are measured by a rule of thumb");
+                return new System.Numerics.Vector2(text.Length * size * 0.5f, size);
+            }
+        }
+        return _metrics.Measure(text, size);
     }
 
     public void ShiftLocalClock(double seconds) => _clock.ShiftLocal(seconds);

@@ -16,6 +16,8 @@ public interface IGameHost : IDisposable
     /// <summary>Captures the next drawn frame to a PNG; null when done, else why not.</summary>
     string? Screenshot(string path);
     FontReport CheckFont(string text);
+    /// <summary>A text's size at this font size as this host sets it (the window's font, or its metrics headless).</summary>
+    System.Numerics.Vector2 MeasureText(string text, float size);
     /// <summary>What draws the frames, for benchmark reports ("headless", or the window's size and renderer).</summary>
     string Description => HasWindow ? "window" : "headless";
     /// <summary>Moves the local date-time of the engine's clock.</summary>

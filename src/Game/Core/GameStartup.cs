@@ -24,7 +24,7 @@ namespace Ridgeflip.Game.Core;
 /// </summary>
 public static class GameStartup
 {
-    /// <summary>The loading screen's tip: the first thing on screen, in Chinese, so the window test can see the font work.</summary>
+    /// <summary>The loading screen's tip in Chinese (its key is "loading.tip"): the window test checks the font draws it.</summary>
     public const string CaptionText = "通关获得金币";
     public static readonly Color CaptionColor = Color.Hex("#f08c00");
     /// <summary>Where the tip is drawn, in canvas units (1920 × 1080, y down).</summary>
@@ -49,6 +49,7 @@ public static class GameStartup
         engine.Settings.Declare(ControlBindings.StoredKeys());
         engine.Settings.Declare(Rewards.RewardKeys.All);
         engine.Settings.Declare(ServiceKeys.All);
+        LanguageSetting.Apply(engine, options.language);
         GameSounds.RegisterAll(engine);
         GameLayers.Apply(engine.LayerCollisions);
 

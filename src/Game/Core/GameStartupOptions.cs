@@ -14,4 +14,6 @@ public sealed class GameStartupOptions
     public string? watchPath;
     /// <summary>A user map file to open in the editor once the game has started (--open-map).</summary>
     public string? openMapPath;
+    /// <summary>The texts' language for this run only (--lang); null follows the stored choice, then the locale.</summary>
+    public Platform.Texts.Language? language;
 }

@@ -27,7 +27,7 @@ public partial class GameplayManager
             return;
         }
         firebase?.LogShowRewardFail(Map, reward);
-        RxManager.ActionNotice.OnNext("Video Ads are unvailable at the moment");
+        RxManager.ActionNotice.OnNext(engine.Texts["notice.no_video"]);
     }
 
     public void ShowFullBanner()

@@ -12,7 +12,7 @@ public partial class GameplayManager
     {
         if (!engine.Device.networkReachable)
         {
-            RxManager.ActionNotice.OnNext("Please check your internet connection and try again");
+            RxManager.ActionNotice.OnNext(engine.Texts["notice.no_internet"]);
             return;
         }
         action?.Invoke();
@@ -61,7 +61,7 @@ public partial class GameplayManager
 
     public void CommingSoon()
     {
-        RxManager.ActionNotice.OnNext("Coming Soon!");
+        RxManager.ActionNotice.OnNext(engine.Texts["notice.coming_soon"]);
         UIManager.Instance?.ShowMoreGame();
     }
 

@@ -51,7 +51,7 @@ public partial class GameplayManager
     {
         if (Money < price)
         {
-            RxManager.ActionNotice.OnNext("获得金币");
+            RxManager.ActionNotice.OnNext(engine.Texts["notice.coins"]);
             return;
         }
         callback?.Invoke();

@@ -28,7 +28,7 @@ public class ButtonSelectMapChallenge : Component
 
     private void SetLabel()
     {
-        string label = "日 " + map;
+        string label = engine.Texts.Format("daily.day", map);
         if (textLevel != null && textLevel.text != label) textLevel.text = label;
     }
 

@@ -42,7 +42,7 @@ public class DataChild : Component
         if (skeleton.Alive()) skeleton!.sceneObject.SetActive(false);
         if (text != null && _shownCoins != data.number)
         {
-            text.text = "+" + data.number;
+            text.text = "+" + engine.Texts.format.Number(data.number);
             _shownCoins = data.number;
         }
     }

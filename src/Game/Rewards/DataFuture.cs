@@ -60,7 +60,7 @@ public class DataFuture : Component
             if (slot.rewardType == RewardType.Skin)
             {
                 slot.typeOfIconCoin = RewardData.TypeOfIconCoin.None;
-                if (i < listDataChild.Count) listDataChild[i].SetSkinText("皮");
+                if (i < listDataChild.Count) listDataChild[i].SetSkinText(engine.Texts["wheel.skin"]);
                 int id = slot.skinType switch
                 {
                     SkinType.PremiumSkin => _premium.Count > 0 ? SkinCandidates.TakeRandom(_premium) : SkinCandidates.TakeRandom(_coin),

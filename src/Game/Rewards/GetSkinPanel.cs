@@ -58,7 +58,7 @@ public class GetSkinPanel : Component
                 typeOfSkin = 3;
                 break;
         }
-        if (textTitle != null) textTitle.text = typeOfSkin == 2 ? "RESCUE SKIN UNLOCKED!" : "NEW SKIN TO TRY!";
+        if (textTitle != null) textTitle.text = engine.Texts[typeOfSkin == 2 ? "skin.rescue_unlocked" : "skin.new_to_try"];
     }
 
     protected override void OnEnable()

@@ -61,7 +61,7 @@ public class GiftPanel : Component
         int seconds = CountdownText.WholeSeconds(left);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        textTimeCountDown.text = "刷新 : " + CountdownText.HoursMinutesSeconds(left);
+        textTimeCountDown.text = engine.Texts.Format("gifts.refresh_in", engine.Texts.format.Countdown(left));
     }
 
     public void OnClickRefresh()
@@ -69,7 +69,7 @@ public class GiftPanel : Component
         var shop = ShopManager.Instance;
         if (shop != null && shop.IsUnlockAllSkin())
         {
-            RxManager.ActionNotice.OnNext("You got unlock all skins");
+            RxManager.ActionNotice.OnNext(engine.Texts["shop.all_unlocked"]);
             return;
         }
         if (Prefs.HasKey(ISREFRESHGIFTFIRSTRIGHT))

@@ -114,7 +114,7 @@ public class ListLottery : Component
             if (textCoinBestPrize != null)
             {
                 textCoinBestPrize.sceneObject.SetActive(!skin);
-                if (!skin) textCoinBestPrize.text = "+" + prize.numberOfLottery;
+                if (!skin) textCoinBestPrize.text = "+" + engine.Texts.format.Number(prize.numberOfLottery);
             }
         }
     }

@@ -148,8 +148,9 @@ public class LotteryChild : Component
         }
         if (textNumberCoin != null)
         {
-            textNumberCoin.enabled = true;
-            textNumberCoin.text = "+" + amount;
+            // A skin is shown by its bike; only coins have a number to read.
+            textNumberCoin.enabled = isCoin;
+            if (isCoin) textNumberCoin.text = "+" + engine.Texts.format.Number(amount);
         }
     }
 

@@ -47,11 +47,11 @@ public class ShopPanel : Component
         {
             Set(textPriceRemoveAds, shop.GetPrice(ShopManager.productRemoveAds));
             Set(textPriceCoin, shop.GetPrice(ShopManager.productCoin));
-            Set(textPriceSubscription1, string.Format("Only {0} per week", shop.GetPrice(ShopManager.productSubscription)));
+            Set(textPriceSubscription1, engine.Texts.Format("shop.per_week", shop.GetPrice(ShopManager.productSubscription)));
         }
         Set(textCoinPack, string.Format("+{0}", ShopManager.COIN_PACK_SHOP));
-        Set(textCoinSubscription, string.Format("+{0} Coins daily", ShopManager.COIN_SUBSCRIPTION));
-        Set(textSpinSubscription, string.Format("{0} Free spin daily", ShopManager.SPIN_SUBSCRIPTION));
+        Set(textCoinSubscription, engine.Texts.Format("shop.coins_daily", engine.Texts.format.Number(ShopManager.COIN_SUBSCRIPTION)));
+        Set(textSpinSubscription, engine.Texts.Format("shop.spins_daily", ShopManager.SPIN_SUBSCRIPTION));
 
         Offer(removeAdsPack, buttonRemoveAdsPack, shop?.RemoveAdsPack != true);
         _removeAdsSub = RxManager.purchaseRemoveAds.Subscribe(bought => { if (bought) Offer(removeAdsPack, buttonRemoveAdsPack, false); });

@@ -142,7 +142,7 @@ public class SpinPanel : Component
                 textTime.enabled = true;
                 if (_shownSpins != spins)
                 {
-                    textTime.text = spins + " spin";
+                    textTime.text = engine.Texts.Format("wheel.spins", spins);
                     _shownSpins = spins;
                     _shownSeconds = -1;
                 }
@@ -176,13 +176,13 @@ public class SpinPanel : Component
             int left = CountdownText.WholeSeconds(next - now);
             if (left != _shownSeconds)
             {
-                textTime.text = CountdownText.HoursMinutesSeconds(next - now);
+                textTime.text = engine.Texts.format.Countdown(next - now);
                 _shownSeconds = left;
             }
         }
         if (textSpin != null)
         {
-            textSpin.text = "转";
+            textSpin.text = engine.Texts["wheel.spin"];
             textSpin.alignment = TextAlign.Center;
         }
         SetActive(adsImage, true);
@@ -192,7 +192,7 @@ public class SpinPanel : Component
     {
         if (textSpin != null)
         {
-            textSpin.text = "  免 费";
+            textSpin.text = engine.Texts["wheel.free"];
             textSpin.alignment = TextAlign.Left;
         }
         SetActive(adsImage, false);

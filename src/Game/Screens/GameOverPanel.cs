@@ -87,7 +87,7 @@ public class GameOverPanel : Component
         int price = GameplayManager.REVICE_COIN;
         if (gm.Money < price)
         {
-            RxManager.ActionNotice.OnNext("获得金币");
+            RxManager.ActionNotice.OnNext(engine.Texts["notice.coins"]);
             return;
         }
         gm.Money = StoredKeys.Saturating(gm.Money, -(long)price);

@@ -98,7 +98,7 @@ public class HomePanel : Component
         gm.ResetIsPlayingMap();
         panel?.SetSizeWithCurrentAnchors(RectAxis.Vertical, 1080f);
         RefreshCoin();
-        if (textCoinBonusIfWatchAds != null) textCoinBonusIfWatchAds.text = "+" + coinBonusIfWatchAds;
+        if (textCoinBonusIfWatchAds != null) textCoinBonusIfWatchAds.text = "+" + engine.Texts.format.Number(coinBonusIfWatchAds);
         if (snapHome != null) engine.Audio.mixer.TransitionTo(snapHome, 1f);
         RefreshRemoveAds();
 
@@ -223,13 +223,13 @@ public class HomePanel : Component
     private string SkinInfo(ShopManager? shop, int id, bool rescueOpen)
     {
         if (shop == null) return "";
-        if (shop.GetCurrentSkinTry() == id && id >= 0 && shop.IsTrySkin(id)) return "ON TRIAL";
-        if (shop.IsOwnSkin(id)) return shop.IsSelectedSkin(id) ? "RIDING" : "OWNED";
+        if (shop.GetCurrentSkinTry() == id && id >= 0 && shop.IsTrySkin(id)) return engine.Texts["home.on_trial"];
+        if (shop.IsOwnSkin(id)) return shop.IsSelectedSkin(id) ? engine.Texts["common.riding"] : engine.Texts["common.owned"];
         var data = shop.skinData;
-        if (data?.IsPremiumSkin(id) == true) return "VIP SKIN";
+        if (data?.IsPremiumSkin(id) == true) return engine.Texts["home.vip_skin"];
         if (data?.IsRescueSkin(id) == true)
-            return rescueOpen ? "RESCUE SKIN: FREE" : "通过关 " + listSkin[currentIndexSkin].levelUnlock;
-        return "COIN SKIN";
+            return rescueOpen ? engine.Texts["home.rescue_free"] : engine.Texts.Format("shop.rescue_lock", listSkin[currentIndexSkin].levelUnlock);
+        return engine.Texts["home.coin_skin"];
     }
 
     public bool IsCanPlaySkin()

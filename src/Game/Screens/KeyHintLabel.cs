@@ -20,7 +20,7 @@ public class KeyHintLabel : Component
     /// <summary>A sentence with the first bound key in place of "{keys}" ("Hold {keys} to ride!"); empty writes the caption and all keys.</summary>
     public string format = "";
 
-    private int _shownVersion = -1;
+    private int _shownVersion = -1, _shownLanguage = -1;
     private bool _shownPad;
     private BikeControls? _controls;
 
@@ -37,13 +37,14 @@ public class KeyHintLabel : Component
     /// <summary>The text for the keyboard (<paramref name="pad"/> false) or the gamepad.</summary>
     public string TextFor(ControlBindings bindings, bool pad)
     {
+        var book = engine.Texts;
         if (format.Length > 0)
         {
             string first = pad ? bindings.PadText(control) : ControlBindings.KeyName(FirstKey(bindings));
-            return format.Replace("{keys}", first, StringComparison.Ordinal);
+            return book.Translate(format).Replace("{keys}", first, StringComparison.Ordinal);
         }
         string keys = pad ? bindings.PadText(control) : fixedKeys.Length > 0 ? fixedKeys : bindings.KeysText(control);
-        return caption.Length == 0 ? keys : caption + ": " + keys;
+        return caption.Length == 0 ? keys : book.Translate(caption) + ": " + keys;
     }
 
     private Key FirstKey(ControlBindings b) => b.KeyAt(control, 0) != Key.None ? b.KeyAt(control, 0) : b.KeyAt(control, 1);
@@ -54,8 +55,9 @@ public class KeyHintLabel : Component
         var bindings = ControlBindings.Of(engine);
         if (!_controls.Alive()) _controls = BikeControls.Of(engine);
         bool pad = _controls?.lastSource == BikeInputSource.Gamepad;
-        if (bindings.version == _shownVersion && pad == _shownPad) return;
+        if (bindings.version == _shownVersion && pad == _shownPad && engine.Texts.version == _shownLanguage) return;
         _shownVersion = bindings.version;
+        _shownLanguage = engine.Texts.version;
         _shownPad = pad;
         label.text = TextFor(bindings, pad);
     }

@@ -61,12 +61,16 @@ public class SettingControls : Component
     }
 
     /// <summary>The caption of a control, as its row names it.</summary>
-    public static string Caption(BoundControl c) => c switch
+    public static string Caption(BoundControl c)
     {
-        BoundControl.LeanBack => "Lean back",
-        BoundControl.LeanForward => "Lean forward",
-        _ => c.ToString(),
-    };
+        string wording = c switch
+        {
+            BoundControl.LeanBack => "Lean back",
+            BoundControl.LeanForward => "Lean forward",
+            _ => c.ToString(),
+        };
+        return Engine.Current?.Texts.Translate(wording) ?? wording;
+    }
 
     /// <summary>Starts waiting for the slot's new key (or pad input) from the next frame on.</summary>
     public void Wait(BindingSlot slot)
@@ -78,8 +82,7 @@ public class SettingControls : Component
         engine.Input.Capture(this);
         slot.ShowWaiting(waitingColor);
         if (help != null)
-            help.text = (slot.pad ? $"Press a pad button, trigger or stick for {Caption(slot.control)}." : $"Press a key for {Caption(slot.control)}.")
-                        + " Esc cancels, Backspace clears.";
+            help.text = engine.Texts.Format(slot.pad ? "settings.bind_pad" : "settings.bind_key", Caption(slot.control));
     }
 
     protected override void Update()
@@ -121,7 +124,7 @@ public class SettingControls : Component
             if (k is Key.None or Key.Escape or Key.Backspace or Key.Delete || !input.WasPressedBy(this, k)) continue;
             if (ControlBindings.Reserved(k))
             {
-                RxManager.ActionNotice.OnNext($"{ControlBindings.KeyName(k)} stays full screen");
+                RxManager.ActionNotice.OnNext(engine.Texts.Format("settings.key_full_screen", ControlBindings.KeyName(k)));
                 continue;
             }
             bindings.Bind(slot.control, slot.slot, k, out var from);
@@ -143,13 +146,13 @@ public class SettingControls : Component
     {
         Stop();
         ControlBindings.Of(engine).ResetToDefaults();
-        RxManager.ActionNotice.OnNext("Controls are back to their defaults");
+        RxManager.ActionNotice.OnNext(engine.Texts["settings.controls_reset"]);
         Refresh();
     }
 
     private static void Moved(string what, BoundControl? from, BoundControl to)
     {
-        if (from is { } f) RxManager.ActionNotice.OnNext($"{what} moved from {Caption(f)} to {Caption(to)}");
+        if (from is { } f) RxManager.ActionNotice.OnNext(Engine.Current?.Texts.Format("settings.control_moved", what, Caption(f), Caption(to)) ?? "");
     }
 
     private void Stop()

@@ -177,7 +177,7 @@ public class SettingPanel : Component
         var purchaser = Purchaser.Instance;
         if (purchaser == null)
         {
-            RxManager.ActionNotice.OnNext("No store here: nothing to restore");
+            RxManager.ActionNotice.OnNext(engine.Texts["settings.restore_none_store"]);
             return;
         }
         if (_restoring) return;
@@ -186,25 +186,25 @@ public class SettingPanel : Component
         var restored = new List<string>();
         var subscriptions = new[]
         {
-            RxManager.purchaseRemoveAds.Subscribe(_ => restored.Add("ad removal")),
-            RxManager.purchaseSubscription.Subscribe(_ => restored.Add("subscription")),
-            RxManager.purchaseSpecialOffer.Subscribe(_ => restored.Add("special offer")),
+            RxManager.purchaseRemoveAds.Subscribe(_ => restored.Add(engine.Texts["settings.restored_ads"])),
+            RxManager.purchaseSubscription.Subscribe(_ => restored.Add(engine.Texts["settings.restored_sub"])),
+            RxManager.purchaseSpecialOffer.Subscribe(_ => restored.Add(engine.Texts["settings.restored_offer"])),
         };
         purchaser.RestorePurchases(result =>
         {
             _restoring = false;
             foreach (var s in subscriptions) s.Dispose();
-            RxManager.ActionNotice.OnNext(RestoreNotice(result, restored));
+            RxManager.ActionNotice.OnNext(RestoreNotice(result, restored, engine.Texts));
         });
     }
 
     /// <summary>What the player is told after asking to restore purchases.</summary>
-    public static string RestoreNotice(RestoreResult result, IReadOnlyCollection<string> restored) => result switch
+    public static string RestoreNotice(RestoreResult result, IReadOnlyCollection<string> restored, Platform.Texts.TextBook t) => result switch
     {
-        RestoreResult.NotReady => "The store is not ready: nothing was restored, try again in a moment",
-        RestoreResult.NotSupported => "This store cannot restore purchases",
-        RestoreResult.Failed => "The store could not restore your purchases",
-        _ when restored.Count == 0 => "Nothing to restore: no earlier purchases found",
-        _ => "Restored: " + string.Join(", ", restored.Distinct()),
+        RestoreResult.NotReady => t["settings.restore_not_ready"],
+        RestoreResult.NotSupported => t["settings.restore_not_supported"],
+        RestoreResult.Failed => t["settings.restore_failed"],
+        _ when restored.Count == 0 => t["settings.restore_nothing"],
+        _ => t.Format("settings.restored", string.Join(t.language == Platform.Texts.Language.Chinese ? "、" : ", ", restored.Distinct())),
     };
 }

@@ -111,6 +111,6 @@ public partial class UIManager
 
     public void ShowPlayerTime(float time)
     {
-        if (timeOfPlayer != null) timeOfPlayer.text = "成绩: " + time.ToString("F2") + " 秒.";
+        if (timeOfPlayer != null) timeOfPlayer.text = engine.Texts.Format("win.score", engine.Texts.format.Seconds(time));
     }
 }

@@ -151,9 +151,9 @@ public class WinnerPanel : Component
     public void SetText2Star(int time) => SetStarText(_2StarText, time);
     public void SetText3Star(int time) => SetStarText(_3StarText, time);
 
-    private static void SetStarText(Text? label, int time)
+    private void SetStarText(Text? label, int time)
     {
-        if (label != null) label.text = time + " 秒.";
+        if (label != null) label.text = engine.Texts.Format("win.star_time", time);
     }
 
     public void ShowAddCoin(int coin)
@@ -272,7 +272,7 @@ public class WinnerPanel : Component
     private void ShowScore(int value)
     {
         score = value;
-        if (coinText != null) coinText.text = "+" + value;
+        if (coinText != null) coinText.text = "+" + engine.Texts.format.Number(value);
     }
 
     private GameplayManager? Manager() => gameplayManager.Alive() ? gameplayManager : gameplayManager = GameplayManager.Instance;

@@ -25,8 +25,7 @@ public class DemoAdPanel : Component
     public Button? closeButton;
     public SceneObject? rewardBadge;
 
-    private static readonly string[] RewardIn = Enumerable.Range(0, 6).Select(n => $"Reward in {n} s").ToArray();
-    private static readonly string[] CloseIn = Enumerable.Range(0, 3).Select(n => $"You can close it in {n} s").ToArray();
+
 
     public DemoAdKind kind { get; private set; }
     /// <summary>Real seconds since the ad came up.</summary>
@@ -61,13 +60,13 @@ public class DemoAdPanel : Component
         if (adKind == DemoAdKind.Rewarded) engine.Time.Freeze(this);
         if (kindText != null) kindText.text = adKind switch
         {
-            DemoAdKind.Rewarded => "Rewarded video",
-            DemoAdKind.Interstitial => "Interstitial",
-            _ => "App-open ad",
+            DemoAdKind.Rewarded => engine.Texts["ad.rewarded"],
+            DemoAdKind.Interstitial => engine.Texts["ad.interstitial"],
+            _ => engine.Texts["ad.app_open"],
         };
         if (noteText != null) noteText.text = adKind == DemoAdKind.Rewarded
-            ? "Watch to the end to earn the reward. Closing early earns nothing."
-            : "No ad network runs on the desktop: this is where an ad would play.";
+            ? engine.Texts["ad.watch_note"]
+            : engine.Texts["ad.none_note"];
         if (rewardBadge.Alive()) rewardBadge!.SetActive(false);
         Refresh();
         return true;
@@ -95,13 +94,13 @@ public class DemoAdPanel : Component
             {
                 rewardEarned = true;
                 if (rewardBadge.Alive()) rewardBadge!.SetActive(true);
-                if (countdownText != null) countdownText.text = "Reward earned! Close the ad to go on.";
-                if (noteText != null) noteText.text = "The reward is yours: closing the ad now keeps it.";
+                if (countdownText != null) countdownText.text = engine.Texts["ad.earned"];
+                if (noteText != null) noteText.text = engine.Texts["ad.earned_note"];
                 _onReward?.Invoke();
             }
             if (progress != null) progress.fillAmount = (float)Math.Clamp(t / RewardSeconds, 0, 1);
             if (closeButton != null) closeButton.interactable = true;
-            if (!rewardEarned) SetCount(RewardIn, (int)Math.Ceiling(RewardSeconds - t));
+            if (!rewardEarned) SetCount("ad.reward_in", (int)Math.Ceiling(RewardSeconds - t));
         }
         else
         {
@@ -109,15 +108,27 @@ public class DemoAdPanel : Component
             if (closeButton != null) closeButton.interactable = may;
             if (progress != null) progress.fillAmount = (float)Math.Clamp(t / CloseAfterSeconds, 0, 1);
             if (may) SetCount(null, 0);
-            else SetCount(CloseIn, (int)Math.Ceiling(CloseAfterSeconds - t));
+            else SetCount("ad.close_in", (int)Math.Ceiling(CloseAfterSeconds - t));
         }
     }
 
-    private void SetCount(string[]? texts, int n)
+    private string[]? _rewardIn, _closeIn;
+    private int _countVersion = -1;
+
+    /// <summary>The countdown's text, written once a second from texts made once per language.</summary>
+    private void SetCount(string? key, int n)
     {
         if (countdownText == null || n == _shownCount) return;
         _shownCount = n;
-        countdownText.text = texts == null ? "Close the ad to go on" : texts[Math.Clamp(n, 0, texts.Length - 1)];
+        var book = engine.Texts;
+        if (_countVersion != book.version || _rewardIn == null || _closeIn == null)
+        {
+            _countVersion = book.version;
+            _rewardIn = Enumerable.Range(0, 6).Select(i => book.Format("ad.reward_in", i)).ToArray();
+            _closeIn = Enumerable.Range(0, 3).Select(i => book.Format("ad.close_in", i)).ToArray();
+        }
+        var texts = key == null ? null : key == "ad.reward_in" ? _rewardIn : _closeIn;
+        countdownText.text = texts == null ? book["ad.close"] : texts[Math.Clamp(n, 0, texts.Length - 1)];
     }
 
     /// <summary>Takes the ad down (the close button, Esc); a rewarded video closed before its end pays nothing.</summary>

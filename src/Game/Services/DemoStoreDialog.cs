@@ -33,7 +33,7 @@ public class DemoStoreDialog : Component, IPurchaseDialog
         _answer = answer;
         if (titleText != null) titleText.text = asked.metadata.localizedTitle;
         if (priceText != null) priceText.text = asked.metadata.localizedPriceString;
-        if (noteText != null) noteText.text = "This is a demo store: no money is taken and nothing is charged.";
+        if (noteText != null) noteText.text = engine.Texts["store.note"];
         sceneObject.SetActive(true);
     }
 

@@ -20,7 +20,7 @@ public class DeviceIdRow : Component
         copyButton?.onClick.AddListener(() =>
         {
             engine.Device.SetClipboard(engine.Device.deviceId);
-            Core.RxManager.ActionNotice.OnNext("Device ID copied");
+            Core.RxManager.ActionNotice.OnNext(engine.Texts["settings.id_copied"]);
         });
         debugButton?.onClick.AddListener(() => engine.FindObjectOfType<CheatGame>(includeInactive: true)?.Open());
         moreGamesButton?.onClick.AddListener(() => UIManager.Instance?.ShowMoreGame());
@@ -28,7 +28,7 @@ public class DeviceIdRow : Component
 
     protected override void OnEnable()
     {
-        if (idText != null) idText.text = "ID  " + engine.Device.deviceId;
+        if (idText != null) idText.text = engine.Texts.Format("debug.id", engine.Device.deviceId);
         if (debugButton.Alive()) debugButton!.sceneObject.SetActive(CheatGame.IsCheatDevice(engine));
     }
 }

@@ -36,7 +36,7 @@ public class SpecialOfferPanel : Component
     protected override void OnEnable()
     {
         var shop = ShopManager.Instance;
-        if (text != null) text.text = "+ " + ShopManager.COIN_SPECIAL_OFFER;
+        if (text != null) text.text = "+ " + engine.Texts.format.Number(ShopManager.COIN_SPECIAL_OFFER);
         int sale = GameplayManager.SALE_OFF_SPECIAL_OFFER;
         if (shop != null)
         {
@@ -44,7 +44,7 @@ public class SpecialOfferPanel : Component
             if (textPriceSpecialOffer != null) textPriceSpecialOffer.text = shop.GetPrice(product);
             if (textPriceOld != null) textPriceOld.text = shop.GetPriceSaleOff(product, sale);
         }
-        if (textSaleOff != null) textSaleOff.text = string.Format("{0}% Off", SaleOff(sale));
+        if (textSaleOff != null) textSaleOff.text = engine.Texts.Format("shop.off", SaleOff(sale));
         if (buttonBuy != null) ButtonAnimation.Pulse(buttonBuy.transform, 1.2f, 0.5f, 1f);
         if (skelaton != null)
         {
@@ -73,7 +73,7 @@ public class SpecialOfferPanel : Component
             if (buttonSpecialOffer.Alive()) buttonSpecialOffer!.SetActive(false);
             sceneObject.SetActive(false);
             UIManager.Instance?.ShowSpecialOfferReward();
-            RxManager.ActionNotice.OnNext("+" + ShopManager.COIN_SPECIAL_OFFER + " Coins");
+            RxManager.ActionNotice.OnNext(engine.Texts.Format("shop.plus_coins", engine.Texts.format.Number(ShopManager.COIN_SPECIAL_OFFER)));
             FirebaseManager.Instance?.LogPurchaseSpecialOffer();
         });
 

@@ -47,8 +47,8 @@ public class SubscriptionPanel : Component
     protected override void OnEnable()
     {
         var shop = ShopManager.Instance;
-        if (textPriceSubscription != null) textPriceSubscription.text = string.Format("Only {0} per week", shop?.GetPrice(ShopManager.productSubscription) ?? "");
-        if (textCoinSubscription != null) textCoinSubscription.text = string.Format("+{0} Coins daily", ShopManager.COIN_SUBSCRIPTION);
-        if (textSpinSubscription != null) textSpinSubscription.text = string.Format("{0} Free spin daily", ShopManager.SPIN_SUBSCRIPTION);
+        if (textPriceSubscription != null) textPriceSubscription.text = engine.Texts.Format("shop.per_week", shop?.GetPrice(ShopManager.productSubscription) ?? "");
+        if (textCoinSubscription != null) textCoinSubscription.text = engine.Texts.Format("shop.coins_daily", engine.Texts.format.Number(ShopManager.COIN_SUBSCRIPTION));
+        if (textSpinSubscription != null) textSpinSubscription.text = engine.Texts.Format("shop.spins_daily", ShopManager.SPIN_SUBSCRIPTION);
     }
 }

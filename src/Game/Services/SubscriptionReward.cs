@@ -16,8 +16,8 @@ public class SubscriptionReward : Component
 
     protected override void Start()
     {
-        if (textCoin != null) textCoin.text = string.Format("+{0}", ShopManager.COIN_SUBSCRIPTION);
-        if (textSpin != null) textSpin.text = string.Format("+{0} Spin", ShopManager.SPIN_SUBSCRIPTION);
+        if (textCoin != null) textCoin.text = "+" + engine.Texts.format.Number(ShopManager.COIN_SUBSCRIPTION);
+        if (textSpin != null) textSpin.text = engine.Texts.Format("shop.plus_spin", ShopManager.SPIN_SUBSCRIPTION);
     }
 
     protected override void OnEnable() => GameplayManager.Instance?.HideBanner();

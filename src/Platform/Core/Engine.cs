@@ -83,6 +83,9 @@ public sealed class Engine : IDisposable
     public DeviceServices Device { get; }
     public EventTrace Trace { get; }
     public ServiceHub Services { get; }
+    /// <summary>The player's texts in the language shown; read from the assets on first use.</summary>
+    public Texts.TextBook Texts => _texts ??= new Texts.TextBook(Options.AssetsRoot, Log);
+    private Texts.TextBook? _texts;
     /// <summary>Answers of outside services and real-time timers, run on the main thread each frame.</summary>
     public MainThreadQueue MainThread { get; }
     public Scene ActiveScene { get; private set; }

@@ -101,10 +101,19 @@ public sealed class Canvas : Component, ICanvasDrawable
     {
         if (!isActiveAndEnabled || !isRootCanvas) return;
         var m = Matrix3x2.CreateScale(scaleFactor);
-        DrawObject(sink, sceneObject, rect, m, 1f, false, default);
+        DrawObject(sink, sceneObject, rect, m, 1f, false, default, null);
     }
 
-    private static void DrawObject(IDrawSink sink, SceneObject o, in Rect r, in Matrix3x2 m, float alpha, bool clipped, in Rect clip)
+    /// <summary>Draws as <see cref="DrawCanvas"/> does and tells <paramref name="drawn"/> of every graphic just after it
+    /// drew, with where it drew (the layout check and tools that look at a screen's boxes).</summary>
+    public void Inspect(IDrawSink sink, Action<Graphic, WidgetDrawContext> drawn)
+    {
+        if (!isActiveAndEnabled || !isRootCanvas) return;
+        DrawObject(sink, sceneObject, rect, Matrix3x2.CreateScale(scaleFactor), 1f, false, default, drawn);
+    }
+
+    private static void DrawObject(IDrawSink sink, SceneObject o, in Rect r, in Matrix3x2 m, float alpha, bool clipped, in Rect clip,
+                                   Action<Graphic, WidgetDrawContext>? drawn)
     {
         var comps = o.components;
         for (int i = 0; i < comps.Count; i++)
@@ -117,7 +126,11 @@ public sealed class Canvas : Component, ICanvasDrawable
         {
             var c = comps[i];
             if (c.destroyed || !c.enabled) continue;
-            if (c is Graphic gr) gr.SafeDraw(sink, ctx);
+            if (c is Graphic gr)
+            {
+                gr.SafeDraw(sink, ctx);
+                drawn?.Invoke(gr, ctx);
+            }
             else if (c is RectMask) masked = true;
         }
 
@@ -138,7 +151,7 @@ public sealed class Canvas : Component, ICanvasDrawable
             var crt = co.GetComponent<RectTransform>();
             var cr = RectTransform.Layout(crt, r);
             var cm = RectTransform.LocalMatrix(child, crt, cr) * m;
-            DrawObject(sink, co, cr, cm, alpha, clipped || masked, childClip);
+            DrawObject(sink, co, cr, cm, alpha, clipped || masked, childClip, drawn);
         }
         if (masked)
         {

@@ -169,6 +169,7 @@ public sealed class InputField : Component
     {
         if (textComponent != null)
         {
+            textComponent.translate = false;
             if (isFocused && _caretOn) textComponent.text = _withCaret ??= _text + "|";
             else textComponent.text = _text;
         }

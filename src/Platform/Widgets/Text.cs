@@ -13,6 +13,10 @@ namespace Ridgeflip.Platform.Widgets;
 public sealed class Text : Graphic
 {
     public string text = "";
+    /// <summary>The key of the text in the text tables; empty when the text is looked up by its wording.</summary>
+    public string key = "";
+    /// <summary>Off for what the player typed: shown exactly, never looked up in the text tables.</summary>
+    public bool translate = true;
     /// <summary>Line height of the glyphs in canvas units.</summary>
     public float fontSize = 36f;
     public TextAlign alignment = TextAlign.Center;
@@ -36,6 +40,10 @@ public sealed class Text : Graphic
     public Color shadowColor = new(0, 0, 0, 0.5f);
     public Vector2 shadowOffset = new(2f, 3f);
 
+    private string? _seen;
+    private int _seenVersion = -1;
+    private string _shownKey = "";
+
     private readonly List<string> _lines = new();
     private string? _layoutText;
     private float _layoutSize = -1, _layoutWidth = -1, _layoutHeight = -1, _layoutSpacing = -1, _layoutMin = -1;
@@ -43,6 +51,30 @@ public sealed class Text : Graphic
     private float _fitSize;
 
     public Text() => raycastTarget = false;
+
+    protected internal override void Awake()
+    {
+        base.Awake();
+        Localize();
+    }
+
+    /// <summary>
+    /// Shows the text in the language of the text tables: the key's text, or (for a text set by its wording, as
+    /// templates and older code do) the text of the key that wording belongs to. Runs when the label awakes and
+    /// whenever it draws after the text or the language changed; a steady label does nothing here.
+    /// </summary>
+    public void Localize()
+    {
+        if (!translate) return;
+        var book = engine.Texts;
+        bool changed = !ReferenceEquals(text, _seen);
+        if (!changed && _seenVersion == book.version) return;
+        if (changed && !(_seen != null && text == _seen))
+            _shownKey = _seen == null && key.Length > 0 ? key : book.KeyOf(text) ?? "";
+        if (_shownKey.Length > 0) text = book[_shownKey];
+        _seen = text;
+        _seenVersion = book.version;
+    }
 
     /// <summary>The lines last drawn (after wrapping).</summary>
     public IReadOnlyList<string> lines => _lines;
@@ -52,6 +84,7 @@ public sealed class Text : Graphic
 
     public override void Draw(IDrawSink sink, in WidgetDrawContext ctx)
     {
+        if (translate && (!ReferenceEquals(text, _seen) || _seenVersion != engine.Texts.version)) Localize();
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
         var col = FinalColor(ctx, color);
         if (col.a <= 0) return;

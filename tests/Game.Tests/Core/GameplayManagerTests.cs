@@ -45,7 +45,7 @@ public class GameplayManagerTests : IDisposable
         bool ran = false;
         _gm.UseMoney(price, () => ran = true);
         Assert.Equal((paid, left), (ran, _gm.Money));
-        Assert.Equal(paid ? Array.Empty<string>() : new[] { "获得金币" }, _notices);
+        Assert.Equal(paid ? Array.Empty<string>() : new[] { "Not enough coins" }, _notices);
     }
 
     [Theory]

@@ -44,9 +44,9 @@ public class GiftTests
         var first = Skins(g);
         Assert.Equal(first.Distinct().Count(), first.Length);
         Assert.All(first, id => Assert.False(ShopManager.Instance!.IsOwnSkin(id)));
-        Assert.Equal("刷新 : 23:59:59", Gifts(g).GetProperty("time").GetString());
+        Assert.Equal("Refresh in 23:59:59", Gifts(g).GetProperty("time").GetString());
         g.Seconds(1.5f);
-        Assert.Equal("刷新 : 23:59:58", Gifts(g).GetProperty("time").GetString());
+        Assert.Equal("Refresh in 23:59:58", Gifts(g).GetProperty("time").GetString());
         OpenBox(g, 0);
         Assert.True(Box(g, 0).GetProperty("opened").GetBoolean());
 
@@ -54,7 +54,7 @@ public class GiftTests
         g.Ok("{\"cmd\":\"clock\",\"addSeconds\":86390}");
         Show(g);
         Assert.Equal(first, Skins(g));
-        Assert.Matches(@"^刷新 : 0:0:[67]$", Gifts(g).GetProperty("time").GetString());
+        Assert.Matches(@"^Refresh in 0:00:0[67]$", Gifts(g).GetProperty("time").GetString());
 
         g.Show(Screen.Home);
         g.Ok("{\"cmd\":\"clock\",\"addSeconds\":10}");
@@ -62,7 +62,7 @@ public class GiftTests
         Assert.NotEqual(first, Skins(g));
         // The opened mark stays with the box; the countdown starts over.
         Assert.True(Box(g, 0).GetProperty("opened").GetBoolean());
-        Assert.Equal("刷新 : 23:59:59", Gifts(g).GetProperty("time").GetString());
+        Assert.Equal("Refresh in 23:59:59", Gifts(g).GetProperty("time").GetString());
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public class GiftTests
     public void AnUnreadableRedrawMomentStartsTheTimerAgainWithOneLogLine()
     {
         using var g = Open(s => s.SetString(ListGift.KEYLASTGIFTREFRESH, "yesterday"));
-        Assert.Equal("刷新 : 23:59:59", Gifts(g).GetProperty("time").GetString());
+        Assert.Equal("Refresh in 23:59:59", Gifts(g).GetProperty("time").GetString());
         Assert.NotNull(StoredMoment.Read(ListGift.KEYLASTGIFTREFRESH));
         Assert.Equal(1, g.Engine.Log.Recent().Count(l => l.Text.Contains("\"KEYLASTGIFTREFRESH\"")));
     }

@@ -67,7 +67,7 @@ public class ShopScreensTests
         home.UpdateStateCurrentSkin();
         Assert.Equal(get, Shown(home.buttonGetSkin));
         Assert.Equal(!get, Shown(home.buttonTrySkin));
-        Assert.Equal(get ? "RESCUE SKIN: FREE" : "通过关 5", home.textSkinInfo!.text);
+        Assert.Equal(get ? "RESCUE SKIN: FREE" : "Clear map 5", home.textSkinInfo!.text);
     }
 
     [Fact]
@@ -134,7 +134,7 @@ public class ShopScreensTests
         g.Frames(2);
         var rescue = g.Engine.FindObjectOfType<ShopRescueSkin>()!;
         Assert.Equal(9, rescue.currentSkin!.skinID);
-        Assert.Equal("通过关 5", rescue.textLevelUnlock!.text);
+        Assert.Equal("Clear map 5", rescue.textLevelUnlock!.text);
         Assert.True(Shown(rescue.buttonTry));
         Assert.False(Shown(rescue.buttonGet));
         // Listed buttons are named by their skin, so the driver reaches them by path.

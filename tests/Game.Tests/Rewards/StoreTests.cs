@@ -108,7 +108,7 @@ public class StoreTests
         Assert.Equal("$4.99", offer.textPriceSpecialOffer!.text);
         Assert.Equal(14.97m.ToString(System.Globalization.CultureInfo.CurrentCulture) + " USD", offer.textPriceOld!.text);
         Assert.Equal("75% Off", offer.textSaleOff!.text);
-        Assert.Equal("+ 50000", offer.text!.text);
+        Assert.Equal("+ 50,000", offer.text!.text);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public class WheelTests
         using var g = Open(s => s.SetFloat("DemoAdsFill", 0f));
         var w = Wheel(g);
         Assert.True(w.GetProperty("free").GetBoolean());
-        Assert.Equal("  免 费", w.GetProperty("spinText").GetString());
+        Assert.Equal("FREE", w.GetProperty("spinText").GetString());
         Assert.False(w.GetProperty("videoMark").GetBoolean());
         Assert.Equal(JsonValueKind.Null, w.GetProperty("time").ValueKind);
 
@@ -82,7 +82,7 @@ public class WheelTests
         g.Seconds(1.1f);
         w = Wheel(g);
         Assert.False(w.GetProperty("free").GetBoolean());
-        Assert.Equal("转", w.GetProperty("spinText").GetString());
+        Assert.Equal("SPIN", w.GetProperty("spinText").GetString());
         Assert.True(w.GetProperty("videoMark").GetBoolean());
         Assert.Matches(@"^11:59:5\d$", w.GetProperty("time").GetString());
 

@@ -177,7 +177,7 @@ public class FirstHalfHourTests
         Assert.Equal(TypeOfLottery.Coin, best.typeOfLottery);
         Assert.NotNull(list.textCoinBestPrize);
         Assert.True(list.textCoinBestPrize!.sceneObject.activeInHierarchy);
-        Assert.Equal("+" + best.numberOfLottery, list.textCoinBestPrize.text);
+        Assert.Equal("+" + best.numberOfLottery.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture), list.textCoinBestPrize.text);
     }
 
     [Theory]

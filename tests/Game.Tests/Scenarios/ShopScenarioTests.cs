@@ -115,7 +115,7 @@ public class ShopScenarioTests
         OpenShopTab(g, "Coin");
         Click<ShopCoinSkin>(g, p => p.buttonRandom);
         var state = State(g);
-        Assert.Contains("获得金币", state.GetProperty("notices").EnumerateArray().Select(e => e.GetString()));
+        Assert.Contains("Not enough coins", state.GetProperty("notices").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(14999, state.GetProperty("money").GetInt32());
         Assert.Equal(new[] { 0 }, Owned(g));
         Assert.DoesNotContain("NewSkinPanel", Screens(g));

@@ -106,7 +106,7 @@ public class GameOverPanelTests : IDisposable
         _game.Click<GameOverPanel>(p => p.buttonReviveCoin);
         Assert.Equal(revived, !_game.Shown().Contains("GameOverPanel"));
         Assert.Equal(left, _game.Gm.Money);
-        if (!revived) Assert.Equal(new[] { "获得金币" }, Notices());
+        if (!revived) Assert.Equal(new[] { "Not enough coins" }, Notices());
     }
 
     [Fact]

@@ -133,7 +133,7 @@ public class ScreenManagerTests : IDisposable
         _game.Click<GameplayPanel>(p => p.pauseButton);
         Assert.Equal(0f, _game.Engine.Time.timeScale);
         Assert.Equal(new[] { "PausePanel", "GameplayPanel" }, _game.Shown());
-        Assert.Equal("关 1", _game.Engine.Find("Canvas/PausePanel/Card/Level")!.GetComponent<Text>()!.text);
+        Assert.Equal("MAP 1", _game.Engine.Find("Canvas/PausePanel/Card/Level")!.GetComponent<Text>()!.text);
         _game.Frames(1);
         _game.Click<PausePanel>(p => p.tatPauseButton);
         Assert.Equal(1f, _game.Engine.Time.timeScale);

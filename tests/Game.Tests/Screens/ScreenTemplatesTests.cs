@@ -46,7 +46,8 @@ public class ScreenTemplatesTests
         game.Frames(1);
         var tip = game.Engine.Find("Canvas/LoadingPanel/Tip")!;
         var text = tip.GetComponent<Text>()!;
-        Assert.Equal(GameStartup.CaptionText, text.text);
+        Assert.Equal(game.Engine.Texts["loading.tip"], text.text);
+        Assert.Equal(GameStartup.CaptionText, game.Engine.Texts.Get("loading.tip", Ridgeflip.Platform.Texts.Language.Chinese));
         Assert.Equal(GameStartup.CaptionColor, text.color);
         Assert.Equal(GameStartup.CaptionRect, tip.GetComponent<RectTransform>()!.canvasRect);
     }

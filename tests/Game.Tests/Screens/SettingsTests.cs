@@ -294,7 +294,7 @@ public class SettingsTests : IDisposable
     [InlineData(Ridgeflip.Game.Services.RestoreResult.Failed, "The store could not restore your purchases")]
     public void ARestoreThatCannotRunSaysWhy(Ridgeflip.Game.Services.RestoreResult result, string notice)
     {
-        Assert.Equal(notice, SettingPanel.RestoreNotice(result, []));
+        Assert.Equal(notice, SettingPanel.RestoreNotice(result, [], _game.Engine.Texts));
     }
 
     [Fact]
@@ -304,6 +304,6 @@ public class SettingsTests : IDisposable
         _game.Frames(1);
         _game.Ui.settingPanel!.OnClickRestore();
         _game.Frames(2);
-        Assert.Contains(SettingPanel.RestoreNotice(Ridgeflip.Game.Services.RestoreResult.NotReady, []), Notices());
+        Assert.Contains(SettingPanel.RestoreNotice(Ridgeflip.Game.Services.RestoreResult.NotReady, [], _game.Engine.Texts), Notices());
     }
 }

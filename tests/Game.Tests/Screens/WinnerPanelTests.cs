@@ -48,8 +48,8 @@ public class WinnerPanelTests : IDisposable
         Assert.Equal(shown, StarsShown());
         Assert.Equal("+" + coins, Panel.coinText!.text);
         Assert.Equal(coins, Panel.score);
-        Assert.Equal("成绩: " + _game.Ui.gameplayPanel!.runTime.ToString("F2") + " 秒.", _game.Ui.timeOfPlayer!.text);
-        Assert.Equal(new[] { "30 秒.", "20 秒.", "10 秒." }, new[] { Panel._1StarText!.text, Panel._2StarText!.text, Panel._3StarText!.text });
+        Assert.Equal("Time: " + _game.Ui.gameplayPanel!.runTime.ToString("F2") + " s", _game.Ui.timeOfPlayer!.text);
+        Assert.Equal(new[] { "30 s", "20 s", "10 s" }, new[] { Panel._1StarText!.text, Panel._2StarText!.text, Panel._3StarText!.text });
         Assert.True(Panel.bestTime!.activeSelf);
     }
 

@@ -73,8 +73,10 @@ public class GhostRider : Component
     /// <summary>What floats over a ghost: whose ride it is and how long it took ("BEST 25.55", marked when assisted).</summary>
     public static string TagText(RideRecording ride)
     {
-        string time = ride.finished ? " " + ride.runTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) : "";
-        return "BEST" + time + (ride.assisted ? " · ASSISTED" : "");
+        var t = Engine.Current?.Texts;
+        if (t == null) return "BEST";
+        string tag = ride.finished ? t.Format("rides.best_tag_time", t.format.Seconds(ride.runTime)) : t["rides.best_tag"];
+        return tag + (ride.assisted ? t["rides.assisted_caps"] : "");
     }
 
     private void AddTag(string text)

@@ -44,6 +44,7 @@ public static class StoredKeys
         StoredKey.Float(AudioManager.KEY_MUSIC_LEVEL, 0, 1),
         StoredKey.Float(AudioManager.KEY_SOUND_LEVEL, 0, 1),
         StoredKey.Int(FullScreenSetting.Key, 0, 1).Flag(),
+        StoredKey.Text(LanguageSetting.Key),
         StoredKey.Int("SKIN_DATA_INDEX", 0, int.MaxValue),
     ];
 

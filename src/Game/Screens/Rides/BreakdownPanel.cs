@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Texts;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Screens.Rides;
@@ -48,11 +49,12 @@ public class BreakdownPanel : Component
     public void Show(RunBreakdown r)
     {
         _run = r;
-        var inv = CultureInfo.InvariantCulture;
-        if (titleText != null) titleText.text = "RUN BREAKDOWN";
+        var t = engine.Texts;
+        if (titleText != null) titleText.text = t["rides.breakdown"];
         if (starsText != null)
-            starsText.text = $"{(r.map.challenge ? "CHALLENGE" : "MAP")} {r.map.number} · {r.runTime.ToString("0.00", inv)} s · {r.stars} {(r.stars == 1 ? "STAR" : "STARS")}{(r.assisted ? " · ASSISTED" : "")}";
-        if (headlineText != null) headlineText.text = Headline(r);
+            starsText.text = t.Format(r.map.challenge ? r.stars == 1 ? "rides.summary_ch1" : "rides.summary_ch" : r.stars == 1 ? "rides.summary_map1" : "rides.summary_map",
+                                 r.map.number, t.format.SecondsWithUnit(r.runTime), r.stars) + (r.assisted ? t["rides.assisted_caps"] : "");
+        if (headlineText != null) headlineText.text = Headline(r, t);
         Bars(r);
         Flips(r);
         Deaths(r);
@@ -61,18 +63,19 @@ public class BreakdownPanel : Component
     }
 
     /// <summary>Where the stars were lost, in one line.</summary>
-    public static string Headline(RunBreakdown r)
+    public static string Headline(RunBreakdown r, TextBook t)
     {
         var inv = CultureInfo.InvariantCulture;
+        var f = t.format;
         var worst = r.worst;
-        int lost = r.flips.Count(f => !f.paid);
-        string tail = worst == null ? "" : $"most lost in stretch {worst.number}: {worst.overPace.ToString("+0.00", inv)} s on the pace"
-                                          + (worst.deaths > 0 ? $", {worst.deaths} {(worst.deaths == 1 ? "crash" : "crashes")}" : "");
-        string flips = lost > 0 ? $"{(tail.Length > 0 ? " · " : "")}{lost} {(lost == 1 ? "flip" : "flips")} did not pay" : "";
-        if (r.time3 <= 0) return tail.Length + flips.Length > 0 ? Cap(tail + flips) : "A clean run";
+        int lost = r.flips.Count(x => !x.paid);
+        string tail = worst == null ? "" : t.Format("rides.most_lost", worst.number, worst.overPace.ToString("+0.00", inv) + f.SecondsUnit)
+                                          + (worst.deaths > 0 ? worst.deaths == 1 ? t["rides.crash_one"] : t.Format("rides.crash_many", worst.deaths) : "");
+        string flips = lost > 0 ? (tail.Length > 0 ? " · " : "") + (lost == 1 ? t["rides.flip_lost_one"] : t.Format("rides.flip_lost_many", lost)) : "";
+        if (r.time3 <= 0) return tail.Length + flips.Length > 0 ? Cap(tail + flips) : t["rides.clean"];
         if (r.toThreeStars <= 0)
-            return worst == null ? "Three stars, on the pace all the way" : "Three stars · " + tail + flips;
-        return $"{r.toThreeStars.ToString("0.00", inv)} s from three stars (under {r.time3} s)" + (tail.Length > 0 ? " · " + tail : "") + flips;
+            return worst == null ? t["rides.three_on_pace"] : t.Format("rides.three", tail + flips);
+        return t.Format("rides.from_three", f.SecondsWithUnit(r.toThreeStars), f.Number(r.time3) + f.SecondsUnit) + (tail.Length > 0 ? " · " + tail : "") + flips;
     }
 
     private static string Cap(string s) => s.Length == 0 ? s : char.ToUpperInvariant(s[0]) + s[1..];
@@ -80,6 +83,7 @@ public class BreakdownPanel : Component
     private void Bars(RunBreakdown r)
     {
         var inv = CultureInfo.InvariantCulture;
+        var t = engine.Texts;
         float scale = 0f;
         foreach (var s in r.sections) scale = MathF.Max(scale, MathF.Max(s.time, s.pace));
         if (scale <= 0f) scale = 1f;
@@ -105,14 +109,14 @@ public class BreakdownPanel : Component
                     rt.anchoredPosition = new Vector2(barWidth * Math.Clamp(s.pace / scale, 0f, 1f), rt.anchoredPosition.Y);
             }
             if (row.transform.Find("Value")?.sceneObject.GetComponent<Text>() is { } value)
-                value.text = s.time.ToString("0.00", inv) + " s" + (s.pace > 0 ? "  " + s.overPace.ToString("+0.00;-0.00;0.00", inv) : "")
-                             + (s.deaths > 0 ? $"  · {s.deaths}×crash" : "");
+                value.text = t.format.SecondsWithUnit(s.time) + (s.pace > 0 ? "  " + s.overPace.ToString("+0.00;-0.00;0.00", inv) : "")
+                             + (s.deaths > 0 ? t.Format("rides.crash_count", s.deaths) : "");
         }
         if (totalText != null)
         {
             float sum = 0f;
             foreach (var s in r.sections) sum += s.time;
-            totalText.text = $"together {sum.ToString("0.00", inv)} s · stars under {r.time1} / {r.time2} / {r.time3} s";
+            totalText.text = t.Format("rides.together", t.format.SecondsWithUnit(sum), r.time1, r.time2, r.time3 + t.format.SecondsUnit);
             if (totalText.GetComponent<RectTransform>() is { } rt)
                 rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, firstRowY + Math.Min(r.sections.Count, listRows.Count) * rowSpacing + 6f);
         }
@@ -121,6 +125,7 @@ public class BreakdownPanel : Component
     private void Flips(RunBreakdown r)
     {
         var inv = CultureInfo.InvariantCulture;
+        var t = engine.Texts;
         int lines = listFlipLines.Count;
         // When they do not all fit, the last line counts the rest.
         int listed = r.flips.Count <= lines ? r.flips.Count : lines - 1;
@@ -132,14 +137,17 @@ public class BreakdownPanel : Component
             if (!line.enabled) continue;
             if (i == listed)
             {
-                line.text = $"… and {r.flips.Count - listed} more";
+                line.text = t.Format("rides.and_more", r.flips.Count - listed);
                 line.color = Color.White;
                 continue;
             }
             var f = r.flips[i];
-            string what = $"{f.count} {(f.count == 1 ? "flip" : "flips")} · {f.airTime.ToString("0.00", inv)} s in the air · stretch {f.section}";
-            line.text = f.paid ? "PAID  " + what + $" · {(-f.bonus).ToString("0.0", inv)} s"
-                               : "LOST  " + what + " · " + f.reason + (f.reason == RunFlip.PastTheAngle ? $" ({f.angle.ToString("0", inv)}° off level)" : "");
+            string air = t.format.SecondsWithUnit(f.airTime);
+            string what = f.count == 1 ? t.Format("rides.flip_one", air, f.section) : t.Format("rides.flip_many", f.count, air, f.section);
+            string reason = f.reason == null ? "" : t.Translate(f.reason);
+            line.text = f.paid ? t.Format("rides.paid", what, (-f.bonus).ToString("0.0", inv) + t.format.SecondsUnit)
+                      : f.reason == RunFlip.PastTheAngle ? t.Format("rides.lost_angle", what, reason, f.angle.ToString("0", inv))
+                      : t.Format("rides.lost", what, reason);
             line.color = f.paid ? PaidText : LostText;
         }
         if (flipsEmpty != null) flipsEmpty.enabled = r.flips.Count == 0;
@@ -148,6 +156,7 @@ public class BreakdownPanel : Component
     private void Deaths(RunBreakdown r)
     {
         var inv = CultureInfo.InvariantCulture;
+        var t = engine.Texts;
         for (int i = 0; i < listDeathLines.Count; i++)
         {
             var line = listDeathLines[i];
@@ -155,7 +164,7 @@ public class BreakdownPanel : Component
             line.enabled = i < r.deaths.Count;
             if (!line.enabled) continue;
             var d = r.deaths[i];
-            line.text = $"Crashed in stretch {d.section}, {d.into.ToString("0", inv)} m in, at {d.clock.ToString("0.00", inv)} s";
+            line.text = t.Format("rides.crashed_at", d.section, d.into.ToString("0", inv), t.format.SecondsWithUnit(d.clock));
         }
         if (deathsEmpty != null) deathsEmpty.enabled = r.deaths.Count == 0;
     }

@@ -89,9 +89,10 @@ public class PracticePanel : Component
         var inv = CultureInfo.InvariantCulture;
         bool any = _map > 0;
         if (emptyText != null) emptyText.enabled = !any;
-        if (mapText != null) mapText.text = any ? "MAP " + _map.ToString(inv) : "";
+        var t = engine.Texts;
+        if (mapText != null) mapText.text = any ? t.Format("map.number", _map) : "";
         if (infoText != null)
-            infoText.text = any ? $"best {gm.GetBestTime(_map, false).ToString("0.00", inv)} s · {gm.GetStar(_map, false)} of 3 stars" : "";
+            infoText.text = any ? t.Format("rides.info", t.format.SecondsWithUnit(gm.GetBestTime(_map, false)), gm.GetStar(_map, false)) : "";
         SetActive(prevButton, any);
         SetActive(nextButton, any);
         int reachable = any ? Reachable(engine, _map) : -1;
@@ -100,6 +101,8 @@ public class PracticePanel : Component
         for (int i = 0; i < listStartButtons.Count; i++)
         {
             SetActive(listStartButtons[i], i <= reachable);
+            if (listStartButtons[i]?.GetComponentInChildren<Text>() is { } caption)
+                caption.text = i == 0 ? t["common.start"] : t.Format("rides.cp", i);
             // The buttons shown sit centred in their row.
             if (listStartButtons[i]?.GetComponent<RectTransform>() is { } rt && i < shown)
                 rt.anchoredPosition = new System.Numerics.Vector2((i - (shown - 1) / 2f) * StartSpacing, rt.anchoredPosition.Y);

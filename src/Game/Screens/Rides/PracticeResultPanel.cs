@@ -40,13 +40,13 @@ public class PracticeResultPanel : Component
         UIManager.Instance?.DeactiveUI();
         var inv = CultureInfo.InvariantCulture;
         if (mapText != null)
-            mapText.text = "MAP " + run.map.number.ToString(inv) + (run.checkpoint == 0 ? " · FROM THE START" : " · FROM CHECKPOINT " + run.checkpoint.ToString(inv));
-        if (timeText != null) timeText.text = run.time.ToString("0.00", inv) + " s";
+            mapText.text = engine.Texts.Format("map.number", run.map.number) + (run.checkpoint == 0 ? engine.Texts["rides.from_start"] : engine.Texts.Format("rides.from_cp", run.checkpoint));
+        if (timeText != null) timeText.text = engine.Texts.format.SecondsWithUnit(run.time);
         float? best = BestStretch(engine, run);
         if (compareText != null)
             compareText.text = best is { } b
-                ? (run.time - b).ToString("+0.00;-0.00;0.00", inv) + " s against your best run from here"
-                : "no best run from here yet";
+                ? engine.Texts.Format("rides.against_here", (run.time - b).ToString("+0.00;-0.00;0.00", inv) + engine.Texts.format.SecondsUnit)
+                : engine.Texts["rides.no_best_here"];
         if (compareFace != null)
             compareFace.color = best is { } c ? (MathF.Round((run.time - c) * 100f) < 0 ? RideHud.Faster : MathF.Round((run.time - c) * 100f) > 0 ? RideHud.Slower : RideHud.Neutral) : RideHud.Neutral;
         sceneObject.SetActive(true);

@@ -74,20 +74,21 @@ public class RideHud : Component
     {
         engine.Happened();
         var inv = CultureInfo.InvariantCulture;
-        if (splitTitle != null) splitTitle.text = "CHECKPOINT " + n.checkpoint.ToString(inv);
+        var t = engine.Texts;
+        if (splitTitle != null) splitTitle.text = t.Format("rides.checkpoint", n.checkpoint);
         if (n.delta is { } delta)
         {
             // Shown to the hundredth, coloured by what is shown: a dead heat is neither faster nor slower.
             float d = MathF.Round(delta * 100f) / 100f;
             if (splitTime != null) splitTime.text = d.ToString("+0.00;-0.00;0.00", inv);
             if (splitFace != null) splitFace.color = d < 0 ? Faster : d > 0 ? Slower : Neutral;
-            if (splitNote != null) splitNote.text = (n.practice ? "against the best stretch" : "against your best") + (n.bestAssisted ? " · assisted" : "");
+            if (splitNote != null) splitNote.text = (n.practice ? t["rides.against_stretch"] : t["rides.against_best"]) + (n.bestAssisted ? t["rides.assisted_suffix"] : "");
         }
         else
         {
             if (splitTime != null) splitTime.text = n.clock.ToString("0.00", inv);
             if (splitFace != null) splitFace.color = Neutral;
-            if (splitNote != null) splitNote.text = "first time here";
+            if (splitNote != null) splitNote.text = t["rides.first_time"];
         }
     }
 
@@ -120,7 +121,7 @@ public class RideHud : Component
         _practiceShown = from;
         SetActive(practiceBadge, from >= 0);
         if (from >= 0 && practiceText != null)
-            practiceText.text = from == 0 ? "PRACTICE · from the start" : "PRACTICE · from checkpoint " + from.ToString(CultureInfo.InvariantCulture);
+            practiceText.text = from == 0 ? engine.Texts["rides.practice_start"] : engine.Texts.Format("rides.practice_from", from);
     }
 
     /// <summary>What the assist badge says while it shows (null when it does not).</summary>
@@ -138,7 +139,7 @@ public class RideHud : Component
         if (mask == _assistShown) return;
         _assistShown = mask;
         SetActive(assistBadge, mask != 0);
-        if (assistText != null) assistText.text = AssistTexts[mask];
+        if (assistText != null) assistText.text = engine.Texts.Translate(AssistTexts[mask]);
     }
 
     private static void SetActive(SceneObject? o, bool on)

@@ -21,9 +21,9 @@ public class WatchOnStart : Component
         if (ride == null)
         {
             Debug.LogWarning($"--watch {path}: not a ride that can be played ({problem})");
-            Core.RxManager.ActionNotice.OnNext("This ride cannot be played");
+            Core.RxManager.ActionNotice.OnNext(engine.Texts["rides.cannot_play"]);
             return;
         }
-        if (!WatchPanel.OpenAlone(engine, ride, "FROM " + System.IO.Path.GetFileName(path).ToUpperInvariant())) Core.RxManager.ActionNotice.OnNext("This ride's map cannot be shown");
+        if (!WatchPanel.OpenAlone(engine, ride, engine.Texts.Format("rides.from_file", System.IO.Path.GetFileName(path).ToUpperInvariant()))) Core.RxManager.ActionNotice.OnNext(engine.Texts["rides.cannot_show"]);
     }
 }

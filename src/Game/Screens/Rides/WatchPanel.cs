@@ -87,13 +87,13 @@ public class WatchPanel : Component
     }
 
     /// <summary>Watches a ride from outside a run (the command line, a shared file): whatever was up goes, and the close goes home.</summary>
-    public static bool OpenAlone(Engine engine, RideRecording ride, string called = "A RIDE")
+    public static bool OpenAlone(Engine engine, RideRecording ride, string? called = null)
     {
         var panel = Of(engine);
         if (panel == null) return false;
         if (panel.sceneObject.activeSelf) panel.Close();
         UIManager.Instance?.DeactiveUI();
-        return panel.Open(ride, RideStore.For(engine).Best(new MapRef(ride.map, ride.challenge)), null, () => UIManager.Instance?.ShowHome(), called);
+        return panel.Open(ride, RideStore.For(engine).Best(new MapRef(ride.map, ride.challenge)), null, () => UIManager.Instance?.ShowHome(), called ?? engine.Texts["rides.a_ride"]);
     }
 
     /// <summary>Loads the ride's map afresh and plays the ride from its start.</summary>
@@ -104,7 +104,7 @@ public class WatchPanel : Component
         DropGhost();
         if (gm.LoadMapToWatch(new MapRef(r.map, r.challenge)) == null)
         {
-            RxManager.ActionNotice.OnNext("This ride's map cannot be shown");
+            RxManager.ActionNotice.OnNext(engine.Texts["rides.cannot_show"]);
             return false;
         }
         _ride = r;
@@ -223,11 +223,12 @@ public class WatchPanel : Component
     {
         var r = _ride!;
         var inv = CultureInfo.InvariantCulture;
-        if (titleText != null) titleText.text = "WATCHING · " + (r.challenge ? "CHALLENGE " : "MAP ") + r.map.ToString(inv);
+        var t = engine.Texts;
+        if (titleText != null) titleText.text = t.Format(r.challenge ? "rides.watching_challenge" : "rides.watching_map", r.map);
         bool isBest = ReferenceEquals(r, _best) || (_best == null && ReferenceEquals(r, _thisRun) && _thisRun != null && IsTheBest(r));
         if (whoText != null)
-            whoText.text = (ReferenceEquals(r, _thisRun) && _alone != null ? _alone : isBest ? "BEST RUN" : "THIS RUN") + (r.finished ? " · " + r.runTime.ToString("0.00", inv) + " s" : "") + (r.assisted ? " · ASSISTED" : "");
-        if (totalText != null) totalText.text = "/ " + r.rideSeconds.ToString("0.00", inv);
+            whoText.text = (ReferenceEquals(r, _thisRun) && _alone != null ? _alone : isBest ? t["rides.best_run"] : t["rides.this_run"]) + (r.finished ? " · " + t.format.SecondsWithUnit(r.runTime) : "") + (r.assisted ? t["rides.assisted_caps"] : "");
+        if (totalText != null) totalText.text = "/ " + t.format.SecondsWithUnit(r.rideSeconds);
         SetActive(thisRunButton, _best != null);
         SetActive(bestButton, _best != null);
         Paint(thisRunButton, ReferenceEquals(r, _thisRun));
@@ -257,7 +258,7 @@ public class WatchPanel : Component
         {
             _shownSection = s;
             if (sectionText != null)
-                sectionText.text = "STRETCH " + (s + 1).ToString(CultureInfo.InvariantCulture) + " OF " + (r.checkpointSteps.Count + 1).ToString(CultureInfo.InvariantCulture);
+                sectionText.text = engine.Texts.Format("rides.stretch_of", s + 1, r.checkpointSteps.Count + 1);
         }
     }
 
