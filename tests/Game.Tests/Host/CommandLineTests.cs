@@ -62,6 +62,20 @@ public class CommandLineTests
         "N" => "3",
         "URL" => "http://localhost/config",
         "on|off|auto" => "auto",
+        "en|zh" => "zh",
         _ => "x",
     };
+
+    [Theory]
+    [InlineData("en", Ridgeflip.Platform.Texts.Language.English)]
+    [InlineData("zh", Ridgeflip.Platform.Texts.Language.Chinese)]
+    [InlineData(" ZH ", Ridgeflip.Platform.Texts.Language.Chinese)]
+    [InlineData("fr", null)]
+    [InlineData("", null)]
+    public void LangTakesEnOrZhForThisRun(string value, Ridgeflip.Platform.Texts.Language? expected)
+    {
+        var o = CommandLine.Parse(["--lang", value], out string? error);
+        Assert.Equal(expected, o.language);
+        Assert.Equal(expected == null, error != null);
+    }
 }

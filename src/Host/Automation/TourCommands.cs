@@ -1,0 +1,26 @@
+namespace Ridgeflip.Host.Automation;
+
+/// <summary>
+/// "visit" brings one screen or pop-up up by its tour name (<see cref="ScreenTour"/>; "screens" lists the names),
+/// "layout" answers what the layout check finds on the current frame (texts out of their boxes or cut, overlaps,
+/// things past the screen's edge or in the banner strip).
+/// </summary>
+public sealed class TourCommands : IDriverModule
+{
+    public int Order => 70;
+
+    public void Register(AutomationDriver d)
+    {
+        d.Register("visit", c =>
+        {
+            string name = AutomationDriver.Text(c, "screen");
+            var stop = ScreenTour.Find(name) ?? throw new DriverException($"visit: no screen '{name}' (known: {string.Join(", ", ScreenTour.Stops.Select(s => s.name))})");
+            ScreenTour.Open(d.Host, stop);
+            return new { screen = name, shown = GameFrontScreens(d) };
+        });
+        d.Register("tour", _ => new { screens = ScreenTour.Stops.Select(s => s.name).ToList() });
+        d.Register("layout", _ => new { faults = LayoutCheck.Faults(d.Engine, d.Host.MeasureText) });
+    }
+
+    private static List<string> GameFrontScreens(AutomationDriver d) => Game.Screens.GameFront.ShownScreens(d.Engine);
+}

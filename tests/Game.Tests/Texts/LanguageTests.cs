@@ -1,0 +1,114 @@
+using System.Text.Json;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Tests.Screens;
+using Ridgeflip.Host.Automation;
+using Ridgeflip.Platform.Texts;
+
+namespace Ridgeflip.Game.Tests.Texts;
+
+/// <summary>The game's screens in each language, read through the driver's texts as a player would read them.</summary>
+public class LanguageTests
+{
+    private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0x3000 and <= 0x303F or >= 0xFF00 and <= 0xFFEF;
+
+    private static List<string> Texts(ScreensGame g) => g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()!).ToList();
+
+    private static Dictionary<string, List<string>> Tour(ScreensGame g, string code)
+    {
+        g.Ok($"{{\"cmd\":\"language\",\"code\":\"{code}\"}}");
+        var seen = new Dictionary<string, List<string>>();
+        foreach (var stop in ScreenTour.Stops)
+        {
+            g.Ok($"{{\"cmd\":\"visit\",\"screen\":\"{stop.name}\"}}");
+            seen[stop.name] = Texts(g);
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void InEnglishNoScreenShowsAChineseCharacter()
+    {
+        using var g = new ScreensGame(furthestMap: 4);
+        g.FinishLoading();
+        var chinese = Tour(g, "en").SelectMany(p => p.Value.Where(t => t.EnumerateRunes().Any(r => IsCjk(r.Value))).Select(t => $"{p.Key}: {t}")).ToList();
+        Assert.Empty(chinese);
+        Assert.Equal("en", g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("language").GetString());
+    }
+
+    [Fact]
+    public void InChineseTheGamesOwnTextsStandAsWritten()
+    {
+        using var g = new ScreensGame(furthestMap: 4);
+        g.FinishLoading();
+        var seen = Tour(g, "zh");
+        Assert.Contains("关 1", seen["pause"]);
+        Assert.Contains(seen["win"], t => t.StartsWith("成绩: ", StringComparison.Ordinal) && t.EndsWith(" 秒.", StringComparison.Ordinal));
+        Assert.Contains(seen["win"], t => System.Text.RegularExpressions.Regex.IsMatch(t, @"^\d+ 秒\.$"));
+        Assert.Contains("  免 费", seen["wheel"]);
+        Assert.Contains("皮", seen["wheel"]);
+        Assert.Contains("日 1", seen["daily"]);
+        Assert.Contains(seen["gifts"], t => t.StartsWith("刷新 : ", StringComparison.Ordinal));
+        Assert.Contains("获得金币", seen["notice"]);
+        Assert.Contains(seen["shop-rescue"], t => t.StartsWith("通过关 ", StringComparison.Ordinal));
+        Assert.Contains("开始", seen["home"]);
+        Assert.DoesNotContain("PLAY", seen["home"]);
+        Assert.Equal("zh", g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("language").GetString());
+    }
+
+    [Fact]
+    public void TheDriverBoxesEachTextInWindowPixelsInDrawingOrder()
+    {
+        using var g = new ScreensGame(furthestMap: 4);
+        g.FinishLoading();
+        g.Ok("{\"cmd\":\"visit\",\"screen\":\"pause\"}");
+        var texts = g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().ToList();
+        var paused = texts.Single(t => t.GetProperty("text").GetString() == "PAUSED");
+        float x = paused.GetProperty("x").GetSingle(), y = paused.GetProperty("y").GetSingle(), w = paused.GetProperty("w").GetSingle(), h = paused.GetProperty("h").GetSingle();
+        Assert.InRange(x, 0, 1280 - w);
+        Assert.InRange(y, 0, 720 - h);
+        Assert.InRange(w, 40, 600);
+        Assert.InRange(h, 10, 120);
+        // The title comes before the buttons under it: drawing order, one entry for a label and its outline.
+        Assert.Single(texts, t => t.GetProperty("text").GetString() == "PAUSED");
+        Assert.True(texts.FindIndex(t => t.GetProperty("text").GetString() == "PAUSED") < texts.FindIndex(t => t.GetProperty("text").GetString() == "RESUME"));
+    }
+
+    [Fact]
+    public void TheSettingsChoiceIsStoredAndTheOneRunChoiceIsNot()
+    {
+        using var g = new ScreensGame();
+        g.FinishLoading();
+        LanguageSetting.Apply(g.Engine, Language.Chinese);
+        Assert.Equal(Language.Chinese, g.Engine.Texts.language);
+        Assert.False(g.Engine.Settings.HasKey(LanguageSetting.Key));
+        LanguageSetting.Choose(g.Engine, "en");
+        Assert.Equal(Language.English, g.Engine.Texts.language);
+        Assert.Equal("en", g.Engine.Settings.GetString(LanguageSetting.Key));
+        LanguageSetting.Choose(g.Engine, "zh");
+        Assert.Equal("zh", g.Engine.Settings.GetString(LanguageSetting.Key));
+        Assert.Equal(Language.Chinese, g.Engine.Texts.language);
+        LanguageSetting.Choose(g.Engine, "auto");
+        Assert.False(g.Engine.Settings.HasKey(LanguageSetting.Key));
+        g.Engine.Settings.SetString(LanguageSetting.Key, "klingon");
+        Assert.Equal("auto", LanguageSetting.Stored(g.Engine));
+        Assert.True(g.Engine.Log.Contains("is not auto, en or zh"));
+    }
+
+    [Fact]
+    public void ALabelShowsTheNewLanguageAtOnceAndTypedTextIsNeverLookedUp()
+    {
+        using var g = new ScreensGame();
+        g.FinishLoading();
+        g.Ok("{\"cmd\":\"language\",\"code\":\"en\"}");
+        Assert.Contains("PLAY", Texts(g));
+        g.Ok("{\"cmd\":\"language\",\"code\":\"zh\"}");
+        var zh = Texts(g);
+        Assert.Contains("开始", zh);
+        Assert.DoesNotContain("PLAY", zh);
+        var typed = new Ridgeflip.Platform.Core.SceneObject("Typed").AddComponent<Ridgeflip.Platform.Widgets.Text>();
+        typed.translate = false;
+        typed.text = "PLAY";
+        typed.Localize();
+        Assert.Equal("PLAY", typed.text);
+    }
+}
