@@ -111,7 +111,33 @@ public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
 
     public void SetFullScreen(bool on)
     {
-        if (on != fullScreen) ToggleBorderlessWindowed();
+        if (on == fullScreen) return;
+        if (on)
+        {
+            // Leaving full screen puts the window back where it was, at the size it had.
+            _windowed = (GetWindowPosition(), GetScreenWidth(), GetScreenHeight());
+            ToggleBorderlessWindowed();
+            return;
+        }
+        ToggleBorderlessWindowed();
+        if (_windowed is var (place, width, height) && width > 0 && height > 0)
+        {
+            SetWindowSize(width, height);
+            SetWindowPosition((int)place.X, (int)place.Y);
+        }
+    }
+
+    /// <summary>The window's place and size before full screen, restored when it ends.</summary>
+    private (System.Numerics.Vector2 place, int width, int height)? _windowed;
+
+    /// <summary>The window's place and size now (what the window tests compare before and after full screen).</summary>
+    public (int x, int y, int width, int height) placement
+    {
+        get
+        {
+            var p = GetWindowPosition();
+            return ((int)p.X, (int)p.Y, GetScreenWidth(), GetScreenHeight());
+        }
     }
 
     public Engine Engine { get; }

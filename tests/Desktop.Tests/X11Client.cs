@@ -49,6 +49,13 @@ public sealed partial class X11Client : IDisposable
         return 0;
     }
 
+    /// <summary>Moves and sizes a window as a player dragging it would (through the window manager, if there were one).</summary>
+    public void MoveResize(ulong window, int x, int y, int width, int height)
+    {
+        XMoveResizeWindow(_display, window, x, y, (uint)width, (uint)height);
+        XSync(_display, 0);
+    }
+
     public void Focus(ulong window)
     {
         XSetInputFocus(_display, window, RevertToParent, 0);
@@ -125,6 +132,7 @@ public sealed partial class X11Client : IDisposable
     [LibraryImport("libX11.so.6")]
     private static partial ulong XCreateSimpleWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint border, ulong borderColour, ulong background);
     [LibraryImport("libX11.so.6")] private static partial int XMapWindow(IntPtr display, ulong window);
+    [LibraryImport("libX11.so.6")] private static partial int XMoveResizeWindow(IntPtr display, ulong window, int x, int y, uint width, uint height);
     [LibraryImport("libX11.so.6")] private static partial int XDestroyWindow(IntPtr display, ulong window);
     [LibraryImport("libX11.so.6")] private static partial int XSendEvent(IntPtr display, ulong window, int propagate, long eventMask, long[] xevent);
     [LibraryImport("libX11.so.6")] private static partial int XSync(IntPtr display, int discard);

@@ -31,8 +31,20 @@ public partial class ShopManager
     {
         var p = Purchaser.Instance;
         if (p == null) return;
-        p.AddProductNonConsume(productRemoveAds, "com.korvo.remove_ads", "com.qz.zelbrankutorix.remove_ads", ok => { if (ok) RemoveAdsPack = true; });
-        p.AddProductConsume(productCoin, "com.korvo.coin_pack", "com.qz.zelbrankutorix.coin_pack", ok => { if (ok) GameplayManager.Instance?.AddCoin(COIN_PACK_SHOP); });
+        // A purchase says what it gave the moment it gives it (the coins fly in a moment later).
+        p.AddProductNonConsume(productRemoveAds, "com.korvo.remove_ads", "com.qz.zelbrankutorix.remove_ads", ok =>
+        {
+            if (!ok) return;
+            bool had = RemoveAdsPack;
+            RemoveAdsPack = true;
+            if (!had) Core.RxManager.ActionNotice.OnNext(engine.Texts["store.got_no_ads"]);
+        });
+        p.AddProductConsume(productCoin, "com.korvo.coin_pack", "com.qz.zelbrankutorix.coin_pack", ok =>
+        {
+            if (!ok) return;
+            GameplayManager.Instance?.AddCoin(COIN_PACK_SHOP);
+            Core.RxManager.ActionNotice.OnNext(engine.Texts.Format("store.got_coins", engine.Texts.format.Number(COIN_PACK_SHOP)));
+        });
         p.AddProductSubscription(productSubscription, "com.korvo.subscription", "com.qz.zelbrankutorix.subscription", ok =>
         {
             if (!ok || Subscription) return;

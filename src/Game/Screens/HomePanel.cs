@@ -49,7 +49,6 @@ public class HomePanel : Component
     /// <summary>Says what the shown skin is and how it is had.</summary>
     public Text? textSkinInfo;
 
-    private readonly List<int> _lockedScratch = new();
 
     protected override void Awake()
     {
@@ -162,27 +161,14 @@ public class HomePanel : Component
         listSkin.Add(new Skin { skinID = ShopManager.SKIN_SPECIAL_OFFER });
     }
 
-    /// <summary>The carousel opens on a random locked skin after a run, else on the ridden skin.</summary>
+    /// <summary>The carousel opens on the skin the player rides (on the desktop a returning player is not shown a
+    /// locked skin first; the arrows lead to the others).</summary>
     public void SetCurrentSkin()
     {
-        currentIndexSkin = GetRandomSkinLock();
-        if (currentIndexSkin != -1) return;
+        currentIndexSkin = -1;
         int ridden = ShopManager.Instance?.GetSkinIdCurrent() ?? 0;
         for (int i = 0; i < listSkin.Count; i++)
             if (listSkin[i].skinID == ridden) { currentIndexSkin = i; return; }
-    }
-
-    public int GetRandomSkinLock()
-    {
-        var shop = ShopManager.Instance;
-        if (shop == null || !shop.isRandomSkin) return -1;
-        _lockedScratch.Clear();
-        for (int i = 0; i < listSkin.Count; i++)
-        {
-            int id = listSkin[i].skinID;
-            if (!shop.IsOwnSkin(id) && !shop.IsTrySkin(id)) _lockedScratch.Add(i);
-        }
-        return _lockedScratch.Count == 0 ? -1 : _lockedScratch[engine.Random.Range(_lockedScratch.Count)];
     }
 
     public int shownSkinId => currentIndexSkin >= 0 && currentIndexSkin < listSkin.Count ? listSkin[currentIndexSkin].skinID : 0;

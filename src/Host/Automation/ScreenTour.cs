@@ -3,7 +3,10 @@ using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Screens.Rides;
 using Ridgeflip.Game.Services;
+using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Host.Automation;
@@ -122,14 +125,23 @@ public static class ScreenTour
         Frames(h, 30);
     }
 
-    /// <summary>A run of map <paramref name="map"/> finished 20 s in (the map's own time decides the stars).</summary>
+    /// <summary>Map <paramref name="map"/> won by its reference ride; a map without one that fits (a test's own
+    /// maps) is finished on the clock a second in, as the finish line would.</summary>
     private static void Win(IGameHost h, int map)
     {
         Ride(h, map);
-        RxManager.startMove.OnNext(true);
-        Frames(h, 60);
-        RxManager.stopTime.OnNext(false);
-        RxManager.playerWin.OnNext(false);
+        var engine = h.Engine;
+        string path = $"Replays/Map {map}";
+        if (engine.Resources.Exists(path) && engine.Resources.Load<TextAsset>(path)?.text is { } text
+            && Replay.FromJson(text, path, out _) is { } replay)
+            ReplaySession.Play(engine, replay, h.RunFrame, (int)(replay.steps * 60 / 50) + 60 * 10, keepPlaying: false, withAssists: false);
+        if (!Ui().isWin)
+        {
+            RxManager.startMove.OnNext(true);
+            Frames(h, 60);
+            RxManager.stopTime.OnNext(false);
+            RxManager.playerWin.OnNext(false);
+        }
         Frames(h, 240);
     }
 }

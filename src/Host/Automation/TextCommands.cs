@@ -31,6 +31,12 @@ public sealed class TextCommands : IDriverModule
             return new { language = engine.Texts.code };
         });
         d.AddStateProvider(s => s["language"] = engine.Texts.code);
+        d.AddStateProvider(s =>
+        {
+            if (engine.Device.windowMode is not { } w) return;
+            var (x, y, width, height) = w.placement;
+            s["window"] = new Dictionary<string, object?> { ["x"] = x, ["y"] = y, ["width"] = width, ["height"] = height, ["fullScreen"] = w.fullScreen };
+        });
     }
 
     private static float Round(float canvasUnits) => MathF.Round(canvasUnits * ToWindow, 1);

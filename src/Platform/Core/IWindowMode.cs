@@ -5,4 +5,6 @@ public interface IWindowMode
 {
     bool fullScreen { get; }
     void SetFullScreen(bool on);
+    /// <summary>Where the window is on the desktop and its size, in pixels.</summary>
+    (int x, int y, int width, int height) placement => (0, 0, 0, 0);
 }

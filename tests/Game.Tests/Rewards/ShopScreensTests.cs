@@ -28,18 +28,20 @@ public class ShopScreensTests
     private static bool Shown(Component? c) => c.Alive() && c!.sceneObject.activeSelf;
 
     [Fact]
-    public void TheCarouselOpensOnARandomLockedSkinAfterARunAndOnTheRiddenOneOnceChosen()
+    public void TheCarouselOpensOnTheRiddenSkin()
     {
         using var g = Home();
         var home = HomeOf(g);
         Assert.Equal(home.listSkin.Count, Shop.skinData!.premiumSkin.Count + Shop.skinData.rescueSkin.Count + Shop.skinData.coinSkin.Count);
-        Assert.True(Shop.isRandomSkin);
-        Assert.False(Shop.IsOwnSkin(home.shownSkinId));
-        Assert.True(Shown(home.buttonTrySkin) || Shown(home.buttonGetSkin));
-
-        Shop.SetCurrentSkinSelect(0);       // any choice: from now on the ridden skin opens the carousel
-        Assert.Equal(0, home.shownSkinId);
+        Assert.Equal(Shop.GetSkinIdCurrent(), home.shownSkinId);
+        Assert.True(Shop.IsOwnSkin(home.shownSkinId));
         Assert.False(Shown(home.buttonTrySkin) || Shown(home.buttonGetSkin));
+
+        // Back from a run: still the ridden skin, not a locked one.
+        g.Ui.ShowMapPanel();
+        g.Ui.ShowHome();
+        g.Frames(2);
+        Assert.Equal(Shop.GetSkinIdCurrent(), home.shownSkinId);
     }
 
     [Fact]
