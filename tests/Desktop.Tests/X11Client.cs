@@ -110,6 +110,18 @@ public sealed partial class X11Client : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Moves the pointer to a point of the screen, then presses the left button and lets it go at once, as a
+    /// quick click does: both button events reach the game between two of its frames.</summary>
+    public void Click(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, 0, x, y, 0);
+        XSync(_display, 0);
+        Thread.Sleep(100);
+        XTestFakeButtonEvent(_display, 1, 1, 0);
+        XTestFakeButtonEvent(_display, 1, 0, 0);
+        XSync(_display, 0);
+    }
+
     public const ulong KeysymEscape = 0xff1b, KeysymReturn = 0xff0d;
 
     public void Dispose()
@@ -138,6 +150,8 @@ public sealed partial class X11Client : IDisposable
     [LibraryImport("libX11.so.6")] private static partial int XSync(IntPtr display, int discard);
     [LibraryImport("libX11.so.6")] private static partial byte XKeysymToKeycode(IntPtr display, ulong keysym);
     [LibraryImport("libXtst.so.6")] private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, ulong delay);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+    [LibraryImport("libXtst.so.6")] private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
     [LibraryImport("libX11.so.6")]
     private static partial int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, long[] data, int elements);
 }

@@ -29,7 +29,8 @@ public class FirstHalfHourTests
         using var g = RideKit.Started();
         g.Show(Screen.Home);
         g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        // After a ride the carousel offers a locked skin: try it for a (demo) video, watched to its end.
+        // The carousel opens on the ridden bike; the next one is locked: try it for a (demo) video, watched to its end.
+        g.Click<HomePanel>(p => p.buttonNextSkin);
         g.Click<HomePanel>(p => p.buttonTrySkin);
         g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
         g.Click<DemoAdPanel>(p => p.closeButton);

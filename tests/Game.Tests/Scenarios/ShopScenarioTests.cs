@@ -125,7 +125,9 @@ public class ShopScenarioTests
     public void ASkinTriedForAVideoRidesTheNextMapAndTheTrialEndsAtItsFinish()
     {
         using var g = AtHome();
-        // After a launch the carousel offers a random locked skin; the try button takes a video.
+        // The carousel opens on the ridden bike; the arrows lead to a locked skin, whose try button takes a video.
+        Assert.Equal(0, Skin(g).GetProperty("shown").GetInt32());
+        for (int i = 0; i < 40 && Skin(g).GetProperty("shown").GetInt32() == 0; i++) Click(g, "HomePanel.buttonNextSkin");
         int shown = Skin(g).GetProperty("shown").GetInt32();
         Assert.NotEqual(0, shown);
         Click<HomePanel>(g, p => p.buttonTrySkin);
