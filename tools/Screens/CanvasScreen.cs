@@ -24,7 +24,7 @@ public static class CanvasScreen
         "PracticeResultPanel", "BreakdownPanel", "WatchPanel", "SpinPanel", "GiftPanel", "ShopPanel", "SubscriptionPanel", "SpecialOfferPanel",
         "GetSkinPanel", "NewSkinPanel", "SpecialOfferReward", "SubscriptionReward", "SubscriptionDaily", "DailyChallengePanel", "LotteryPanel",
         "*Countdown", "*AnimCoin",
-        "MoreGamePanel", "LegacyUpdatePanel", "ForceUpdatePanel", "DebugPanel", "LogViewer", "DemoBanner", "LoadingPanel", "NoticeBoard",
+        "MoreGamePanel", "LegacyUpdatePanel", "ForceUpdatePanel", "DebugPanel", "LogViewer", "QuitPanel", "DemoBanner", "LoadingPanel", "NoticeBoard",
         "DemoAdPanel", "SaveBanner", "DemoStoreDialog",
     ];
 

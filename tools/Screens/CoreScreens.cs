@@ -24,7 +24,25 @@ public static class CoreScreens
         ("Screens/PausePanel", PausePanel()),
         ("Screens/GameOverPanel", GameOverPanel()),
         ("Screens/WinnerPanel", WinnerPanel()),
+        ("Screens/QuitPanel", QuitPanel()),
     ];
+
+    /// <summary>"Quit Ridgeflip?" over the home screen: Enter quits, Esc stays.</summary>
+    public static JObj QuitPanel()
+    {
+        var card = Card("Card", Centre(960, 480, 820, 440),
+        [
+            Label("Title", "Quit Ridgeflip?", 80, Top(0, 120, 740, 110), White, outline: 5),
+            PillButton("Quit", Top(-190, 310, 320, 112), "QUIT", "Cross", Red, RedEdge, size: 50),
+            PillButton("Stay", Top(190, 310, 320, 112), "STAY", "Play", Green, GreenEdge, size: 50),
+        ]);
+        return ScreenRoot("QuitPanel",
+        [
+            Comp<Ridgeflip.Game.Screens.QuitPanel>((p => p.quitButton, Ref("Card/Quit")), (p => p.stayButton, Ref("Card/Stay"))),
+            Nav(main: ["Card/Quit"], back: ["Card/Stay"]),
+        ],
+        backdrop: Dim("#0b1a2ee0"), active: false, children: [card]);
+    }
 
     public static JObj LoadingPanel()
     {
@@ -257,7 +275,7 @@ public static class CoreScreens
             StatRow("Resume", 0, "RESUME", "Play", Green, GreenEdge),
             RoundButton("Replay", Place(-200, -150, 140, 140, anchor: (0.5, 1), pivot: (0.5, 0.5)), "Replay", Orange, OrangeEdge, caption: "REPLAY"),
             RoundButton("Home", Place(0, -150, 140, 140, anchor: (0.5, 1), pivot: (0.5, 0.5)), "Home", Blue, BlueEdge, caption: "HOME"),
-            RoundButton("Skip", Place(200, -150, 140, 140, anchor: (0.5, 1), pivot: (0.5, 0.5)), "Skip", Purple, PurpleEdge, caption: "SKIP"),
+            With(RoundButton("Skip", Place(200, -150, 140, 140, anchor: (0.5, 1), pivot: (0.5, 0.5)), "Skip", Purple, PurpleEdge, caption: "SKIP"), VideoMark(58)),
         ]);
         return ScreenRoot("PausePanel",
         [
@@ -281,7 +299,7 @@ public static class CoreScreens
             PillButton("ReviveCoin", Place(0, 110, 600, 128), "REVIVE", "Coin", Orange, OrangeEdge, size: 56,
                 labelRect: Fill(120, 0, 170, 0),
                 children: [Node("Price", [Place(-95, 0, 150, 80, anchor: (1, 0.5), pivot: (0.5, 0.5)), Text("0", 50, Gold, outline: 3)])]),
-            StatRow("Skip", 110, "SKIP MAP", "Skip", "#4361ee", "#2a3eb1"),
+            With(StatRow("Skip", 110, "SKIP MAP", "Skip", "#4361ee", "#2a3eb1"), VideoMark(64)),
             RoundButton("Replay", Place(-110, -150, 140, 140, anchor: (0.5, 1), pivot: (0.5, 0.5)), "Replay", Orange, OrangeEdge, caption: "REPLAY"),
             RoundButton("Map", Place(110, -150, 140, 140, anchor: (0.5, 1), pivot: (0.5, 0.5)), "Home", Blue, BlueEdge, caption: "HOME"),
         ], face: "#3a1f35", edge: "#ff6b6b");

@@ -97,6 +97,22 @@ public static class Parts
         return n;
     }
 
+    /// <summary>The video mark on a button whose press plays a (demo) video: a small purple disc at its top right.</summary>
+    public static JObj VideoMark(Num size) => Node("VideoMark", [Place(-size * 0.2, size * 0.2, size, size, anchor: (1, 0), pivot: (0.5, 0.5))],
+    [
+        Node("Face", [Fill(), Image(Purple, "Circle", outline: 4, outlineColor: White, raycast: false)]),
+        Node("Icon", [Fill(size * 0.22, size * 0.24, size * 0.22, size * 0.24), Icon("Video")]),
+    ]);
+
+    /// <summary>Adds children to a button made from a part (a round or pill button).</summary>
+    public static JObj With(JObj button, params JObj[] children)
+    {
+        var kids = button.Contains("children") && button["children"] is JArr old ? old.ToList() : new List<object?>();
+        kids.AddRange(children);
+        button["children"] = Seq(kids);
+        return button;
+    }
+
     public static JObj Card(string name, JObj rect, IEnumerable<JObj> children, string face = Palette.Card, string edge = CardEdge)
     {
         var n = Instance(CardPath);

@@ -8,7 +8,7 @@ namespace Ridgeflip.Tools.Screens;
 public static class SettingScreens
 {
     private const int CardW = 1240, CardH = 790;
-    private const int RowW = 1000;
+    private const int RowW = 1000, RowH = 88, RowStep = 94;
     private const string TabIdle = Navy;
 
     // The controls a player can rebind, in the order of the rows: (control, caption).
@@ -24,15 +24,20 @@ public static class SettingScreens
     ]);
 
     /// <summary>A switch row: the whole row is a button; its tick shows the setting on.</summary>
-    private static JObj Row(string path, string name, Num y, string caption, string shape, IEnumerable<JObj>? children = null) => Node(name,
-        [Top(0, y, RowW, 100), ScaleButton($"{path}/{name}/Back", 0.98), ClickSound()],
+    private static JObj Row(string path, string name, Num y, string caption, string shape, IEnumerable<JObj>? children = null, bool tick = true) => Node(name,
+        [Top(0, y, RowW, RowH), ScaleButton($"{path}/{name}/Back", 0.98), ClickSound()],
         [
             Node("Back", [Fill(), Image("#ffffff14", "RoundedRect", radius: 30, outline: 3, outlineColor: "#ffffff30")]),
-            Node("Icon", [Place(64, 0, 62, 62, anchor: (0, 0.5), pivot: (0.5, 0.5)), Icon(shape, Gold)]),
-            Node("Label", [Place(120, 0, 260, 80, anchor: (0, 0.5), pivot: (0, 0.5)), Text(caption, 46, align: "Left", outline: 2)]),
+            Node("Icon", [Place(64, 0, 58, 58, anchor: (0, 0.5), pivot: (0.5, 0.5)), Icon(shape, Gold)]),
+            Node("Label", [Place(120, 0, 260, 76, anchor: (0, 0.5), pivot: (0, 0.5)), Text(caption, 44, align: "Left", outline: 2, shrink: true)]),
             .. children ?? [],
-            TickBox(),
+            .. tick ? [TickBox()] : Array.Empty<JObj>(),
         ]);
+
+    /// <summary>The language row: each press moves to the next choice (the system's, English, Chinese), shown at its right.</summary>
+    private static JObj LanguageRow(string path, Num y) => Row(path, "Language", y, "Language", "Flag",
+        [Node("Value", [Place(-40, 0, 520, 70, anchor: (1, 0.5), pivot: (1, 0.5)), Text("System", 40, Gold, align: "Right", outline: 2, shrink: true)])],
+        tick: false);
 
     /// <summary>A sound switch with its volume: drag the slider (or left and right while the row is ringed).</summary>
     private static JObj VolumeRow(string path, string name, Num y, string caption, string shape)
@@ -69,10 +74,12 @@ public static class SettingScreens
         return Node("General", [Fill()],
         [
             VolumeRow(p, "Music", 300, "Music", "Music"),
-            VolumeRow(p, "Sound", 404, "Sound", "Speaker"),
-            Row(p, "Vibration", 508, "Vibration", "Vibrate"),
-            Row(p, "FullScreen", 612, "Full screen", "FullScreen"),
-            PillButton("Restore", Place(0, -66, 560, 90, anchor: (0.5, 1), pivot: (0.5, 0.5)), "RESTORE PURCHASES", null, Blue, BlueEdge, size: 40),
+            VolumeRow(p, "Sound", 300 + RowStep, "Sound", "Speaker"),
+            Row(p, "Vibration", 300 + 2 * RowStep, "Vibration", "Vibrate"),
+            Row(p, "FullScreen", 300 + 3 * RowStep, "Full screen", "FullScreen"),
+            LanguageRow(p, 300 + 4 * RowStep),
+            PillButton("Restore", Place(-170, -62, 560, 84, anchor: (0.5, 1), pivot: (0.5, 0.5)), "RESTORE PURCHASES", null, Blue, BlueEdge, size: 38),
+            PillButton("Quit", Place(300, -62, 300, 84, anchor: (0.5, 1), pivot: (0.5, 0.5)), "QUIT", null, Red, RedEdge, size: 38),
         ]);
     }
 
@@ -139,6 +146,7 @@ public static class SettingScreens
                 (p => p.generalTab, Ref(g)), (p => p.controlsTab, Ref("Card/Controls")), (p => p.assistsTab, Ref("Card/Assists")),
                 (p => p.generalTabButton, Ref("Card/Tabs/GeneralTab")), (p => p.controlsTabButton, Ref("Card/Tabs/ControlsTab")),
                 (p => p.assistsTabButton, Ref("Card/Tabs/AssistsTab")),
+                (p => p.languageButton, Ref($"{g}/Language")), (p => p.languageValue, Ref($"{g}/Language/Value")), (p => p.quitButton, Ref($"{g}/Quit")),
                 (p => p.tabActiveColor, Gold), (p => p.tabIdleColor, TabIdle), (p => p.settingGame, Ref("."))),
             Comp<SettingGame>((s => s.musicTick, Ref($"{g}/Music/Toggle/Tick")), (s => s.soundFxTick, Ref($"{g}/Sound/Toggle/Tick")),
                 (s => s.vibration, Ref($"{g}/Vibration/Toggle/Tick"))),

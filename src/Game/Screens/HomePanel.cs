@@ -55,6 +55,8 @@ public class HomePanel : Component
         gameplayManager = GameplayManager.Instance;
         settingBtn?.onClick.AddListener(OnClickSetting);
         playBtn?.onClick.AddListener(OnClickPlayBtn);
+        // Esc on the home screen, where there is nothing to go back to, asks whether to quit.
+        if (GetComponent<ScreenNav>() is { } nav) nav.onBack = () => QuitPanel.Of(engine)?.Ask();
         buttonBackSkin?.onClick.AddListener(() => OnClickBackNextSkin(-1));
         buttonNextSkin?.onClick.AddListener(() => OnClickBackNextSkin(1));
         buttonTrySkin?.onClick.AddListener(OnClickTrySkin);

@@ -41,6 +41,12 @@ public class SettingPanel : Component
 
     /// <summary>The tabs, in the order Tab goes through them.</summary>
     public const int GeneralTab = 0, ControlsTab = 1, AssistsTab = 2, TabCount = 3;
+    /// <summary>Language: each press moves to the next choice (the system's, English, Chinese); its value says which.</summary>
+    public Button? languageButton;
+    public Text? languageValue;
+    /// <summary>Ends the game (everything earned is already stored).</summary>
+    public Button? quitButton;
+
     public Color tabActiveColor = Color.Hex(Palette.Gold);
     public Color tabIdleColor = Color.Hex("#10243e");
 
@@ -70,6 +76,12 @@ public class SettingPanel : Component
             settingGame?.OnClickVibrationButton();
         });
         fullScreenButton?.onClick.AddListener(() => FullScreenSetting.Toggle(engine));
+        languageButton?.onClick.AddListener(() =>
+        {
+            LanguageSetting.Choose(engine, LanguageSetting.Next(engine));
+            ShowLanguage();
+        });
+        quitButton?.onClick.AddListener(() => (QuitPanel.Of(engine) is { } quit ? (Action)quit.Quit : engine.Quit)());
         if (musicSlider != null)
         {
             // The mixer follows the drag; the setting is stored when the slider is let go.
@@ -91,6 +103,19 @@ public class SettingPanel : Component
         ShowTab(GeneralTab);
         ShowVolumes();
         ShowFullScreen();
+        ShowLanguage();
+    }
+
+    /// <summary>The language choice, written in the language now shown ("System" follows the locale).</summary>
+    private void ShowLanguage()
+    {
+        if (languageValue == null) return;
+        languageValue.text = engine.Texts[LanguageSetting.Stored(engine) switch
+        {
+            "en" => "settings.language_en",
+            "zh" => "settings.language_zh",
+            _ => "settings.language_auto",
+        }];
     }
 
     protected override void Update()

@@ -56,6 +56,7 @@ public static class ScreenTour
         new("log", h => { Ui().ShowHome(); Show<LogViewer>(h); }),
         new("video", h => { Ui().ShowHome(); GameplayManager.Instance?.ShowVideoReward(null, FirebaseManager.RewardFor.AddCoin); }),
         new("store", h => { Ui().ShowHome(); ShopManager.Instance?.PurchaseCoin(); }),
+        new("quit", h => { Ui().ShowHome(); QuitPanel.Of(h.Engine)?.Ask(); }),
         new("notice", h => { Ui().ShowHome(); RxManager.ActionNotice.OnNext(h.Engine.Texts["notice.coins"]); Frames(h, 20); }),
     ];
 
@@ -78,7 +79,7 @@ public static class ScreenTour
         foreach (var ad in engine.FindObjectsOfType<DemoAdPanel>()) if (ad.sceneObject.activeSelf) ad.Close();
         foreach (var d in engine.FindObjectsOfType<DemoStoreDialog>()) if (d.sceneObject.activeSelf) d.OnClickCancel();
         foreach (var t in new[] { typeof(RatePanel), typeof(LegacyUpdatePanel), typeof(ForceUpdatePanel), typeof(CheatGame), typeof(LogViewer),
-                                  typeof(MoreGamePanel), typeof(LotteryPanel) })
+                                  typeof(MoreGamePanel), typeof(LotteryPanel), typeof(QuitPanel) })
             if (engine.FindObjectOfType(t) is Component c) c.sceneObject.SetActive(false);
         var ui = UIManager.Instance;
         if (ui != null)

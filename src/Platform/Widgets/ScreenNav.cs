@@ -19,6 +19,8 @@ public sealed class ScreenNav : Component
     public List<Button> mainButtons = new();
     /// <summary>Esc presses the first of these that is shown and usable.</summary>
     public List<Button> backButtons = new();
+    /// <summary>What Esc (pad East) does on a screen with no back button shown (the home screen asks to quit).</summary>
+    public Action? onBack;
     /// <summary>The arrows move a highlight over the buttons (off where the arrows steer the bike).</summary>
     public bool arrows = true;
     /// <summary>Buttons the highlight may visit; empty means every button under the screen.</summary>
@@ -101,7 +103,8 @@ public sealed class ScreenNav : Component
         if (!input.enabled || engine.Time.frameCount == _shownFrame || Top(engine) != this) return;
         if (input.WasPressed(Key.Escape) || input.WasPressed(PadButton.East))
         {
-            First(backButtons)?.Click();
+            if (First(backButtons) is { } back) back.Click();
+            else onBack?.Invoke();
             return;
         }
         if (input.WasPressed(Key.Enter) || input.WasPressed(PadButton.South))
