@@ -78,8 +78,8 @@ public static class SettingScreens
             Row(p, "Vibration", 300 + 2 * RowStep, "Vibration", "Vibrate"),
             Row(p, "FullScreen", 300 + 3 * RowStep, "Full screen", "FullScreen"),
             LanguageRow(p, 300 + 4 * RowStep),
-            PillButton("Restore", Place(-170, -62, 560, 84, anchor: (0.5, 1), pivot: (0.5, 0.5)), "RESTORE PURCHASES", null, Blue, BlueEdge, size: 38),
-            PillButton("Quit", Place(300, -62, 300, 84, anchor: (0.5, 1), pivot: (0.5, 0.5)), "QUIT", null, Red, RedEdge, size: 38),
+            PillButton("Quit", Place(-300, -62, 300, 84, anchor: (0.5, 1), pivot: (0.5, 0.5)), "QUIT", null, Red, RedEdge, size: 38),
+            PillButton("Restore", Place(170, -62, 560, 84, anchor: (0.5, 1), pivot: (0.5, 0.5)), "RESTORE PURCHASES", null, Blue, BlueEdge, size: 38),
         ]);
     }
 

@@ -44,7 +44,7 @@ public class SettingPanel : Component
     /// <summary>Language: each press moves to the next choice (the system's, English, Chinese); its value says which.</summary>
     public Button? languageButton;
     public Text? languageValue;
-    /// <summary>Ends the game (everything earned is already stored).</summary>
+    /// <summary>Asks whether to end the game (everything earned is already stored).</summary>
     public Button? quitButton;
 
     public Color tabActiveColor = Color.Hex(Palette.Gold);
@@ -81,7 +81,8 @@ public class SettingPanel : Component
             LanguageSetting.Choose(engine, LanguageSetting.Next(engine));
             ShowLanguage();
         });
-        quitButton?.onClick.AddListener(() => (QuitPanel.Of(engine) is { } quit ? (Action)quit.Quit : engine.Quit)());
+        // Asked first, as Esc on the home screen does: a ring moved down onto it and Enter must not end the game.
+        quitButton?.onClick.AddListener(() => { if (QuitPanel.Of(engine) is { } quit) quit.Ask(); else engine.Quit(); });
         if (musicSlider != null)
         {
             // The mixer follows the drag; the setting is stored when the slider is let go.

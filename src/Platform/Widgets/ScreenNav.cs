@@ -147,7 +147,11 @@ public sealed class ScreenNav : Component
             var d = Centre(b) - at;
             float along = Vector2.Dot(d, direction);
             if (along <= 1f) continue;
-            float across = MathF.Abs(direction.X != 0 ? d.Y : d.X);
+            // Sideways, a wide button (a settings row) is as near as its nearest edge, not its centre.
+            var r = b.GetComponent<RectTransform>()?.canvasRect ?? default;
+            float across = direction.X != 0
+                ? MathF.Max(0, MathF.Max(r.yMin - at.Y, at.Y - r.yMax))
+                : MathF.Max(0, MathF.Max(r.xMin - at.X, at.X - r.xMax));
             // Straight ahead beats off to the side.
             float score = along + across * 2.5f;
             if (score < bestScore) { bestScore = score; best = b; }

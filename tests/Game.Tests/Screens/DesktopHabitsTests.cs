@@ -50,13 +50,16 @@ public class DesktopHabitsTests
     }
 
     [Fact]
-    public void SettingsQuitButtonQuits()
+    public void SettingsQuitButtonAsksThenQuits()
     {
         using var g = new ScreensGame(furthestMap: 3);
         g.FinishLoading();
         g.Click("HomePanel.settingBtn");
-        g.Ui.settingPanel!.quitButton!.Click();
+        g.Click("SettingPanel.quitButton");
         g.Frames(1);
+        Assert.True(QuitPanel.Of(g.Engine)!.shown);
+        Assert.False(g.Engine.quitting);
+        g.Click("QuitPanel.quitButton");
         Assert.True(g.Engine.quitting);
     }
 
