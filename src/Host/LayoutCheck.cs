@@ -16,7 +16,8 @@ namespace Ridgeflip.Host;
 /// </summary>
 public static class LayoutCheck
 {
-    private sealed record Item(Graphic graphic, Rect box, Rect ink, bool clipped, Rect clip, string path);
+    /// <summary>A drawn graphic: its box and (texts) the box its glyphs ink, on screen and in its own turned frame.</summary>
+    private sealed record Item(Graphic graphic, Rect box, Rect ink, bool clipped, Rect clip, string path, float angle, Rect frameBox, Rect frameInk);
 
     public static List<string> Faults(Engine engine, Func<string, float, Vector2> measure, float pixel = 1.5f)
     {
@@ -30,7 +31,16 @@ public static class LayoutCheck
                 if (ctx.alpha <= 0.02f) return;
                 var box = ctx.ToScreen(ctx.rect);
                 if (box.width <= 0.5f || box.height <= 0.5f) return;
-                var item = new Item(g, box, g is Text t ? Ink(t, ctx, measure) : box, ctx.clipped, ctx.clip, PathOf(g.transform));
+                float angle = ctx.rotation;
+                var localInk = g is Text t ? InkLocal(t, ctx, measure) : ctx.rect;
+                var ink = localInk.Transformed(ctx.matrix);
+                // A round image turned any way covers only its circle.
+                if (g is Image { shape: ImageShape.Circle } && !ctx.axisAligned)
+                {
+                    var f = InFrame(ctx.rect, ctx.matrix, angle);
+                    box = ink = new Rect(box.center.X - f.width / 2, box.center.Y - f.height / 2, f.width, f.height);
+                }
+                var item = new Item(g, box, ink, ctx.clipped, ctx.clip, PathOf(g.transform), angle, InFrame(ctx.rect, ctx.matrix, angle), InFrame(localInk, ctx.matrix, angle));
                 // Scrolled out of its view: not on screen at all.
                 if (ctx.clipped && Overlap(item.ink, ctx.clip) <= 0) return;
                 // A pop-up's dimmed backdrop covers what was drawn before it: only what is on top can be seen and pressed.
@@ -47,8 +57,8 @@ public static class LayoutCheck
         {
             var t = (Text)i.graphic;
             string what = $"'{OneLine(t.text)}' ({i.path})";
-            if (i.ink.width > i.box.width + pixel * 2) faults.Add($"text runs out of its box: {what} is {i.ink.width:0} wide in {i.box.width:0}");
-            else if (i.ink.height > i.box.height + pixel * 2) faults.Add($"text runs out of its box: {what} is {i.ink.height:0} high in {i.box.height:0}");
+            if (i.frameInk.width > i.frameBox.width + pixel * 2) faults.Add($"text runs out of its box: {what} is {i.frameInk.width:0} wide in {i.frameBox.width:0}");
+            else if (i.frameInk.height > i.frameBox.height + pixel * 2) faults.Add($"text runs out of its box: {what} is {i.frameInk.height:0} high in {i.frameBox.height:0}");
             if (i.clipped && !Inside(i.ink, i.clip, pixel)) faults.Add($"text is cut by its frame: {what}");
             if (!Inside(i.ink, screen, pixel)) faults.Add($"text is outside the screen: {what}");
             if (t.alignment != TextAlign.Center && ButtonOf(t.transform) is { } owner && owner.transform != t.transform && Small(owner))
@@ -59,26 +69,29 @@ public static class LayoutCheck
         var laidOut = texts.Where(i => i.graphic.GetComponentInParent<NoticeBoard>() == null).ToList();
         for (int a = 0; a < laidOut.Count; a++)
             for (int b = a + 1; b < laidOut.Count; b++)
-                if (Overlap(laidOut[a].ink, laidOut[b].ink) > pixel * pixel * 16 && !Related(laidOut[a].graphic.transform, laidOut[b].graphic.transform))
+                if (Touch(laidOut[a], laidOut[b], true, true) > pixel * pixel * 16 && !Related(laidOut[a].graphic.transform, laidOut[b].graphic.transform))
                     faults.Add($"texts overlap: '{OneLine(((Text)laidOut[a].graphic).text)}' ({laidOut[a].path}) and '{OneLine(((Text)laidOut[b].graphic).text)}' ({laidOut[b].path})");
 
         var icons = items.Where(i => i.graphic is ShapeIcon s && s.color.a > 0.05f).ToList();
         foreach (var t in texts)
             foreach (var ic in icons)
-                if (Overlap(t.ink, ic.box) > pixel * pixel * 16 && !Related(t.graphic.transform, ic.graphic.transform) && !Behind(ic, t))
+                if (Touch(t, ic, true, false) > pixel * pixel * 16 && !Related(t.graphic.transform, ic.graphic.transform) && !Behind(ic, t))
                     faults.Add($"text over an icon: '{OneLine(((Text)t.graphic).text)}' ({t.path}) on {ic.path}");
 
         for (int a = 0; a < icons.Count; a++)
             for (int b = a + 1; b < icons.Count; b++)
-                if (Overlap(icons[a].box, icons[b].box) > pixel * pixel * 16 && !Related(icons[a].graphic.transform, icons[b].graphic.transform)
+                if (Touch(icons[a], icons[b], false, false) > pixel * pixel * 16 && !Related(icons[a].graphic.transform, icons[b].graphic.transform)
                     && !Inside(icons[a].box, icons[b].box, 0) && !Inside(icons[b].box, icons[a].box, 0) && !Covering(icons[a]) && !Covering(icons[b]))
                     faults.Add($"icons overlap: {icons[a].path} and {icons[b].path}");
 
+        // A button is where its face is drawn (a settings row's face is a child of the row).
+        var faces = new Dictionary<Graphic, Button>();
+        foreach (var btn in engine.FindObjectsOfType<Button>())
+            if (btn.isActiveAndEnabled && (btn.targetGraphic ?? btn.GetComponent<Graphic>()) is { } face) faces[face] = btn;
         var buttons = new List<(Button b, Rect box, string path)>();
         foreach (var i in items)
         {
-            var b = i.graphic.sceneObject.GetComponent<Button>();
-            if (b == null || !b.isActiveAndEnabled || (b.targetGraphic ?? b.GetComponent<Graphic>()) != i.graphic) continue;
+            if (!faces.TryGetValue(i.graphic, out var b)) continue;
             buttons.Add((b, i.box, i.path));
             if (i.clipped && !Inside(i.box, i.clip, pixel)) faults.Add($"button is cut by its frame: {i.path}");
             if (CardFace(i) is { } face && !Inside(i.box, face, pixel * 2)) faults.Add($"button sticks out of its card: {i.path}");
@@ -138,7 +151,7 @@ public static class LayoutCheck
     }
 
     /// <summary>What the player reads or presses: a text, an icon, a button's face (scenery and shadows may run under the banner).</summary>
-    private static bool Matters(Item i) => i.graphic is Text or ShapeIcon || (i.graphic.sceneObject.GetComponent<Button>() is { } b && (b.targetGraphic ?? b.GetComponent<Graphic>()) == i.graphic);
+    private static bool Matters(Item i) => i.graphic is Text or ShapeIcon || ButtonOf(i.graphic.transform) is { } b && (b.targetGraphic ?? b.GetComponent<Graphic>()) == i.graphic;
 
     /// <summary>Whether a graphic shows anything where it sits (a see-through catcher of clicks does not).</summary>
     private static bool Shows(Item i) => i.graphic switch
@@ -154,8 +167,26 @@ public static class LayoutCheck
     /// <summary>An icon drawn as a text's background (a badge behind its number) is not covered by it.</summary>
     private static bool Behind(Item icon, Item text) => icon.box.width >= text.ink.width && icon.box.height >= text.ink.height && Inside(text.ink, icon.box, 0);
 
-    /// <summary>The box the text's lines ink, as <see cref="Text.Draw"/> sets them.</summary>
-    private static Rect Ink(Text t, in WidgetDrawContext ctx, Func<string, float, Vector2> measure)
+    /// <summary>How much two items cover each other: in their own frame when turned alike (a wheel's slot), else on screen.</summary>
+    private static float Touch(Item a, Item b, bool aInk, bool bInk)
+    {
+        if (MathF.Abs(a.angle - b.angle) < 0.5f) return Overlap(aInk ? a.frameInk : a.frameBox, bInk ? b.frameInk : b.frameBox);
+        return Overlap(aInk ? a.ink : a.box, bInk ? b.ink : b.box);
+    }
+
+    /// <summary>A local rectangle in the screen's frame turned back by <paramref name="angle"/>: upright again, so two
+    /// things turned alike compare as they were laid out.</summary>
+    private static Rect InFrame(in Rect local, in Matrix3x2 m, float angle)
+    {
+        if (MathF.Abs(angle) < 0.01f) return local.Transformed(m);
+        float rad = angle * MathF.PI / 180f;
+        var a = local.Transformed(m * Matrix3x2.CreateRotation(rad));
+        var b = local.Transformed(m * Matrix3x2.CreateRotation(-rad));
+        return a.width * a.height <= b.width * b.height ? a : b;
+    }
+
+    /// <summary>The box the text's lines ink, in the label's own frame, as <see cref="Text.Draw"/> sets them.</summary>
+    private static Rect InkLocal(Text t, in WidgetDrawContext ctx, Func<string, float, Vector2> measure)
     {
         var r = ctx.rect;
         float size = t.drawnFontSize > 0 ? t.drawnFontSize : t.fontSize;
@@ -173,7 +204,7 @@ public static class LayoutCheck
         float x = t.alignment switch { TextAlign.Left => r.xMin, TextAlign.Right => r.xMax - widest, _ => r.center.X - widest * 0.5f };
         // The glyphs of the first and last line: half a line step above and below their middles.
         float y0 = top + step * 0.5f - size * 0.5f, y1 = top + step * (lines.Count - 0.5f) + size * 0.5f;
-        return new Rect(x, y0, widest, y1 - y0).Transformed(ctx.matrix);
+        return new Rect(x, y0, widest, y1 - y0);
     }
 
     private static bool Inside(in Rect a, in Rect b, float slack)

@@ -365,9 +365,9 @@ public static class RewardScreens
 
     private const int Slots = 8;
     /// <summary>The wheel's diameter.</summary>
-    private const int WheelSize = 700;
+    private const int WheelSize = 660;
     /// <summary>How far a slot's prize sits from the hub.</summary>
-    private const int SlotR = 236;
+    private const int SlotR = 224;
     /// <summary>A full-screen area that a bottom banner shortens from below (its pivot is the top edge).</summary>
     private static JObj TopFill() => Comp<RectTransform>((r => r.anchorMin, L(0, 0)), (r => r.anchorMax, L(1, 1)), (r => r.pivot, L(0.5, 0)),
         (r => r.anchoredPosition, L(0, 0)), (r => r.sizeDelta, L(0, 0)));
@@ -390,7 +390,8 @@ public static class RewardScreens
     {
         Num step = (Num)360 / Slots;
         string b = $"Content/Wheel/Disc/Slots/Slot{i}/Prize";
-        JObj CoinIcon(string name, Num size) => Node(name, [Place(0, -10, size, size), Icon("Coin", Gold, outlineWidth: 4, outlineColor: GoldEdge)],
+        // The coins sit above the amount, the amount under them (never over a coin).
+        JObj CoinIcon(string name, Num size) => Node(name, [Place(0, -30, size, size), Icon("Coin", Gold, outlineWidth: 4, outlineColor: GoldEdge)],
             active: false);
         return Node($"Slot{i}", [Place(0, 0, WheelSize, WheelSize)],
         [
@@ -407,8 +408,8 @@ public static class RewardScreens
             [
                 Node("Glow", [Place(0, -10, 170, 170), Image("#fff3b060", "Circle", raycast: false), Pulse(1.12, 0.6, 0.95)], active: false),
                 CoinIcon("Small", 70), CoinIcon("Medium", 92), CoinIcon("Big", 116),
-                Node("Skin", [Place(0, -12, 170, 120), Comp<SkeletonGraphic>((s => s.raycastTarget, false))], active: false),
-                Node("Text", [Place(0, 68, 190, 56), Text("皮", 44, White, outline: 4)]),
+                Node("Skin", [Place(0, -30, 170, 110), Comp<SkeletonGraphic>((s => s.raycastTarget, false))], active: false),
+                Node("Text", [Place(0, 66, 190, 50), Text("", 40, White, outline: 4)]),
             ]),
         ]);
     }
@@ -424,7 +425,8 @@ public static class RewardScreens
             bulbs.Add(Node($"Bulb{k}", [Place(r * Math.Sin(a), -r * Math.Cos(a), 26, 26),
                 Image("#fff3b0", "Circle", outline: 3, outlineColor: GoldEdge, raycast: false)]));
         }
-        var wheel = Node("Wheel", [Centre(640, 525, WheelSize + 120, WheelSize + 120)],
+        // The wheel and its shadow end above the banner strip (y 940).
+        var wheel = Node("Wheel", [Centre(640, 500, WheelSize + 120, WheelSize + 120)],
         [
             Node("Shadow", [Fill(10, 26, 10, -6), Image("#00000055", "Circle", raycast: false)]),
             Node("Rim", [Fill(), Image("#5a189a", "Circle", outline: 10, outlineColor: Gold, raycast: false)]),
@@ -449,7 +451,7 @@ public static class RewardScreens
             Node("Pointer", [Place(0, 18, 110, 120, anchor: (0.5, 0), pivot: (0.5, 0.5))],
                 [Node("Shape", [Fill(), Icon("Play", RedPointer, outlineWidth: 4, outlineColor: "#7a0d19")], rotation: -90)], rotation: 180),
         ]);
-        var spin = PillButton("Spin", Centre(1460, 520, 520, 150), "  免 费", "Video", Green, GreenEdge, size: 64, labelRect: Fill(60, 0, 40, 0));
+        var spin = PillButton("Spin", Centre(1460, 520, 520, 150), "", "Video", Green, GreenEdge, size: 64, labelRect: Fill(110, 0, 110, 0));
         var popup = Node("Popup",
         [
             Fill(),
@@ -507,7 +509,7 @@ public static class RewardScreens
     // ---------------------------------------------------------------- gifts
 
     private const int Gifts = 4;
-    private static readonly (Num w, Num h) GiftBox = (370, 520);
+    private static readonly (Num w, Num h) GiftBox = (370, 480);
 
     /// <summary>A closed box shakes, swells and fades away (its end calls ViewNew); opened boxes stay open.</summary>
     public static JObj GiftAnim() => new()
@@ -559,6 +561,8 @@ public static class RewardScreens
             Node("BowR", [Place(40, -92, 74, 56), Image(Gold, "Circle", outline: 4, outlineColor: GoldEdge, raycast: false)], rotation: 20),
             Node("Knot", [Place(0, -86, 40, 40), Image("#ffe066", "Circle", outline: 4, outlineColor: GoldEdge, raycast: false)]),
             Node("Question", [Place(0, 40, 100, 100), Text("?", 96, White, outline: 5)]),
+            // The closed box says what a press does, where the opened one shows its bar and button.
+            Node("Hint", [Place(0, 215, 320, 56), Text("TAP TO OPEN", 38, Gold, outline: 3, shrink: true)]),
         ]);
         return Node($"Gift{i}",
         [
@@ -584,15 +588,15 @@ public static class RewardScreens
             Node("Burst", [Place(0, -50, 300, 300), Image("#fff3b0", "Circle", raycast: false)], active: false),
             Node("Skin", [Place(0, -50, 290, 210), Comp<SkeletonGraphic>((s => s.startingAnimation, "idle"), (s => s.raycastTarget, false))]),
             closed,
-            Node("Bar", [Place(0, 118, 300, 54)],
+            Node("Bar", [Place(0, 96, 300, 54)],
             [
                 Node("Back", [Fill(), Image("#0b1a2e", "RoundedRect", radius: 27, outline: 3, outlineColor: "#ffffff40", raycast: false)]),
                 Node("Fill", [Fill(5, 5, 5, 5), Image(Green, "RoundedRect", radius: 22, raycast: false, extra: Filled("Horizontal", 0))]),
                 Node("Count", [Fill(), Text("0/4", 38, White, outline: 3)]),
             ], active: false),
-            PillButton("Video", Place(0, 200, 300, 96), "+1", "Video", Purple, PurpleEdge, size: 50, active: false),
-            PillButton("Unlock", Place(0, 200, 300, 96), "UNLOCK", "Check", Green, GreenEdge, size: 46, active: false),
-            Node("Owned", [Place(0, 200, 300, 96)],
+            PillButton("Video", Place(0, 170, 300, 84), "+1", "Video", Purple, PurpleEdge, size: 48, active: false),
+            PillButton("Unlock", Place(0, 170, 300, 84), "UNLOCK", "Check", Green, GreenEdge, size: 44, active: false),
+            Node("Owned", [Place(0, 170, 300, 84)],
             [
                 Node("Back", [Fill(), Image("#ffffff1a", "RoundedRect", radius: 50, outline: 4, outlineColor: "#ffffff40", raycast: false)]),
                 Node("Icon", [Place(62, 0, 54, 54, anchor: (0, 0.5), pivot: (0.5, 0.5)), Icon("Check", Green, stroke: 0.22)]),
@@ -621,10 +625,10 @@ public static class RewardScreens
                 edge: "#ffffffaa", outline: 4, caption: "BACK"),
             CoinPill("Coins", Place(-230, 100, 330, 92, anchor: (1, 0), pivot: (0.5, 0.5))),
             Label("Tip", "Tap a box to see the bike inside, watch videos to unlock it", 40, Centre(960, 205, 1500, 60), Muted, outline: 2),
-            Node("Row", [Centre(960, 520, 1700, GiftBox.h), Comp<ListGift>((l => l.listGiftData, GiftFirstRow()))],
+            Node("Row", [Centre(960, 495, 1700, GiftBox.h), Comp<ListGift>((l => l.listGiftData, GiftFirstRow()))],
                 Enumerable.Range(0, Gifts).Select(i => GiftBoxNode(i, (i - (Num)(Gifts - 1) / 2) * gap))),
-            Label("Time", "刷新 : 24:0:0", 44, Centre(960, 815, 700, 60), Gold, outline: 3),
-            PillButton("Refresh", Centre(960, 885, 420, 96), "REFRESH", "Video", Blue, BlueEdge, size: 46, labelRect: Fill(40, 0, 40, 0)),
+            Label("Time", "", 44, Centre(960, 790, 700, 56), Gold, outline: 3),
+            PillButton("Refresh", Centre(960, 862, 420, 92), "REFRESH", "Video", Blue, BlueEdge, size: 46, labelRect: Fill(110, 0, 110, 0)),
         ]);
         return ScreenRoot("GiftPanel",
         [
@@ -648,21 +652,22 @@ public static class RewardScreens
 
     // ---------------------------------------------------------------- daily challenge
 
-    private static readonly (Num w, Num h) DayButton = (220, 200);
-    private static readonly (Num w, Num h) DayCell = (250, 230);
+    private static readonly (Num w, Num h) DayButton = (220, 180);
+    // Three whole rows show at once in the day list (a fourth row cut in half read as broken).
+    private static readonly (Num w, Num h) DayCell = (250, 200);
     private const int BarLength = 750;
 
     /// <summary>One day of the daily challenge: "日 N", three stars, play (new) or play again, a lock and the countdown.</summary>
     public static JObj DayButtonPart()
     {
         var (w, h) = DayButton;
-        JObj Star(string name, Num x) => Node(name, [Place(x, 92, 46, 46, anchor: (0.5, 0), pivot: (0.5, 0.5))],
+        JObj Star(string name, Num x) => Node(name, [Place(x, 92, 42, 42, anchor: (0.5, 0), pivot: (0.5, 0.5))],
         [
             Node("Empty", [Fill(), Icon("Star", "#0b1a2e99", outlineWidth: 3, outlineColor: "#ffffff55")]),
             Node("Fill", [Fill(), Icon("Star", Gold, outlineWidth: 3, outlineColor: GoldEdge)], active: false),
         ]);
         JObj Play(string name, string caption, string face, string edge, bool active) => PillButton(
-            name, Place(0, -36, 170, 62, anchor: (0.5, 1), pivot: (0.5, 0.5)), caption, null, face, edge, size: 32, active: active,
+            name, Place(0, -34, 170, 56, anchor: (0.5, 1), pivot: (0.5, 0.5)), caption, null, face, edge, size: 30, active: active,
             labelRect: Fill(10, 0, 10, 0));
         return Node("DayButton",
         [
@@ -674,17 +679,17 @@ public static class RewardScreens
         [
             Node("Shadow", [Fill(0, 8, 0, -8), Image(Shadow, "RoundedRect", radius: 30, raycast: false)]),
             Node("Face", [Fill(), Image("#2c5d94", "RoundedRect", radius: 30, outline: 5, outlineColor: CardEdge, raycast: false)]),
-            Node("Day", [Place(0, 44, w - 20, 64, anchor: (0.5, 0), pivot: (0.5, 0.5)), Text("日 1", 48, White, outline: 4)]),
+            Node("Day", [Place(0, 38, w - 20, 56, anchor: (0.5, 0), pivot: (0.5, 0.5)), Text("", 44, White, outline: 4, shrink: true)]),
             Node("Stars", [Fill()], [Star("S1", -52), Star("S2", 0), Star("S3", 52)]),
             Play("New", "PLAY", Green, GreenEdge, true),
             Play("Again", "AGAIN", Blue, BlueEdge, false),
             Node("Lock", [Fill()],
             [
                 Node("Cover", [Fill(), Image("#0b1a2ed9", "RoundedRect", radius: 30, outline: 5, outlineColor: "#ffffff30", raycast: false)]),
-                Node("Day", [Place(0, 44, w - 20, 64, anchor: (0.5, 0), pivot: (0.5, 0.5)), Text("", 48, Muted, outline: 3)]),
-                Node("Icon", [Place(0, 10, 70, 70), Icon("Lock", "#c9d6e3")]),
+                Node("Day", [Place(0, 40, w - 20, 60, anchor: (0.5, 0), pivot: (0.5, 0.5)), Text("", 46, Muted, outline: 3, shrink: true)]),
+                Node("Icon", [Place(0, 14, 62, 62), Icon("Lock", "#c9d6e3")]),
             ], active: false),
-            Node("Time", [Place(0, -34, w - 16, 50, anchor: (0.5, 1), pivot: (0.5, 0.5)), Text("23h:59m:59s", 30, Gold, outline: 3)], active: false),
+            Node("Time", [Place(0, -30, w - 16, 46, anchor: (0.5, 1), pivot: (0.5, 0.5)), Text("", 30, Gold, outline: 3, shrink: true)], active: false),
         ]);
     }
 
@@ -739,11 +744,12 @@ public static class RewardScreens
 
     public static JObj DailyChallengePanel()
     {
-        Num cw = 1500, ch = 900;
+        // Card and shadow end above the banner strip (y 940).
+        Num cw = 1500, ch = 860;
         Num cellsW = 3 * DayCell.w;
         var scroll = Node("Scroll",
         [
-            Place(-300, 545, 820, 640, anchor: (0.5, 0), pivot: (0.5, 0.5)),
+            Place(-300, 531, 820, 612, anchor: (0.5, 0), pivot: (0.5, 0.5)),
             Image("#0b1a2e55", "RoundedRect", radius: 30),
             Comp<RectMask>(),
             Comp<ScrollRect>((s => s.content, Ref("Card/Scroll/Days")), (s => s.horizontal, false), (s => s.vertical, true)),
@@ -764,24 +770,25 @@ public static class RewardScreens
                 (r => r.dataRewardDailyChallenge, "Rewards/Daily Challenge")),
         ],
         [
-            Node("Back", [Place(0, 868, 60, BarLength + 20, anchor: (0.5, 0), pivot: (0.5, 1)),
+            Node("Back", [Place(0, 828, 60, BarLength + 20, anchor: (0.5, 0), pivot: (0.5, 1)),
                 Image("#0b1a2e", "RoundedRect", radius: 30, outline: 4, outlineColor: "#ffffff40", raycast: false)]),
-            Node("Fill", [Place(0, 858, 40, BarLength, anchor: (0.5, 0), pivot: (0.5, 1)),
+            Node("Fill", [Place(0, 818, 40, BarLength, anchor: (0.5, 0), pivot: (0.5, 1)),
                 Image(Green, "RoundedRect", radius: 20, raycast: false, extra: Filled("Vertical", 0, origin: 0))]),
             .. Enumerable.Range(0, Milestones).Select(MilestoneMarker),
         ]);
-        var card = Card("Card", Centre(960, 490, cw, ch),
+        var card = Card("Card", Centre(960, 470, cw, ch),
         [
             Label("Title", "DAILY CHALLENGE", 84, Place(-300, 80, 900, 110, anchor: (0.5, 0), pivot: (0.5, 0.5)), Gold, outline: 5),
             Label("Sub", "A new map every day", 38, Place(-300, 150, 900, 50, anchor: (0.5, 0), pivot: (0.5, 0.5)), Muted, outline: 0),
-            Node("Total", [Place(600, 200, 200, 80, anchor: (0.5, 0), pivot: (0.5, 0.5))],
+            Node("Total", [Place(600, 280, 200, 80, anchor: (0.5, 0), pivot: (0.5, 0.5))],
             [
                 Node("Star", [Place(0, -40, 70, 70), Icon("Star", Gold, outlineWidth: 3, outlineColor: GoldEdge)]),
                 Node("Count", [Place(0, 30, 200, 60), Text("0/45", 50, White, outline: 4)]),
             ]),
             scroll,
             bar,
-            RoundButton("Close", Place(-10, 10, 110, 110, anchor: (1, 0), pivot: (0.5, 0.5)), "Cross", Red, RedEdge, caption: "CLOSE"),
+            // Inside the card: over its corner it covered the coin balance, where a milestone's coins arrive.
+            RoundButton("Close", Place(-90, 86, 104, 104, anchor: (1, 0), pivot: (0.5, 0.5)), "Cross", Red, RedEdge, caption: "CLOSE"),
         ], face: "#1e3a5f", edge: Gold);
         return ScreenRoot("DailyChallengePanel",
         [

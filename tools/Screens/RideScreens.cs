@@ -140,7 +140,8 @@ public static class RideScreens
     /// <summary>The home screen's way into the map editor, on the right under the buttons there.</summary>
     public static JObj HomeEditorButton()
     {
-        var b = RoundButton("Editor", Place(-100, 880, 120, 120, anchor: (1, 0), pivot: (0.5, 0.5)), "Grid", Slate, "#ffffffaa", outline: 4, caption: "EDITOR");
+        // The right column, its caption included, ends above the banner strip (y 940).
+        var b = RoundButton("Editor", Place(-100, 820, 110, 110, anchor: (1, 0), pivot: (0.5, 0.5)), "Grid", Slate, "#ffffffaa", outline: 4, caption: "EDITOR");
         b["components"] = L(Comp<Ridgeflip.Game.Editor.EditorOpener>((o => o.button, Ref("Content/Editor"))));
         return b;
     }
@@ -336,7 +337,7 @@ public static class RideScreens
     public static JObj AssistsTab() => Node("Assists", [Fill()],
     [
         .. Assists.Select((a, i) => AssistRow(i, a)),
-        Label("Help", "Runs with game speed or landing assist keep their stars; their ghost and best splits are marked ASSISTED.",
-            28, Top(0, 740, 1120, 40), Muted, outline: 0),
+        Node("Help", [Top(0, 740, 1120, 60), Text("Runs with game speed or landing assist keep their stars; their ghost and best splits are marked ASSISTED.",
+            28, Muted, outline: 0, shrink: true)]),
     ], active: false);
 }

@@ -165,7 +165,7 @@ public static class ServiceScreens
             Label("Title", "More games", 76, Top(0, 138, 960, 100), White, outline: 5, shrink: true),
             frame,
             PillButton("Install", Top(0, 800, 520, 124), "INSTALL", "Play", Green, GreenEdge, size: 58, active: false),
-            RoundButton("Close", Place(-10, 10, 110, 110, anchor: (1, 0), pivot: (0.5, 0.5)), "Cross", Red, RedEdge, active: false),
+            RoundButton("Close", Place(-72, 72, 104, 104, anchor: (1, 0), pivot: (0.5, 0.5)), "Cross", Red, RedEdge, active: false),
         ]);
         return ScreenRoot("MoreGamePanel",
         [
@@ -247,7 +247,7 @@ public static class ServiceScreens
             Label("MapHint", "0 to 106; Enter stores it", 30, Top(0, 410, 560, 44), Muted, outline: 0),
             PillButton("Copy", Top(0, 510, 540, 100), "COPY DEVICE ID", "Check", Blue, BlueEdge, size: 40),
             PillButton("Log", Top(0, 630, 540, 100), "LOG VIEWER", "Grid", Orange, OrangeEdge, size: 40),
-            RoundButton("Close", Place(-10, 10, 100, 100, anchor: (1, 0), pivot: (0.5, 0.5)), "Cross", Red, RedEdge),
+            RoundButton("Close", Place(-70, 70, 96, 96, anchor: (1, 0), pivot: (0.5, 0.5)), "Cross", Red, RedEdge),
         ], face: "#13273f", edge: Gold);
         panel["active"] = false;
         return Node("DebugPanel",
@@ -266,7 +266,7 @@ public static class ServiceScreens
         [
             Label("Title", "LOG", 60, Place(40, 60, 400, 80, anchor: (0, 0), pivot: (0, 0.5)), Gold, align: "Left", outline: 3),
             Node("Lines", [Fill(40, 210, 40, 40), Text("", 24, "#d8e3ee", align: "Left", outline: 0, shadow: false, valign: "Top")]),
-            RoundButton("Close", Place(-10, 10, 100, 100, anchor: (1, 0), pivot: (0.5, 0.5)), "Cross", Red, RedEdge),
+            RoundButton("Close", Place(-70, 70, 96, 96, anchor: (1, 0), pivot: (0.5, 0.5)), "Cross", Red, RedEdge),
         ], face: "#08131ff2", edge: CardEdge);
         window["active"] = false;
         return Node("LogViewer",

@@ -8,7 +8,8 @@ namespace Ridgeflip.Tools.Screens;
 public static class SettingScreens
 {
     private const int CardW = 1240, CardH = 790;
-    private const int RowW = 1000, RowH = 88, RowStep = 94;
+    // Five rows between the tabs and the bottom buttons of the card.
+    private const int RowW = 1000, RowH = 80, RowStep = 88, RowTop = 288;
     private const string TabIdle = Navy;
 
     // The controls a player can rebind, in the order of the rows: (control, caption).
@@ -73,13 +74,13 @@ public static class SettingScreens
         const string p = "Card/General";
         return Node("General", [Fill()],
         [
-            VolumeRow(p, "Music", 300, "Music", "Music"),
-            VolumeRow(p, "Sound", 300 + RowStep, "Sound", "Speaker"),
-            Row(p, "Vibration", 300 + 2 * RowStep, "Vibration", "Vibrate"),
-            Row(p, "FullScreen", 300 + 3 * RowStep, "Full screen", "FullScreen"),
-            LanguageRow(p, 300 + 4 * RowStep),
-            PillButton("Quit", Place(-300, -62, 300, 84, anchor: (0.5, 1), pivot: (0.5, 0.5)), "QUIT", null, Red, RedEdge, size: 38),
-            PillButton("Restore", Place(170, -62, 560, 84, anchor: (0.5, 1), pivot: (0.5, 0.5)), "RESTORE PURCHASES", null, Blue, BlueEdge, size: 38),
+            VolumeRow(p, "Music", RowTop, "Music", "Music"),
+            VolumeRow(p, "Sound", RowTop + RowStep, "Sound", "Speaker"),
+            Row(p, "Vibration", RowTop + 2 * RowStep, "Vibration", "Vibrate"),
+            Row(p, "FullScreen", RowTop + 3 * RowStep, "Full screen", "FullScreen"),
+            LanguageRow(p, RowTop + 4 * RowStep),
+            PillButton("Quit", Place(-300, -60, 300, 80, anchor: (0.5, 1), pivot: (0.5, 0.5)), "QUIT", null, Red, RedEdge, size: 38),
+            PillButton("Restore", Place(170, -60, 560, 80, anchor: (0.5, 1), pivot: (0.5, 0.5)), "RESTORE PURCHASES", null, Blue, BlueEdge, size: 38),
         ]);
     }
 

@@ -75,7 +75,8 @@ public static class ShopScreens
     public static JObj HomePanel()
     {
         const string C = "Content";
-        JObj Left(Num y) => Place(100, y, 120, 120, anchor: (0, 0), pivot: (0.5, 0.5));
+        // The left column, captions included, ends above the banner strip (y 940).
+        JObj Left(Num y) => Place(96, y, 110, 110, anchor: (0, 0), pivot: (0.5, 0.5));
         JObj Right(Num y) => Place(-100, y, 120, 120, anchor: (1, 0), pivot: (0.5, 0.5));
         var stage = Node("Stage", [Centre(960, 500, 900, 500)],
         [
@@ -87,18 +88,18 @@ public static class ShopScreens
             stage,
             RoundButton("Back", Centre(450, 500, 116, 116), "Back", "#ffffffd9", Slate, iconColor: Navy, outline: 4, caption: "PREV SKIN"),
             RoundButton("Next", Centre(1470, 500, 116, 116), "Next", "#ffffffd9", Slate, iconColor: Navy, outline: 4, caption: "NEXT SKIN"),
-            Node("Info", [Centre(960, 752, 520, 62)],
+            Node("Info", [Centre(960, 738, 520, 60)],
             [
                 Node("Face", [Fill(), Image("#0b1a2ebf", "RoundedRect", radius: 31, raycast: false)]),
                 Node("Text", [Fill(20, 0, 20, 0), Text("RIDING", 38, Gold, outline: 0, shadow: false, shrink: true)]),
             ]),
-            VideoPill("Try", Centre(1370, 752, 280, 100), "TRY", size: 46),
-            VideoPill("Get", Centre(1370, 752, 280, 100), "GET", Green, GreenEdge, size: 46, active: false),
+            VideoPill("Try", Centre(1370, 738, 280, 96), "TRY", size: 46),
+            VideoPill("Get", Centre(1370, 738, 280, 96), "GET", Green, GreenEdge, size: 46, active: false),
         ]);
         string at = C + "/SpecialOffer";
         var offer = Node("SpecialOffer",
         [
-            Right(680), ScaleButton(at + "/Face", 0.9),
+            Right(630), ScaleButton(at + "/Face", 0.9),
             ClickSound(), Comp<ButtonSpecialOffer>((b => b.button, Ref(at))),
             Comp<TimeSpecialOffer>((t => t.specialOffer, Ref(at)), (t => t.textTime, Ref(at + "/Time/Text"))),
             Pulse(1.08, 0.6),
@@ -119,20 +120,20 @@ public static class ShopScreens
             ]),
         ]);
         JObj NotiDot() => Dot("Noti", Place(-10, 10, 36, 36, anchor: (1, 0), pivot: (0.5, 0.5)));
-        var challenge = RoundButton("Challenge", Left(835), "Calendar", Orange, OrangeEdge, outline: 4, caption: "DAILY");
+        var challenge = RoundButton("Challenge", Left(804), "Calendar", Orange, OrangeEdge, outline: 4, caption: "DAILY");
         challenge.Get<JArr>("children").Add(NotiDot());
-        var shop = RoundButton("Shop", Left(280), "Cart", Green, GreenEdge, outline: 4, caption: "SHOP");
+        var shop = RoundButton("Shop", Left(276), "Cart", Green, GreenEdge, outline: 4, caption: "SHOP");
         shop["components"] = L(Comp<ButtonShopScript>((b => b.imageNoti, Ref(C + "/Shop/Noti"))));
         shop.Get<JArr>("children").Add(NotiDot());
         // The canvas points the wheel's dot at the wheel screen (see the canvas).
-        var spin = RoundButton("Spin", Left(465), "Wheel", Pink, PinkEdge, outline: 4, caption: "SPIN");
+        var spin = RoundButton("Spin", Left(452), "Wheel", Pink, PinkEdge, outline: 4, caption: "SPIN");
         spin["components"] = L(Comp<NotiWheelOfFeature>((n => n.imageNoti, Ref(C + "/Spin/Noti"))));
         spin.Get<JArr>("children").Add(NotiDot());
-        var gift = RoundButton("Gift", Left(650), "Gift", Teal, TealEdge, outline: 4, caption: "GIFTS");
+        var gift = RoundButton("Gift", Left(628), "Gift", Teal, TealEdge, outline: 4, caption: "GIFTS");
         gift["components"] = L(Comp<NotiGift>((n => n.imageNotiGift, Ref(C + "/Gift/Noti")), (n => n.button, Ref(C + "/Gift"))));
         gift.Get<JArr>("children").Add(NotiDot());
         at = C + "/CoinVideo";
-        var video = Node("CoinVideo", [Right(280), ScaleButton(at + "/Face", 0.9), ClickSound()],
+        var video = Node("CoinVideo", [Right(265), ScaleButton(at + "/Face", 0.9), ClickSound()],
         [
             Node("Shadow", [Fill(0, 8, 0, -8), Image(Shadow, "Circle", raycast: false)]),
             Node("Face", [Fill(), Image(Purple, "Circle", outline: 5, outlineColor: PurpleEdge)]),
@@ -144,7 +145,7 @@ public static class ShopScreens
             ]),
         ]);
         var contentRect = Fill().Update(new JObj { ["pivot"] = L(0.5, 0), ["anchoredPosition"] = L(0, 0) });
-        var play = PillButton("Play", Centre(960, 862, 500, 136), "PLAY", "Play", size: 68);
+        var play = PillButton("Play", Centre(960, 850, 500, 124), "PLAY", "Play", size: 66);
         var content = Node(C, [contentRect],
         [
             Label("Title", "RIDGEFLIP", 120, Centre(960, 110, 1000, 150), White, outline: 6),
@@ -157,7 +158,7 @@ public static class ShopScreens
             challenge,
             CoinButton("Coins", Place(-230, 100, 330, 92, anchor: (1, 0), pivot: (0.5, 0.5)), C + "/Coins"),
             video,
-            RoundButton("NoAds", Right(480), "NoAds", Red, RedEdge, outline: 4, caption: "NO ADS"),
+            RoundButton("NoAds", Right(445), "NoAds", Red, RedEdge, outline: 4, caption: "NO ADS"),
             offer,
             RideScreens.HomeEditorButton(),
         ]);
@@ -343,7 +344,8 @@ public static class ShopScreens
         hot["overrides"] = new JObj
         {
             ["#RectTransform"] = Field.Of<RectTransform>((r => r.anchorMin, L(0, 0)), (r => r.anchorMax, L(0, 0)), (r => r.pivot, L(0, 0)),
-                (r => r.anchoredPosition, L(80, 60)), (r => r.sizeDelta, L(760, 560))),
+                // Above the random and coin buttons, not behind them.
+                (r => r.anchoredPosition, L(80, 40)), (r => r.sizeDelta, L(760, 555))),
             [On<W.Image>("Border")] = Field.Of<W.Image>((i => i.cornerRadius, 40)),
             [On<W.Image>("Inner")] = Field.Of<W.Image>((i => i.cornerRadius, 34)),
         };
@@ -502,7 +504,7 @@ public static class ShopScreens
             PillButton("Buy", Place(-300, 640, 460, 130, anchor: (1, 0), pivot: (0.5, 0.5)), "$0.99", null, Green, GreenEdge, size: 64),
             TextLink("Later", Bottom(0, -60, 420, 70), "Maybe later", 42, Muted),
             DemoNote("Demo", Bottom(-330, -60, 300, 50), size: 26),
-            CloseButton("Close", Place(-10, 10, 100, 100, anchor: (1, 0), pivot: (0.5, 0.5))),
+            CloseButton("Close", Place(-70, 70, 96, 96, anchor: (1, 0), pivot: (0.5, 0.5))),
         ], face: "#3a2a5f", edge: Gold);
         return ScreenRoot("SpecialOfferPanel",
         [
@@ -554,21 +556,22 @@ public static class ShopScreens
 
     public static JObj SubscriptionPanel()
     {
-        var card = Card("Card", Centre(960, 540, 1000, 960),
+        // The card, its links included, ends above the banner strip (y 940).
+        var card = Card("Card", Centre(960, 500, 1000, 860),
         [
-            Node("Crown", [Top(0, 90, 150, 150), Icon("Crown", Gold)]),
-            Label("Title", "WEEKLY VIP", 84, Top(0, 210, 940, 100), Gold, outline: 5),
-            Perk("Coins", 320, "Coin", "+2000 Coins daily"),
-            Perk("Spin", 400, "Wheel", "1 Free spin daily", Pink),
-            Perk("Skins", 480, "Star", "Every VIP skin to ride", Gold),
-            Perk("NoAds", 560, "NoAds", "No ads", Red),
-            Label("Price", "Only $0.99 per week", 46, Top(0, 660, 900, 64), White, outline: 3),
-            PillButton("Subscribe", Top(0, 770, 520, 130), "SUBSCRIBE", "Crown", Purple, PurpleEdge, size: 56),
-            Label("Renew", "Runs 7 days from purchase · renews only when bought again", 28, Top(0, 860, 940, 40), Muted, outline: 0),
-            LinkButton("Policy", Bottom(-300, -40, 260, 60), "Privacy Policy"),
-            LinkButton("Terms", Bottom(0, -40, 260, 60), "Terms of Use"),
-            LinkButton("Restore", Bottom(300, -40, 260, 60), "Restore"),
-            CloseButton("Close", Place(-10, 10, 100, 100, anchor: (1, 0), pivot: (0.5, 0.5))),
+            Node("Crown", [Top(0, 80, 130, 130), Icon("Crown", Gold)]),
+            Label("Title", "WEEKLY VIP", 80, Top(0, 185, 940, 96), Gold, outline: 5),
+            Perk("Coins", 280, "Coin", "+2000 Coins daily"),
+            Perk("Spin", 352, "Wheel", "1 Free spin daily", Pink),
+            Perk("Skins", 424, "Star", "Every VIP skin to ride", Gold),
+            Perk("NoAds", 496, "NoAds", "No ads", Red),
+            Label("Price", "Only $0.99 per week", 44, Top(0, 575, 900, 60), White, outline: 3),
+            PillButton("Subscribe", Top(0, 675, 520, 116), "SUBSCRIBE", "Crown", Purple, PurpleEdge, size: 54),
+            Label("Renew", "Runs 7 days from purchase · renews only when bought again", 28, Top(0, 765, 940, 40), Muted, outline: 0),
+            LinkButton("Policy", Bottom(-300, -36, 260, 56), "Privacy Policy"),
+            LinkButton("Terms", Bottom(0, -36, 260, 56), "Terms of Use"),
+            LinkButton("Restore", Bottom(300, -36, 260, 56), "Restore"),
+            CloseButton("Close", Place(-70, 70, 96, 96, anchor: (1, 0), pivot: (0.5, 0.5))),
         ], face: "#2a1f4f", edge: Purple);
         return ScreenRoot("SubscriptionPanel",
         [

@@ -117,7 +117,8 @@ public class DailyChallengePanel : Component
         int seconds = CountdownText.WholeSeconds(left);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        textTimeCurrent.text = CountdownText.WithUnits(left);
+        long total = CountdownText.WholeSeconds(left);
+        textTimeCurrent.text = engine.Texts.Format("daily.countdown", total / 3600, total / 60 % 60, total % 60);
     }
 
     /// <summary>The home screen's dot: an open day not played yet (the search runs past the fifteenth day).</summary>

@@ -93,6 +93,7 @@ public class GiftPanel : Component
     {
         bool used = Prefs.HasKey(ISREFRESHGIFTFIRSTRIGHT);
         if (imageAds.Alive()) imageAds!.SetActive(used);
-        if (textRefresh != null) textRefresh.alignment = used ? TextAlign.Center : TextAlign.Left;
+        // Centred whether or not the video mark shows: a label off to one side left half the button empty.
+        if (textRefresh != null) textRefresh.alignment = TextAlign.Center;
     }
 }

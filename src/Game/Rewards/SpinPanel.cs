@@ -193,7 +193,7 @@ public class SpinPanel : Component
         if (textSpin != null)
         {
             textSpin.text = engine.Texts["wheel.free"];
-            textSpin.alignment = TextAlign.Left;
+            textSpin.alignment = TextAlign.Center;
         }
         SetActive(adsImage, false);
     }

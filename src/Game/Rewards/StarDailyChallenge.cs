@@ -39,8 +39,16 @@ public class StarDailyChallenge : Component
         if (o.Alive() && o!.activeSelf != active) o.SetActive(active);
     }
 
+    /// <summary>Lights or darkens a glow, with what is drawn on it (the special reward's star): a star left on its own
+    /// showed on every milestone and ran into the next one.</summary>
     private static void Enable(Image? image, bool on)
     {
-        if (image != null && image.enabled != on) image.enabled = on;
+        if (image == null) return;
+        if (image.enabled != on) image.enabled = on;
+        for (int i = 0; i < image.transform.childCount; i++)
+        {
+            var child = image.transform.GetChild(i).sceneObject;
+            if (child.activeSelf != on) child.SetActive(on);
+        }
     }
 }

@@ -19,8 +19,8 @@ public class DemoBanner : Component
     /// <summary>The network's click handler.</summary>
     public Action? clicked;
 
-    private const string Idle = "Banner space: an ad network would show a banner here.";
-    private const string Opened = "A demo banner opens nothing.";
+    private string Idle => engine.Texts["ad.banner_idle"];
+    private string Opened => engine.Texts["ad.banner_opened"];
     private double _openedAt = -1;
 
     protected override void Awake()

@@ -143,6 +143,12 @@ public static class ScreenTour
             RxManager.stopTime.OnNext(false);
             RxManager.playerWin.OnNext(false);
         }
-        Frames(h, 240);
+        // The win may bring an interstitial (demo) ad first: it is closed as a player would, so the win screen shows.
+        for (int i = 0; i < 8; i++)
+        {
+            Frames(h, 60);
+            foreach (var ad in engine.FindObjectsOfType<DemoAdPanel>()) if (ad.sceneObject.activeSelf) ad.Close();
+        }
+        Frames(h, 120);
     }
 }
