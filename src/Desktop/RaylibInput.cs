@@ -53,6 +53,9 @@ public sealed class RaylibInput
     // Keys mapped from two raylib keys (Enter) are down if either is.
     private readonly bool[] _keyState = new bool[Enum.GetValues<Key>().Length];
 
+    /// <summary>The X server's own count of left-button presses and releases (null where there is none).</summary>
+    internal X11RawButtons? rawButtons;
+
     public void Read(InputState input, RaylibDrawSink view)
     {
         Array.Clear(_keyState);
@@ -85,6 +88,9 @@ public sealed class RaylibInput
         var pointer = view.WindowToCanvas(GetMousePosition());
         bool down = IsMouseButtonDown(MouseButton.Left);
         bool clicked = IsMouseButtonPressed(MouseButton.Left), released = IsMouseButtonReleased(MouseButton.Left);
+        // A press and its release between two frames leave raylib's level unchanged: the X server saw both.
+        var (rawPresses, rawReleases) = rawButtons?.Poll() ?? (0, 0);
+        if (!clicked && !released && !down && rawPresses > 0 && rawReleases > 0 && IsCursorOnScreen()) clicked = true;
         // Edges come from both the level and raylib's edge flags, so a press and release
         // seen in the same frame still reach the game as a click.
         if (clicked && !down) { input.SetPointer(pointer, true); input.SetPointer(pointer, false); }

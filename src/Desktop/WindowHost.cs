@@ -77,6 +77,7 @@ public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
         // Shapes come in either winding (y-up world, mirrored sprites); draw both faces.
         Rlgl.DisableBackfaceCulling();
 
+        _input.rawButtons = X11RawButtons.TryOpen();
         _font = UiFont.Load(engine.Resources.Root, engine.Log);
         _sink = new RaylibDrawSink(_font, engine.Resources, engine.Log);
         _sink.SetWindowSize(GetScreenWidth(), GetScreenHeight());
@@ -284,6 +285,7 @@ public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
         }
         _sink.Dispose();
         _font.Dispose();
+        _input.rawButtons?.Dispose();
         CloseWindow();
         _fill?.Dispose();
     }
