@@ -319,7 +319,7 @@ public static class CoreScreens
         Node("Burst", [Fill(-12, -12, -12, -12), Image("#fff3b038", "Circle", raycast: false), Pulse(1.12, 0.6)], active: false),
         Node("Empty", [Fill(), Icon("Star", "#0b1a2e99", outlineWidth: 4, outlineColor: "#ffffff55")]),
         Node("Fill", [Fill(), Icon("Star", Gold, outlineWidth: 6, outlineColor: GoldEdge)], active: false),
-        Node("Time", [Place(0, 40, 260, 50, anchor: (0.5, 1), pivot: (0.5, 0.5)), Text("0 秒.", 36, Muted, outline: 2)]),
+        Node("Time", [Place(0, 34, 260, 46, anchor: (0.5, 1), pivot: (0.5, 0.5)), Text("", 36, Muted, outline: 2)]),
     ]);
 
     private static JObj Sparkle(string name, Num x, Num y, Num size)
@@ -327,29 +327,31 @@ public static class CoreScreens
 
     public static JObj WinnerPanel()
     {
-        var card = Card("Card", Centre(960, 475, 1040, 850),
+        var card = Card("Card", Centre(960, 468, 1040, 850),
         [
             Sparkle("Sparkle1", -420, 70, 46), Sparkle("Sparkle2", 430, 95, 38), Sparkle("Sparkle3", 380, 40, 26),
-            Label("Title", "MAP COMPLETE!", 100, Top(0, 95, 960, 120), Gold, outline: 5),
-            Node("Stars", [Fill()], [StarSlot("S1", -250, 265, 170), StarSlot("S2", 0, 240, 220), StarSlot("S3", 250, 265, 170)]),
-            Label("Time", "成绩: 0.00 秒.", 56, Top(0, 435, 900, 80), White, outline: 3),
-            Node("Best", [Top(335, 435, 220, 64)],
+            // Title, stars, their times and the run's time each on a line of their own.
+            Label("Title", "MAP COMPLETE!", 96, Top(0, 90, 960, 110), Gold, outline: 5),
+            Node("Stars", [Fill()], [StarSlot("S1", -250, 275, 160), StarSlot("S2", 0, 258, 200), StarSlot("S3", 250, 275, 160)]),
+            Label("Time", "", 56, Top(0, 452, 900, 66), White, outline: 3),
+            Node("Best", [Top(360, 454, 190, 54)],
             [
                 Node("Face", [Fill(), Image(Red, "RoundedRect", radius: 32, outline: 3, outlineColor: "#ffffff", raycast: false)]),
                 Node("Text", [Fill(10, 0, 10, 0), Text("NEW BEST!", 36, outline: 2, shrink: true)]),
             ], active: false, rotation: 8),
             // The coins earned, then Next and the doubling far enough below and apart that their pulse (up to 1.2)
             // covers neither the coins, each other nor the row of buttons.
-            Node("Earned", [Top(0, 520, 500, 90)],
+            Node("Earned", [Top(0, 522, 500, 80)],
             [
                 Node("Coin", [Place(-110, 0, 80, 80), Icon("Coin", Gold, outlineWidth: 4, outlineColor: GoldEdge)]),
                 Node("Count", [Place(60, 0, 260, 90), Text("+0", 72, Gold, align: "Left", outline: 4)]),
             ]),
-            PillButton("X2", Top(-232, 630, 380, 116), "x2", "Video", Purple, PurpleEdge, size: 56,
+            PillButton("X2", Top(-232, 630, 380, 108), "x2", "Video", Purple, PurpleEdge, size: 54,
                 labelRect: Fill(110, 0, 170, 0),
                 children: [Node("Amount", [Place(-95, 0, 150, 70, anchor: (1, 0.5), pivot: (0.5, 0.5)), Text("0", 46, Gold, outline: 3)])]),
-            PillButton("Next", Top(232, 630, 380, 116), "NEXT", "Next", Green, GreenEdge, size: 60),
-            Node("Row", [Top(0, 752, 400, 130)],
+            PillButton("Next", Top(232, 630, 380, 108), "NEXT", "Next", Green, GreenEdge, size: 58),
+            // The captions end inside the card, clear of its border.
+            Node("Row", [Top(0, 745, 400, 130)],
             [
                 RoundButton("Replay", Place(-100, 0, 96, 96), "Replay", Orange, OrangeEdge, caption: "REPLAY"),
                 RoundButton("Map", Place(100, 0, 96, 96), "Grid", Blue, BlueEdge, caption: "MAPS"),
@@ -358,7 +360,7 @@ public static class CoreScreens
             ]),
             .. RideScreens.WinCardButtons(),
         ]);
-        var tap = Node("TapToPlay", [Place(0, 902, 600, 36, anchor: (0.5, 0), pivot: (0.5, 0)),
+        var tap = Node("TapToPlay", [Place(0, 898, 600, 36, anchor: (0.5, 0), pivot: (0.5, 0)),
                 Image("#00000000"), Comp<Button>((b => b.transition, "None")), ClickSound()],
             [Node("Text", [Fill(), Text("No thanks, just continue", 38, Muted, outline: 2)])], active: false);
         return BannerRoom(ScreenRoot("WinnerPanel",

@@ -159,8 +159,8 @@ public static class RideScreens
     /// <summary>WATCH and RUN either side of the coins earned, clear of Next and the buttons below.</summary>
     public static IEnumerable<JObj> WinCardButtons() =>
     [
-        SmallPill("Watch", Top(-385, 524, 230, 62), "WATCH", "Video", Purple, PurpleEdge),
-        SmallPill("Breakdown", Top(385, 524, 230, 62), "RUN", "Chart", Slate, "#ffffffaa"),
+        SmallPill("Watch", Top(-385, 534, 230, 62), "WATCH", "Video", Purple, PurpleEdge),
+        SmallPill("Breakdown", Top(385, 534, 230, 62), "RUN", "Chart", Slate, "#ffffffaa"),
     ];
 
     /// <summary>The win screen fades out (keeping its state) while a ride is watched over it.</summary>
