@@ -247,6 +247,7 @@ internal static class TemplateTypes
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.NoticeBoard));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.PaggSelectLevel));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.PausePanel));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.QuitPanel));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.Rides.AssistRow));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.Rides.BreakdownPanel));
         TypeRegistry.Register(typeof(global::System.Collections.Generic.List<global::Ridgeflip.Platform.Widgets.Text>));
