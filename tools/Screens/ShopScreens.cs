@@ -620,10 +620,11 @@ public static class ShopScreens
                 Node("Face", [Fill(), Image(Gold, "RoundedRect", radius: 40, outline: 4, outlineColor: GoldEdge, raycast: false)]),
                 Node("Text", [Fill(16, 0, 16, 0), Text("DEMO STORE", 46, Ink, outline: 0, shadow: false)]),
             ]),
-            Label("Confirm", "Confirm your purchase", 44, Top(0, 120, 840, 60), Muted, outline: 0),
-            Label("Product", "Remove Ads", 80, Top(0, 210, 840, 100), White, outline: 4),
-            Label("Price", "$2.99", 70, Top(0, 305, 840, 90), Gold, outline: 4),
-            Node("Note", [Top(0, 400, 800, 90)],
+            // The question in the card's header band, the product and its price under it (not across the band's edge).
+            Label("Confirm", "Confirm your purchase", 44, Top(0, 112, 840, 60), Muted, outline: 0),
+            Label("Product", "Remove Ads", 76, Top(0, 245, 840, 90), White, outline: 4),
+            Label("Price", "$2.99", 66, Top(0, 332, 840, 80), Gold, outline: 4),
+            Node("Note", [Top(0, 425, 800, 86)],
             [
                 Node("Face", [Fill(), Image("#0b1a2e99", "RoundedRect", radius: 24, raycast: false)]),
                 Node("Text", [Fill(24, 6, 24, 6), Text("This is a demo store: no money is taken and nothing is charged.", 32, White,

@@ -31,7 +31,7 @@ public class DemoStoreDialog : Component, IPurchaseDialog
     {
         product = asked;
         _answer = answer;
-        if (titleText != null) titleText.text = asked.metadata.localizedTitle;
+        if (titleText != null) titleText.text = engine.Texts.Translate(asked.metadata.localizedTitle);
         if (priceText != null) priceText.text = asked.metadata.localizedPriceString;
         if (noteText != null) noteText.text = engine.Texts["store.note"];
         sceneObject.SetActive(true);
