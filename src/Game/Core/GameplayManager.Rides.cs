@@ -67,6 +67,7 @@ public partial class GameplayManager
             return;
         }
         practice = new PracticeRun { map = MapRef.Normal(mapNumber), checkpoint = checkpoint, mapObject = map };
+        Rides.RunTape.Of(engine)?.PracticeStarted(checkpoint);
         // The clock starts again from the practice's checkpoint; the ghost and the splits start there too.
         RxManager.resetTime.OnNext(true);
     }

@@ -60,6 +60,33 @@ public class PracticeScenarioTests
         Assert.Equal(2, State(g).GetProperty("practice").GetProperty("from").GetInt32());
     }
 
+    // The practice's bike is made before the practice is set up: its recording must still say where it started.
+    [Fact]
+    public void AFinishedPracticeIsRecordedFromItsCheckpointAndNeverBecomesTheMapsBestRun()
+    {
+        using var g = Started();
+        Load(g, 3);
+        Win(g, "Replays/Map 3");
+        var store = Ridgeflip.Game.Core.Rides.RunStore.For(g.Engine);
+        var map = Ridgeflip.Game.Core.MapRef.Normal(3);
+        var best = store.Best(map)!;
+        Assert.Equal(-1, best.practiceFrom);
+
+        g.Ok("{\"cmd\":\"practice\",\"map\":3,\"from\":2}");
+        Until(g, () => State(g).GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        Until(g, () => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean(), 60 * 40);
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+
+        var practice = Ridgeflip.Game.Core.Rides.RunTape.Of(g.Engine)!.finished!;
+        Assert.Equal(2, practice.practiceFrom);
+        // Faster than the whole run (it rode one stretch), and still not the map's best.
+        Assert.True(practice.time < best.time);
+        var after = store.Best(map)!;
+        Assert.Equal(-1, after.practiceFrom);
+        Assert.Equal(best.time, after.time);
+    }
+
     [Fact]
     public void ACrashInAPracticeStartsItAgainWithoutTheGameOverScreen()
     {

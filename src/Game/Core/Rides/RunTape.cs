@@ -128,6 +128,12 @@ public class RunTape : Component
         driftStep = null;
     }
 
+    /// <summary>A practice was set up on the bike just made (the bike comes first): its run is one from that checkpoint.</summary>
+    public void PracticeStarted(int checkpoint)
+    {
+        if (recording) _run!.practiceFrom = checkpoint;
+    }
+
     private byte[] MapHash(string assets, MapRef map)
     {
         if (!_mapHashes.TryGetValue(map, out var hash)) _mapHashes[map] = hash = ContentHash.Map(assets, map) ?? new byte[32];
