@@ -54,17 +54,29 @@ public static partial class ManPage
     public static string Markdown(string text)
     {
         var sb = new StringBuilder();
+        var words = new StringBuilder();
+        // roff starts a new sentence on a new line; a code text (an output line, a colon in it) is never broken.
+        void Words()
+        {
+            sb.Append(SentenceEnd().Replace(words.ToString(), "\n"));
+            words.Clear();
+        }
         int at = 0;
         foreach (Match m in CodeOrLink().Matches(text))
         {
-            sb.Append(Roff(text[at..m.Index]));
-            if (m.Groups["code"].Success) sb.Append("\\fB").Append(Roff(m.Groups["code"].Value, code: true)).Append("\\fR");
-            else sb.Append(Roff(m.Groups["words"].Value));
+            words.Append(Roff(text[at..m.Index]));
+            if (m.Groups["code"].Success)
+            {
+                Words();
+                sb.Append("\\fB").Append(Roff(m.Groups["code"].Value, code: true)).Append("\\fR");
+            }
+            else words.Append(Roff(m.Groups["words"].Value));
             at = m.Index + m.Length;
         }
-        sb.Append(Roff(text[at..]));
-        // roff starts a new sentence on a new line; a line must not begin with a control character.
-        string lines = SentenceEnd().Replace(sb.ToString(), "\n");
+        words.Append(Roff(text[at..]));
+        Words();
+        // A line must not begin with a control character.
+        string lines = sb.ToString();
         return string.Join('\n', lines.Split('\n').Select(l => l.StartsWith('.') || l.StartsWith('\'') ? "\\&" + l : l));
     }
 
