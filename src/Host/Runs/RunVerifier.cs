@@ -149,7 +149,6 @@ public sealed class RunVerifier
         if (run.skin != 0) s.SetInt("KEYSKIN" + run.skin, 1);
         s.SetInt("CURENTSKIN", run.skin);
         if (!run.tutorial) s.SetInt(Ridgeflip.Game.Core.Storage.StoredKeys.TutorialDone, 1);
-        if (run.practiceFrom >= 0 && !run.challenge) s.SetFloat("BestTimeAtMap" + run.map, 999f);
         s.SetInt(RideSettings.GameSpeedKey, run.slowSpeed ? 1 : 0);
         s.SetInt(RideSettings.LandingKey, run.landingAssist ? 1 : 0);
         s.SetInt(RideSettings.ShakeKey, run.lessShake ? 1 : 0);

@@ -44,6 +44,19 @@ public class RunRecordingTests
         Assert.Equal(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"verified: Map 2, {time:0.00} s, {stars} stars"), check.Line);
     }
 
+    /// <summary>The first ride of a new player, with the tutorial's lessons holding the game and its forced spin.</summary>
+    [Fact]
+    public void AFirstRideWithTheTutorialVerifies()
+    {
+        using var g = RideKit.Started();
+        var r = g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}");
+        Assert.True(r.GetProperty("finished").GetBoolean(), r.ToString());
+        RideKit.Until(g, () => Tape.finished != null && Tape.keptPath != null, 60 * 5);
+        Assert.True(Tape.finished!.tutorial);
+        var check = new RunVerifier(Assets).Check(File.ReadAllBytes(Tape.keptPath!));
+        Assert.True(check.verified, check.Line);
+    }
+
     public enum Fault { InputMoved, TimeEdited, ByteChanged, OtherVersion, StarsEdited, OtherMap, SkinChanged, Truncated }
 
     [Theory]
@@ -135,6 +148,28 @@ public class RunRecordingTests
         var check = new RunVerifier(Assets).Check(File.ReadAllBytes(Tape.keptPath!));
         Assert.True(check.verified, check.Line);
         Assert.Equal(run.time, check.time);
+    }
+
+    [Fact]
+    public void APracticeFromACheckpointIsKeptBesideTheRunsAndVerifies()
+    {
+        using var g = RideKit.Started();
+        Ridden(g, 2);
+        var won = Tape.finished;
+        g.Ok("{\"cmd\":\"seconds\",\"s\":4}");
+        long before = RideKit.Gm.playerCreatedStep;
+        g.Ok("{\"cmd\":\"practice\",\"map\":2,\"from\":1}");
+        RideKit.Until(g, () => RideKit.Gm.inPractice && RideKit.Gm.player.Alive() && RideKit.Gm.playerCreatedStep != before && !ReplaySession.LoadPending(g.Engine));
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        RideKit.Until(g, () => Tape.finished != won, 60 * 60);
+        var run = Tape.finished!;
+        Assert.Equal(1, run.practiceFrom);
+        Assert.Equal(0, run.stars);
+        var check = new RunVerifier(Assets).Check(File.ReadAllBytes(Tape.keptPath!));
+        Assert.True(check.verified, check.Line);
+        Assert.Equal(1, check.practiceFrom);
+        // A practice never stands as the map's best run.
+        Assert.NotEqual(0, RunStore.For(g.Engine).Best(MapRef.Normal(2))!.stars);
     }
 
     [Fact]
