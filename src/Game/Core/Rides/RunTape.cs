@@ -140,12 +140,6 @@ public class RunTape : Component
         return hash;
     }
 
-    /// <summary>The run under way is a practice from <paramref name="checkpoint"/> (said once its bike stands there).</summary>
-    public void PracticeStarted(int checkpoint)
-    {
-        if (recording) _run!.practiceFrom = checkpoint;
-    }
-
     /// <summary>A practice reached the finish (it publishes no stars).</summary>
     public void PracticeFinished(float time)
     {
