@@ -58,6 +58,7 @@ public class BreakdownPanel : Component
         Bars(r);
         Flips(r);
         Deaths(r);
+        FollowTheFlips(r);
         if (watchButton != null) watchButton.sceneObject.SetActive(WinExtras.Of(engine)?.CanWatch == true);
         sceneObject.SetActive(true);
     }
@@ -151,6 +152,32 @@ public class BreakdownPanel : Component
             line.color = f.paid ? PaidText : LostText;
         }
         if (flipsEmpty != null) flipsEmpty.enabled = r.flips.Count == 0;
+    }
+
+    /// <summary>The crashes start under the flips shown (the last line's place), so no empty block sits between them.</summary>
+    private void FollowTheFlips(RunBreakdown r)
+    {
+        if (listFlipLines.Count == 0 || listFlipLines[0] == null) return;
+        int rows = Math.Max(1, Math.Min(listFlipLines.Count, r.flips.Count));
+        var first = listFlipLines[0]!.GetComponent<RectTransform>();
+        var head = transform.Find("Card/DeathsHead")?.sceneObject.GetComponent<RectTransform>();
+        if (first == null || head == null) return;
+        float step = listFlipLines.Count > 1 && listFlipLines[1]?.GetComponent<RectTransform>() is { } second ? second.anchoredPosition.Y - first.anchoredPosition.Y : 48f;
+        float y = first.anchoredPosition.Y + rows * step + 20f;
+        if (!_deathsAt.HasValue) _deathsAt = head.anchoredPosition.Y;
+        y = MathF.Min(y, _deathsAt.Value);
+        float shift = y - head.anchoredPosition.Y;
+        if (MathF.Abs(shift) < 0.5f) return;
+        Shift(head, shift);
+        Shift(transform.Find("Card/DeathsEmpty")?.sceneObject.GetComponent<RectTransform>(), shift);
+        foreach (var line in listDeathLines) Shift(line?.GetComponent<RectTransform>(), shift);
+    }
+
+    private float? _deathsAt;
+
+    private static void Shift(RectTransform? rt, float dy)
+    {
+        if (rt != null) rt.anchoredPosition = new Vector2(rt.anchoredPosition.X, rt.anchoredPosition.Y + dy);
     }
 
     private void Deaths(RunBreakdown r)
