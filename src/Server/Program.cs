@@ -34,7 +34,7 @@ try
         connection = cluster.ConnectionString;
         Console.Error.WriteLine($"server: private PostgreSQL in {cluster.Folder} on 127.0.0.1:{cluster.Port}");
     }
-    await using var db = NpgsqlDataSource.Create(connection);
+    await using var db = Db.Open(connection);
     var maps = new MapContent(options.AssetsFolder);
     var verifier = new ReplayRunVerifier(maps);
 

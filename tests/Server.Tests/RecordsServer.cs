@@ -24,7 +24,7 @@ public sealed class RecordsServer : IAsyncDisposable
 
     public RecordsServer(string connection, ServerOptions options, int workers)
     {
-        db = NpgsqlDataSource.Create(connection);
+        db = Db.Open(connection);
         Migrator.ApplyAsync(db).GetAwaiter().GetResult();
         options.port = 0;
         var maps = new MapContent(options.AssetsFolder);

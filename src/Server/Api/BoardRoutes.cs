@@ -93,10 +93,19 @@ public static class BoardRoutes
             else if (b != "plain") return (null, Reply.Error(400, "board is plain or assisted"));
         }
         if (maps.Hash(map, challenge) is not { } content) return (null, Reply.Error(404, "no such map"));
-        long? version = await conn.ExecuteScalarAsync<long?>(
-            "SELECT id FROM map_versions WHERE map = @map AND challenge = @challenge AND content_hash = @content", new { map, challenge, content });
+        string key = conn.ConnectionString + "|" + content;
+        if (!Versions.TryGetValue(key, out long version))
+        {
+            // A content's row never changes once made, so its id is kept once found (per database; never while there is none).
+            long? found = await conn.ExecuteScalarAsync<long?>(
+                "SELECT id FROM map_versions WHERE map = @map AND challenge = @challenge AND content_hash = @content", new { map, challenge, content });
+            if (found == null) return (new Board(map, challenge, assisted, content, null), null);
+            Versions[key] = version = found.Value;
+        }
         return (new Board(map, challenge, assisted, content, version), null);
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, long> Versions = new();
 
     /// <summary>A player's rank on a board with the five entries above and below, or null when the player has none there.</summary>
     private static async Task<object?> Around(NpgsqlConnection conn, long v, bool assisted, long player)
