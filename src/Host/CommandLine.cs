@@ -134,6 +134,11 @@ public static class CommandLine
         new("--config-url", "URL",
             "fetch the remote configuration from this http(s) address (else the stored RemoteConfigUrl; with neither the built-in and stored values stand)",
             (o, v) => Services.WebAddress.TryParse(o.configUrl = v, out _) ? null : "--config-url needs an http:// or https:// address"),
+        new("--server-url", "URL",
+            "the online records server's address for this run (else the one stored in Settings → Online); online stays off until the player turns it on",
+            (o, v) => Services.WebAddress.TryParse(o.serverUrl = v, out _) ? null : "--server-url needs an http:// or https:// address",
+            "The address of the online records server for this run, over the one stored in Settings → Online " +
+            "(\"OnlineServer\"); online play stays off until the player turns it on there ([online.md](online.md))."),
         new("--only", "NAMES",
             "with --verify-maps, --make-replays or --hash-replays: just these, e.g. --only \"Map 2,Map 7\"",
             (o, v) => string.IsNullOrWhiteSpace(o.only = v) ? "--only needs a replay name such as \"Map 2\"" : null,

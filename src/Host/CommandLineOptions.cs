@@ -38,6 +38,8 @@ public sealed class CommandLineOptions
     public string? only;
     /// <summary>Where the remote configuration is fetched from (http or https).</summary>
     public string? configUrl;
+    /// <summary>The online records server's address for this run.</summary>
+    public string? serverUrl;
     /// <summary>"on", "off" or "auto" for the window's multisampling; null follows the stored setting.</summary>
     public string? multisampling;
     /// <summary>Processes for --verify-maps and --make-replays (0: one per core).</summary>

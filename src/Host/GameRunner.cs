@@ -161,6 +161,7 @@ public static class GameRunner
         engine.Log.Write(LogLevel.Info, $"Ridgeflip starting ({(options.headless ? "headless" : "window")}, seed {options.seed}, data {dataDir}, assets {assetsRoot})");
 
         using var reports = HostServices.Install(engine, dataDir, options.configUrl);
+        Game.Online.OnlineSettings.UseServerFromCommandLine(engine, options.serverUrl);
         var startup = new GameStartupOptions { seed = options.seed, headless = options.headless, mapPath = options.map,
             watchPath = options.watch == null ? null : Path.GetFullPath(options.watch),
             openMapPath = options.openMap == null ? null : Path.GetFullPath(options.openMap), language = options.language };

@@ -95,6 +95,7 @@ public static class GameStartup
         SceneObject.Create("ShopManager").AddComponent<ShopManager>();
 
         var canvas = BuildInterface(engine);
+        Online.OnlineSystem.Build(engine, canvas);
         if (options.watchPath != null) SceneObject.Create("Watch On Start").AddComponent<Screens.Rides.WatchOnStart>().path = options.watchPath;
         if (options.openMapPath != null) SceneObject.Create("Open Map On Start").AddComponent<Editor.OpenMapOnStart>().path = options.openMapPath;
         // The log viewer lives on the canvas, which comes after the gameplay manager.

@@ -17,6 +17,7 @@ public static class HostServices
         var web = new HttpWebRequests(engine.MainThread);
         engine.Services.web = web;
         engine.Services.remoteConfig = new HttpRemoteConfig(engine, web, configUrl);
+        engine.Services.records = new HttpRecordsService(engine);
         engine.Device.deviceId = DeviceIdentity.LoadOrCreate(dataDir, m => engine.Log.Write(LogLevel.Warning, m));
         return reports;
     }

@@ -22,6 +22,8 @@ public sealed class ServiceHub
     public IRemoteConfigService? remoteConfig;
     /// <summary>Downloads (the more-games picture); none means nothing is downloaded.</summary>
     public IWebRequests? web;
+    /// <summary>The online records server (leaderboards, verified runs, cloud save); none keeps the game offline.</summary>
+    public IRecordsService? records;
     /// <summary>The store for in-app purchases; none leaves the store uninitialised (nothing can be bought).</summary>
     public IStoreService? store;
 }

@@ -37,6 +37,8 @@ public class GhostRider : Component
 
     /// <summary>Where the name tag floats above the frame, metres.</summary>
     public static readonly Vector2 TagOffset = new(0f, 2.1f);
+    /// <summary>Raises this ghost's tag over the standard place (a second ghost's tag clears the first's).</summary>
+    public float tagRaise;
 
     /// <summary>The ride step shown last, and the sample it fell on.</summary>
     public double shownStep { get; private set; }
@@ -51,7 +53,8 @@ public class GhostRider : Component
     /// Builds a ghost of a ride from the bike template of its skin (skin 0's when that one cannot be read), at the
     /// scene's root (its parts are placed in world units). Null (logged) when no bike template can be read at all.
     /// </summary>
-    public static GhostRider? Create(Engine engine, RideRecording ride, string name = "Ghost", bool tagged = true)
+    /// <param name="tag">what floats over it, when not its own best's <see cref="TagText"/> (another player's ride)</param>
+    public static GhostRider? Create(Engine engine, RideRecording ride, string name = "Ghost", bool tagged = true, string? tag = null)
     {
         var template = Bike(engine, ride.skin) ?? (ride.skin != 0 ? Bike(engine, 0) : null);
         if (template == null)
@@ -65,7 +68,7 @@ public class GhostRider : Component
         ghost.ride = ride;
         ghost._world = RideParts.WorldPoses(ride);
         ghost.Build(template, root);
-        if (tagged) ghost.AddTag(TagText(ride));
+        if (tagged) ghost.AddTag(tag ?? TagText(ride));
         root.SetActive(true);
         return ghost;
     }
@@ -222,7 +225,7 @@ public class GhostRider : Component
         if (_tag != null)
         {
             var at = _parts.Length > 0 && _parts[0] != null ? _parts[0]!.localPosition : Vector3.Zero;
-            _tag.localPosition = new Vector3(at.X + TagOffset.X, at.Y + TagOffset.Y, 0f);
+            _tag.localPosition = new Vector3(at.X + TagOffset.X, at.Y + TagOffset.Y + tagRaise, 0f);
         }
     }
 

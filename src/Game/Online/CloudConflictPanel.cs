@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Online;
+
+/// <summary>
+/// The cloud save's conflict: this computer's progress and the cloud's side by side (furthest map, stars, coins,
+/// when), KEEP THIS under each. The one not kept is written to the backups first.
+/// </summary>
+public class CloudConflictPanel : Component
+{
+    public Button? localButton, cloudButton;
+    public Text? localText, cloudText;
+
+    public static CloudConflictPanel? Of(Engine engine) => engine.FindObjectOfType<CloudConflictPanel>(includeInactive: true);
+
+    public static CloudConflictPanel Build(Engine engine, Transform canvas)
+    {
+        var (page, card, nav) = OnlineUi.Page(engine, canvas, "CloudConflictPanel", new Vector2(1300, 760));
+        var c = card.transform;
+        var p = page.AddComponent<CloudConflictPanel>();
+        OnlineUi.Label(c, "Title", OnlineTexts.ConflictTitle, new Vector2(40, 30), new Vector2(1220, 100), 80, OnlineUi.Gold);
+        var explain = OnlineUi.Label(c, "Explain", OnlineTexts.ConflictExplain, new Vector2(80, 150), new Vector2(1140, 84), 30, OnlineUi.Soft);
+        explain.wrap = true;
+        (p.localText, p.localButton) = Side(engine, c, "Local", OnlineTexts.ThisComputer, 70);
+        (p.cloudText, p.cloudButton) = Side(engine, c, "Cloud", OnlineTexts.Cloud, 670);
+        nav.mainButtons.Add(p.localButton);
+        return p;
+    }
+
+    private static (Text, Button) Side(Engine engine, Transform c, string name, string title, float x)
+    {
+        OnlineUi.Box(c, name + "Box", new Vector2(x, 240), new Vector2(560, 330), Color.Hex("#163254"), Color.Hex("#5fa8d3"));
+        OnlineUi.Label(c, name + "Title", title, new Vector2(x, 256), new Vector2(560, 60), 44, Color.White);
+        var text = OnlineUi.Label(c, name + "Summary", "", new Vector2(x + 20, 326), new Vector2(520, 220), 36, Color.White);
+        text.wrap = true;
+        var button = OnlineUi.Pill(engine, c, name + "Keep", OnlineTexts.KeepThis, new Vector2(x + 280, 660), new Vector2(400, 96), OnlineUi.Green, OnlineUi.GreenEdge, IconShape.Check, 42);
+        return (text, button);
+    }
+
+    protected override void Awake()
+    {
+        localButton?.onClick.AddListener(() => Choose(false));
+        cloudButton?.onClick.AddListener(() => Choose(true));
+    }
+
+    public static string Summary(SavePack s) => string.Format(CultureInfo.InvariantCulture, OnlineTexts.SaveSummary, s.map, s.stars, s.coins,
+        s.date == default ? "" : s.date.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
+
+    public void Open()
+    {
+        if (CloudSave.Of(engine)?.conflict is not { } c) return;
+        if (localText != null) localText.text = Summary(c.local);
+        if (cloudText != null) cloudText.text = Summary(c.cloud);
+        sceneObject.SetActive(true);
+    }
+
+    private void Choose(bool cloud)
+    {
+        CloudSave.Of(engine)?.Choose(cloud);
+        sceneObject.SetActive(false);
+        RxManager.ActionNotice.OnNext(cloud ? OnlineTexts.CloudChosen : OnlineTexts.LocalChosen);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Online;
+
+/// <summary>
+/// What online adds to the existing screens, placed in code on them: ONLINE in the settings' header, the
+/// world record and the player's rank with LEADERBOARD on the map screen, "World #N" on the win screen once the
+/// verdict of the run comes; and the conflict prompt when the cloud save asks for a choice.
+/// </summary>
+public class OnlineExtras : Component
+{
+    public Button? settingsButton, leaderboardButton;
+    public Text? mapRecordText, winRankText;
+
+    private UIManager? _ui;
+    private OnlineClient? _client;
+    private string? _shownStatus;
+    private int? _shownRank;
+    private int _boardMap = -1;
+    private BoardPage? _shownBoard;
+
+    public static OnlineExtras? Of(Engine engine) => engine.FindObjectOfType<OnlineExtras>();
+
+    /// <summary>Places the additions on the screens of <paramref name="ui"/>.</summary>
+    public void Place(UIManager ui)
+    {
+        _ui = ui;
+        if (ui.settingPanel is { } settings)
+        {
+            settingsButton = OnlineUi.Pill(engine, settings.transform, "Online", OnlineTexts.SettingsButton, new Vector2(560, 214), new Vector2(300, 84),
+                                           OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Crown, 40);
+            settingsButton.onClick.AddListener(() => OnlinePanel.Of(engine)?.Open());
+        }
+        if (ui.mapPanel is { } maps)
+        {
+            mapRecordText = OnlineUi.Label(maps.transform, "World Record", "", new Vector2(24, 846), new Vector2(690, 84), 30, Color.White, TextAlign.Left);
+            mapRecordText.wrap = true;
+            leaderboardButton = OnlineUi.Pill(engine, maps.transform, "Leaderboard", OnlineTexts.Leaderboard, new Vector2(250, 990), new Vector2(420, 96),
+                                              OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Chart, 40);
+            leaderboardButton.onClick.AddListener(() => LeaderboardPanel.Of(engine)?.Open(MapRef.Normal(MapShown())));
+        }
+        if (ui.winnerPanel is { } win)
+        {
+            winRankText = OnlineUi.Label(win.transform, "World Rank", "", new Vector2(470, 462), new Vector2(300, 60), 40, OnlineUi.Gold);
+        }
+        if (CloudSave.Of(engine) is { } cloud) cloud.conflicted += () => CloudConflictPanel.Of(engine)?.Open();
+    }
+
+    /// <summary>The map the map screen's play button starts.</summary>
+    private int MapShown()
+    {
+        var gm = GameplayManager.Instance;
+        return Math.Clamp(gm?.Map ?? 1, 1, GameplayManager.MAX_MAP);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_ui == null) return;
+        var client = _client.Alive() ? _client : _client = OnlineClient.Of(engine);
+        bool online = client?.Ready == true;
+        if (mapRecordText != null && UIManager.IsShown(_ui.mapPanel)) MapScreen(client, online);
+        if (winRankText != null && UIManager.IsShown(_ui.winnerPanel)) WinScreen(client, online);
+    }
+
+    private void MapScreen(OnlineClient? client, bool online)
+    {
+        leaderboardButton?.sceneObject.SetActive(online);
+        int map = MapShown();
+        var page = online ? client!.Board(map, false) : null;
+        if (map == _boardMap && ReferenceEquals(page, _shownBoard) && mapRecordText!.text.Length > 0 == online) return;
+        _boardMap = map;
+        _shownBoard = page;
+        var inv = CultureInfo.InvariantCulture;
+        mapRecordText!.text = !online ? "" : page == null ? OnlineTexts.Loading
+            : (page.record is { } r ? string.Format(inv, OnlineTexts.WorldRecord, r.time.ToString("0.00", inv), r.name) : OnlineTexts.NoRecord)
+              + "\n" + (page.myRank is { } k ? string.Format(inv, OnlineTexts.YourRank, k, (page.myTime ?? 0).ToString("0.00", inv)) : OnlineTexts.NotRanked);
+    }
+
+    private void WinScreen(OnlineClient? client, bool online)
+    {
+        var recorder = RunInputRecorder.Of(engine);
+        string? status = online && recorder?.lastQueued != null ? client!.lastStatus : null;
+        int? rank = client?.lastRank;
+        if (status == _shownStatus && rank == _shownRank) return;
+        _shownStatus = status;
+        _shownRank = rank;
+        winRankText!.text = status switch
+        {
+            "verified" when rank is { } n => string.Format(CultureInfo.InvariantCulture, OnlineTexts.WorldRank, n),
+            "queued" => OnlineTexts.Checking,
+            "rejected" => OnlineTexts.NotVerified,
+            _ => "",
+        };
+    }
+}

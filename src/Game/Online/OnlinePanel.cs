@@ -1,0 +1,105 @@
+using System.Numerics;
+using Ridgeflip.Game.Screens;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Widgets;
+
+namespace Ridgeflip.Game.Online;
+
+/// <summary>
+/// Settings → Online: the switch (off until the player turns it on), the server's address, the name taken once
+/// for the leaderboards, and how sending stands.
+/// </summary>
+public class OnlinePanel : Component
+{
+    public Button? switchButton, registerButton, closeButton;
+    public InputField? serverField, nameField;
+    public Text? statusText;
+
+    public static OnlinePanel? Of(Engine engine) => engine.FindObjectOfType<OnlinePanel>(includeInactive: true);
+
+    public static OnlinePanel Build(Engine engine, Transform canvas)
+    {
+        var (page, card, nav) = OnlineUi.Page(engine, canvas, "OnlinePanel", new Vector2(1160, 800));
+        var c = card.transform;
+        var p = page.AddComponent<OnlinePanel>();
+        OnlineUi.Label(c, "Title", OnlineTexts.Title, new Vector2(40, 36), new Vector2(1080, 100), 80, OnlineUi.Gold);
+        var explain = OnlineUi.Label(c, "Explain", OnlineTexts.Explain, new Vector2(70, 140), new Vector2(1020, 90), 30, OnlineUi.Soft);
+        explain.wrap = true;
+        p.switchButton = OnlineUi.Pill(engine, c, "Switch", OnlineTexts.SwitchOff, new Vector2(580, 290), new Vector2(460, 100), OnlineUi.Grey, OnlineUi.GreyEdge, IconShape.Check, 46);
+        OnlineUi.Label(c, "ServerLabel", OnlineTexts.ServerLabel, new Vector2(80, 356), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
+        p.serverField = OnlineUi.Field(c, "Server", new Vector2(80, 402), new Vector2(1000, 76), OnlineTexts.ServerPlaceholder, 200);
+        OnlineUi.Label(c, "NameLabel", OnlineTexts.NameLabel, new Vector2(80, 494), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
+        p.nameField = OnlineUi.Field(c, "Name", new Vector2(80, 540), new Vector2(640, 76), OnlineTexts.NamePlaceholder, 16);
+        p.registerButton = OnlineUi.Pill(engine, c, "Register", OnlineTexts.Register, new Vector2(910, 578), new Vector2(330, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Check, 38);
+        p.statusText = OnlineUi.Label(c, "Status", "", new Vector2(60, 636), new Vector2(1040, 60), 30, OnlineUi.Soft);
+        p.closeButton = OnlineUi.Pill(engine, c, "Close", OnlineTexts.Close, new Vector2(580, 738), new Vector2(320, 86), OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Cross, 40);
+        nav.mainButtons.Add(p.switchButton);
+        nav.backButtons.Add(p.closeButton);
+        return p;
+    }
+
+    protected override void Awake()
+    {
+        switchButton?.onClick.AddListener(() =>
+        {
+            OnlineSettings.SetOn(engine, !OnlineSettings.On(engine));
+            Refresh();
+        });
+        closeButton?.onClick.AddListener(() => sceneObject.SetActive(false));
+        serverField?.onEndEdit.AddListener(t =>
+        {
+            OnlineSettings.SetServer(engine, t);
+            Refresh();
+        });
+        registerButton?.onClick.AddListener(Register);
+    }
+
+    public void Open()
+    {
+        if (serverField != null) serverField.text = engine.Settings.GetString(OnlineSettings.ServerKey, "");
+        if (nameField != null) nameField.text = OnlineSettings.Name(engine) ?? "";
+        Refresh();
+        sceneObject.SetActive(true);
+    }
+
+    /// <summary>Takes the name typed (asked once: a player with a token keeps the name it has).</summary>
+    public void Register()
+    {
+        string name = nameField?.text.Trim() ?? "";
+        var client = OnlineClient.Of(engine);
+        if (client == null || name.Length == 0) return;
+        if (statusText != null) statusText.text = OnlineTexts.Loading;
+        client.Register(name, problem =>
+        {
+            if (statusText == null) return;
+            if (problem == null) { Refresh(); statusText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, OnlineTexts.Registered, name); }
+            else statusText.text = problem;
+        });
+    }
+
+    public void Refresh()
+    {
+        bool on = OnlineSettings.On(engine);
+        if (switchButton != null)
+        {
+            if (OnlineUi.Caption(switchButton) is { } cap) cap.text = on ? OnlineTexts.SwitchOn : OnlineTexts.SwitchOff;
+            if (switchButton.transform.Find("Face")?.sceneObject.GetComponent<Image>() is { } face)
+            {
+                face.color = on ? OnlineUi.Green : OnlineUi.Grey;
+                face.outlineColor = on ? OnlineUi.GreenEdge : OnlineUi.GreyEdge;
+            }
+        }
+        var client = OnlineClient.Of(engine);
+        bool named = OnlineSettings.Name(engine) != null && client?.Token != null;
+        // The name is asked once: taken, it stays.
+        registerButton?.sceneObject.SetActive(!named);
+        if (nameField != null) nameField.enabled = !named;
+        if (statusText == null) return;
+        statusText.text = !on ? OnlineTexts.IsOff
+            : OnlineSettings.Server(engine) == null ? OnlineTexts.NoServer
+            : !named ? OnlineTexts.NeedName
+            : client?.problem != null ? OnlineTexts.Unreachable
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, OnlineTexts.Status, OnlineSettings.Name(engine), client?.Queue.Count ?? 0);
+    }
+}
