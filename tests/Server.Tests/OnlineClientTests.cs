@@ -57,6 +57,25 @@ public class OnlineClientTests
             "SELECT count(*) FROM runs r JOIN players p ON p.id = r.player_id WHERE p.name = @name AND r.map = 7 AND r.status = 'verified'", new { name }));
     }
 
+    [Fact]
+    public async Task TheGamesAnalyticsEventsReachTheServerInBatchesWhileOnlineIsOn()
+    {
+        using var game = new OnlineGame();
+        string name = Name("Counted");
+        game.Online(new { server = Address, on = true, name });
+        game.Win(2);
+        game.Send("{\"cmd\":\"seconds\",\"s\":31}");
+        await using var conn = await S.db.OpenConnectionAsync();
+        const string Count = "SELECT count(*) FROM events e JOIN players p ON p.id = e.player_id WHERE p.name = @name AND e.body->>'name' = 'Lv_Win'";
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (await conn.ExecuteScalarAsync<int>(Count, new { name }) == 0 && DateTime.UtcNow < until)
+        {
+            game.Send("{\"cmd\":\"frames\",\"n\":5}");
+            await Task.Delay(20);
+        }
+        Assert.Equal(1, await conn.ExecuteScalarAsync<int>(Count, new { name }));
+    }
+
     private static string CopyOf(string folder)
     {
         string to = Directory.CreateTempSubdirectory("ridgeflip-online-").FullName;

@@ -12,13 +12,14 @@ namespace Ridgeflip.Game.Online;
 /// <summary>
 /// The game's side of the records server, all in the background: queued runs are sent one at a time (a run
 /// waits in the queue while the server cannot be reached, and the client tries again later, each time waiting
-/// longer), the verdict of the latest run is asked for until it comes, leaderboards and ghosts are fetched when
+/// longer), the verdict of the latest run is asked for until it comes, analytics events go in batches every half
+/// minute, leaderboards and ghosts are fetched when
 /// a screen asks (ghost rides kept in &lt;data-dir&gt;/online/ghosts, downloaded once). Nothing here ever holds
 /// a frame: every answer comes back through the main thread's queue. With online off nothing is sent.
 /// </summary>
 public class OnlineClient : Component
 {
-    public const double RetryFirst = 2, RetryMost = 120, VerdictPoll = 1, BoardFresh = 30;
+    public const double RetryFirst = 2, RetryMost = 120, VerdictPoll = 1, BoardFresh = 30, EventsEvery = 30;
 
     private SubmissionQueue? _queue;
     private bool _busy;
@@ -28,6 +29,7 @@ public class OnlineClient : Component
     private double _nextPoll;
     private readonly Dictionary<(int, bool), BoardPage> _boards = new();
     private readonly Queue<Action> _waiting = new();
+    private double _nextEvents;
 
     /// <summary>The verdict of the latest run sent: null while none, "queued", then "verified" with its rank, or "rejected".</summary>
     public string? lastStatus { get; private set; }
@@ -104,6 +106,12 @@ public class OnlineClient : Component
             Poll(run);
             return;
         }
+        if (engine.Time.unscaledTime >= _nextEvents && engine.Services.analytics is OnlineEvents events && events.Waiting > 0)
+        {
+            _nextEvents = engine.Time.unscaledTime + EventsEvery;
+            SendEvents(events, token);
+            return;
+        }
         if (_awaitRun != null || !_queueDirty) return;
         _queueDirty = false;
         if (Queue.Files() is { Count: > 0 } files) SendRun(files[0], token);
@@ -146,6 +154,17 @@ public class OnlineClient : Component
                 return;
             }
             if (RunInputRecorder.Of(engine)?.lastQueued == file) { lastRun = id; _awaitRun = id; _nextPoll = 0; }
+        });
+    }
+
+    private void SendEvents(OnlineEvents events, string token)
+    {
+        if (events.Take() is not { } batch) return;
+        Send(new RecordsRequest("POST", "", "/v1/events") { body = batch.body, contentType = "application/json", token = token }, a =>
+        {
+            // Taken, or refused as they are (they would be refused again): either way they leave the list.
+            if (a.status != 202) engine.Log.Write(LogLevel.Warning, $"Online: the server refused {batch.count} analytics events ({a.status} {Error(a.body)})");
+            events.Sent(batch.count);
         });
     }
 

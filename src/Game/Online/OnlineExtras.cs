@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Screens.Rides;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Widgets;
@@ -11,12 +12,12 @@ namespace Ridgeflip.Game.Online;
 /// <summary>
 /// What online adds to the existing screens, placed in code on them: ONLINE in the settings' header, the
 /// world record and the player's rank with LEADERBOARD on the map screen, "World #N" on the win screen once the
-/// verdict of the run comes; and the conflict prompt when the cloud save asks for a choice.
+/// verdict of the run comes, the split against the world record's at each checkpoint; and the conflict prompt when the cloud save asks for a choice.
 /// </summary>
 public class OnlineExtras : Component
 {
     public Button? settingsButton, leaderboardButton;
-    public Text? mapRecordText, winRankText;
+    public Text? mapRecordText, winRankText, recordSplitText;
 
     private UIManager? _ui;
     private OnlineClient? _client;
@@ -49,6 +50,12 @@ public class OnlineExtras : Component
         {
             winRankText = OnlineUi.Label(win.transform, "World Rank", "", new Vector2(470, 462), new Vector2(300, 60), 40, OnlineUi.Gold);
         }
+        if (ui.gameplayPanel is { } play)
+        {
+            // Under the checkpoint's split: the same moment against the world record.
+            recordSplitText = OnlineUi.Label(play.transform, "Record Split", "", new Vector2(660, 330), new Vector2(600, 48), 32, Color.White);
+            recordSplitText.sceneObject.SetActive(false);
+        }
         if (CloudSave.Of(engine) is { } cloud) cloud.conflicted += () => CloudConflictPanel.Of(engine)?.Open();
     }
 
@@ -66,6 +73,35 @@ public class OnlineExtras : Component
         bool online = client?.Ready == true;
         if (mapRecordText != null && UIManager.IsShown(_ui.mapPanel)) MapScreen(client, online);
         if (winRankText != null && UIManager.IsShown(_ui.winnerPanel)) WinScreen(client, online);
+        if (recordSplitText != null) RecordSplit(client, online && UIManager.IsShown(_ui.gameplayPanel));
+    }
+
+    public const float RecordSplitSeconds = 2.6f;
+    private RunLog? _log;
+    private int _seenSplit = -1;
+    private double _recordSplitUntil;
+
+    /// <summary>At each checkpoint of a run (practice aside), the run clock against the world record's split there.</summary>
+    private void RecordSplit(OnlineClient? client, bool riding)
+    {
+        var log = _log.Alive() ? _log : _log = RunLog.Of(engine);
+        if (log != null && log.splitVersion != _seenSplit)
+        {
+            _seenSplit = log.splitVersion;
+            var n = log.lastSplit;
+            var gm = GameplayManager.Instance;
+            var page = riding && gm != null ? client!.Board(gm.isPlayingMap, !gm.isMapNormal) : null;
+            if (page != null && !n.practice && n.checkpoint >= 1 && n.checkpoint <= page.recordSplits.Length)
+            {
+                engine.Happened();
+                float d = MathF.Round((n.clock - page.recordSplits[n.checkpoint - 1]) * 100f) / 100f;
+                recordSplitText!.text = string.Format(CultureInfo.InvariantCulture, OnlineTexts.RecordSplit, d.ToString("+0.00;-0.00;0.00", CultureInfo.InvariantCulture));
+                recordSplitText.color = d <= 0 ? OnlineUi.Green : Color.Hex("#ffb3ba");
+                _recordSplitUntil = engine.Time.unscaledTime + RecordSplitSeconds;
+            }
+        }
+        bool show = riding && engine.Time.unscaledTime < _recordSplitUntil;
+        if (recordSplitText!.sceneObject.activeSelf != show) recordSplitText.sceneObject.SetActive(show);
     }
 
     private void MapScreen(OnlineClient? client, bool online)

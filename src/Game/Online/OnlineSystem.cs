@@ -5,7 +5,7 @@ namespace Ridgeflip.Game.Online;
 
 /// <summary>
 /// Puts online play in the game's scene: the run recorder, the client that talks to the records server, the
-/// cloud save, the raced ghost, and the online screens on the canvas (after every other screen, so they are
+/// cloud save, the raced ghost, the analytics events' copy for the server, and the online screens on the canvas (after every other screen, so they are
 /// drawn over them and take the keys while shown). Declares the online settings.
 /// </summary>
 public static class OnlineSystem
@@ -15,6 +15,8 @@ public static class OnlineSystem
     public static SceneObject Build(Engine engine, SceneObject? canvas)
     {
         engine.Settings.Declare(OnlineSettings.StoredKeys());
+        // The game's analytics can go to the records server too (while online is on).
+        if (engine.Services.analytics is not OnlineEvents) engine.Services.analytics = new OnlineEvents(engine, engine.Services.analytics);
         var root = SceneObject.Create(RootName);
         root.AddComponent<RunInputRecorder>();
         root.AddComponent<OnlineClient>();

@@ -25,6 +25,7 @@ public static class OnlineTexts
     public const string Checking = "CHECKING…";
     public const string NotVerified = "NOT VERIFIED";
 
+    public const string RecordSplit = "WORLD RECORD {0}";
     public const string Leaderboard = "LEADERBOARD";
     public const string LeaderboardTitle = "MAP {0} LEADERBOARD";
     public const string WorldRecord = "WORLD RECORD {0} s · {1}";
