@@ -10,8 +10,8 @@ public class LayerTests
 {
     /// <summary>
     /// The game's folders and the folders each may use. Lower folders do not name higher ones: they publish on the
-    /// event hub or use a small interface. Screens may use any of the six folders of the game itself; the map editor,
-    /// which came on top of them, may use them all.
+    /// event hub or use a small interface. Screens may use any of the six folders of the game itself; the map editor
+    /// and online play, which came on top of them, may use them all.
     /// </summary>
     public static readonly Dictionary<string, string[]> MayUse = new()
     {
@@ -22,6 +22,7 @@ public class LayerTests
         ["Services"] = ["Core"],
         ["Screens"] = ["Core", "LevelObjects", "Bike", "Rewards", "Services"],
         ["Editor"] = ["Core", "LevelObjects", "Bike", "Rewards", "Services", "Screens"],
+        ["Online"] = ["Core", "LevelObjects", "Bike", "Rewards", "Services", "Screens"],
     };
 
     /// <summary>The calls against the graph that the game's own design makes, file by file, each with its reason.</summary>
@@ -56,6 +57,7 @@ public class LayerTests
         ("the offers and the subscription grant skins and coins through the shop", "Rewards",
             ["Services/ButtonSpecialOffer.cs", "Services/CheatGame.cs", "Services/SpecialOfferPanel.cs", "Services/SpecialOfferReward.cs",
                 "Services/SubscriptionPanel.cs", "Services/SubscriptionReward.cs", "Services/TimeSpecialOffer.cs"]),
+        ("the driver's table of every screen's buttons names the online screens' too", "Online", ["Screens/ScreenButtons.cs"]),
         ("the gameplay screen keeps the key hints up on a ride from the map editor", "Editor", ["Screens/GameplayPanel.cs"]),
         ("the offer, rating and settings screens are screens: they open and close through the screen manager", "Screens",
             ["Services/ButtonSpecialOffer.cs", "Services/DeviceIdRow.cs", "Services/RatePanel.cs", "Services/SpecialOfferPanel.cs",

@@ -48,7 +48,7 @@ public class LeaderboardPanel : Component
             OnlineUi.Box(row.transform, "Face", Vector2.Zero, new Vector2(1180, 56), Color.Hex(i % 2 == 0 ? "#163254" : "#1b3b61"));
             p.rankTexts.Add(OnlineUi.Label(row.transform, "Rank", "", new Vector2(10, 0), new Vector2(130, 56), 34, OnlineUi.Gold));
             p.nameTexts.Add(OnlineUi.Label(row.transform, "Name", "", new Vector2(160, 0), new Vector2(560, 56), 34, Color.White, TextAlign.Left));
-            p.timeTexts.Add(OnlineUi.Label(row.transform, "Time", "", new Vector2(720, 0), new Vector2(220, 56), 34, Color.White, TextAlign.Right));
+            p.timeTexts.Add(OnlineUi.Label(row.transform, "Time", "", new Vector2(660, 0), new Vector2(250, 56), 34, Color.White, TextAlign.Right));
             var race = OnlineUi.Pill(engine, row.transform, "Race", OnlineTexts.Race, new Vector2(1050, 28), new Vector2(240, 54), OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Flag, 28);
             int index = i;
             race.onClick.AddListener(() => p.RaceRow(index));
