@@ -99,6 +99,8 @@ public class OnlineClient : Component
             return;
         }
         if (_busy || !Ready || engine.Time.unscaledTime < _nextTry) return;
+        // Once online is on, the game's analytics events are copied for the server too (the service they went to stays).
+        if (engine.Services.analytics is not OnlineEvents) engine.Services.analytics = new OnlineEvents(engine, engine.Services.analytics);
         string? token = Token;
         if (token == null) return;
         if (_awaitRun is { } run && engine.Time.unscaledTime >= _nextPoll)

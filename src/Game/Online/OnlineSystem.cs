@@ -15,8 +15,6 @@ public static class OnlineSystem
     public static SceneObject Build(Engine engine, SceneObject? canvas)
     {
         engine.Settings.Declare(OnlineSettings.StoredKeys());
-        // The game's analytics can go to the records server too (while online is on).
-        if (engine.Services.analytics is not OnlineEvents) engine.Services.analytics = new OnlineEvents(engine, engine.Services.analytics);
         var root = SceneObject.Create(RootName);
         root.AddComponent<RunInputRecorder>();
         root.AddComponent<OnlineClient>();
