@@ -37,10 +37,17 @@ public sealed class HttpRecordsService : IRecordsService
             _engine.MainThread.Post(() => done(new RecordsAnswer(0, null, "the server address is not an http(s) address")));
             return;
         }
+        _engine.MainThread.BeginOutside();
         _ = Task.Run(async () =>
         {
-            var answer = await Fetch(uri, request).ConfigureAwait(false);
-            _engine.MainThread.Post(() => done(answer));
+            RecordsAnswer answer;
+            try { answer = await Fetch(uri, request).ConfigureAwait(false); }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the caller hears of it: a request never ends in silence.
+                answer = new RecordsAnswer(0, null, $"{WebAddress.ForLog(uri)}: {e.GetType().Name}: {e.Message}");
+            }
+            _engine.MainThread.PostFromOutside(() => done(answer));
         });
     }
 
