@@ -36,7 +36,7 @@ try
     }
     await using var db = Db.Open(connection);
     var maps = new MapContent(options.AssetsFolder);
-    var verifier = new ReplayRunVerifier(maps);
+    var verifier = new RecordingVerifier(maps);
 
     if (options.isAdmin) return await Admin.Run(options.admin, db, Console.Out, Console.Error);
 

@@ -31,10 +31,11 @@ public class FuzzTests
     public async Task AThousandFuzzedBodiesAreEachAnsweredAsAClientMistake()
     {
         var (_, token) = await S.Register("Fuzzer");
-        byte[] reference = Recordings.Bytes(Recordings.Reference(1));
+        byte[] reference = Recordings.Reference(1).bytes;
+        var elsewhere = Enumerable.Range(0, 20).Select(i => { var r = Recordings.Reference(1).Decoded; r.map = 500 + i * 997; return Recordings.Encode(r); }).ToArray();
         string before = await Snapshot();
         var rng = new Random(23);
-        var cases = Enumerable.Range(0, 1000).Select(i => Case(rng, i, token, reference)).ToList();
+        var cases = Enumerable.Range(0, 1000).Select(i => Case(rng, i, token, reference, elsewhere)).ToList();
         var answers = new HttpStatusCode[cases.Count];
         await Parallel.ForEachAsync(Enumerable.Range(0, cases.Count), new ParallelOptions { MaxDegreeOfParallelism = 8 }, async (i, ct) =>
         {
@@ -75,7 +76,7 @@ public class FuzzTests
         return sb.ToString();
     }
 
-    private static FuzzCase Case(Random rng, int i, string token, byte[] reference)
+    private static FuzzCase Case(Random rng, int i, string token, byte[] reference, byte[][] elsewhere)
     {
         byte[] cut = reference[..rng.Next(1, reference.Length - 2)];
         byte[] noise = Noise(rng, 2000);
@@ -90,7 +91,7 @@ public class FuzzTests
             case 3: return new("run, cut short", () => RecordsServer.As(token, HttpMethod.Post, "/v1/runs", Body(cut, "application/octet-stream")));
             case 4: return new("run, noise", () => RecordsServer.As(token, HttpMethod.Post, "/v1/runs", Body(noise, "application/octet-stream")));
             case 5: return new("run, no token", () => RecordsServer.As(someToken, HttpMethod.Post, "/v1/runs", Body(reference, "application/octet-stream")));
-            case 6: return new("run, too big", () => RecordsServer.As(token, HttpMethod.Post, "/v1/runs", Body(new byte[600_000 + rng.Next(100_000)], "application/octet-stream")));
+            case 6: return new("run, too big", () => RecordsServer.As(token, HttpMethod.Post, "/v1/runs", Body(new byte[(1 << 20) + 1 + rng.Next(100_000)], "application/octet-stream")));
             case 7: return new("save, broken", () =>
             {
                 var m = RecordsServer.As(rng.Next(4) == 0 ? someToken : token, HttpMethod.Put, "/v1/save",
@@ -103,7 +104,7 @@ public class FuzzTests
             case 9: return new("events, too big", () => RecordsServer.As(token, HttpMethod.Post, "/v1/events", Body(new byte[300_000], "application/json")));
             case 10: return new("unknown route", () => RecordsServer.As(token, HttpMethod.Post, "/v1/" + Convert.ToHexString(Noise(rng, 8)), Body(noise, "application/json")));
             default: return new("run of no map", () => RecordsServer.As(token, HttpMethod.Post, "/v1/runs",
-                Body(Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(reference).Replace("\"map\":1,", $"\"map\":{rng.Next(500, 100000)},")), "application/octet-stream")));
+                Body(elsewhere[rng.Next(elsewhere.Length)], "application/octet-stream")));
         }
     }
 }

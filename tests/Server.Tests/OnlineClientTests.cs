@@ -122,7 +122,7 @@ public class OnlineClientTests
         // Someone else's verified run of map 9.
         string holder = Name("Holder");
         var (_, token) = await S.Register(holder);
-        long run = await S.Submit(token, Recordings.Bytes(Recordings.Reference(9)));
+        long run = await S.Submit(token, Recordings.Reference(9).bytes);
         Assert.Equal("verified", (await S.Verdict(run)).GetProperty("status").GetString());
 
         using var game = new OnlineGame();

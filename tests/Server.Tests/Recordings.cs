@@ -1,56 +1,64 @@
-using System.Text;
+using System.Collections.Concurrent;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
-using Ridgeflip.Host.Authoring;
+using Ridgeflip.Game.Core.Rides;
 
 namespace Ridgeflip.Server.Tests;
 
-/// <summary>Run recordings for the tests: the maps' reference rides, rides recorded here, and damaged copies.</summary>
+/// <summary>
+/// Run recordings for the tests, made as a player's game makes them: a map's reference ride (or a ride of other
+/// inputs) played through the driver in a fresh game, which records the run and keeps its ride file.
+/// </summary>
 public static class Recordings
 {
-    public static Replay Reference(int map, bool challenge = false)
+    public sealed record Run(byte[] bytes, byte[] rideFile)
     {
-        string file = Path.Combine(ServerFixture.Assets, Replay.PathFor(map, challenge) + ".json");
-        return Replay.FromJson(File.ReadAllText(file), file) ?? throw new InvalidDataException(file);
+        public RunRecording Decoded => RunCodec.Decode(bytes);
     }
 
-    public static byte[] Bytes(Replay r) => Encoding.UTF8.GetBytes(r.ToJson());
+    private static readonly ConcurrentDictionary<int, Run> References = new();
 
-    public static Replay Copy(Replay r) => Replay.FromJson(r.ToJson(), "a copy")!;
+    /// <summary>The run recording of map N's reference ride (ridden once per test run).</summary>
+    public static Run Reference(int map) => References.GetOrAdd(map, m => Ride(m, $"Replays/Map {m}") ?? throw new InvalidOperationException($"map {m}'s reference ride did not finish"));
 
-    /// <summary>
-    /// Rides <paramref name="inputs"/> on the map from a fresh game, as a player's game would, and answers the
-    /// recording that ride makes (its state hashes and finish time), with the ride file it kept, or null when it
-    /// did not finish.
-    /// </summary>
-    public static (Replay recording, byte[] rideFile)? Ride(int map, IEnumerable<Replay.Input> inputs, long steps)
+    /// <summary>Rides a replay (a resource path or a file) on map N through the driver; the run the game recorded, or null when it did not finish.</summary>
+    public static Run? Ride(int map, string replay)
     {
-        var replay = new Replay { map = map, steps = steps, inputs = inputs.OrderBy(i => i.step).ToList() };
-        using var ride = new ReplayMaker.Ride(ServerFixture.Assets, map, false);
-        var played = ReplaySession.Play(ride.engine, replay, ride.host.RunFrame, (int)(steps * 60 / 50) + 600);
-        if (!ride.stopped || ride.died || played.late > 0) return null;
-        // The game keeps the finished run's ride file in its data folder.
-        for (int i = 0; i < 60 && !File.Exists(RideFile(ride, map)); i++) ride.host.RunFrame();
-        replay.hashes = played.hashes;
-        replay.finishTime = ride.runTime;
-        replay.steps = played.steps;
-        return (replay, File.ReadAllBytes(RideFile(ride, map)));
+        using var game = new OnlineGame();
+        game.Send($"{{\"cmd\":\"load\",\"map\":{map}}}");
+        var played = game.Send($"{{\"cmd\":\"replay\",\"path\":{System.Text.Json.JsonSerializer.Serialize(replay)}}}");
+        if (!played.GetProperty("finished").GetBoolean()) return null;
+        game.Send("{\"cmd\":\"seconds\",\"s\":2}");
+        var run = RunTape.Of(game.engine)?.finished;
+        string ride = Path.Combine(game.dataDir, RideStore.Folder, MapRef.Normal(map).ReplayName + RideStore.Extension);
+        return run == null || run.map != map || !File.Exists(ride) ? null : new Run(RunCodec.Encode(run), File.ReadAllBytes(ride));
     }
 
-    private static string RideFile(ReplayMaker.Ride ride, int map)
-        => Path.Combine(ride.engine.Options.DataDir!, "rides", MapRef.Normal(map).ReplayName + ".ride");
+    public static byte[] Encode(RunRecording r) => RunCodec.Encode(r);
 
-    /// <summary>A slower ride of the reference's: its inputs with a brake held for a while on the way.</summary>
-    public static (Replay recording, byte[] rideFile) Slower(int map)
+    /// <summary>A slower ride than the reference's: its inputs with the gas let go for a moment on the way.</summary>
+    public static Run Slower(int map)
     {
-        var reference = Reference(map);
-        foreach (long at in new long[] { 200, 400, 600, 100 })
-            foreach (long hold in new long[] { 40, 25, 60 })
+        string file = Path.Combine(ServerFixture.Assets, Replay.PathFor(map, false) + ".json");
+        var reference = Replay.FromJson(File.ReadAllText(file), file)!;
+        float best = Reference(map).Decoded.time;
+        long end = Reference(map).Decoded.steps;
+        foreach (long before in new long[] { 700, 400, 900 })
+            foreach (long coast in new long[] { 20, 40 })
             {
-                var inputs = reference.inputs.Select(i => new Replay.Input { step = i.step < at ? i.step : i.step + hold, control = i.control, down = i.down }).ToList();
-                inputs.Add(new Replay.Input { step = at, control = Game.Bike.BikeControl.Brake, down = true });
-                inputs.Add(new Replay.Input { step = at + hold, control = Game.Bike.BikeControl.Brake, down = false });
-                if (Ride(map, inputs, reference.steps + hold) is { } r && r.recording.finishTime > reference.finishTime) return r;
+                long at = end - before;
+                var slower = new Replay { map = map, steps = reference.steps + 200 };
+                slower.inputs = reference.inputs.Where(i => i.step < at || i.step >= at + coast || i.control != Game.Bike.BikeControl.Gas).Select(i => new Replay.Input { step = i.step, control = i.control, down = i.down }).ToList();
+                slower.inputs.Add(new Replay.Input { step = at, control = Game.Bike.BikeControl.Gas, down = false });
+                slower.inputs.Add(new Replay.Input { step = at + coast, control = Game.Bike.BikeControl.Gas, down = true });
+                slower.inputs = slower.inputs.OrderBy(i => i.step).ToList();
+                string path = Path.Combine(Path.GetTempPath(), $"ridgeflip-slower-{Guid.NewGuid():N}.json");
+                File.WriteAllText(path, slower.ToJson());
+                try
+                {
+                    if (Ride(map, path) is { } r && r.Decoded.time > best) return r;
+                }
+                finally { File.Delete(path); }
             }
         throw new InvalidOperationException($"no slower ride of map {map} finishes");
     }

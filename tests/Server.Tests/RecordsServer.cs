@@ -28,7 +28,7 @@ public sealed class RecordsServer : IAsyncDisposable
         Migrator.ApplyAsync(db).GetAwaiter().GetResult();
         options.port = 0;
         var maps = new MapContent(options.AssetsFolder);
-        app = ServerApp.Build(options, db, new ReplayRunVerifier(maps), maps);
+        app = ServerApp.Build(options, db, new RecordingVerifier(maps), maps);
         app.StartAsync().GetAwaiter().GetResult();
         http = new HttpClient { BaseAddress = new Uri(app.Urls.First()), Timeout = TimeSpan.FromSeconds(30) };
         if (workers > 0) _workers = new WorkerPool(workers, ["--db", connection, "--assets", options.AssetsFolder], TextWriter.Null, WorkerProgram);

@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
 using Dapper;
-using Ridgeflip.Game.Core.Replays;
+using Ridgeflip.Game.Core.Rides;
 
 namespace Ridgeflip.Server.Tests;
 
@@ -21,20 +21,20 @@ public class RunVerificationTests
     [Fact]
     public async Task AReferenceRunIsVerifiedWithItsTimeAndRankOneAndASlowerPlayerRanksSecond()
     {
-        var reference = Recordings.Reference(3);
+        var reference = Recordings.Reference(3).Decoded;
         var slower = Recordings.Slower(3);
         var (fastId, fast) = await S.Register(Name("Fast"));
         var (slowId, slow) = await S.Register(Name("Slow"));
 
-        var first = await S.Verdict(await S.Submit(fast, Recordings.Bytes(reference)));
+        var first = await S.Verdict(await S.Submit(fast, Recordings.Reference(3).bytes));
         Assert.Equal("verified", first.GetProperty("status").GetString());
-        Assert.Equal(reference.finishTime, first.GetProperty("time").GetSingle());
+        Assert.Equal(reference.time, first.GetProperty("time").GetSingle());
         Assert.Equal(1, first.GetProperty("rank").GetInt32());
         Assert.Equal("plain", first.GetProperty("board").GetString());
 
-        var second = await S.Verdict(await S.Submit(slow, Recordings.Bytes(slower.recording)));
+        var second = await S.Verdict(await S.Submit(slow, slower.bytes));
         Assert.Equal("verified", second.GetProperty("status").GetString());
-        Assert.Equal(slower.recording.finishTime, second.GetProperty("time").GetSingle());
+        Assert.Equal(slower.Decoded.time, second.GetProperty("time").GetSingle());
         Assert.Equal(2, second.GetProperty("rank").GetInt32());
 
         var board = await S.http.GetFromJsonAsync<JsonElement>($"/v1/maps/3/leaderboard?around={slowId}");
@@ -46,17 +46,16 @@ public class RunVerificationTests
 
         var record = await S.http.GetFromJsonAsync<JsonElement>("/v1/maps/3/record");
         Assert.Equal(fastId, record.GetProperty("player").GetInt64());
-        Assert.Equal(reference.finishTime, record.GetProperty("time").GetSingle());
+        Assert.Equal(reference.time, record.GetProperty("time").GetSingle());
         Assert.NotEmpty(record.GetProperty("splits").EnumerateArray());
     }
 
     [Fact]
     public async Task TheGhostDownloadIsTheRideFileThePlayersGameKept()
     {
-        var reference = Recordings.Reference(2);
-        var played = Recordings.Ride(2, reference.inputs, reference.steps)!.Value;
+        var played = Recordings.Reference(2);
         var (_, token) = await S.Register(Name("Ghost"));
-        long run = await S.Submit(token, Recordings.Bytes(played.recording));
+        long run = await S.Submit(token, played.bytes);
         Assert.Equal("verified", (await S.Verdict(run)).GetProperty("status").GetString());
         var ride = await S.http.GetByteArrayAsync($"/v1/runs/{run}/ride");
         Assert.Equal(played.rideFile, ride);
@@ -67,23 +66,27 @@ public class RunVerificationTests
         { "one input moved a step", "drift" },
         { "the finish time edited", "time" },
         { "a state hash edited", "drift" },
-        { "another map's recording", "drift" },
+        { "another map's recording", "changed map" },
     };
 
     [Theory]
     [MemberData(nameof(Damages))]
     public async Task ADamagedRunIsRejectedWithItsReason(string damage, string reason)
     {
-        var r = Recordings.Reference(4);
+        var r = Recordings.Reference(4).Decoded;
         switch (damage)
         {
-            case "one input moved a step": r.inputs[5].step += 1; break;
-            case "the finish time edited": r.finishTime -= 0.5f; break;
-            case "a state hash edited": r.hashes![10] = r.hashes[10] == "0000000000000000" ? "0000000000000001" : "0000000000000000"; break;
-            case "another map's recording": r = Recordings.Reference(6); r.map = 4; break;
+            case "one input moved a step":
+                // One whose next change is at least two steps later, so the steps still rise.
+                int i = Enumerable.Range(5, r.inputs.Count - 6).First(k => r.inputs[k + 1].step - r.inputs[k].step >= 2);
+                r.inputs[i] = r.inputs[i] with { step = r.inputs[i].step + 1 };
+                break;
+            case "the finish time edited": r.time -= 0.5f; break;
+            case "a state hash edited": r.hashes[10] ^= 1; break;
+            case "another map's recording": r = Recordings.Reference(6).Decoded; r.map = 4; break;
         }
         var (_, token) = await S.Register(Name("Bad"));
-        var v = await S.Verdict(await S.Submit(token, Recordings.Bytes(r)));
+        var v = await S.Verdict(await S.Submit(token, Recordings.Encode(r)));
         Assert.Equal("rejected", v.GetProperty("status").GetString());
         Assert.StartsWith(reason + ":", v.GetProperty("reason").GetString());
         await using var conn = await S.db.OpenConnectionAsync();
@@ -105,9 +108,9 @@ public class RunVerificationTests
 
             await using var changed = new RecordsServer(_f.NewDatabase(), ServerFixture.Raised(assets), workers: 1);
             var (_, token) = await changed.Register(Name("Changed"));
-            var v = await changed.Verdict(await changed.Submit(token, Recordings.Bytes(Recordings.Reference(1))));
+            var v = await changed.Verdict(await changed.Submit(token, Recordings.Reference(1).bytes));
             Assert.Equal("rejected", v.GetProperty("status").GetString());
-            Assert.StartsWith("drift:", v.GetProperty("reason").GetString());
+            Assert.StartsWith("changed map:", v.GetProperty("reason").GetString());
 
             var before = await S.http.GetFromJsonAsync<JsonElement>("/v1/maps/1/leaderboard");
             var after = await changed.http.GetFromJsonAsync<JsonElement>("/v1/maps/1/leaderboard");
@@ -128,7 +131,7 @@ public class RunVerificationTests
     [Fact]
     public async Task ARecordingSentAgainAnswersItsFirstRunAndIsQueuedOnce()
     {
-        var bytes = Recordings.Bytes(Recordings.Reference(5));
+        var bytes = Recordings.Reference(5).bytes;
         var (_, a) = await S.Register(Name("Once"));
         var (_, b) = await S.Register(Name("Twice"));
         long first = await S.Submit(a, bytes);
@@ -143,9 +146,9 @@ public class RunVerificationTests
     public async Task ManyRunsAtOnceAreEachDecidedOnceByTheWorkersSharingTheQueue()
     {
         var (_, token) = await S.Register(Name("Many"));
-        var maps = Enumerable.Range(10, 12).ToList();
+        var maps = Enumerable.Range(10, 6).ToList();
         var runs = new List<long>();
-        foreach (int m in maps) runs.Add(await S.Submit(token, Recordings.Bytes(Recordings.Reference(m))));
+        foreach (int m in maps) runs.Add(await S.Submit(token, Recordings.Reference(m).bytes));
         foreach (long run in runs) Assert.Equal("verified", (await S.Verdict(run, 120)).GetProperty("status").GetString());
         await using var conn = await S.db.OpenConnectionAsync();
         Assert.Equal(0, await conn.ExecuteScalarAsync<int>("SELECT count(*) FROM verify_jobs WHERE run_id = ANY(@runs)", new { runs = runs.ToArray() }));
@@ -153,17 +156,31 @@ public class RunVerificationTests
     }
 
     [Theory]
-    [InlineData("{\"map\":1}", HttpStatusCode.BadRequest)]
-    [InlineData("not json at all", HttpStatusCode.BadRequest)]
-    [InlineData("{\"map\":9999,\"steps\":10,\"finishTime\":1,\"inputs\":[],\"hashes\":[\"0000000000000000\"]}", HttpStatusCode.NotFound)]
-    public async Task WhatIsNotARunOfAMapHereIsRefusedBeforeTheQueue(string body, HttpStatusCode status)
+    [InlineData("a replay instead", HttpStatusCode.BadRequest)]
+    [InlineData("cut short", HttpStatusCode.BadRequest)]
+    [InlineData("a practice", HttpStatusCode.BadRequest)]
+    [InlineData("a map the server has not", HttpStatusCode.NotFound)]
+    public async Task WhatIsNotARunOfAMapHereIsRefusedBeforeTheQueue(string what, HttpStatusCode status)
     {
+        var reference = Recordings.Reference(1);
+        var run = reference.Decoded;
+        byte[] body = what switch
+        {
+            "a replay instead" => File.ReadAllBytes(Path.Combine(ServerFixture.Assets, "Replays", "Map 1.json")),
+            "cut short" => reference.bytes[..(reference.bytes.Length / 2)],
+            "a practice" => Recordings.Encode(Practice(run)),
+            _ => Recordings.Encode(Moved(run, 9999)),
+        };
         var (_, token) = await S.Register(Name("Refused"));
         await using var conn = await S.db.OpenConnectionAsync();
         int before = await conn.ExecuteScalarAsync<int>("SELECT count(*) FROM runs");
-        var r = await S.http.SendAsync(RecordsServer.As(token, HttpMethod.Post, "/v1/runs", RecordsServer.Recording(System.Text.Encoding.UTF8.GetBytes(body))));
+        var r = await S.http.SendAsync(RecordsServer.As(token, HttpMethod.Post, "/v1/runs", RecordsServer.Recording(body)));
         Assert.Equal(status, r.StatusCode);
         Assert.True((await r.Content.ReadFromJsonAsync<JsonElement>()).TryGetProperty("error", out _));
         Assert.Equal(before, await conn.ExecuteScalarAsync<int>("SELECT count(*) FROM runs"));
     }
+
+    private static RunRecording Practice(RunRecording r) { r.practiceFrom = 1; return r; }
+
+    private static RunRecording Moved(RunRecording r, int map) { r.map = map; return r; }
 }

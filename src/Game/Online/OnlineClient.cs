@@ -10,7 +10,8 @@ using Ridgeflip.Platform.Services;
 namespace Ridgeflip.Game.Online;
 
 /// <summary>
-/// The game's side of the records server, all in the background: queued runs are sent one at a time (a run
+/// The game's side of the records server, all in the background: every run the game records (its run recording,
+/// docs/run-recordings.md) is queued while online is on; queued runs are sent one at a time (a run
 /// waits in the queue while the server cannot be reached, and the client tries again later, each time waiting
 /// longer), the verdict of the latest run is asked for until it comes, analytics events go in batches every half
 /// minute, leaderboards and ghosts are fetched when
@@ -64,22 +65,20 @@ public class OnlineClient : Component
     /// <summary>The queue folder is looked at when a run was added, sent or could not be sent (never every frame).</summary>
     private bool _queueDirty = true;
 
-    protected override void Start()
-    {
-        if (RunInputRecorder.Of(engine) is { } recorder) recorder.kept += Kept;
-    }
+    private RunTape? _tape;
+    private RunRecording? _seenRun;
 
-    protected override void OnDestroy()
-    {
-        if (RunInputRecorder.Of(engine) is { } recorder) recorder.kept -= Kept;
-    }
+    /// <summary>The queue file of the latest finished run, while it is the one the win screen stands for.</summary>
+    public string? lastQueued { get; private set; }
 
-    /// <summary>A finished run: queued (online on), and sent when its turn comes.</summary>
-    private void Kept(byte[] recording, MapRef map)
+    /// <summary>A run the game just recorded (practice aside): queued while online is on, sent when its turn comes.</summary>
+    private void Finished(RunRecording run)
     {
-        if (!OnlineSettings.On(engine)) return;
-        string? file = Queue.Add(recording);
-        RunInputRecorder.Of(engine)?.Queued(file);
+        lastQueued = null;
+        if (run.practiceFrom >= 0) return;
+        string? file = Queue.Add(RunCodec.Encode(run));
+        lastQueued = file;
+        var map = run.Map;
         lastStatus = file == null ? null : "queued";
         lastRank = null;
         lastReason = null;
@@ -92,6 +91,16 @@ public class OnlineClient : Component
 
     protected override void Update()
     {
+        // Each finished run the game recorded (the run recorder keeps the last one finished).
+        if (OnlineSettings.On(engine))
+        {
+            var tape = _tape.Alive() ? _tape : _tape = RunTape.Of(engine);
+            if (tape?.finished is { } done && !ReferenceEquals(done, _seenRun))
+            {
+                _seenRun = done;
+                Finished(done);
+            }
+        }
         // What a screen asked for while a request was out goes first.
         if (!_busy && _waiting.Count > 0)
         {
@@ -152,10 +161,10 @@ public class OnlineClient : Component
             if (a.status != 202 || Json(a.body) is not { } j || !j.TryGetProperty("run", out var r) || !r.TryGetInt64(out long id))
             {
                 engine.Log.Write(LogLevel.Warning, $"Online: the server refused a run ({a.status} {Error(a.body)}); it is dropped");
-                if (RunInputRecorder.Of(engine)?.lastQueued == file) { lastStatus = "rejected"; lastReason = Error(a.body); }
+                if (lastQueued == file) { lastStatus = "rejected"; lastReason = Error(a.body); }
                 return;
             }
-            if (RunInputRecorder.Of(engine)?.lastQueued == file) { lastRun = id; _awaitRun = id; _nextPoll = 0; }
+            if (lastQueued == file) { lastRun = id; _awaitRun = id; _nextPoll = 0; }
         });
     }
 

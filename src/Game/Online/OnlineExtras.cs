@@ -120,8 +120,7 @@ public class OnlineExtras : Component
 
     private void WinScreen(OnlineClient? client, bool online)
     {
-        var recorder = RunInputRecorder.Of(engine);
-        string? status = online && recorder?.lastQueued != null ? client!.lastStatus : null;
+        string? status = online && client!.lastQueued != null ? client.lastStatus : null;
         int? rank = client?.lastRank;
         if (status == _shownStatus && rank == _shownRank) return;
         _shownStatus = status;

@@ -4,7 +4,7 @@ using Ridgeflip.Platform.Core;
 namespace Ridgeflip.Game.Online;
 
 /// <summary>
-/// Puts online play in the game's scene: the run recorder, the client that talks to the records server, the
+/// Puts online play in the game's scene: the client that talks to the records server, the
 /// cloud save, the raced ghost, the analytics events' copy for the server, and the online screens on the canvas (after every other screen, so they are
 /// drawn over them and take the keys while shown). Declares the online settings.
 /// </summary>
@@ -16,7 +16,6 @@ public static class OnlineSystem
     {
         engine.Settings.Declare(OnlineSettings.StoredKeys());
         var root = SceneObject.Create(RootName);
-        root.AddComponent<RunInputRecorder>();
         root.AddComponent<OnlineClient>();
         root.AddComponent<CloudSave>();
         root.AddComponent<OnlineGhost>();

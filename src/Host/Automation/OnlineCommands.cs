@@ -91,7 +91,6 @@ public sealed class OnlineCommands : IDriverModule
         ["lastStatus"] = client.lastStatus,
         ["lastRank"] = client.lastRank,
         ["lastReason"] = client.lastReason,
-        ["lastSkipped"] = RunInputRecorder.Of(engine)?.lastSkipped,
         ["problem"] = client.problem,
         ["racing"] = OnlineGhost.Of(engine)?.entry is { } e ? new { e.name, e.run, e.time, e.rank } : null,
         ["conflict"] = CloudSave.Of(engine)?.conflict is { } k ? new { local = CloudConflictPanel.Summary(k.local), cloud = CloudConflictPanel.Summary(k.cloud), k.version } : null,

@@ -18,6 +18,8 @@ public sealed class RunCheck
     /// <summary>The map's content hash (64 hex digits) as the recording names it.</summary>
     public string mapHash = "";
     public int steps;
+    /// <summary>The ride as the verifier's own game recorded it (the poses a ghost rides), when verified.</summary>
+    public Ridgeflip.Game.Core.Rides.RideRecording? ride;
 
     /// <summary>The words a rejection starts with.</summary>
     public static readonly string[] Reasons =

@@ -132,6 +132,7 @@ public sealed class RunVerifier
                 return Reject(check, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"time: the ride finishes in {ridden.time:0.000} s, the recording claims {run.time:0.000} s"));
             if (ridden.stars != run.stars) return Reject(check, $"stars: the ride earns {ridden.stars}, the recording claims {run.stars}");
             check.verified = true;
+            check.ride = RideRecorder.Of(engine)?.lastRun;
             return check;
         }
         finally

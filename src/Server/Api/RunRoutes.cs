@@ -19,7 +19,7 @@ public static class RunRoutes
         app.MapPost("/v1/runs", async (HttpContext ctx, NpgsqlDataSource db, IRunVerifier verifier, MapContent maps) =>
         {
             if (await ServerApp.PlayerOf(ctx, db) is not { } player) return ServerApp.Unauthorized(ctx);
-            var (body, refusal) = await Reply.ReadBody(ctx, ReplayRunVerifier.MaxBytes, "application/octet-stream");
+            var (body, refusal) = await Reply.ReadBody(ctx, RecordingVerifier.MaxBytes, "application/octet-stream");
             if (refusal != null) return refusal;
             var claim = verifier.Read(body!, out string? problem);
             if (claim == null) return Reply.Error(400, "not a run recording: " + problem);
