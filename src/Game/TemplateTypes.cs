@@ -173,6 +173,13 @@ internal static class TemplateTypes
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.WoodScript));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.XeMap9));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.XichDuScript));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Online.CloudConflictPanel));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Online.CloudSave));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Online.LeaderboardPanel));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Online.OnlineClient));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Online.OnlineExtras));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Online.OnlineGhost));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Online.OnlinePanel));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Rewards.AddCoinAnimation));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Rewards.ButtonFreeCoin));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Rewards.ButtonSelectMapChallenge));
