@@ -4,11 +4,11 @@
 #   leaderboard read p50/p99 at the offered rate, the server's and a worker's peak memory, and that every accepted
 #   run is in the database exactly once.
 #
-#   tools/server-load.sh [--seconds 60] [--workers N] [--reads 500] [--submitters C] [--seed-board 100000]
+#   tools/server-load.sh [--seconds 60] [--workers N] [--reads 500] [--submitters C] [--seed-board 100000] [--maps 50]
 #
 # It makes a throwaway PostgreSQL cluster, starts the built server against it as its own process with N workers
-# (default: half the cores), and C clients (default 2N) that each send a real recording (a map's reference ride
-# under a new note), wait for its verdict and send the next, while reads of leaderboards are offered at R a second;
+# (default: half the cores), and C clients (default 2N) that each send a real run recording (a map's reference ride,
+# ridden through the driver first, with each of its four cosmetic-assist settings), wait for its verdict, send the next, while reads of leaderboards are offered at R a second;
 # map 1's board is seeded first with the bests of that many players, so reads meet a board of a popular map's size.
 set -euo pipefail
 cd "$(dirname "$0")/.."

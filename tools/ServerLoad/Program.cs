@@ -10,7 +10,7 @@ using Npgsql;
 using Ridgeflip.Server.Database;
 
 // tools/server-load.sh [--seconds S] [--workers W] [--reads R] [--submitters C]
-int seedBoard = 100_000, seconds = 60, workers = Math.Max(1, Environment.ProcessorCount / 2), readsPerSecond = 500, submitters = 0;
+int mapsToRide = 50, seedBoard = 100_000, seconds = 60, workers = Math.Max(1, Environment.ProcessorCount / 2), readsPerSecond = 500, submitters = 0;
 string server = "";
 for (int i = 0; i < args.Length; i++)
 {
@@ -22,6 +22,7 @@ for (int i = 0; i < args.Length; i++)
         case "--submitters": submitters = int.Parse(args[++i]); break;
         case "--server": server = args[++i]; break;
         case "--seed-board": seedBoard = int.Parse(args[++i]); break;
+        case "--maps": mapsToRide = int.Parse(args[++i]); break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }
@@ -56,10 +57,23 @@ try
         var j = await r.Content.ReadFromJsonAsync<JsonElement>();
         tokens.Add((j.GetProperty("id").GetInt64(), j.GetProperty("token").GetString()!));
     }
-    var recordings = Directory.GetFiles(Path.Combine(assets, "Replays"), "Map *.json").Where(f => !f.Contains("Challenge"))
-        .Select(f => (JsonNode.Parse(File.ReadAllText(f))!.AsObject(), f)).ToList();
-    var mapsRidden = recordings.Select(r => r.Item1["map"]!.GetValue<int>()).ToArray();
-    double rideSeconds(JsonObject o) => o["finishTime"]!.GetValue<double>();
+    // Real run recordings: each map's reference ride played through the driver in a fresh game, as a player's game
+    // records it. The two cosmetic assists (less camera shake, outlines) are in a recording but change nothing of the
+    // ride, so each ride gives four recordings that must each be ridden again in full.
+    var t0 = Stopwatch.StartNew();
+    var recordings = new List<(byte[] bytes, double seconds, int map)>();
+    for (int m = 1; m <= mapsToRide; m++)
+    {
+        if (RideMap(assets, m) is not { } run) continue;
+        for (int v = 0; v < 4; v++)
+        {
+            run.lessShake = (v & 1) != 0;
+            run.outlines = (v & 2) != 0;
+            recordings.Add((Ridgeflip.Game.Core.Rides.RunCodec.Encode(run), run.time, m));
+        }
+    }
+    Console.WriteLine($"{recordings.Count} run recordings of {mapsToRide} maps made in {t0.Elapsed.TotalSeconds:0.0} s");
+    var mapsRidden = recordings.Select(r => r.map).Distinct().ToArray();
 
     // One board as big as a popular map's: map 1's, with a best of each of that many players (and their runs).
     await using (var seedDb = NpgsqlDataSource.Create(cluster.ConnectionString))
@@ -97,11 +111,12 @@ try
         int n = 0;
         while (DateTime.UtcNow < stop)
         {
-            var (rec, _) = recordings[(c * 7 + n) % recordings.Count];
-            var copy = rec.DeepClone().AsObject();
-            copy["tool"] = $"load client {c} run {n++}";
+            // Each client takes its own share of the recordings, so every submission is a run not seen before.
+            int index = c + submitters * n++;
+            if (index >= recordings.Count) break;
+            var rec = recordings[index];
             var (_, token) = tokens[c % tokens.Count];
-            var msg = new HttpRequestMessage(HttpMethod.Post, "/v1/runs") { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(copy.ToJsonString())) };
+            var msg = new HttpRequestMessage(HttpMethod.Post, "/v1/runs") { Content = new ByteArrayContent(rec.bytes) };
             msg.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
             msg.Headers.Authorization = new AuthenticationHeaderValue("Bearer", token);
             var sent = Stopwatch.StartNew();
@@ -115,7 +130,7 @@ try
                 string status = v.GetProperty("status").GetString()!;
                 if (status == "queued") { await Task.Delay(10); continue; }
                 verdictLatency.Add(sent.Elapsed.TotalMilliseconds);
-                if (status == "verified") lock (riddenLock) riddenSeconds += rideSeconds(rec);
+                if (status == "verified") lock (riddenLock) riddenSeconds += rec.seconds;
                 else Interlocked.Increment(ref rejected);
                 break;
             }
@@ -184,6 +199,7 @@ try
         return s.Length == 0 ? double.NaN : s[Math.Min(s.Length - 1, (int)Math.Ceiling(q * s.Length) - 1)];
     }
     Console.WriteLine($"load run: {elapsed:0.0} s, {workers} verification workers, {submitters} submitting clients, leaderboard reads offered at {readsPerSecond}/s, {Environment.ProcessorCount} cores");
+    if (ids.Length >= recordings.Count) Console.WriteLine($"(all {recordings.Count} recordings were sent before the time was up: ride more maps with --maps)");
     Console.WriteLine($"runs: {ids.Length} accepted, {verified} verified, {rejected} rejected, {submitErrors} refused submissions; {verified / elapsed:0.0} verified/s, {verified / elapsed / workers:0.00} verified/s per worker core");
     Console.WriteLine($"verification CPU: {cpu:0.0} s of worker CPU for {riddenSeconds / 60:0.0} min of riding = {cpu / (riddenSeconds / 60):0.00} CPU-s per minute ridden ({cpu / Math.Max(1, verified) * 1000:0} ms per run)");
     Console.WriteLine($"submission to verdict: p50 {P(verdictLatency, 0.5):0} ms, p99 {P(verdictLatency, 0.99):0} ms");
@@ -242,6 +258,34 @@ static long WorkerCpuTicks(int pid)
         catch (IOException) { }
     }
     return sum;
+}
+
+/// <summary>Map N's reference ride through the driver in a fresh headless game: the run recording it made, or null.</summary>
+static Ridgeflip.Game.Core.Rides.RunRecording? RideMap(string assets, int map)
+{
+    string data = Directory.CreateTempSubdirectory("ridgeflip-load-ride-").FullName;
+    var engine = new Ridgeflip.Platform.Core.Engine(new Ridgeflip.Platform.Core.EngineOptions
+    {
+        DataDir = data, AssetsRoot = assets, Headless = true, Clock = new Ridgeflip.Platform.Core.SimulatedClock(new DateTime(2026, 12, 22, 10, 0, 0)),
+    });
+    var host = new Ridgeflip.Host.HeadlessHost(engine);
+    try
+    {
+        Ridgeflip.Game.Core.GameStartup.Build(engine, new Ridgeflip.Game.Core.GameStartupOptions { headless = true });
+        var driver = new Ridgeflip.Host.Automation.AutomationDriver(host);
+        driver.Execute("{\"cmd\":\"seconds\",\"s\":5}");
+        driver.Execute($"{{\"cmd\":\"load\",\"map\":{map}}}");
+        driver.Execute($"{{\"cmd\":\"replay\",\"path\":\"Replays/Map {map}\"}}");
+        driver.Execute("{\"cmd\":\"seconds\",\"s\":2}");
+        var run = Ridgeflip.Game.Core.Rides.RunTape.Of(engine)?.finished;
+        return run != null && run.map == map && run.practiceFrom < 0 ? run : null;
+    }
+    finally
+    {
+        engine.Quit();
+        engine.Dispose();
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
 }
 
 partial class Program
