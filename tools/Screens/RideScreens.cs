@@ -114,12 +114,15 @@ public static class RideScreens
             PillButton("Again", Top(-190, 580, 340, 110), "AGAIN", "Replay", Green, GreenEdge, size: 50),
             PillButton("Pick", Top(190, 580, 340, 110), "OTHER START", null, Blue, BlueEdge, size: 40),
             RoundButton("Maps", Place(-84, 78, 96, 96, anchor: (1, 0), pivot: (0.5, 0.5)), "Grid", Orange, OrangeEdge, caption: "MAPS"),
+            // A user map's run has a breakdown (a practice of the game's own maps has none): shown only then.
+            RoundButton("Breakdown", Place(84, 78, 96, 96, anchor: (0, 0), pivot: (0.5, 0.5)), "Chart", Slate, "#ffffffaa", caption: "RUN", active: false),
         ]);
         return ScreenRoot("PracticeResultPanel",
         [
             Comp<Ridgeflip.Game.Screens.Rides.PracticeResultPanel>((p => p.mapText, Ref($"{c}/Map")), (p => p.timeText, Ref($"{c}/Time")),
                 (p => p.compareText, Ref($"{c}/Compare/Text")), (p => p.compareFace, Ref($"{c}/Compare/Face")),
-                (p => p.againButton, Ref($"{c}/Again")), (p => p.pickButton, Ref($"{c}/Pick")), (p => p.mapsButton, Ref($"{c}/Maps"))),
+                (p => p.againButton, Ref($"{c}/Again")), (p => p.pickButton, Ref($"{c}/Pick")), (p => p.mapsButton, Ref($"{c}/Maps")),
+                (p => p.breakdownButton, Ref($"{c}/Breakdown"))),
             Nav(main: [$"{c}/Again"], back: [$"{c}/Maps"]),
         ],
         backdrop: Dim("#0b1a2eb0"), active: false, children: [card]);

@@ -11,4 +11,7 @@ public sealed class PracticeRun
     /// <summary>Reached the finish (the practice screens show its result), and the clock then.</summary>
     public bool finished;
     public float time;
+    /// <summary>The best run's time over the same stretch as it stood at the finish (before this run could become the best), once taken.</summary>
+    public float? best;
+    public bool bestTaken;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Rides;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Screens.Rides;
 using Ridgeflip.Platform.Core;
@@ -36,7 +37,20 @@ public sealed partial class EditorScreen
     }
 
     /// <summary>Rides the map: from its start, from the selected checkpoint, or from the ground under the mouse. False (said on the status line) when it cannot.</summary>
-    public bool Ride(RideFrom from, MapPoint? at = null)
+    public bool Ride(RideFrom from, MapPoint? at = null) => Ride(from, at, keepBest: false);
+
+    /// <summary>
+    /// MY MAPS' PLAY: the saved map ridden from its start with the ghost of its best ride, and its best ride kept
+    /// (rides/maps/, keyed by the map's content); still nothing of the player's progress, coins or best times.
+    /// </summary>
+    public bool Play(string name)
+    {
+        if (!OpenFromLibrary(name)) return false;
+        library = true;
+        return Ride(RideFrom.Start, null, keepBest: true);
+    }
+
+    private bool Ride(RideFrom from, MapPoint? at, bool keepBest)
     {
         var gm = GameplayManager.Instance;
         var e = editor;
@@ -56,6 +70,8 @@ public sealed partial class EditorScreen
         if (ride.finish == null) { status = "Put a finish on the map first (5, then click)"; return false; }
         try { MapSlot.Register(engine.Resources, ride, MapSlot.Editor, e.savedAs ?? "the edited map"); }
         catch (MapFileException x) { status = x.Message; return false; }
+        // Only a saved map played whole keeps a best ride (and shows it as the ghost); a ride while editing keeps nothing.
+        RideStore.For(engine).PlayUserMap(keepBest ? e.savedAs : null, keepBest ? MapSlot.ContentHash(ride) : null);
         crash = null;
         riding = true;
         _rideFromLibrary = library;
@@ -91,6 +107,7 @@ public sealed partial class EditorScreen
         var result = engine.FindObjectOfType<PracticeResultPanel>(includeInactive: true);
         if (result != null) result.sceneObject.SetActive(false);
         MapSlot.Clear(engine.Resources, MapSlot.Editor);
+        RideStore.For(engine).PlayUserMap(null, null);
         library = _rideFromLibrary;
         status = crash is { } c ? string.Create(CultureInfo.InvariantCulture, $"Crashed at x={c.x:0.#} (marked)") : "Back from the ride";
         if (crash is { } at && !library) { viewX = at.x; viewY = at.y + 2; }
@@ -157,7 +174,7 @@ public sealed partial class EditorScreen
         {
             if (Inside(p, LibraryButton(i, 0)))
             {
-                if (OpenFromLibrary(maps[i])) { library = true; Ride(RideFrom.Start); }
+                Play(maps[i]);
                 return;
             }
             if (Inside(p, LibraryButton(i, 1))) { OpenFromLibrary(maps[i]); return; }

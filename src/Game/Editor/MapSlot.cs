@@ -33,6 +33,20 @@ public static class MapSlot
         foreach (var (path, t) in read) resources.Register(path, t);
     }
 
+    /// <summary>A SHA-256 of the map as the game reads it (its templates), so the same ground and pieces give the same hash whatever the file is called.</summary>
+    public static byte[] ContentHash(EditorMap map)
+    {
+        var (root, sections) = MapTemplates.Export(map);
+        using var sha = System.Security.Cryptography.IncrementalHash.CreateHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        sha.AppendData(Encoding.UTF8.GetBytes(root.ToJsonString()));
+        foreach (var section in sections)
+        {
+            sha.AppendData("\n"u8);
+            sha.AppendData(Encoding.UTF8.GetBytes(section.ToJsonString()));
+        }
+        return sha.GetHashAndReset();
+    }
+
     /// <summary>Takes a registered map away again (its sections too), so the paths mean what the assets hold.</summary>
     public static void Clear(ResourceStore resources, MapRef at)
     {

@@ -7,7 +7,8 @@ namespace Ridgeflip.Host.Automation;
 /// <summary>
 /// The map editor by command: {"cmd":"editor","new":true}, {"cmd":"editor","open":P} (a shipped map's resource
 /// path such as "Map/Map 4", opened as a copy; a saved map's name; or a .rfmap file), {"cmd":"editor","do":ACTION,
-/// ...fields} (the editing actions; "do":"list" lists them), {"cmd":"editor","save":NAME or FILE}; the state's
+/// ...fields} (the editing actions; "do":"list" lists them), {"cmd":"editor","save":NAME or FILE},
+/// {"cmd":"editor","play":NAME} (MY MAPS' PLAY); the state's
 /// "editor" says what is open.
 /// </summary>
 public sealed class EditorCommands : IDriverModule
@@ -49,6 +50,13 @@ public sealed class EditorCommands : IDriverModule
                     if (how == EditorScreen.RideFrom.Checkpoint) screen.checkpoint = (int)AutomationDriver.Number(c, "index", 0, 1000);
                     Game.Editor.MapPoint? at = how == EditorScreen.RideFrom.Mouse ? new(AutomationDriver.Number(c, "x", -1e5, 1e5), 0) : null;
                     if (!screen.Ride(how, at)) throw new DriverException($"editor: {screen.status}");
+                    return Summary(session, screen);
+                }
+                if (c.TryGetProperty("play", out _))
+                {
+                    // MY MAPS' PLAY: a saved map from its start, with the ghost of its best ride.
+                    var screen = EditorScreen.Show(engine, library: true);
+                    if (!screen.Play(AutomationDriver.Text(c, "play"))) throw new DriverException($"editor: {screen.status}");
                     return Summary(session, screen);
                 }
                 if (c.TryGetProperty("verify", out _))

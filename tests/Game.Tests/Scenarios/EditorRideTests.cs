@@ -1,5 +1,8 @@
 using System.Text.Json;
+using Ridgeflip.Platform.Core;
+using Ridgeflip.Game.Screens.Rides;
 using Ridgeflip.Game.Tests.Host;
+using static Ridgeflip.Game.Tests.Scenarios.RideKit;
 
 namespace Ridgeflip.Game.Tests.Scenarios;
 
@@ -75,5 +78,82 @@ public class EditorRideTests
         g.Ok("{\"cmd\":\"frames\",\"n\":5}");
         Assert.Equal(settings, Settings(g));
         Assert.Equal(before, Files(g.DataDir));
+    }
+
+    private static bool PracticeFinished(DrivenGame g) => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean();
+
+    private static void RideToTheFinish(DrivenGame g)
+    {
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        Until(g, () => PracticeFinished(g), 60 * 20);
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        Until(g, () => ScreensOf(g).Contains("PracticeResultPanel"), 60 * 3);
+    }
+
+    // MY MAPS plays a saved map with the ghost of its best run and the run's breakdown; the data folder gains that
+    // ride (keyed by the map's content) and nothing of the player's progress, coins or best times.
+    [Fact]
+    public void AMapPlayedFromMyMapsKeepsItsBestRunAsTheGhostAndHasARunBreakdown()
+    {
+        using var g = new DrivenGame(startupScene: true);
+        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.Ok("{\"cmd\":\"editor\",\"show\":true}");
+        g.Ok("{\"cmd\":\"editor\",\"do\":\"checkpoint\",\"x\":35}");
+        g.Ok("{\"cmd\":\"editor\",\"save\":\"Ghost Road\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        string before = Files(g.DataDir), settings = Settings(g);
+
+        var first = g.Ok("{\"cmd\":\"editor\",\"play\":\"Ghost Road\"}").GetProperty("screen");
+        Assert.True(first.GetProperty("riding").GetBoolean());
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
+        RideToTheFinish(g);
+
+        // The breakdown: two stretches either side of the checkpoint that add up to the run's time.
+        var run = g.Ok("{\"cmd\":\"breakdown\"}").GetProperty("breakdown");
+        float time = run.GetProperty("time").GetSingle();
+        var sections = run.GetProperty("sections").EnumerateArray().ToArray();
+        Assert.Equal(2, sections.Length);
+        Assert.Equal(time, sections.Sum(x => x.GetProperty("time").GetSingle()), 3);
+        Assert.Equal(time, State(g).GetProperty("practice").GetProperty("time").GetSingle(), 3);
+        var result = PracticeResultPanel.Of(g.Engine)!;
+        Assert.Equal("GHOST ROAD · FROM THE START", result.mapText!.text);
+        g.Click<PracticeResultPanel>(p => p.breakdownButton);
+        Assert.Contains("BreakdownPanel", ScreensOf(g));
+        Assert.StartsWith("GHOST ROAD · ", BreakdownPanel.Of(g.Engine)!.starsText!.text);
+        g.Click<BreakdownPanel>(p => p.closeButton);
+
+        // Stored: the map's best ride, and nothing else (no best time, stars, coins, splits, run recordings).
+        Assert.Equal(settings, Settings(g));
+        var ride = Assert.Single(Directory.GetFiles(Path.Combine(g.DataDir, "rides", "maps")));
+        Assert.Matches("^Ghost Road [0-9a-f]{32}\\.ride$", Path.GetFileName(ride));
+        string relative = Path.GetRelativePath(g.DataDir, ride);
+        Assert.Equal(before, string.Join("\n", Files(g.DataDir).Split('\n').Where(l => !l.StartsWith(relative + " "))));
+
+        // The next run has it as its ghost, riding from the first input.
+        g.Click<PracticeResultPanel>(p => p.againButton);
+        Until(g, () => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && !p.GetProperty("finished").GetBoolean() && Gm.player.Alive());
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        var ghost = State(g).GetProperty("ghost");
+        Assert.Equal(JsonValueKind.Object, ghost.ValueKind);
+        Assert.Equal(time, ghost.GetProperty("time").GetSingle(), 3);
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        g.Ok("{\"cmd\":\"seconds\",\"s\":1}");
+        Assert.True(State(g).GetProperty("ghost").GetProperty("shown").GetBoolean());
+        // The split at the checkpoint is against the best run's there (the first run had none to be against).
+        Until(g, () => State(g).GetProperty("split") is { ValueKind: JsonValueKind.Object } s && s.GetProperty("count").GetInt32() >= 2, 60 * 10);
+        var split = State(g).GetProperty("split");
+        Assert.Equal(JsonValueKind.Number, split.GetProperty("delta").ValueKind);
+        Assert.False(split.GetProperty("practice").GetBoolean());
+        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+
+        // Edited, the map is another map: no ghost of the old ground.
+        g.Ok("{\"cmd\":\"editor\",\"back\":true}");
+        g.Ok("{\"cmd\":\"editor\",\"open\":\"Ghost Road\"}");
+        g.Ok("{\"cmd\":\"editor\",\"do\":\"ground\",\"points\":[[90,0],[100,0]]}");
+        g.Ok("{\"cmd\":\"editor\",\"save\":\"Ghost Road\"}");
+        g.Ok("{\"cmd\":\"editor\",\"play\":\"Ghost Road\"}");
+        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
     }
 }

@@ -188,6 +188,23 @@ public class RideRecorder : Component
         };
     }
 
+    /// <summary>
+    /// A practice reached the finish. A user map's (played from MY MAPS) is its whole run: kept as the last run and,
+    /// when it beats the map's best ride (or there is none), as that best, which is its ghost from then on.
+    /// </summary>
+    public void PracticeFinished(float time)
+    {
+        var gm = Gameplay;
+        if (gm == null || !gm.playingMap.isEditor || gm.practice?.checkpoint != 0) return;
+        Finish(time);
+        var run = lastRun;
+        var store = RideStore.For(engine);
+        if (run == null || run.map != MapRef.EditorNumber || store.PathOf(gm.playingMap) == null) return;
+        var best = store.Best(gm.playingMap);
+        if (best != null && best.finished && best.runTime <= time) return;
+        if (store.Keep(run)) kept++;
+    }
+
     private void NewBest(int map)
     {
         var run = lastRun;

@@ -41,7 +41,41 @@ public sealed class RideStore
 
     public string? FolderPath => _folder;
 
-    public string? PathOf(MapRef map) => _folder == null ? null : Path.Combine(_folder, map.ReplayName + Extension);
+    public string? PathOf(MapRef map)
+    {
+        if (_folder == null) return null;
+        if (!map.isEditor) return Path.Combine(_folder, map.ReplayName + Extension);
+        return userMap is { } u ? Path.Combine(_folder, UserFolder, u.file) : null;
+    }
+
+    /// <summary>The folder under rides/ of the user maps' best rides.</summary>
+    public const string UserFolder = "maps";
+
+    /// <summary>A user map played from MY MAPS: its name (for the screens) and the file its best ride is kept in.</summary>
+    public sealed record UserMap(string name, string file);
+
+    /// <summary>The user map ridden on the editor's map number, or null: then such a ride keeps nothing.</summary>
+    public UserMap? userMap { get; private set; }
+
+    /// <summary>
+    /// From now on the editor's map number is the user map <paramref name="name"/> whose content hashes to
+    /// <paramref name="contentHash"/>: its best ride is kept as rides/maps/{name} {hash}.ride, so a changed map
+    /// starts without a ghost (its old best rode other ground). The name is only a label in the file's name: it is
+    /// cut to letters, digits, spaces, - and _ whatever it holds. Null: the number keeps nothing again.
+    /// </summary>
+    public void PlayUserMap(string? name, byte[]? contentHash)
+    {
+        if (name == null || contentHash == null || contentHash.Length < 16) { userMap = null; return; }
+        var label = new System.Text.StringBuilder();
+        foreach (char c in name)
+        {
+            if (label.Length == 40) break;
+            label.Append(char.IsAsciiLetterOrDigit(c) || c is ' ' or '-' or '_' ? c : '_');
+        }
+        string safe = label.ToString().Trim();
+        if (safe.Length == 0) safe = "map";
+        userMap = new UserMap(name, $"{safe} {ContentHash.Hex(contentHash[..16])}{Extension}");
+    }
 
     /// <summary>The best ride of a map, or null: none kept, or a file that is not a ride (logged the first time it is met).</summary>
     public RideRecording? Best(MapRef map)

@@ -52,14 +52,17 @@ public class BreakdownPanel : Component
         var t = engine.Texts;
         if (titleText != null) titleText.text = t["rides.breakdown"];
         if (starsText != null)
-            starsText.text = t.Format(r.map.challenge ? r.stars == 1 ? "rides.summary_ch1" : "rides.summary_ch" : r.stars == 1 ? "rides.summary_map1" : "rides.summary_map",
-                                 r.map.number, t.format.SecondsWithUnit(r.runTime), r.stars) + (r.assisted ? t["rides.assisted_caps"] : "");
+            starsText.text = (r.name != null
+                                 ? t.Format(r.stars == 1 ? "rides.summary_user1" : "rides.summary_user", r.name.ToUpperInvariant(), t.format.SecondsWithUnit(r.runTime), r.stars)
+                                 : t.Format(r.map.challenge ? r.stars == 1 ? "rides.summary_ch1" : "rides.summary_ch" : r.stars == 1 ? "rides.summary_map1" : "rides.summary_map",
+                                     r.map.number, t.format.SecondsWithUnit(r.runTime), r.stars)) + (r.assisted ? t["rides.assisted_caps"] : "");
         if (headlineText != null) headlineText.text = Headline(r, t);
         Bars(r);
         Flips(r);
         Deaths(r);
         FollowTheFlips(r);
-        if (watchButton != null) watchButton.sceneObject.SetActive(WinExtras.Of(engine)?.CanWatch == true);
+        // Watching comes back to the win screen: a user map's run (over its practice result) has none to come back to.
+        if (watchButton != null) watchButton.sceneObject.SetActive(!r.practice && WinExtras.Of(engine)?.CanWatch == true);
         sceneObject.SetActive(true);
     }
 

@@ -16,6 +16,8 @@ public class PracticeResultPanel : Component
     public Text? mapText, timeText, compareText;
     public Image? compareFace;
     public Button? againButton, pickButton, mapsButton;
+    /// <summary>RUN: the breakdown of a user map's run (a practice of the game's own maps has none).</summary>
+    public Button? breakdownButton;
 
     private PracticeRun? _run;
 
@@ -29,6 +31,7 @@ public class PracticeResultPanel : Component
         againButton?.onClick.AddListener(Again);
         pickButton?.onClick.AddListener(() => Leave(pick: true));
         mapsButton?.onClick.AddListener(() => Leave(pick: false));
+        breakdownButton?.onClick.AddListener(Breakdown);
     }
 
     /// <summary>Shows the result of a finished practice over the map it was ridden on (the bike is put away).</summary>
@@ -39,10 +42,13 @@ public class PracticeResultPanel : Component
         if (gm != null && gm.player.Alive()) gm.player!.Destroy();
         UIManager.Instance?.DeactiveUI();
         var inv = CultureInfo.InvariantCulture;
+        // A user map is said by its own name (the number it rides on is nobody's).
+        string map = run.map.isEditor && RideStore.For(engine).userMap is { } user ? user.name.ToUpperInvariant() : engine.Texts.Format("map.number", run.map.number);
         if (mapText != null)
-            mapText.text = engine.Texts.Format("map.number", run.map.number) + (run.checkpoint == 0 ? engine.Texts["rides.from_start"] : engine.Texts.Format("rides.from_cp", run.checkpoint));
+            mapText.text = map + (run.checkpoint == 0 ? engine.Texts["rides.from_start"] : engine.Texts.Format("rides.from_cp", run.checkpoint));
         if (timeText != null) timeText.text = engine.Texts.format.SecondsWithUnit(run.time);
-        float? best = BestStretch(engine, run);
+        if (breakdownButton != null) breakdownButton.sceneObject.SetActive(Finished() != null);
+        float? best = run.bestTaken ? run.best : BestStretch(engine, run);
         if (compareText != null)
             compareText.text = best is { } b
                 ? engine.Texts.Format("rides.against_here", (run.time - b).ToString("+0.00;-0.00;0.00", inv) + engine.Texts.format.SecondsUnit)
@@ -63,6 +69,15 @@ public class PracticeResultPanel : Component
         if (bestTime >= 9999f) return null;
         if (run.checkpoint == 0) return bestTime;
         return SplitBook.Best(engine.Settings, run.map, run.checkpoint) is { } s ? bestTime - s.seconds : null;
+    }
+
+    /// <summary>The breakdown of the run whose result is up, when it has one (a user map's run).</summary>
+    private RunBreakdown? Finished()
+        => _run is { map.isEditor: true, checkpoint: 0 } && RunLog.Of(engine)?.lastFinished is { practice: true } r && r.map == _run.map ? r : null;
+
+    public void Breakdown()
+    {
+        if (Finished() is { } r) BreakdownPanel.Of(engine)?.Show(r);
     }
 
     private void Again()

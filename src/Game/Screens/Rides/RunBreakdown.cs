@@ -9,6 +9,8 @@ namespace Ridgeflip.Game.Screens.Rides;
 public sealed class RunBreakdown
 {
     public MapRef map;
+    /// <summary>A user map's name, said instead of its number (null for the game's own maps).</summary>
+    public string? name;
     public bool practice;
     /// <summary>The checkpoint the run started from (0 but in a practice).</summary>
     public int startCheckpoint;

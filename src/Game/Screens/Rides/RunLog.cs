@@ -93,7 +93,17 @@ public class RunLog : Component
         var settings = engine.Settings;
         float? delta = null;
         bool bestAssisted = false;
-        if (run.practice)
+        // A user map's run (a practice from its start) splits against its best run, which is all it keeps.
+        bool userRun = run.practice && run.map.isEditor && run.startCheckpoint == 0;
+        if (userRun)
+        {
+            if (RideStore.For(engine).Best(run.map) is { } best && best.SplitAt(k) is { } at)
+            {
+                delta = clock - at;
+                bestAssisted = best.assisted;
+            }
+        }
+        else if (run.practice)
         {
             // A practice counts from its checkpoint: against the best time between the two.
             var from = run.startCheckpoint == 0 ? new SplitBook.Split(0f, false) : SplitBook.Best(settings, run.map, run.startCheckpoint);
@@ -113,7 +123,7 @@ public class RunLog : Component
             var recorder = RideRecorder.Of(engine);
             SplitBook.Offer(settings, run.map, k, clock, recorder?.current.assisted ?? false);
         }
-        lastSplit = new SplitNote(k, clock, delta, bestAssisted, run.practice);
+        lastSplit = new SplitNote(k, clock, delta, bestAssisted, run.practice && !userRun);
         splitVersion++;
     }
 
@@ -190,6 +200,16 @@ public class RunLog : Component
         float total = run.sections.Sum(x => x.length);
         if (run.time3 > 0 && total > 0)
             foreach (var x in run.sections) x.pace = run.time3 * x.length / total;
-        if (!run.practice) lastFinished = run;
+        // A user map is played as a practice from its start, and its run is a whole run: its breakdown is kept too
+        // (its stars said, from the map's star times, and stored nowhere).
+        if (run.map.isEditor && run.startCheckpoint == 0)
+        {
+            run.stars = MapManager.StarsFor(time, run.time1, run.time2, run.time3);
+            run.name = RideStore.For(engine).userMap?.name;
+        }
+        if (!run.practice || (run.map.isEditor && run.startCheckpoint == 0)) lastFinished = run;
     }
+
+    /// <summary>A practice reached the finish (it publishes no stars, so the clock's stop is told here).</summary>
+    public void PracticeFinished(float time) => Finish(time);
 }
