@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Game.Online;
 
 namespace Ridgeflip.Desktop.Tests;
 
@@ -8,8 +9,8 @@ namespace Ridgeflip.Desktop.Tests;
 /// The game killed with SIGKILL at random moments while it plays, wins and saves, a hundred times over (a few data
 /// folders side by side): each next start loads exactly the save on the disk, which is always a clean one, and
 /// nothing earned goes backwards. The rides kept at each win are written as the kills fall too: every ride file a
-/// kill leaves is a whole ride, every run recording a whole one (they are then removed, so the next run writes them
-/// again).
+/// kill leaves is a whole ride, every run recording and every run queued for the records server (online play is on,
+/// its server away) a whole one (they are then removed, so the next run writes them again).
 /// </summary>
 public class KillTests
 {
@@ -25,18 +26,21 @@ public class KillTests
     {
         var lanes = Enumerable.Range(0, Lanes).Select(lane => Task.Run(() => Lane(lane, Kills / Lanes + (lane < Kills % Lanes ? 1 : 0)))).ToArray();
         var results = await Task.WhenAll(lanes);
-        int recovered = results.Sum(r => r.recovered), wins = results.Sum(r => r.runsThatSavedAWin), rides = results.Sum(r => r.rides);
-        Console.WriteLine($"kill test: {Kills} kills, {recovered} starts loaded the last completed save, {wins} of the killed runs had saved a win, {rides} ride files and run recordings left by the kills all whole");
+        int recovered = results.Sum(r => r.recovered), wins = results.Sum(r => r.runsThatSavedAWin), rides = results.Sum(r => r.rides), queued = results.Sum(r => r.queued);
+        Console.WriteLine($"kill test: {Kills} kills, {recovered} starts loaded the last completed save, {wins} of the killed runs had saved a win, {rides} ride files and run recordings and {queued} queued runs left by the kills all whole");
         Assert.Equal(Kills, recovered);
         Assert.True(wins >= Kills / 5, $"only {wins} of the killed runs saved a win: the kills do not land among the saves");
     }
 
-    private static (int recovered, int runsThatSavedAWin, int rides) Lane(int lane, int kills)
+    private static (int recovered, int runsThatSavedAWin, int rides, int queued) Lane(int lane, int kills)
     {
         string data = Directory.CreateTempSubdirectory($"ridgeflip-kill{lane}-").FullName;
         var random = new Random(1400 + lane);
-        int recovered = 0, wins = 0, rides = 0;
+        int recovered = 0, wins = 0, rides = 0, queued = 0;
         Dictionary<string, JsonElement>? onDisk = null;
+        // Online play on, with a server that is not there: every finished run is queued in the data folder too.
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"version\":1,\"values\":{\"" + OnlineSettings.OnKey + "\":{\"int\":1},\""
+            + OnlineSettings.ServerKey + "\":{\"text\":\"http://127.0.0.1:9\"}}}");
         try
         {
             for (int k = 0; k <= kills; k++)
@@ -112,13 +116,25 @@ public class KillTests
                     }
                     Directory.Delete(ridesDir, recursive: true);
                 }
+                // And every run a kill leaves queued for the records server is a whole run recording.
+                string queueDir = Path.Combine(data, "online", "queue");
+                if (Directory.Exists(queueDir))
+                {
+                    foreach (var file in Directory.GetFiles(queueDir))
+                    {
+                        try { RunCodec.Decode(File.ReadAllBytes(file)); }
+                        catch (InvalidDataException e) { Assert.Fail($"lane {lane} kill {k}: the queued {Path.GetFileName(file)} is not a whole run recording ({e.Message})"); }
+                        queued++;
+                    }
+                    Directory.Delete(queueDir, recursive: true);
+                }
             }
         }
         finally
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         }
-        return (recovered, wins, rides);
+        return (recovered, wins, rides, queued);
     }
 
     private static string Tail(string data)

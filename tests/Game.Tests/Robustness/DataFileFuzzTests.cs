@@ -236,4 +236,62 @@ public class DataFileFuzzTests
         Console.WriteLine($"remote fuzz: {cases} configurations, {parsed} parsed, {applied} copied (whole or up to a missing key), {refusedValues} values refused for their range");
         Assert.True(applied > 0 && refusedValues > 0);
     }
+
+    [Fact]
+    public async Task QueuedRunsOfAnyKindAreReadOrSetAsideAndTheQueueStaysBounded()
+    {
+        // The whole check on a worker, so a queue file that blocks its reader fails the test instead of hanging it.
+        var run = Task.Run(QueueFuzz);
+        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(120))));
+        await run;
+    }
+
+    private static void QueueFuzz()
+    {
+        string dir = Directory.CreateTempSubdirectory("ridgeflip-queue-fuzz-").FullName;
+        var random = new Random(2604);
+        int rounds = 40, entries = 0, read = 0, setAside = 0, missing = 0;
+        try
+        {
+            using var engine = new Engine(new EngineOptions { DataDir = dir, Clock = new SimulatedClock(new DateTime(2026, 12, 22, 10, 0, 0)) });
+            var queue = new Ridgeflip.Game.Online.SubmissionQueue(engine);
+            string folder = Path.Combine(dir, "online", "queue");
+            for (int round = 0; round < rounds; round++)
+            {
+                if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+                Directory.CreateDirectory(folder);
+                for (int n = random.Next(1, 12); n > 0; n--)
+                {
+                    string file = Path.Combine(folder, random.Next(5) == 0 ? "run-" + n + ".run" : random.Next(1, 999_999).ToString("D6") + ".run");
+                    if (File.Exists(file) || Directory.Exists(file)) continue;
+                    entries++;
+                    switch (random.Next(7))
+                    {
+                        case 0: System.Diagnostics.Process.Start("mkfifo", [file]).WaitForExit(); break;
+                        case 1: File.CreateSymbolicLink(file, "/dev/zero"); break;
+                        case 2: Directory.CreateDirectory(file); break;
+                        case 3: File.WriteAllBytes(file, []); break;
+                        case 4: File.WriteAllBytes(file, new byte[Ridgeflip.Game.Online.SubmissionQueue.MaxRunBytes + 1]); break;
+                        default:
+                            var bytes = new byte[random.Next(1, 4096)];
+                            random.NextBytes(bytes);
+                            File.WriteAllBytes(file, bytes);
+                            break;
+                    }
+                }
+                foreach (var f in queue.Files())
+                {
+                    if (queue.Read(f) is { Length: > 0 }) read++;
+                    else if (Directory.GetFileSystemEntries(folder, Path.GetFileName(f) + ".corrupt-*").Length > 0) setAside++;
+                    else missing++;
+                }
+                // However full of junk, adding keeps the queue to its bound.
+                for (int n = 0; n < 3; n++) queue.Add([1, 2, 3]);
+                Assert.InRange(queue.Count, 0, Ridgeflip.Game.Online.SubmissionQueue.MaxRuns);
+            }
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+        Console.WriteLine($"queue fuzz: {rounds} queue folders, {entries} entries of every kind; {read} read, {setAside} set aside, {missing} neither (not a numbered run file)");
+        Assert.True(read > 0 && setAside > 0);
+    }
 }
