@@ -86,13 +86,9 @@ public sealed class BikeCommands : IDriverModule
         foreach (var c in near)
         {
             if (!c.isActiveAndEnabled || !c.TryGetBounds(out var min, out var max)) continue;
-            // The box is where the world last put the shapes, which a piece moved by its transform leaves
-            // behind: its size stands, its centre is the object's own.
-            var centre = c.transform.position.XY() + c.offset;
-            var half = (max - min) * 0.5f;
             var v = c.attachedRigidbody?.velocity ?? System.Numerics.Vector2.Zero;
             hazards.Add(new { id = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c), name = c.sceneObject.name,
-                x0 = centre.X - half.X, y0 = centre.Y - half.Y, x1 = centre.X + half.X, y1 = centre.Y + half.Y, vx = v.X, vy = v.Y });
+                x0 = min.X, y0 = min.Y, x1 = max.X, y1 = max.Y, vx = v.X, vy = v.Y });
         }
         return new { x = at.X, y = at.Y, from = at.X - Behind, step = 1, ground, hazards };
     }

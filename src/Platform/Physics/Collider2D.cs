@@ -58,18 +58,23 @@ public abstract class Collider2D : Component
         return false;
     }
 
-    /// <summary>The box around the collider's shapes where the physics world last placed them; false out of the world.</summary>
+    /// <summary>The box around the collider's shapes where their body stands now; false out of the world.</summary>
     public bool TryGetBounds(out Vector2 min, out Vector2 max)
     {
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
+        // Measured from the body's transform: the box a fixture keeps is the one it was made with, and stays
+        // there while its body moves.
         foreach (var f in fixtures)
+        {
+            f.Body.GetTransform(out var xf);
             for (int i = 0; i < f.Shape.ChildCount; i++)
             {
-                f.GetAABB(out var box, i);
+                f.Shape.ComputeAABB(out var box, ref xf, i);
                 min = Vector2.Min(min, box.LowerBound.ToNumerics());
                 max = Vector2.Max(max, box.UpperBound.ToNumerics());
             }
+        }
         return fixtures.Count > 0;
     }
 

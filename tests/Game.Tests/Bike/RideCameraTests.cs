@@ -89,15 +89,20 @@ public class RideCameraTests
 
         var seen = new Dictionary<string, int>();
         var problems = new List<string>();
+        // A hazard is a pit's by where it stands when its section is made: a saw that wakes leaves its pit.
+        var hazards = new List<(string name, Collider2D box, Collider2D pit)>();
+        var known = new HashSet<Collider2D>();
         for (int frame = 0; frame < 60 * 60 && !ride.died && !ride.stopped; frame++)
         {
+            foreach (var h in PitHazards(e))
+                if (known.Add(h.box)) hazards.Add(h);
             ride.host.RunFrame();
             float x = ride.Gameplay.player!.moto!.position.X;
             bool flying = ride.Gameplay.player.motoControl!.isFly;
             var view = View(cam);
             // The top of the controls' band across the screen: the highest edge of the four round controls.
             float band = controls.Max(b => InWorld(cam, b.GetComponent<RectTransform>()!.canvasRect).max.Y);
-            foreach (var (name, box, pit) in PitHazards(e))
+            foreach (var (name, box, pit) in hazards)
             {
                 if (!box.TryGetBounds(out var min, out var max) || !pit.TryGetBounds(out var pmin, out var pmax)) continue;
                 // Over the pit, the landing beyond it (a metre of road past the far lip) is in view above the controls.
@@ -112,10 +117,11 @@ public class RideCameraTests
                 seen[name] = seen.GetValueOrDefault(name) + 1;
                 if (min.X < view.min.X || max.X > view.max.X || min.Y < view.min.Y || max.Y > view.max.Y)
                     problems.Add($"rider at {x:0.0}: {name} ({min.X:0.0}…{max.X:0.0}, {min.Y:0.00}…{max.Y:0.00}) is not all in view ({view.min.X:0.0}…{view.max.X:0.0}, {view.min.Y:0.00}…{view.max.Y:0.00})");
-                // Coming up to it on the road, what a living rider can meet of it (down to the pit's kill line)
-                // stands above the controls' band. Over it, high in a jump over a deep pit, the view keeps the
-                // rider first; until he is past its middle no control sits over it.
-                else if (x <= min.X && !flying && MathF.Max(min.Y, pmax.Y) < band)
+                // Coming up to it on the road (short of the pit's lip), what a living rider can meet of it (down
+                // to the pit's kill line) stands above the controls' band. Over the pit, high in a jump, the view
+                // keeps the rider first, and eases after a hazard that drops into it; until he is past its middle
+                // no control sits over it.
+                else if (x <= MathF.Min(min.X, pmin.X) && !flying && MathF.Max(min.Y, pmax.Y) < band)
                     problems.Add($"rider at {x:0.0}: {name} reaches down to {MathF.Max(min.Y, pmax.Y):0.00}, into the controls' band (up to {band:0.00})");
                 else if (x <= (min.X + max.X) * 0.5f && controls.Select(b => InWorld(cam, b.GetComponent<RectTransform>()!.canvasRect)).Any(r => Covers(r, (min, max))))
                     problems.Add($"rider at {x:0.0}: {name} ({min.X:0.0}…{max.X:0.0}, {min.Y:0.00}…{max.Y:0.00}) is under an on-screen control");
@@ -125,6 +131,41 @@ public class RideCameraTests
         // The first pit's crab and saw (they sat half under the screen) and every other pit's hazards.
         foreach (var name in new[] { "Crab 1", "Pit Saw 1", "Lift Saw 1", "Waking Saw 1", "Stone Wheel 1" })
             Assert.True(seen.GetValueOrDefault(name) > 10, $"the ride passed {name} in {seen.GetValueOrDefault(name)} frames (seen: {string.Join(", ", seen.Keys)})");
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Take(30)));
+    }
+
+    /// <summary>
+    /// Map 104's swinging saw runs on its path high over the road: coming up to it and under it, the view shows
+    /// most of it (it was framed where it stood before it started, and sat mostly off the top of the screen).
+    /// </summary>
+    [Fact]
+    public void MapOneHundredFoursSwingingSawIsMostlyInViewWhileTheRiderPassesUnderIt()
+    {
+        using var ride = new ReplayMaker.Ride(Assets, 104, false);
+        var e = ride.engine;
+        var player = new SceneObject("Replay Player").AddComponent<ReplayPlayer>();
+        player.replay = Replay.Load(e.Resources, "Replays/Map 104");
+        player.origin = ride.Gameplay.playerCreatedStep;
+        var cam = e.Render.mainCamera!;
+        int passed = 0;
+        var problems = new List<string>();
+        for (int frame = 0; frame < 60 * 60 && !ride.died && !ride.stopped; frame++)
+        {
+            ride.host.RunFrame();
+            float x = ride.Gameplay.player!.moto!.position.X;
+            var view = View(cam);
+            foreach (var c in e.FindObjectsOfType<CircleCollider2D>())
+            {
+                if (c.isTrigger || c.sceneObject.layer != GameLayers.Hazard || Named(c) != "Swinging Saw 1") continue;
+                // Where the blade is, from its own object rather than the bounds under test.
+                var at = c.transform.position.XY();
+                if (x < at.X - 3f - c.radius || x > at.X + 3f + c.radius) continue;
+                passed++;
+                if (at.Y > view.max.Y || at.Y < view.min.Y || at.X > view.max.X || at.X < view.min.X)
+                    problems.Add($"rider at {x:0.0}: the saw's middle ({at.X:0.0}, {at.Y:0.00}) is off screen (view {view.min.Y:0.00}…{view.max.Y:0.00})");
+            }
+        }
+        Assert.True(passed > 10, $"the ride passed the saw in {passed} frames");
         Assert.True(problems.Count == 0, string.Join("\n", problems.Take(30)));
     }
 

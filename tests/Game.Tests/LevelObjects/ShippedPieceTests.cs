@@ -85,15 +85,20 @@ public class ShippedPieceTests : IDisposable
         Assert.NotNull(o.GetComponent<Collider2D>());
     }
 
+    public static TheoryData<string, string> Movers => new()
+    {
+        { "LevelObjects/Saw", "" },
+        { "LevelObjects/SawOnPath", "Saw" },
+        { "LevelObjects/SawSpline", "Saw" },
+        { "LevelObjects/Crab", "" },
+        { "LevelObjects/StoneSaw", "" },
+        { "LevelObjects/ShuttlePlatform", "Platform" },
+        { "LevelObjects/MovingPlatform", "Platform" },
+        { "LevelObjects/SplinePlatform", "Platform" },
+    };
+
     [Theory]
-    [InlineData("LevelObjects/Saw", "")]
-    [InlineData("LevelObjects/SawOnPath", "Saw")]
-    [InlineData("LevelObjects/SawSpline", "Saw")]
-    [InlineData("LevelObjects/Crab", "")]
-    [InlineData("LevelObjects/StoneSaw", "")]
-    [InlineData("LevelObjects/ShuttlePlatform", "Platform")]
-    [InlineData("LevelObjects/MovingPlatform", "Platform")]
-    [InlineData("LevelObjects/SplinePlatform", "Platform")]
+    [MemberData(nameof(Movers))]
     public void PiecesThatMoveOnTheirOwnDoSo(string path, string part)
     {
         var piece = _kit.Load(path);
@@ -102,6 +107,27 @@ public class ShippedPieceTests : IDisposable
         var (p, r) = (t.position, t.rotation);
         _kit.Seconds(0.5f);
         Assert.True(Vector3.Distance(p, t.position) > 0.1f || MathF.Abs(r - t.rotation) > 5f, $"{path} stood still");
+    }
+
+    /// <summary>
+    /// The box the camera frames a hazard by travels with the piece: a saw moved along its path reported the
+    /// box where it started, and a high saw sat off screen.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Movers))]
+    public void AMovingPiecesBoundsFollowIt(string path, string part)
+    {
+        var piece = _kit.Load(path);
+        var t = part == "" ? piece.transform : piece.transform.Find(part)!;
+        var collider = t.sceneObject.GetComponent<Collider2D>()!;
+        _kit.Steps(2);
+        Assert.True(collider.TryGetBounds(out var min0, out var max0));
+        var p0 = t.position.XY();
+        _kit.Seconds(1.5f);
+        Assert.True(collider.TryGetBounds(out var min1, out var max1));
+        var moved = t.position.XY() - p0;
+        var boxMoved = (min1 + max1) * 0.5f - (min0 + max0) * 0.5f;
+        Assert.True(Vector2.Distance(moved, boxMoved) < 0.05f, $"{path} moved by {moved} but its bounds by {boxMoved}");
     }
 
     private SceneObject? Effect(string name) => SmartPool.Instance!.transform.Find($"{name}_pool/{name}_00")?.sceneObject;
