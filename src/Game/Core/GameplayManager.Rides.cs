@@ -108,10 +108,7 @@ public partial class GameplayManager
         RxManager.pauseTime.OnNext(true);
         p.time = time;
         p.finished = true;
-        p.best = Screens.Rides.PracticeResultPanel.BestStretch(engine, p);
-        p.bestTaken = true;
         Rides.RunTape.Of(engine)?.PracticeFinished(time);
-        Screens.Rides.RunLog.Of(engine)?.PracticeFinished(time);
         Rides.RideRecorder.Of(engine)?.PracticeFinished(time);
     }
 

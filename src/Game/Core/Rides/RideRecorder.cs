@@ -201,6 +201,12 @@ public class RideRecorder : Component
         var store = RideStore.For(engine);
         if (run == null || run.map != MapRef.EditorNumber || store.PathOf(gm.playingMap) == null) return;
         var best = store.Best(gm.playingMap);
+        // The result compares with the best as it stood before this run.
+        if (gm.practice is { } p)
+        {
+            p.best = best is { finished: true } ? best.runTime : null;
+            p.bestTaken = true;
+        }
         if (best != null && best.finished && best.runTime <= time) return;
         if (store.Keep(run)) kept++;
     }

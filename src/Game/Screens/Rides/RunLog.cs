@@ -134,6 +134,8 @@ public class RunLog : Component
         {
             yield return WaitForFixedUpdate.Instance;
             var run = current;
+            // A practice publishes no stars at its finish: its run ends when the practice says it is finished.
+            if (run is { practice: true, finished: false } && Gm is { inPractice: true, practice: { finished: true } p }) Finish(p.time);
             var bike = Gm?.player;
             if (run == null || run.finished || !bike.Alive() || !bike!.alive || bike.motoControl == null) continue;
             var c = bike.motoControl;
@@ -210,6 +212,5 @@ public class RunLog : Component
         if (!run.practice || (run.map.isEditor && run.startCheckpoint == 0)) lastFinished = run;
     }
 
-    /// <summary>A practice reached the finish (it publishes no stars, so the clock's stop is told here).</summary>
-    public void PracticeFinished(float time) => Finish(time);
+
 }
