@@ -252,11 +252,13 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         if (px < 1f) return;
         unsafe
         {
-            var utf8 = _texts.Get(text, px, out var measured);
+            var utf8 = _texts.Get(text, px, out var measured, out bool ascii);
             var p = P(position);
             _batch.Flush();
             float x = align switch { TextAlign.Center => p.X - measured.X * 0.5f, TextAlign.Right => p.X - measured.X, _ => p.X };
-            DrawTextEx(_font.Font, utf8, new Vector2(MathF.Round(x), MathF.Round(p.Y - measured.Y * 0.5f)), px, px * LetterSpacing, color.ToRaylib());
+            // Big plain titles from the large atlas, placed by the base atlas's measure (the layout's).
+            var font = ascii && px >= UiFont.LargeFrom && _font.Large is { } large ? large : _font.Font;
+            DrawTextEx(font, utf8, new Vector2(MathF.Round(x), MathF.Round(p.Y - measured.Y * 0.5f)), px, px * LetterSpacing, color.ToRaylib());
         }
     }
 

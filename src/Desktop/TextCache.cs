@@ -17,10 +17,11 @@ internal sealed unsafe class TextCache : IDisposable
     private const int Capacity = 4096;
     private const float MeasureSize = 100f;
 
-    private readonly struct Entry(byte* utf8, Vector2 per100)
+    private readonly struct Entry(byte* utf8, Vector2 per100, bool ascii)
     {
         public readonly byte* utf8 = utf8;
         public readonly Vector2 per100 = per100;
+        public readonly bool ascii = ascii;
     }
 
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
@@ -34,7 +35,10 @@ internal sealed unsafe class TextCache : IDisposable
     }
 
     /// <summary>The text as raylib reads it, and its size at this font size.</summary>
-    public sbyte* Get(string text, float fontSize, out Vector2 size)
+    public sbyte* Get(string text, float fontSize, out Vector2 size) => Get(text, fontSize, out size, out _);
+
+    /// <summary>As above, and whether the text is only printable ASCII (the large atlas has those).</summary>
+    public sbyte* Get(string text, float fontSize, out Vector2 size, out bool ascii)
     {
         if (!_entries.TryGetValue(text, out var e))
         {
@@ -44,10 +48,13 @@ internal sealed unsafe class TextCache : IDisposable
             Encoding.UTF8.GetBytes(text, new Span<byte>(buffer, n));
             buffer[n] = 0;
             var measured = MeasureTextEx(_font, (sbyte*)buffer, MeasureSize, MeasureSize * _spacing);
-            e = new Entry(buffer, measured / MeasureSize);
+            bool plain = true;
+            foreach (char c in text) if (c < 32 || c > 126) { plain = false; break; }
+            e = new Entry(buffer, measured / MeasureSize, plain);
             _entries[text] = e;
         }
         size = e.per100 * fontSize;
+        ascii = e.ascii;
         return (sbyte*)e.utf8;
     }
 

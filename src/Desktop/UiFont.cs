@@ -13,16 +13,24 @@ namespace Ridgeflip.Desktop;
 public sealed class UiFont : IDisposable
 {
     public const int BaseSize = 64;
+    /// <summary>A second atlas of the printable ASCII letters at this size, for titles: the base atlas blown up
+    /// past twice its size is soft at the edges (the loading screen's RIDGEFLIP).</summary>
+    public const int LargeSize = 160;
+    /// <summary>From this many pixels a text of only ASCII letters is drawn from the large atlas.</summary>
+    public const float LargeFrom = BaseSize * 1.4f;
     private readonly int _questionIndex;
 
-    private UiFont(Font font, bool bundled)
+    private UiFont(Font font, Font? large, bool bundled)
     {
         Font = font;
+        Large = large;
         IsBundled = bundled;
         _questionIndex = GetGlyphIndex(font, '?');
     }
 
     public Font Font { get; }
+    /// <summary>The large ASCII atlas, or null when it could not be made (the base atlas then draws everything).</summary>
+    public Font? Large { get; }
     /// <summary>False when the file could not be loaded and raylib's own font stands in.</summary>
     public bool IsBundled { get; }
 
@@ -37,12 +45,21 @@ public sealed class UiFont : IDisposable
             if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id)
                 throw new InvalidDataException("raylib could not load it");
             SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return new UiFont(font, bundled: true);
+            int[] ascii = Enumerable.Range(32, 95).Where(codepoints.Contains).ToArray();
+            Font? large = null;
+            var big = LoadFontEx(file, LargeSize, ascii, ascii.Length);
+            if (big.Texture.Id != 0 && big.Texture.Id != GetFontDefault().Texture.Id)
+            {
+                SetTextureFilter(big.Texture, TextureFilter.Bilinear);
+                large = big;
+            }
+            else log.Write(LogLevel.Warning, $"UI font {file}: no large atlas; titles are drawn from the base size");
+            return new UiFont(font, large, bundled: true);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             log.Write(LogLevel.Error, $"UI font {file} unusable ({e.Message}); using raylib's built-in font");
-            return new UiFont(GetFontDefault(), bundled: false);
+            return new UiFont(GetFontDefault(), null, bundled: false);
         }
     }
 
@@ -82,5 +99,6 @@ public sealed class UiFont : IDisposable
     public void Dispose()
     {
         if (IsBundled) UnloadFont(Font);
+        if (Large is { } large) UnloadFont(large);
     }
 }
