@@ -16,7 +16,7 @@ public static class RideCodec
 
     /// <summary>Nothing of ours comes near these; a file past them is not a ride.</summary>
     public const long MaxFileBytes = 4L << 20;
-    /// <summary>An hour of riding at most, and the poses in at most this many bytes (an hour of our bike takes 9 MB).</summary>
+    /// <summary>An hour of riding at most, and the poses in at most this many bytes (an hour of our bike takes about 4 MB).</summary>
     public const int MaxSeconds = 3600, MaxPoseBytes = 16 << 20;
     private const int MaxInflatedBytes = 16 << 20;
     private const int MaxParts = 64, MaxName = 64, MaxCheckpoints = 1024, MaxSamples = MaxPoseBytes / 4;
