@@ -8,7 +8,7 @@ public sealed class ServerOptions
     public const string Usage =
         """
         Usage: ./run.sh --server [--port N] [--db CONNECTION] [options]
-               ./run.sh --server-admin [--db CONNECTION] set KEY VALUE
+               ./run.sh --server-admin [--db CONNECTION] set KEY VALUE | defaults
           --port N            listen on 127.0.0.1:N (default 8470; 0 picks a free port and prints it)
           --bind ADDRESS      listen on this address instead of 127.0.0.1 (behind a load balancer)
           --db CONNECTION     a PostgreSQL connection string ("Host=...;Username=...;Password=...;Database=...");

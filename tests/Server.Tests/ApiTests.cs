@@ -106,6 +106,17 @@ public class ApiTests
         Assert.Equal(2, await Admin.Run(["set", "NOT_A_KEY", "1"], S.db, output, TextWriter.Null));
         var config = await S.http.GetFromJsonAsync<JsonElement>("/v1/config");
         Assert.Equal(750, config.GetProperty("COIN_FREE").GetInt32());
+        // The rest from the game's own defaults: a configuration the game copies whole.
+        Assert.Equal(0, await Admin.Run(["defaults"], S.db, output, TextWriter.Null));
+        var whole = Ridgeflip.Platform.Services.RemoteConfigDocument.Parse(Encoding.UTF8.GetBytes((await S.http.GetStringAsync("/v1/config"))), out _)!;
+        Assert.Equal(Ridgeflip.Game.Services.RemoteConfigCopy.Keys.Count(), whole.Count);
+        using (var game = new Ridgeflip.Platform.Core.Engine(new Ridgeflip.Platform.Core.EngineOptions { Headless = true }))
+        {
+            game.MakeCurrent();
+            Assert.True(Ridgeflip.Game.Services.RemoteConfigCopy.Apply(whole).complete, "every key copied");
+        }
+        Assert.True(whole["COIN_FREE"].TryGetLong(out long kept) && kept == 750, "a key set stays as set");
+        Assert.True(whole["COIN_BONUS"].TryGetLong(out long bonus) && bonus == 1000);
         Assert.Equal(",10,20,", config.GetProperty("LEVEL_SHOW_LOTTERY").GetString());
         // What the game's own reader makes of it.
         var values = Ridgeflip.Platform.Services.RemoteConfigDocument.Parse(Encoding.UTF8.GetBytes(config.GetRawText()), out string? error);
