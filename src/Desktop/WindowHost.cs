@@ -29,6 +29,9 @@ public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
     /// <summary>Steady frames: every frame is 1/60 s of game time on the engine's simulated clock, as headless.</summary>
     private readonly SimulatedClock? _steady;
     private readonly MesaCounters? _fill;
+    /// <summary>Drawn by tools/Icons (tools/regen writes it again).</summary>
+    public const string IconFile = "Icons/ridgeflip.png";
+    private bool _iconGiven;
 
     /// <param name="multisampling">"on", "off" or "auto"; null follows the stored setting (see <see cref="Multisampling"/>).</param>
     /// <remarks>An engine on a simulated clock gets steady frames (the command line's --steady).</remarks>
@@ -192,6 +195,30 @@ public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
         Engine.Frame(dt);
         if (_screenshotPath != null) Capture(_screenshotPath);
         EndDrawing();
+        // After the first frame: the window is on screen before a file is read for it.
+        if (!_iconGiven) GiveIcon();
+    }
+
+    /// <summary>The window's own icon (_NET_WM_ICON), for docks and switchers that do not look up the desktop entry.</summary>
+    private void GiveIcon()
+    {
+        _iconGiven = true;
+        string file = Path.Combine(Engine.Resources.Root, IconFile);
+        if (!File.Exists(file))
+        {
+            Engine.Log.Write(LogLevel.Warning, $"window: no icon at '{file}'; the window has none of its own");
+            return;
+        }
+        var image = LoadImage(file);
+        if (!IsImageValid(image))
+        {
+            Engine.Log.Write(LogLevel.Warning, $"window: the icon '{file}' could not be read; the window has none of its own");
+            return;
+        }
+        // The window system takes 8-bit RGBA only.
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 
     private void Draw(Engine engine)

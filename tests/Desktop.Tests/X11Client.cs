@@ -5,8 +5,8 @@ namespace Ridgeflip.Desktop.Tests;
 /// <summary>
 /// A second X client beside the game, as a window manager or another program would be: it finds the game's
 /// window by its process id, moves the keyboard focus, opens a window of its own, marks a window minimised
-/// (what a window manager writes into WM_STATE when it iconifies one), asks a window to close and types on the
-/// keyboard.
+/// (what a window manager writes into WM_STATE when it iconifies one), reads a window's icon, asks a window to
+/// close and types on the keyboard.
 /// </summary>
 public sealed partial class X11Client : IDisposable
 {
@@ -47,6 +47,27 @@ public sealed partial class X11Client : IDisposable
         }
         finally { XFree(children); }
         return 0;
+    }
+
+    /// <summary>
+    /// The first image of a window's _NET_WM_ICON as a dock reads it (width, height, then a pixel a long each,
+    /// 0xAARRGGBB), or null when the window has none.
+    /// </summary>
+    public (int width, int height, uint[] argb)? Icon(ulong window)
+    {
+        ulong atom = XInternAtom(_display, "_NET_WM_ICON", 0);
+        if (XGetWindowProperty(_display, window, atom, 0, 1 << 20, 0, XaCardinal, out _, out int format, out ulong items, out _, out var data) != 0
+            || data == IntPtr.Zero) return null;
+        try
+        {
+            if (format != 32 || items < 2) return null;
+            int width = (int)Marshal.ReadInt64(data), height = (int)Marshal.ReadInt64(data, 8);
+            if (width <= 0 || height <= 0 || (ulong)width * (ulong)height + 2 > items) return null;
+            var argb = new uint[width * height];
+            for (int i = 0; i < argb.Length; i++) argb[i] = (uint)Marshal.ReadInt64(data, (i + 2) * 8);
+            return (width, height, argb);
+        }
+        finally { XFree(data); }
     }
 
     /// <summary>Moves and sizes a window as a player dragging it would (through the window manager, if there were one).</summary>
