@@ -72,6 +72,7 @@ public sealed partial class EditorScreen
         catch (MapFileException x) { status = x.Message; return false; }
         // Only a saved map played whole keeps a best ride (and shows it as the ghost); a ride while editing keeps nothing.
         RideStore.For(engine).PlayUserMap(keepBest ? e.savedAs : null, keepBest ? MapSlot.ContentHash(ride) : null);
+        if (PracticeResultPanel.Of(engine) is { } result) result.back = EndRide;
         crash = null;
         riding = true;
         _rideFromLibrary = library;
@@ -105,7 +106,11 @@ public sealed partial class EditorScreen
             gm.practice = null;
         }
         var result = engine.FindObjectOfType<PracticeResultPanel>(includeInactive: true);
-        if (result != null) result.sceneObject.SetActive(false);
+        if (result != null)
+        {
+            result.sceneObject.SetActive(false);
+            result.back = null;
+        }
         MapSlot.Clear(engine.Resources, MapSlot.Editor);
         RideStore.For(engine).PlayUserMap(null, null);
         library = _rideFromLibrary;

@@ -145,10 +145,18 @@ public class EditorRideTests
         var split = State(g).GetProperty("split");
         Assert.Equal(JsonValueKind.Number, split.GetProperty("delta").ValueKind);
         Assert.False(split.GetProperty("practice").GetBoolean());
+        Until(g, () => PracticeFinished(g), 60 * 20);
         g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        Until(g, () => ScreensOf(g).Contains("PracticeResultPanel"), 60 * 3);
+        // There is no other start to pick on a user map; MAPS goes back to MY MAPS.
+        Assert.False(result.pickButton!.sceneObject.activeSelf);
+        g.Click<PracticeResultPanel>(p => p.mapsButton);
+        var screen = State(g).GetProperty("editor").GetProperty("screen");
+        Assert.False(screen.GetProperty("riding").GetBoolean());
+        Assert.True(screen.GetProperty("library").GetBoolean());
+        Assert.DoesNotContain("PracticeResultPanel", ScreensOf(g));
 
         // Edited, the map is another map: no ghost of the old ground.
-        g.Ok("{\"cmd\":\"editor\",\"back\":true}");
         g.Ok("{\"cmd\":\"editor\",\"open\":\"Ghost Road\"}");
         g.Ok("{\"cmd\":\"editor\",\"do\":\"ground\",\"points\":[[90,0],[100,0]]}");
         g.Ok("{\"cmd\":\"editor\",\"save\":\"Ghost Road\"}");

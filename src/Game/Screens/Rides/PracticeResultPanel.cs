@@ -19,6 +19,9 @@ public class PracticeResultPanel : Component
     /// <summary>RUN: the breakdown of a user map's run (a practice of the game's own maps has none).</summary>
     public Button? breakdownButton;
 
+    /// <summary>Set while the map editor rides its map: MAPS goes back there (to MY MAPS or the editor), and there is no other start to pick.</summary>
+    public Action? back;
+
     private PracticeRun? _run;
 
     public static PracticeResultPanel? Of(Engine engine) => engine.FindObjectOfType<PracticeResultPanel>(includeInactive: true);
@@ -48,6 +51,7 @@ public class PracticeResultPanel : Component
             mapText.text = map + (run.checkpoint == 0 ? engine.Texts["rides.from_start"] : engine.Texts.Format("rides.from_cp", run.checkpoint));
         if (timeText != null) timeText.text = engine.Texts.format.SecondsWithUnit(run.time);
         if (breakdownButton != null) breakdownButton.sceneObject.SetActive(Finished() != null);
+        if (pickButton != null) pickButton.sceneObject.SetActive(!(back != null && run.map.isEditor));
         float? best = run.bestTaken ? run.best : BestStretch(engine, run);
         if (compareText != null)
             compareText.text = best is { } b
@@ -88,6 +92,11 @@ public class PracticeResultPanel : Component
 
     private void Leave(bool pick)
     {
+        if (back != null && _run is { map.isEditor: true })
+        {
+            back();
+            return;
+        }
         sceneObject.SetActive(false);
         var gm = GameplayManager.Instance;
         int map = _run?.map.number ?? 0;
