@@ -185,7 +185,7 @@ public static class CoreScreens
             Control("Right", Place(rx, ctrlY, size, size, anchor: (0, 1), pivot: (0.5, 0.5)), "RotateRight", "#ffffff33", "#ffffffc0"),
             Control("Brake", Place(bx, ctrlY, size, size, anchor: (1, 1), pivot: (0.5, 0.5)), "Brake", "#e6394666", "#ffc2c7e0"),
             Control("Gas", Place(gx, ctrlY, gas, gas, anchor: (1, 1), pivot: (0.5, 0.5)), "Gas", "#2ec27e77", "#c8ffe4e0"),
-            Hint("TutRace", Place(gx - 90, -320, 360, 96, anchor: (1, 1), pivot: (0.5, 0.5)), "Hold to ride!", -90, arrowX: 90,
+            Hint("TutRace", Place(gx - 90, -400, 360, 96, anchor: (1, 1), pivot: (0.5, 0.5)), "Hold to ride!", -90, arrowX: 90,
                 keys: ("Gas", "Hold {keys} to ride!")),
         ]);
         // The keys under the controls for the first rides; outside the faded group, so they stay readable while keys ride.

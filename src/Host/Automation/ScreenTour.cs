@@ -26,6 +26,8 @@ public static class ScreenTour
         new("maps", h => Ui().ShowMapPanel()),
         new("loading", h => { Ui().ShowHome(); Loading(h).gameObjectShow(); }),
         new("gameplay", h => Ride(h, 1)),
+        // The first ride's gas hint, which a finished map no longer shows.
+        new("tutorial", h => { Ride(h, 1); Ui().gameplayPanel?.tutRace?.SetActive(true); }),
         new("pause", h => { Ride(h, 1); Ui().ShowPausePanel(); }),
         new("gameover", h => { Ride(h, 1); Ui().ShowGameOver(); Frames(h, 90); }),
         new("win", h => { Win(h, 3); }),
