@@ -177,18 +177,20 @@ public static class RideScreens
 
     private const int Rows = 8, FlipLines = 6, DeathLines = 3;
     private const int BarW = 420;
+    // The first stretch's row and the rows' spacing (the panel places the total under the last row shown).
+    private const int RowsY = 280, RowStep = 50;
 
     private static JObj BarRow(int i)
     {
-        Num y = 322 + i * 58;
-        return Node($"Row{i}", [Place(-350, y, 720, 50, anchor: (0.5, 0), pivot: (0.5, 0.5))],
+        Num y = RowsY + i * RowStep;
+        return Node($"Row{i}", [Place(-350, y, 720, 46, anchor: (0.5, 0), pivot: (0.5, 0.5))],
         [
-            Node("Number", [Place(24, 0, 48, 48, anchor: (0, 0.5), pivot: (0.5, 0.5)), Text((i + 1).ToString(), 34, Gold, outline: 3)]),
-            Node("Bar", [Place(60, 0, BarW, 34, anchor: (0, 0.5), pivot: (0, 0.5))],
+            Node("Number", [Place(24, 0, 46, 46, anchor: (0, 0.5), pivot: (0.5, 0.5)), Text((i + 1).ToString(), 32, Gold, outline: 3)]),
+            Node("Bar", [Place(60, 0, BarW, 30, anchor: (0, 0.5), pivot: (0, 0.5))],
             [
                 Node("Back", [Fill(), Image("#0b1a2e", "RoundedRect", radius: 10, outline: 2, outlineColor: "#ffffff30", raycast: false)]),
                 Node("Fill", [Fill(), Image(Green, "RoundedRect", radius: 10, raycast: false, extra: Filled("Horizontal", 0.5))]),
-                Node("Pace", [Place(0, 0, 6, 50, anchor: (0, 0.5), pivot: (0.5, 0.5)), Image(White, "RoundedRect", radius: 3, raycast: false)]),
+                Node("Pace", [Place(0, 0, 6, 44, anchor: (0, 0.5), pivot: (0.5, 0.5)), Image(White, "RoundedRect", radius: 3, raycast: false)]),
             ]),
             Node("Value", [Place(-4, 0, 226, 40, anchor: (1, 0.5), pivot: (1, 0.5)), Text("0.00 s", 26, White, align: "Right", outline: 2, shrink: true)]),
         ]);
@@ -197,32 +199,33 @@ public static class RideScreens
     public static JObj BreakdownPanel()
     {
         const string c = "Card";
-        var lines = Enumerable.Range(0, FlipLines).Select(i => Label($"Flip{i}", "", 28, Place(80, 322 + i * 48, 620, 44, anchor: (0.5, 0), pivot: (0, 0.5)),
+        var lines = Enumerable.Range(0, FlipLines).Select(i => Label($"Flip{i}", "", 28, Place(80, 280 + i * 44, 620, 42, anchor: (0.5, 0), pivot: (0, 0.5)),
             White, align: "Left", outline: 2, shrink: true));
-        var deaths = Enumerable.Range(0, DeathLines).Select(i => Label($"Death{i}", "", 28, Place(80, 690 + i * 44, 620, 40, anchor: (0.5, 0), pivot: (0, 0.5)),
+        var deaths = Enumerable.Range(0, DeathLines).Select(i => Label($"Death{i}", "", 28, Place(80, 600 + i * 40, 620, 38, anchor: (0.5, 0), pivot: (0, 0.5)),
             "#ffb3ba", align: "Left", outline: 2, shrink: true));
-        // The card ends above the banner strip the win screen shows from map 3 on.
-        var card = Card("Card", Centre(960, 484, 1520, 880),
+        // The card starts under the win screen's coin counter (so coins seen arriving stay in sight) and ends above
+        // the banner strip the win screen shows from map 3 on.
+        var card = Card("Card", Centre(960, 540, 1520, 770),
         [
-            Label("Title", "RUN BREAKDOWN", 78, Top(0, 72, 1100, 96), Gold, outline: 5),
-            Label("Stars", "", 34, Top(0, 138, 1100, 46), White, outline: 2),
-            Node("Headline", [Top(0, 205, 1380, 64)],
+            Label("Title", "RUN BREAKDOWN", 72, Top(0, 60, 1100, 88), Gold, outline: 5),
+            Label("Stars", "", 32, Top(0, 118, 1100, 42), White, outline: 2),
+            Node("Headline", [Top(0, 176, 1380, 56)],
             [
                 Node("Face", [Fill(), Image("#0b1a2ecc", "RoundedRect", radius: 32, outline: 3, outlineColor: Gold, raycast: false)]),
                 Node("Text", [Fill(24, 0, 24, 0), Text("", 32, Gold, outline: 2, shrink: true)]),
             ]),
-            Label("BarsHead", "STRETCHES · bar: your time · line: the three-star pace", 28, Place(-350, 272, 720, 40, anchor: (0.5, 0), pivot: (0.5, 0.5)),
+            Label("BarsHead", "STRETCHES · bar: your time · line: the three-star pace", 28, Place(-350, 236, 720, 40, anchor: (0.5, 0), pivot: (0.5, 0.5)),
                 Muted, outline: 0),
             Node("Bars", [Fill()], Enumerable.Range(0, Rows).Select(BarRow)),
-            Label("Total", "", 28, Place(-350, 520, 720, 40, anchor: (0.5, 0), pivot: (0.5, 0.5)), Muted, outline: 2, shrink: true),
-            Label("FlipsHead", "FLIPS", 28, Place(80, 272, 620, 40, anchor: (0.5, 0), pivot: (0, 0.5)), Muted, align: "Left", outline: 0),
-            Label("FlipsEmpty", "No flips this run", 28, Place(80, 322, 620, 44, anchor: (0.5, 0), pivot: (0, 0.5)), White, align: "Left", outline: 2),
+            Label("Total", "", 28, Place(-350, 480, 720, 38, anchor: (0.5, 0), pivot: (0.5, 0.5)), Muted, outline: 2, shrink: true),
+            Label("FlipsHead", "FLIPS", 28, Place(80, 236, 620, 40, anchor: (0.5, 0), pivot: (0, 0.5)), Muted, align: "Left", outline: 0),
+            Label("FlipsEmpty", "No flips this run", 28, Place(80, 280, 620, 42, anchor: (0.5, 0), pivot: (0, 0.5)), White, align: "Left", outline: 2),
             Node("Flips", [Fill()], lines),
-            Label("DeathsHead", "CRASHES", 28, Place(80, 640, 620, 40, anchor: (0.5, 0), pivot: (0, 0.5)), Muted, align: "Left", outline: 0),
-            Label("DeathsEmpty", "No crashes", 28, Place(80, 690, 620, 40, anchor: (0.5, 0), pivot: (0, 0.5)), White, align: "Left", outline: 2),
+            Label("DeathsHead", "CRASHES", 28, Place(80, 556, 620, 40, anchor: (0.5, 0), pivot: (0, 0.5)), Muted, align: "Left", outline: 0),
+            Label("DeathsEmpty", "No crashes", 28, Place(80, 600, 620, 38, anchor: (0.5, 0), pivot: (0, 0.5)), White, align: "Left", outline: 2),
             Node("Deaths", [Fill()], deaths),
-            PillButton("Watch", Top(-200, 820, 320, 92), "WATCH", "Video", Purple, PurpleEdge, size: 42),
-            PillButton("Back", Top(200, 820, 320, 92), "BACK", "Back", Blue, BlueEdge, size: 42),
+            PillButton("Watch", Top(-200, 716, 320, 84), "WATCH", "Video", Purple, PurpleEdge, size: 40),
+            PillButton("Back", Top(200, 716, 320, 84), "BACK", "Back", Blue, BlueEdge, size: 40),
         ]);
         return ScreenRoot("BreakdownPanel",
         [
@@ -232,7 +235,8 @@ public static class RideScreens
                 (p => p.listFlipLines, Refs(Enumerable.Range(0, FlipLines).Select(i => $"{c}/Flips/Flip{i}"))),
                 (p => p.listDeathLines, Refs(Enumerable.Range(0, DeathLines).Select(i => $"{c}/Deaths/Death{i}"))),
                 (p => p.flipsEmpty, Ref($"{c}/FlipsEmpty")), (p => p.deathsEmpty, Ref($"{c}/DeathsEmpty")), (p => p.totalText, Ref($"{c}/Total")),
-                (p => p.closeButton, Ref($"{c}/Back")), (p => p.watchButton, Ref($"{c}/Watch")), (p => p.barWidth, BarW)),
+                (p => p.closeButton, Ref($"{c}/Back")), (p => p.watchButton, Ref($"{c}/Watch")), (p => p.barWidth, BarW),
+                (p => p.firstRowY, RowsY), (p => p.rowSpacing, RowStep)),
             Nav(main: [$"{c}/Back"], back: [$"{c}/Back"]),
         ],
         backdrop: Dim("#0b1a2ee6"), active: false, children: [card]);
