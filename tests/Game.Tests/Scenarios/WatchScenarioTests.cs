@@ -72,6 +72,31 @@ public class WatchScenarioTests
     }
 
     // The win screen shows a banner across the bottom 140 units from map 3 on; what opens over it stays above.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheWatchedRunsLengthIsTheTimeItWasWonIn(int map)
+    {
+        // The samples end up to a tenth before the finish; the length a player reads is the run's time, as its best says.
+        using var g = Started();
+        Load(g, map);
+        Win(g, $"Replays/Map {map}");
+        Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinExtras.watchButton\"}").GetProperty("ok").GetBoolean(), 60 * 5);
+        var texts = g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()!).ToList();
+        string who = texts.Single(t => t.Contains(" · ") && t.EndsWith(" s") && !t.StartsWith("WATCHING"));
+        string length = texts.Single(t => t.StartsWith("/ "));
+        Assert.Equal(who[(who.LastIndexOf(" · ") + 3)..], length[2..]);
+        // Played to its end, the clock stops on that time too.
+        g.Ok("{\"cmd\":\"frames\",\"n\":" + (60 * 60) + "}");
+        if (State(g).TryGetProperty("watch", out var w) && w.ValueKind == JsonValueKind.Object)
+        {
+            texts = g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()!).ToList();
+            int at = texts.IndexOf(length);
+            Assert.Equal(length[2..^2], texts[at - 1]);
+        }
+    }
+
     [Fact]
     public void TheWatchControlsAndTheBreakdownStayClearOfTheBannerStrip()
     {

@@ -228,7 +228,7 @@ public class WatchPanel : Component
         bool isBest = ReferenceEquals(r, _best) || (_best == null && ReferenceEquals(r, _thisRun) && _thisRun != null && IsTheBest(r));
         if (whoText != null)
             whoText.text = (ReferenceEquals(r, _thisRun) && _alone != null ? _alone : isBest ? t["rides.best_run"] : t["rides.this_run"]) + (r.finished ? " · " + t.format.SecondsWithUnit(r.runTime) : "") + (r.assisted ? t["rides.assisted_caps"] : "");
-        if (totalText != null) totalText.text = "/ " + t.format.SecondsWithUnit(r.rideSeconds);
+        if (totalText != null) totalText.text = "/ " + t.format.SecondsWithUnit(Length(r));
         SetActive(thisRunButton, _best != null);
         SetActive(bestButton, _best != null);
         Paint(thisRunButton, ReferenceEquals(r, _thisRun));
@@ -243,15 +243,22 @@ public class WatchPanel : Component
         return kept != null && kept.samples == r.samples && kept.runTime == r.runTime;
     }
 
+    /// <summary>What the watch reads as the ride's length: a finished run's time as it was won (its best says the
+    /// same; flip bonuses are off it), else the riding the samples cover.</summary>
+    private static float Length(RideRecording r) => r.finished ? Math.Max(0f, r.runTime) : r.rideSeconds;
+
     private void ShowTime(RideRecording r)
     {
-        double shown = Math.Max(0, _time);
-        int centis = (int)(shown * 100);
+        double played = Math.Max(0, _time), shown = played;
+        // The samples stop up to a sample short of the finish: played to the end, the clock reads the run's time,
+        // and never more than it (a run's flip bonuses took time off its clock).
+        if (r.finished && (shown >= r.rideSeconds || shown > Length(r))) shown = Length(r);
+        int centis = (int)(played * 100) * 2 + (shown != played ? 1 : 0);
         if (centis != _shownCentis)
         {
             _shownCentis = centis;
             if (timeText != null) timeText.text = GameplayPanel.ClockText((float)shown);
-            if (progressFill != null) progressFill.fillAmount = r.rideSeconds > 0 ? (float)(shown / r.rideSeconds) : 0f;
+            if (progressFill != null) progressFill.fillAmount = r.rideSeconds > 0 ? (float)Math.Min(1, played / r.rideSeconds) : 0f;
         }
         int s = SectionAt(r, _time);
         if (s != _shownSection)
