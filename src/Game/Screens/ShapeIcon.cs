@@ -45,6 +45,7 @@ public sealed class ShapeIcon : Graphic
     private static readonly float[] BikeShape = [-0.55f, 0.35f, -0.15f, -0.15f, 0.35f, -0.15f, 0.55f, 0.35f, 0.3f, -0.45f, 0.05f, -0.45f];
 
     private readonly Vector2[] _pts = new Vector2[40];
+    private readonly Vector2[] _tris = new Vector2[30];
     private Vector2 _centre;
     private float _half, _unit;
     private WidgetDrawContext _ctx;
@@ -218,9 +219,24 @@ public sealed class ShapeIcon : Graphic
             _pts[i + 1] = P(MathF.Cos(a) * rr, MathF.Sin(a) * rr + 0.08f);
         }
         _pts[11] = _pts[1];
-        if (col.a > 0) sink.FillPolygon(new ReadOnlySpan<Vector2>(_pts, 0, 12), col);
+        // The body as the ten triangles from the centre, whose inner edges stay hard (filled as one polygon, the
+        // edge from the centre up to the top point and back was softened: a seam in the top point); the rim is
+        // the outline, or a hair of the fill's own colour that softens the edge where there is none.
+        if (col.a > 0)
+        {
+            for (int i = 0; i < 10; i++)
+            {
+                _tris[i * 3] = _pts[0];
+                _tris[i * 3 + 1] = _pts[i + 1];
+                _tris[i * 3 + 2] = _pts[i + 2];
+            }
+            sink.FillTriangles(new ReadOnlySpan<Vector2>(_tris, 0, 30), col);
+        }
+        float scale = MathF.Min(_ctx.scaleX, _ctx.scaleY);
         if (outlineWidth > 0 && line.a > 0)
-            sink.Polyline(new ReadOnlySpan<Vector2>(_pts, 1, 10), outlineWidth * MathF.Min(_ctx.scaleX, _ctx.scaleY), line, closed: true);
+            sink.Polyline(new ReadOnlySpan<Vector2>(_pts, 1, 10), outlineWidth * scale, line, closed: true);
+        else if (col.a > 0)
+            sink.Polyline(new ReadOnlySpan<Vector2>(_pts, 1, 10), scale, col, closed: true);
     }
 
     private void Coin(IDrawSink sink, Color col, Color line)
