@@ -121,7 +121,7 @@ public static class RxManager
         {
             var channels = typeof(RxManager).GetProperties(BindingFlags.Public | BindingFlags.Static)
                 .Where(p => p.PropertyType.IsGenericType && p.PropertyType.GetGenericTypeDefinition() == typeof(Subject<>))
-                .OrderBy(p => p.MetadataToken);
+                .OrderBy(MemberOrder.Token);
             foreach (var p in channels)
             {
                 index[p.Name] = names.Count;

@@ -32,7 +32,7 @@ public static partial class ScreenButtons
             foreach (var t in asm.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition))
             {
                 var buttons = t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(IsButtonField)
-                    .OrderBy(f => f.MetadataToken).ToDictionary(f => f.Name, StringComparer.Ordinal);
+                    .OrderBy(MemberOrder.Token).ToDictionary(f => f.Name, StringComparer.Ordinal);
                 if (buttons.Count == 0) continue;
                 if (!screens.TryAdd(t.Name, (t, buttons))) throw new InvalidOperationException($"two screens are named {t.Name}");
             }
