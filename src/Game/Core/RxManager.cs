@@ -106,8 +106,22 @@ public static class RxManager
         Action<string>? trace = engine == null ? null : engine.Trace.Published;
         var made = new Dictionary<string, object>(Declared.names.Count, StringComparer.Ordinal);
         for (int i = 0; i < Declared.names.Count; i++)
-            made[Declared.names[i]] = Activator.CreateInstance(Declared.streams[i], Declared.names[i], trace)!;
+            made[Declared.names[i]] = NewStream(Declared.payloads[i], Declared.names[i], trace);
         return made;
+    }
+
+    // Made by hand rather than through Activator: a NativeAOT build keeps no constructor it cannot see called.
+    private static object NewStream(Type payload, string name, Action<string>? trace)
+    {
+        if (payload == typeof(bool)) return new Subject<bool>(name, trace);
+        if (payload == typeof(int)) return new Subject<int>(name, trace);
+        if (payload == typeof(float)) return new Subject<float>(name, trace);
+        if (payload == typeof(string)) return new Subject<string>(name, trace);
+        if (payload == typeof(Action)) return new Subject<Action>(name, trace);
+        if (payload == typeof(CheckpointControl)) return new Subject<CheckpointControl>(name, trace);
+        if (payload == typeof(DataStarMap)) return new Subject<DataStarMap>(name, trace);
+        if (payload == typeof(AudioClip)) return new Subject<AudioClip>(name, trace);
+        throw new InvalidOperationException($"channel {name}: its payload {payload.Name} needs a line in NewStream");
     }
 
     /// <summary>The channel properties above, read once in declaration order.</summary>
