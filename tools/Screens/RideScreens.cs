@@ -275,7 +275,8 @@ public static class RideScreens
         ]);
         var head = Node("Head", [Place(0, 30, 1000, 120, anchor: (0.5, 0), pivot: (0.5, 0))],
         [
-            Node("Face", [Fill(), Image("#0b1a2ed0", "RoundedRect", radius: 36, outline: 3, outlineColor: "#ffffff50", raycast: false)]),
+            // Opaque: the sky's clouds and the sun's halo showed through a see-through face as dark half-circles.
+            Node("Face", [Fill(), Image("#0b1a2e", "RoundedRect", radius: 36, outline: 3, outlineColor: "#ffffff50", raycast: false)]),
             Label("Title", "WATCHING", 44, Top(0, 40, 960, 56), White, outline: 3),
             Label("Who", "", 30, Top(0, 88, 960, 44), Gold, outline: 2),
         ]);

@@ -32,6 +32,8 @@ public static class ScreenTour
         new("gameover", h => { Ride(h, 1); Ui().ShowGameOver(); Frames(h, 90); }),
         new("win", h => { Win(h, 3); }),
         new("breakdown", h => { Win(h, 3); WinExtras.Of(h.Engine)?.breakdownButton?.Click(); Frames(h, 30); }),
+        new("watch", h => { Win(h, 3); WinExtras.Of(h.Engine)?.Watch(); Frames(h, 60); }),
+        new("practice", h => { Win(h, 3); Practice(h, 3); }),
         new("settings", h => { Ui().ShowHome(); Ui().ShowSettingPanel(); Ui().settingPanel?.ShowTab(SettingPanel.GeneralTab); }),
         new("settings-controls", h => { Ui().ShowHome(); Ui().ShowSettingPanel(); Ui().settingPanel?.ShowTab(SettingPanel.ControlsTab); }),
         new("settings-assists", h => { Ui().ShowHome(); Ui().ShowSettingPanel(); Ui().settingPanel?.ShowTab(SettingPanel.AssistsTab); }),
@@ -126,6 +128,14 @@ public static class ScreenTour
         GameFront.LoadBehindTheLoadingScreen(gm, new MapRef(map, false));
         for (int i = 0; i < 900 && (GameFront.LoadPending(h.Engine) || !gm.player.Alive()); i++) h.RunFrame();
         Frames(h, 30);
+    }
+
+    /// <summary>A practice of a finished map from its start, behind the loading screen as the practice picker starts it.</summary>
+    private static void Practice(IGameHost h, int map)
+    {
+        if (PracticePanel.Begin(h.Engine, map, 0) is { } why) throw new DriverException($"practice: {why}");
+        for (int i = 0; i < 900 && GameFront.LoadPending(h.Engine); i++) h.RunFrame();
+        Frames(h, 60);
     }
 
     /// <summary>Map <paramref name="map"/> won by its reference ride; a map without one that fits (a test's own

@@ -28,4 +28,17 @@ public class TourSightTests
         var both = Rect.Intersect(card, coins);
         Assert.True(both.width <= 0 || both.height <= 0, $"the breakdown's card {card} covers the coin counter {coins}");
     }
+
+    [Fact]
+    public void TheWatchScreensHeaderHidesTheSkyBehindIt()
+    {
+        // Clouds seen through a see-through header read as dark half-circles at its end.
+        using var game = new ScreensGame(furthestMap: 4);
+        game.FinishLoading();
+        ScreenTour.Open(game.Host, ScreenTour.Find("watch")!);
+        var watch = game.Engine.FindObjectOfType<WatchPanel>()!;
+        Assert.True(watch.sceneObject.activeSelf);
+        var face = watch.transform.Find("Head/Face")!.sceneObject.GetComponent<Image>()!;
+        Assert.Equal(1f, face.color.a, 3);
+    }
 }
