@@ -66,6 +66,14 @@ public sealed class FontMetrics
         return new Vector2(widest * k + Math.Max(0, widestCount - 1) * size * LetterSpacing, size * lines);
     }
 
+    /// <summary>Every code point the font maps to a real glyph, in order.</summary>
+    internal static int[] CodePoints(byte[] font)
+    {
+        var set = new SortedSet<int>();
+        foreach (var (cp, _) in Glyphs(font, Table(font, "cmap"))) set.Add(cp);
+        return set.ToArray();
+    }
+
     private static IEnumerable<(int cp, int glyph)> Glyphs(byte[] font, int cmap)
     {
         int best = -1, bestRank = 0;
