@@ -10,10 +10,7 @@ public class OpenMapOnStart : Component
 
     protected override void Update()
     {
-        var ui = UIManager.Instance;
-        bool started = !GameFront.LoadPending(engine) && ui != null
-                       && (UIManager.IsShown(ui.homePanel) || UIManager.IsShown(ui.gameplayPanel));
-        if (!started) return;
+        if (!GameFront.StartedUp(engine)) return;
         sceneObject.Destroy();
         if (path != null) EditorScreen.Show(engine, path);
     }

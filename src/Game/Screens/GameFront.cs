@@ -41,6 +41,11 @@ public static class GameFront
     /// <summary>Whether a map load is waiting behind the loading screen.</summary>
     public static bool LoadPending(Engine engine) => engine.FindObjectOfType<LoadingPanel>() is { } panel && panel.action != null;
 
+    /// <summary>The first load is over: the home screen is up, or the first map for a new player.</summary>
+    public static bool StartedUp(Engine engine)
+        => !LoadPending(engine) && UIManager.Instance is { } ui
+           && (UIManager.IsShown(ui.homePanel) || UIManager.IsShown(ui.gameplayPanel));
+
     /// <summary>Whether the game has that map.</summary>
     public static bool HasMap(Engine engine, MapRef map) => engine.Resources.Exists(map.TemplatePath);
 

@@ -10,11 +10,7 @@ public class WatchOnStart : Component
 
     protected override void Update()
     {
-        // After the first load: the home screen, or the first map for a new player.
-        var ui = UIManager.Instance;
-        bool started = !GameFront.LoadPending(engine) && ui != null
-                       && (UIManager.IsShown(ui.homePanel) || UIManager.IsShown(ui.gameplayPanel));
-        if (!started) return;
+        if (!GameFront.StartedUp(engine)) return;
         sceneObject.Destroy();
         if (path == null) return;
         var ride = RideStore.ReadFile(path, out string? problem);
