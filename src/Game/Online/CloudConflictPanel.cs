@@ -24,11 +24,11 @@ public class CloudConflictPanel : Component
         var (page, card, nav) = OnlineUi.Page(engine, canvas, "CloudConflictPanel", new Vector2(1300, 760));
         var c = card.transform;
         var p = page.AddComponent<CloudConflictPanel>();
-        OnlineUi.Label(c, "Title", OnlineTexts.ConflictTitle, new Vector2(40, 30), new Vector2(1220, 100), 80, OnlineUi.Gold);
-        var explain = OnlineUi.Label(c, "Explain", OnlineTexts.ConflictExplain, new Vector2(80, 150), new Vector2(1140, 84), 30, OnlineUi.Soft);
+        OnlineUi.Label(c, "Title", engine.Texts["online.conflict_title"], new Vector2(40, 30), new Vector2(1220, 100), 80, OnlineUi.Gold);
+        var explain = OnlineUi.Label(c, "Explain", engine.Texts["online.conflict_explain"], new Vector2(80, 150), new Vector2(1140, 84), 30, OnlineUi.Soft);
         explain.wrap = true;
-        (p.localText, p.localButton) = Side(engine, c, "Local", OnlineTexts.ThisComputer, 70);
-        (p.cloudText, p.cloudButton) = Side(engine, c, "Cloud", OnlineTexts.Cloud, 670);
+        (p.localText, p.localButton) = Side(engine, c, "Local", engine.Texts["online.this_computer"], 70);
+        (p.cloudText, p.cloudButton) = Side(engine, c, "Cloud", engine.Texts["online.cloud"], 670);
         nav.mainButtons.Add(p.localButton);
         return p;
     }
@@ -39,7 +39,7 @@ public class CloudConflictPanel : Component
         OnlineUi.Label(c, name + "Title", title, new Vector2(x, 256), new Vector2(560, 60), 44, Color.White);
         var text = OnlineUi.Label(c, name + "Summary", "", new Vector2(x + 20, 326), new Vector2(520, 220), 36, Color.White);
         text.wrap = true;
-        var button = OnlineUi.Pill(engine, c, name + "Keep", OnlineTexts.KeepThis, new Vector2(x + 280, 660), new Vector2(400, 96), OnlineUi.Green, OnlineUi.GreenEdge, IconShape.Check, 42);
+        var button = OnlineUi.Pill(engine, c, name + "Keep", engine.Texts["online.keep_this"], new Vector2(x + 280, 660), new Vector2(400, 96), OnlineUi.Green, OnlineUi.GreenEdge, IconShape.Check, 42);
         return (text, button);
     }
 
@@ -49,14 +49,14 @@ public class CloudConflictPanel : Component
         cloudButton?.onClick.AddListener(() => Choose(true));
     }
 
-    public static string Summary(SavePack s) => string.Format(CultureInfo.InvariantCulture, OnlineTexts.SaveSummary, s.map, s.stars, s.coins,
+    public static string Summary(Engine engine, SavePack s) => engine.Texts.Format("online.save_summary", s.map, s.stars, engine.Texts.format.Number(s.coins),
         s.date == default ? "" : s.date.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture));
 
     public void Open()
     {
         if (CloudSave.Of(engine)?.conflict is not { } c) return;
-        if (localText != null) localText.text = Summary(c.local);
-        if (cloudText != null) cloudText.text = Summary(c.cloud);
+        if (localText != null) localText.text = Summary(engine, c.local);
+        if (cloudText != null) cloudText.text = Summary(engine, c.cloud);
         sceneObject.SetActive(true);
     }
 
@@ -64,6 +64,6 @@ public class CloudConflictPanel : Component
     {
         CloudSave.Of(engine)?.Choose(cloud);
         sceneObject.SetActive(false);
-        RxManager.ActionNotice.OnNext(cloud ? OnlineTexts.CloudChosen : OnlineTexts.LocalChosen);
+        RxManager.ActionNotice.OnNext(cloud ? engine.Texts["online.cloud_chosen"] : engine.Texts["online.local_chosen"]);
     }
 }

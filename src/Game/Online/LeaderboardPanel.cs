@@ -49,12 +49,12 @@ public class LeaderboardPanel : Component
             p.rankTexts.Add(OnlineUi.Label(row.transform, "Rank", "", new Vector2(10, 0), new Vector2(130, 56), 34, OnlineUi.Gold));
             p.nameTexts.Add(OnlineUi.Label(row.transform, "Name", "", new Vector2(160, 0), new Vector2(560, 56), 34, Color.White, TextAlign.Left));
             p.timeTexts.Add(OnlineUi.Label(row.transform, "Time", "", new Vector2(660, 0), new Vector2(250, 56), 34, Color.White, TextAlign.Right));
-            var race = OnlineUi.Pill(engine, row.transform, "Race", OnlineTexts.Race, new Vector2(1050, 28), new Vector2(240, 54), OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Flag, 28);
+            var race = OnlineUi.Pill(engine, row.transform, "Race", engine.Texts["online.race"], new Vector2(1050, 28), new Vector2(240, 54), OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Flag, 28);
             int index = i;
             race.onClick.AddListener(() => p.RaceRow(index));
             p.raceButtons.Add(race);
         }
-        p.closeButton = OnlineUi.Pill(engine, c, "Close", OnlineTexts.Close, new Vector2(660, 910), new Vector2(320, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Cross, 40);
+        p.closeButton = OnlineUi.Pill(engine, c, "Close", engine.Texts["common.close"], new Vector2(660, 910), new Vector2(320, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Cross, 40);
         nav.backButtons.Add(p.closeButton);
         nav.mainButtons.Add(p.closeButton);
         return p;
@@ -84,24 +84,24 @@ public class LeaderboardPanel : Component
         Show(OnlineClient.Of(engine)?.Board(map.number, map.challenge, page => { if (page.map == _map.number && page.challenge == _map.challenge) Show(page); }));
     }
 
-    private static string Time(float t) => t.ToString("0.00", CultureInfo.InvariantCulture);
+    private string Time(float t) => engine.Texts.format.SecondsWithUnit(t);
 
     public void Show(BoardPage? page)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (titleText != null) titleText.text = string.Format(inv, OnlineTexts.LeaderboardTitle, _map.number);
+        if (titleText != null) titleText.text = engine.Texts.Format("online.leaderboard_title", _map.number);
         var client = OnlineClient.Of(engine);
         _shown.Clear();
         if (page == null)
         {
-            if (recordText != null) recordText.text = client?.Ready == true ? OnlineTexts.Loading : OnlineTexts.Offline;
+            if (recordText != null) recordText.text = client?.Ready == true ? engine.Texts["online.loading"] : engine.Texts["online.offline"];
             if (youText != null) youText.text = "";
         }
         else
         {
-            if (recordText != null) recordText.text = page.record is { } r ? string.Format(inv, OnlineTexts.WorldRecord, Time(r.time), r.name) : OnlineTexts.NoRecord;
+            if (recordText != null) recordText.text = page.record is { } r ? engine.Texts.Format("online.world_record", Time(r.time), r.name) : engine.Texts["online.no_record"];
             if (youText != null)
-                youText.text = page.myRank is { } k ? string.Format(inv, OnlineTexts.YourRank, k, Time(page.myTime ?? 0)) : OnlineTexts.NotRanked;
+                youText.text = page.myRank is { } k ? engine.Texts.Format("online.your_rank", k, Time(page.myTime ?? 0)) : engine.Texts["online.not_ranked"];
             var rows = page.top.Take(Rows).ToList();
             // A player below the top ten sees the neighbours around them in the last rows.
             if (page.myRank > Rows && page.around.Count > 0)
@@ -119,9 +119,9 @@ public class LeaderboardPanel : Component
             rankTexts[i].text = e == null ? "" : "#" + e.rank.ToString(inv);
             nameTexts[i].text = e?.name ?? "";
             nameTexts[i].color = e != null && e.player == me ? OnlineUi.Gold : Color.White;
-            timeTexts[i].text = e == null ? "" : Time(e.time) + " s";
+            timeTexts[i].text = e == null ? "" : Time(e.time);
             raceButtons[i].sceneObject.SetActive(e != null);
-            if (e != null && OnlineUi.Caption(raceButtons[i]) is { } cap) cap.text = racing?.run == e.run ? OnlineTexts.Racing : OnlineTexts.Race;
+            if (e != null && OnlineUi.Caption(raceButtons[i]) is { } cap) cap.text = racing?.run == e.run ? engine.Texts["online.racing"] : engine.Texts["online.race"];
         }
     }
 
@@ -132,7 +132,7 @@ public class LeaderboardPanel : Component
         OnlineGhost.Of(engine)?.Race(_map, e, ok =>
         {
             if (!ok) return;
-            RxManager.ActionNotice.OnNext(string.Format(CultureInfo.InvariantCulture, OnlineTexts.RaceChosen, e.name, Time(e.time)));
+            RxManager.ActionNotice.OnNext(engine.Texts.Format("online.race_chosen", e.name, Time(e.time)));
             Show(OnlineClient.Of(engine)?.Board(_map.number, _map.challenge));
         });
     }

@@ -198,15 +198,15 @@ public class OnlineClient : Component
     /// <summary>Takes a name on the server; <paramref name="done"/> gets null when it is taken, else why not.</summary>
     public void Register(string name, Action<string?> done)
     {
-        if (!Ready) { done(OnlineSettings.Server(engine) == null ? OnlineTexts.NoServer : OnlineTexts.Offline); return; }
+        if (!Ready) { done(OnlineSettings.Server(engine) == null ? engine.Texts["online.no_server"] : engine.Texts["online.offline"]); return; }
         if (_busy) { _waiting.Enqueue(() => Register(name, done)); return; }
         var body = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["name"] = name });
         _busy = true;
         Service!.Send(new RecordsRequest("POST", OnlineSettings.Server(engine)!, "/v1/players") { body = body, contentType = "application/json" }, a =>
         {
             _busy = false;
-            if (!a.reached) { done(OnlineTexts.Unreachable); return; }
-            if (a.status == 409) { done(OnlineTexts.NameTaken); return; }
+            if (!a.reached) { done(engine.Texts["online.unreachable"]); return; }
+            if (a.status == 409) { done(engine.Texts["online.name_taken"]); return; }
             if (a.status != 201 || Json(a.body) is not { } j || !j.TryGetProperty("token", out var t) || !j.TryGetProperty("id", out var id))
             {
                 done(Error(a.body) ?? $"the server answered {a.status}");

@@ -34,7 +34,7 @@ public class OnlineExtras : Component
         _ui = ui;
         if (ui.settingPanel is { } settings)
         {
-            settingsButton = OnlineUi.Pill(engine, settings.transform, "Online", OnlineTexts.SettingsButton, new Vector2(560, 214), new Vector2(300, 84),
+            settingsButton = OnlineUi.Pill(engine, settings.transform, "Online", engine.Texts["online.settings_button"], new Vector2(560, 214), new Vector2(300, 84),
                                            OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Crown, 40);
             settingsButton.onClick.AddListener(() => OnlinePanel.Of(engine)?.Open());
         }
@@ -42,7 +42,7 @@ public class OnlineExtras : Component
         {
             mapRecordText = OnlineUi.Label(maps.transform, "World Record", "", new Vector2(24, 846), new Vector2(690, 84), 30, Color.White, TextAlign.Left);
             mapRecordText.wrap = true;
-            leaderboardButton = OnlineUi.Pill(engine, maps.transform, "Leaderboard", OnlineTexts.Leaderboard, new Vector2(250, 990), new Vector2(420, 96),
+            leaderboardButton = OnlineUi.Pill(engine, maps.transform, "Leaderboard", engine.Texts["online.leaderboard"], new Vector2(250, 990), new Vector2(420, 96),
                                               OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Chart, 40);
             leaderboardButton.onClick.AddListener(() => LeaderboardPanel.Of(engine)?.Open(MapRef.Normal(MapShown())));
         }
@@ -95,7 +95,7 @@ public class OnlineExtras : Component
             {
                 engine.Happened();
                 float d = MathF.Round((n.clock - page.recordSplits[n.checkpoint - 1]) * 100f) / 100f;
-                recordSplitText!.text = string.Format(CultureInfo.InvariantCulture, OnlineTexts.RecordSplit, d.ToString("+0.00;-0.00;0.00", CultureInfo.InvariantCulture));
+                recordSplitText!.text = engine.Texts.Format("online.record_split", d.ToString("+0.00;-0.00;0.00", CultureInfo.InvariantCulture));
                 recordSplitText.color = d <= 0 ? OnlineUi.Green : Color.Hex("#ffb3ba");
                 _recordSplitUntil = engine.Time.unscaledTime + RecordSplitSeconds;
             }
@@ -113,9 +113,9 @@ public class OnlineExtras : Component
         _boardMap = map;
         _shownBoard = page;
         var inv = CultureInfo.InvariantCulture;
-        mapRecordText!.text = !online ? "" : page == null ? OnlineTexts.Loading
-            : (page.record is { } r ? string.Format(inv, OnlineTexts.WorldRecord, r.time.ToString("0.00", inv), r.name) : OnlineTexts.NoRecord)
-              + "\n" + (page.myRank is { } k ? string.Format(inv, OnlineTexts.YourRank, k, (page.myTime ?? 0).ToString("0.00", inv)) : OnlineTexts.NotRanked);
+        mapRecordText!.text = !online ? "" : page == null ? engine.Texts["online.loading"]
+            : (page.record is { } r ? engine.Texts.Format("online.world_record", engine.Texts.format.SecondsWithUnit(r.time), r.name) : engine.Texts["online.no_record"])
+              + "\n" + (page.myRank is { } k ? engine.Texts.Format("online.your_rank", k, engine.Texts.format.SecondsWithUnit(page.myTime ?? 0)) : engine.Texts["online.not_ranked"]);
     }
 
     private void WinScreen(OnlineClient? client, bool online)
@@ -127,9 +127,9 @@ public class OnlineExtras : Component
         _shownRank = rank;
         winRankText!.text = status switch
         {
-            "verified" when rank is { } n => string.Format(CultureInfo.InvariantCulture, OnlineTexts.WorldRank, n),
-            "queued" => OnlineTexts.Checking,
-            "rejected" => OnlineTexts.NotVerified,
+            "verified" when rank is { } n => engine.Texts.Format("online.world_rank", n),
+            "queued" => engine.Texts["online.checking"],
+            "rejected" => engine.Texts["online.not_verified"],
             _ => "",
         };
     }

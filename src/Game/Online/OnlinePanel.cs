@@ -23,17 +23,17 @@ public class OnlinePanel : Component
         var (page, card, nav) = OnlineUi.Page(engine, canvas, "OnlinePanel", new Vector2(1160, 800));
         var c = card.transform;
         var p = page.AddComponent<OnlinePanel>();
-        OnlineUi.Label(c, "Title", OnlineTexts.Title, new Vector2(40, 36), new Vector2(1080, 100), 80, OnlineUi.Gold);
-        var explain = OnlineUi.Label(c, "Explain", OnlineTexts.Explain, new Vector2(70, 140), new Vector2(1020, 90), 30, OnlineUi.Soft);
+        OnlineUi.Label(c, "Title", engine.Texts["online.title"], new Vector2(40, 36), new Vector2(1080, 100), 80, OnlineUi.Gold);
+        var explain = OnlineUi.Label(c, "Explain", engine.Texts["online.explain"], new Vector2(70, 140), new Vector2(1020, 90), 30, OnlineUi.Soft);
         explain.wrap = true;
-        p.switchButton = OnlineUi.Pill(engine, c, "Switch", OnlineTexts.SwitchOff, new Vector2(580, 290), new Vector2(460, 100), OnlineUi.Grey, OnlineUi.GreyEdge, IconShape.Check, 46);
-        OnlineUi.Label(c, "ServerLabel", OnlineTexts.ServerLabel, new Vector2(80, 356), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
-        p.serverField = OnlineUi.Field(c, "Server", new Vector2(80, 402), new Vector2(1000, 76), OnlineTexts.ServerPlaceholder, 200);
-        OnlineUi.Label(c, "NameLabel", OnlineTexts.NameLabel, new Vector2(80, 494), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
-        p.nameField = OnlineUi.Field(c, "Name", new Vector2(80, 540), new Vector2(640, 76), OnlineTexts.NamePlaceholder, 16);
-        p.registerButton = OnlineUi.Pill(engine, c, "Register", OnlineTexts.Register, new Vector2(910, 578), new Vector2(330, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Check, 38);
+        p.switchButton = OnlineUi.Pill(engine, c, "Switch", engine.Texts["online.switch_off"], new Vector2(580, 290), new Vector2(460, 100), OnlineUi.Grey, OnlineUi.GreyEdge, IconShape.Check, 46);
+        OnlineUi.Label(c, "ServerLabel", engine.Texts["online.server_label"], new Vector2(80, 356), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
+        p.serverField = OnlineUi.Field(c, "Server", new Vector2(80, 402), new Vector2(1000, 76), "http://127.0.0.1:8470", 200);
+        OnlineUi.Label(c, "NameLabel", engine.Texts["online.name_label"], new Vector2(80, 494), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
+        p.nameField = OnlineUi.Field(c, "Name", new Vector2(80, 540), new Vector2(640, 76), engine.Texts["online.name_placeholder"], 16);
+        p.registerButton = OnlineUi.Pill(engine, c, "Register", engine.Texts["online.register"], new Vector2(910, 578), new Vector2(330, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Check, 38);
         p.statusText = OnlineUi.Label(c, "Status", "", new Vector2(60, 636), new Vector2(1040, 60), 30, OnlineUi.Soft);
-        p.closeButton = OnlineUi.Pill(engine, c, "Close", OnlineTexts.Close, new Vector2(580, 738), new Vector2(320, 86), OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Cross, 40);
+        p.closeButton = OnlineUi.Pill(engine, c, "Close", engine.Texts["common.close"], new Vector2(580, 738), new Vector2(320, 86), OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Cross, 40);
         nav.mainButtons.Add(p.switchButton);
         nav.backButtons.Add(p.closeButton);
         return p;
@@ -69,11 +69,11 @@ public class OnlinePanel : Component
         string name = nameField?.text.Trim() ?? "";
         var client = OnlineClient.Of(engine);
         if (client == null || name.Length == 0) return;
-        if (statusText != null) statusText.text = OnlineTexts.Loading;
+        if (statusText != null) statusText.text = engine.Texts["online.loading"];
         client.Register(name, problem =>
         {
             if (statusText == null) return;
-            if (problem == null) { Refresh(); statusText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, OnlineTexts.Registered, name); }
+            if (problem == null) { Refresh(); statusText.text = engine.Texts.Format("online.registered", name); }
             else statusText.text = problem;
         });
     }
@@ -83,7 +83,7 @@ public class OnlinePanel : Component
         bool on = OnlineSettings.On(engine);
         if (switchButton != null)
         {
-            if (OnlineUi.Caption(switchButton) is { } cap) cap.text = on ? OnlineTexts.SwitchOn : OnlineTexts.SwitchOff;
+            if (OnlineUi.Caption(switchButton) is { } cap) cap.text = on ? engine.Texts["online.switch_on"] : engine.Texts["online.switch_off"];
             if (switchButton.transform.Find("Face")?.sceneObject.GetComponent<Image>() is { } face)
             {
                 face.color = on ? OnlineUi.Green : OnlineUi.Grey;
@@ -96,10 +96,10 @@ public class OnlinePanel : Component
         registerButton?.sceneObject.SetActive(!named);
         if (nameField != null) nameField.enabled = !named;
         if (statusText == null) return;
-        statusText.text = !on ? OnlineTexts.IsOff
-            : OnlineSettings.Server(engine) == null ? OnlineTexts.NoServer
-            : !named ? OnlineTexts.NeedName
-            : client?.problem != null ? OnlineTexts.Unreachable
-            : string.Format(System.Globalization.CultureInfo.InvariantCulture, OnlineTexts.Status, OnlineSettings.Name(engine), client?.Queue.Count ?? 0);
+        statusText.text = !on ? engine.Texts["online.is_off"]
+            : OnlineSettings.Server(engine) == null ? engine.Texts["online.no_server"]
+            : !named ? engine.Texts["online.need_name"]
+            : client?.problem != null ? engine.Texts["online.unreachable"]
+            : engine.Texts.Format("online.status", OnlineSettings.Name(engine), engine.Texts.format.Number(client?.Queue.Count ?? 0));
     }
 }

@@ -93,6 +93,6 @@ public sealed class OnlineCommands : IDriverModule
         ["lastReason"] = client.lastReason,
         ["problem"] = client.problem,
         ["racing"] = OnlineGhost.Of(engine)?.entry is { } e ? new { e.name, e.run, e.time, e.rank } : null,
-        ["conflict"] = CloudSave.Of(engine)?.conflict is { } k ? new { local = CloudConflictPanel.Summary(k.local), cloud = CloudConflictPanel.Summary(k.cloud), k.version } : null,
+        ["conflict"] = CloudSave.Of(engine)?.conflict is { } k ? new { local = CloudConflictPanel.Summary(engine, k.local), cloud = CloudConflictPanel.Summary(engine, k.cloud), k.version } : null,
     };
 }
