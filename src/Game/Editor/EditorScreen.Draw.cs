@@ -27,7 +27,7 @@ public sealed partial class EditorScreen
         if (riding)
         {
             sink.FillRoundedRect(new(Width / 2 - 200, 372), new(Width / 2 + 200, 412), 10, new Color(0, 0, 0, 0.45f));
-            sink.Text(EditorTexts.RideHint, new(Width / 2, 392), 20, Color.White, TextAlign.Center);
+            sink.Text(engine.Texts["editor.ride_hint"], new(Width / 2, 392), 20, Color.White, TextAlign.Center);
             return;
         }
         if (!shown || editor == null) return;
@@ -48,16 +48,16 @@ public sealed partial class EditorScreen
         DrawLinks(sink);
         for (int i = 0; i < m.items.Count; i++) DrawItem(sink, m.items[i], selected.Contains(i));
         DrawBike(sink, m.start);
-        Flag(sink, m.start, StartGreen, "START", marker == "start");
-        for (int k = 0; k < m.checkpoints.Count; k++) Flag(sink, m.checkpoints[k], CheckBlue, $"CP {k + 1}", checkpoint == k);
-        if (m.finish is { } f) Flag(sink, f, Color.Black, "FINISH", marker == "finish");
+        Flag(sink, m.start, StartGreen, engine.Texts["editor.flag_start"], marker == "start");
+        for (int k = 0; k < m.checkpoints.Count; k++) Flag(sink, m.checkpoints[k], CheckBlue, engine.Texts.Format("editor.flag_checkpoint", k + 1), checkpoint == k);
+        if (m.finish is { } f) Flag(sink, f, Color.Black, engine.Texts["editor.flag_finish"], marker == "finish");
         foreach (var fault in faults) DrawFault(sink, fault);
         if (crash is { } c)
         {
             var p = ToCanvas(c);
             sink.Line(p - new Vector2(10, 10), p + new Vector2(10, 10), 4, Fault);
             sink.Line(p - new Vector2(10, -10), p + new Vector2(10, -10), 4, Fault);
-            sink.Text(EditorTexts.CrashMark, p + new Vector2(0, -20), 18, Fault, TextAlign.Center);
+            sink.Text(engine.Texts["editor.crash"], p + new Vector2(0, -20), 18, Fault, TextAlign.Center);
         }
         if (_drag == Drag.Box)
         {
@@ -278,15 +278,15 @@ public sealed partial class EditorScreen
         var e = editor!;
         // Top bar.
         sink.FillRect(new(0, 0), new(Width, Top), Panel);
-        sink.Text($"{EditorTexts.Title}  {e.savedAs ?? EditorTexts.Untitled}{(e.dirty ? " *" : "")}", new(20, Top / 2), 26, Gold, TextAlign.Left);
-        for (int i = 0; i < TopButtons.Count; i++) Button(sink, TopRect(i), TopButtons[i], false);
+        sink.Text($"{engine.Texts["editor.title"]}  {e.savedAs ?? engine.Texts["editor.untitled"]}{(e.dirty ? " *" : "")}", new(20, Top / 2), 26, Gold, TextAlign.Left);
+        for (int i = 0; i < TopButtons.Count; i++) Button(sink, TopRect(i), engine.Texts[TopButtons[i]], false);
 
         // Tools and palette.
         sink.FillRect(new(0, Top), new(Left, Bottom), Panel);
-        sink.Text(EditorTexts.Tools, new(16, Top + 16), 18, Dim, TextAlign.Left);
+        sink.Text(engine.Texts["editor.tools"], new(16, Top + 16), 18, Dim, TextAlign.Left);
         for (int i = 0; i < ToolButtons.Length; i++)
-            Button(sink, ToolRect(i), $"{i + 1}  {ToolButtons[i].label}", tool == ToolButtons[i].tool);
-        for (int i = 0; i < Palette.Groups.Count; i++) Button(sink, TabRect(i), Palette.Groups[i], tab == i, 15);
+            Button(sink, ToolRect(i), $"{i + 1}  {engine.Texts[EditorTexts.ToolKey(ToolButtons[i])]}", tool == ToolButtons[i]);
+        for (int i = 0; i < Palette.Groups.Count; i++) Button(sink, TabRect(i), engine.Texts[EditorTexts.GroupKey(Palette.Groups[i])], tab == i, 15);
         var entries = TabEntries;
         for (int i = 0; i < entries.Count; i++)
         {
@@ -299,7 +299,7 @@ public sealed partial class EditorScreen
 
         // Properties.
         sink.FillRect(new(Right, Top), new(Width, Bottom), Panel);
-        sink.Text(selected.Count > 0 || point != null || checkpoint != null ? EditorTexts.Properties : EditorTexts.MapFields, new(Right + 16, Top + 18), 18, Dim, TextAlign.Left);
+        sink.Text(selected.Count > 0 || point != null || checkpoint != null ? engine.Texts["editor.properties"] : engine.Texts["editor.map_fields"], new(Right + 16, Top + 18), 18, Dim, TextAlign.Left);
         var rows = ShownRows();
         for (int i = 0; i < rows.Count; i++)
         {
@@ -316,9 +316,9 @@ public sealed partial class EditorScreen
         }
         float y = PropsY + rows.Count * PropH + 16;
         if (selected.Count == 1 && e.map.items[selected.Min].template is { } template) y = DrawNote(sink, template, y);
-        sink.Text($"{EditorTexts.Faults} ({faults.Count})", new(Right + 16, y + 10), 18, faults.Count > 0 ? Fault : StartGreen, TextAlign.Left);
+        sink.Text(engine.Texts.Format("editor.faults", faults.Count), new(Right + 16, y + 10), 18, faults.Count > 0 ? Fault : StartGreen, TextAlign.Left);
         y += 30;
-        if (faults.Count == 0) sink.Text(EditorTexts.NoFaults, new(Right + 16, y + 8), 14, Dim, TextAlign.Left);
+        if (faults.Count == 0) sink.Text(engine.Texts["editor.no_faults"], new(Right + 16, y + 8), 14, Dim, TextAlign.Left);
         foreach (var part in FaultLines())
         {
             if (y > Bottom - 20) break;
@@ -329,9 +329,10 @@ public sealed partial class EditorScreen
         // Status line.
         sink.FillRect(new(0, Bottom), new(Width, Height), Color.Hex("#111827"));
         var w = ToWorld(_lastPointer);
-        string where = InMap(_lastPointer) ? string.Create(CultureInfo.InvariantCulture, $"x {w.x:0.0} m  y {w.y:0.0} m") : "";
+        string where = InMap(_lastPointer) ? engine.Texts.Format("editor.pointer", w.x.ToString("0.0", CultureInfo.InvariantCulture), w.y.ToString("0.0", CultureInfo.InvariantCulture)) : "";
         sink.Text(where, new(16, (Bottom + Height) / 2), 17, Ink, TextAlign.Left);
-        sink.Text(string.Create(CultureInfo.InvariantCulture, $"grid {grid:0.##} m {(snap ? "(snap)" : "(free)")}   zoom {zoom:0} px/m   {tool}{(placing != null ? ": " + placing.name : "")}"), new(260, (Bottom + Height) / 2), 17, Dim, TextAlign.Left);
+        sink.Text(engine.Texts.Format("editor.grid_line", grid.ToString("0.##", CultureInfo.InvariantCulture), engine.Texts[snap ? "editor.snap_on" : "editor.snap_off"],
+            zoom.ToString("0", CultureInfo.InvariantCulture), engine.Texts[EditorTexts.ToolKey(tool)] + (placing != null ? ": " + placing.name : "")), new(260, (Bottom + Height) / 2), 17, Dim, TextAlign.Left);
         string right = verifyStatus ?? status;
         sink.Text(right.Length > 90 ? right[..89] + "…" : right, new(Width - 16, (Bottom + Height) / 2), 17, Gold, TextAlign.Right);
     }
@@ -403,11 +404,12 @@ public sealed partial class EditorScreen
         sink.FillRect(new(0, 0), new(Width, Height), Shade);
         var a = new Vector2(260, 120);
         sink.FillRoundedRect(a, new(Width - 260, Height - 120), 16, Panel);
+        // A blank line under the title.
         for (int i = 0; i < EditorTexts.HelpLines.Length; i++)
-            sink.Text(EditorTexts.HelpLines[i], a + new Vector2(40, 50 + i * 48), i == 0 ? 30 : 21, i == 0 ? Gold : Ink, TextAlign.Left);
+            sink.Text(engine.Texts[EditorTexts.HelpLines[i]], a + new Vector2(40, 50 + (i == 0 ? 0 : i + 1) * 48), i == 0 ? 30 : 21, i == 0 ? Gold : Ink, TextAlign.Left);
     }
 
-    private static void DrawTyping(IDrawSink sink, string label, string text)
+    private void DrawTyping(IDrawSink sink, string label, string text)
     {
         sink.FillRect(new(0, 0), new(Width, Height), new Color(0, 0, 0, 0.5f));
         var a = new Vector2(460, 440);
@@ -415,6 +417,6 @@ public sealed partial class EditorScreen
         sink.Text(label, a + new Vector2(30, 40), 22, Gold, TextAlign.Left);
         sink.FillRoundedRect(a + new Vector2(30, 80), new(Width - 490, 580), 8, Color.White);
         sink.Text(text + "|", a + new Vector2(44, 110), 26, Color.Black, TextAlign.Left);
-        sink.Text(EditorTexts.EditField, a + new Vector2(30, 170), 16, Dim, TextAlign.Left);
+        sink.Text(engine.Texts["editor.edit_field"], a + new Vector2(30, 170), 16, Dim, TextAlign.Left);
     }
 }

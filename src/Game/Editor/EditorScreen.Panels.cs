@@ -10,8 +10,7 @@ public sealed partial class EditorScreen
     /// <summary>One line of the properties panel: what it shows, and what typing a value into it does (null: read only).</summary>
     public readonly record struct Row(string label, string value, string unit, Action<string>? set);
 
-    private static readonly (string label, Tool tool)[] ToolButtons =
-        [("Select", Tool.Select), ("Ground", Tool.Ground), ("Start", Tool.Start), ("Checkpoint", Tool.Checkpoint), ("Finish", Tool.Finish)];
+    private static readonly Tool[] ToolButtons = [Tool.Select, Tool.Ground, Tool.Start, Tool.Checkpoint, Tool.Finish];
 
     public static IReadOnlyList<string> TopButtons => EditorTexts.TopButtons;
 
@@ -45,7 +44,7 @@ public sealed partial class EditorScreen
     private void PanelClick(Vector2 p)
     {
         for (int i = 0; i < ToolButtons.Length; i++)
-            if (Inside(p, ToolRect(i))) { Use(ToolButtons[i].tool); return; }
+            if (Inside(p, ToolRect(i))) { Use(ToolButtons[i]); return; }
         for (int i = 0; i < Palette.Groups.Count; i++)
             if (Inside(p, TabRect(i))) { tab = i; return; }
         var entries = TabEntries;
@@ -54,7 +53,7 @@ public sealed partial class EditorScreen
             {
                 tool = Tool.Place;
                 placing = entries[i];
-                status = $"{entries[i].name}: click on the map to place it{(entries[i].air ? " (it floats where it is put)" : " (it stands on the ground)")}";
+                status = engine.Texts.Format(entries[i].air ? "editor.status_place_air" : "editor.status_place_ground", entries[i].name);
                 return;
             }
     }
@@ -66,7 +65,7 @@ public sealed partial class EditorScreen
             if (!Inside(p, TopRect(i))) continue;
             switch (i)
             {
-                case 0: session.New(); NewGround(); Deselect(); status = "A new map"; break;
+                case 0: session.New(); NewGround(); Deselect(); status = engine.Texts["editor.status_new_map"]; break;
                 case 1: AskSave(editor!.savedAs == null); break;
                 case 2: Ride(checkpoint != null ? RideFrom.Checkpoint : RideFrom.Start); break;
                 case 3: StartVerify(); break;
@@ -103,13 +102,13 @@ public sealed partial class EditorScreen
         {
             int i = selected.Min;
             var item = m.items[i];
-            rows.Add(new("name", item.name, "", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "name", ["value"] = v })));
-            rows.Add(new("kind", item.kind, "", null));
+            rows.Add(new(engine.Texts["editor.row_name"], item.name, "", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "name", ["value"] = v })));
+            rows.Add(new(engine.Texts["editor.row_kind"], item.kind, "", null));
             rows.Add(new("x", N(item.position.x), "m", v => MoveTo(i, Num(v), null)));
             rows.Add(new("y", N(item.position.y), "m", v => MoveTo(i, null, Num(v))));
-            rows.Add(new("rotation", N(item.rotation), "°", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "rotation", ["value"] = Num(v) })));
+            rows.Add(new(engine.Texts["editor.row_rotation"], N(item.rotation), "°", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "rotation", ["value"] = Num(v) })));
             bool active = item.node["active"] is not JsonValue a || !a.TryGetValue(out bool b) || b;
-            rows.Add(new("active", active ? "yes" : "no", "", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "active", ["value"] = v.Trim().ToLowerInvariant() is "yes" or "true" or "1" or "on" })));
+            rows.Add(new(engine.Texts["editor.row_active"], engine.Texts[active ? "editor.row_yes" : "editor.row_no"], "", v => Act("set", new JsonObject { ["item"] = i, ["field"] = "active", ["value"] = v.Trim().ToLowerInvariant() is "yes" or "true" or "1" or "on" })));
             if (item.template != null)
             {
                 // The template's own fields first (an override shows its value, the rest the template's), then any
@@ -128,36 +127,36 @@ public sealed partial class EditorScreen
                                 if (shown.Add($"{target}.{key}")) rows.Add(FieldRow(i, $"{target}.{key}", value, true));
             }
             if (item.template != null)
-                rows.Add(new("+ field", "", "", v =>
+                rows.Add(new(engine.Texts["editor.row_add_field"], "", "", v =>
                 {
                     // "Part#Component.field = value"
                     int eq = v.IndexOf('=');
-                    if (eq <= 0) { status = "Type Part#Component.field = value (e.g. #SawTriggerScript.speedRotation = -20)"; return; }
+                    if (eq <= 0) { status = engine.Texts["editor.status_field_help"]; return; }
                     Act("set", new JsonObject { ["item"] = i, ["field"] = v[..eq].Trim(), ["value"] = Value(v[(eq + 1)..]) });
                 }));
         }
-        else if (selected.Count > 1) rows.Add(new($"{selected.Count} items", "", "", null));
+        else if (selected.Count > 1) rows.Add(new(engine.Texts.Format("editor.row_items_selected", selected.Count), "", "", null));
         else if (point is { } pt)
         {
             var q = m.ground[pt.line].points[pt.index];
-            rows.Add(new("ground", pt.line.ToString(CultureInfo.InvariantCulture), "", null));
-            rows.Add(new("point", pt.index.ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new(engine.Texts["editor.row_ground"], pt.line.ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new(engine.Texts["editor.row_point"], pt.index.ToString(CultureInfo.InvariantCulture), "", null));
             rows.Add(new("x", N(q.x), "m", v => Act("point.move", new JsonObject { ["line"] = pt.line, ["index"] = pt.index, ["x"] = Num(v), ["y"] = q.y })));
             rows.Add(new("y", N(q.y), "m", v => Act("point.move", new JsonObject { ["line"] = pt.line, ["index"] = pt.index, ["x"] = q.x, ["y"] = Num(v) })));
         }
         else if (checkpoint is { } k)
         {
             var c = m.checkpoints[k];
-            rows.Add(new("checkpoint", (k + 1).ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new(engine.Texts["editor.row_checkpoint"], (k + 1).ToString(CultureInfo.InvariantCulture), "", null));
             rows.Add(new("x", N(c.x), "m", v => Act("checkpoint.move", new JsonObject { ["index"] = k, ["x"] = Num(v) })));
             rows.Add(new("y", N(c.y), "m", v => Act("checkpoint.move", new JsonObject { ["index"] = k, ["x"] = c.x, ["y"] = Num(v) })));
         }
         else
         {
-            rows.Add(new("map", e.savedAs ?? EditorTexts.Untitled, "", null));
-            rows.Add(new("theme", m.theme, "", v => Act("theme", new JsonObject { ["name"] = v.Trim() })));
-            rows.Add(new("background", m.background.ToString(CultureInfo.InvariantCulture), "", v => Act("background", new JsonObject { ["id"] = Num(v) })));
-            string[] names = ["1 star", "2 stars", "3 stars"];
+            rows.Add(new(engine.Texts["editor.row_map"], e.savedAs ?? engine.Texts["editor.untitled"], "", null));
+            rows.Add(new(engine.Texts["editor.row_theme"], m.theme, "", v => Act("theme", new JsonObject { ["name"] = v.Trim() })));
+            rows.Add(new(engine.Texts["editor.row_background"], m.background.ToString(CultureInfo.InvariantCulture), "", v => Act("background", new JsonObject { ["id"] = Num(v) })));
+            string[] names = [engine.Texts["editor.row_star1"], engine.Texts["editor.row_star2"], engine.Texts["editor.row_star3"]];
             for (int s = 0; s < 3; s++)
             {
                 int which = s;
@@ -168,11 +167,11 @@ public sealed partial class EditorScreen
                     Act("stars", new JsonObject { ["one"] = st[0], ["two"] = st[1], ["three"] = st[2] });
                 }));
             }
-            rows.Add(new("ground pieces", m.ground.Count.ToString(CultureInfo.InvariantCulture), "", null));
-            rows.Add(new("items", m.items.Count.ToString(CultureInfo.InvariantCulture), "", null));
-            rows.Add(new("checkpoints", m.checkpoints.Count.ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new(engine.Texts["editor.row_ground_pieces"], m.ground.Count.ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new(engine.Texts["editor.row_items"], m.items.Count.ToString(CultureInfo.InvariantCulture), "", null));
+            rows.Add(new(engine.Texts["editor.row_checkpoints"], m.checkpoints.Count.ToString(CultureInfo.InvariantCulture), "", null));
             var (l, r) = m.Span();
-            rows.Add(new("length", N(r - l), "m", null));
+            rows.Add(new(engine.Texts["editor.row_length"], N(r - l), "m", null));
         }
         return rows;
     }

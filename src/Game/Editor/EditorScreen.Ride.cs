@@ -54,20 +54,20 @@ public sealed partial class EditorScreen
     {
         var gm = GameplayManager.Instance;
         var e = editor;
-        if (gm == null || e == null) { status = "There is no game to ride in"; return false; }
+        if (gm == null || e == null) { status = engine.Texts["editor.status_no_game"]; return false; }
         var ride = e.map;
         int fromCheckpoint = 0;
         if (from == RideFrom.Mouse)
         {
             var p = at ?? ToWorld(_lastPointer);
-            if (ride.GroundAt(p.x) is not { } h) { status = "There is no ground under the mouse to start from"; return false; }
+            if (ride.GroundAt(p.x) is not { } h) { status = engine.Texts["editor.status_no_ground"]; return false; }
             // The same map with its start moved there and the checkpoints behind it gone.
             ride = ride.Clone();
             ride.start = new MapPoint(MapTemplates.Round(p.x), MapTemplates.Round(h));
             ride.checkpoints = ride.checkpoints.Where(c => c.x > p.x + 2).ToList();
         }
         else if (from == RideFrom.Checkpoint && checkpoint is { } k) fromCheckpoint = k + 1;
-        if (ride.finish == null) { status = "Put a finish on the map first (5, then click)"; return false; }
+        if (ride.finish == null) { status = engine.Texts["editor.status_no_finish"]; return false; }
         try { MapSlot.Register(engine.Resources, ride, MapSlot.Editor, e.savedAs ?? "the edited map"); }
         catch (MapFileException x) { status = x.Message; return false; }
         // Only a saved map played whole keeps a best ride (and shows it as the ghost); a ride while editing keeps nothing.
@@ -82,7 +82,7 @@ public sealed partial class EditorScreen
         if (!gm.player.Alive())
         {
             EndRide();
-            status = "The map could not be ridden (see the log)";
+            status = engine.Texts["editor.status_cannot_ride"];
             return false;
         }
         return true;
@@ -114,31 +114,31 @@ public sealed partial class EditorScreen
         MapSlot.Clear(engine.Resources, MapSlot.Editor);
         RideStore.For(engine).PlayUserMap(null, null);
         library = _rideFromLibrary;
-        status = crash is { } c ? string.Create(CultureInfo.InvariantCulture, $"Crashed at x={c.x:0.#} (marked)") : "Back from the ride";
+        status = crash is { } c ? engine.Texts.Format("editor.status_crashed", c.x.ToString("0.#", CultureInfo.InvariantCulture)) : engine.Texts["editor.status_back"];
         if (crash is { } at && !library) { viewX = at.x; viewY = at.y + 2; }
         Enter();
     }
 
     public void StartVerify()
     {
-        if (_verify is { done: false }) { status = "Verify is already riding"; return; }
-        if (MapVerifier.start == null) { verifyStatus = "Verify needs the riding bot, which this build does not have"; return; }
+        if (_verify is { done: false }) { status = engine.Texts["editor.verify_busy"]; return; }
+        if (MapVerifier.start == null) { verifyStatus = engine.Texts["editor.verify_missing"]; return; }
         _verify = MapVerifier.start(editor!.map.Clone());
-        verifyStatus = EditorTexts.Verifying;
+        verifyStatus = engine.Texts["editor.verifying"];
     }
 
     private void UpdateVerify()
     {
         if (_verify == null) return;
-        if (!_verify.done) { verifyStatus = $"{EditorTexts.Verifying}: {_verify.progress}"; return; }
+        if (!_verify.done) { verifyStatus = engine.Texts.Format("editor.verifying_progress", _verify.progress); return; }
         var job = _verify;
         _verify = null;
         if (job.finishable && job.stars.Length == 3)
         {
-            verifyStatus = string.Create(CultureInfo.InvariantCulture, $"Verify: finishable in {job.time:0.0} s; star times set to {job.stars[0]} / {job.stars[1]} / {job.stars[2]} s (Ctrl+Z takes them back)");
+            verifyStatus = engine.Texts.Format("editor.verified", job.time.ToString("0.0", CultureInfo.InvariantCulture) + engine.Texts.format.SecondsUnit, job.stars[0], job.stars[1], job.stars[2]);
             Act("stars", new System.Text.Json.Nodes.JsonObject { ["one"] = job.stars[0], ["two"] = job.stars[1], ["three"] = job.stars[2] });
         }
-        else verifyStatus = "Verify: " + (job.result ?? "the riding bot could not finish it");
+        else verifyStatus = engine.Texts.Format("editor.verify_failed", job.result ?? engine.Texts["editor.verify_not_finished"]);
     }
 
     // ---------------------------------------------------------------- MY MAPS
@@ -162,16 +162,16 @@ public sealed partial class EditorScreen
         if (Inside(p, NewButton)) { session.New(); NewGround(); Deselect(); library = false; return; }
         if (Inside(p, ShippedButton))
         {
-            Ask(EditorTexts.OpenShipped, "", v =>
+            Ask(engine.Texts["editor.open_shipped"], "", v =>
             {
-                if (!int.TryParse(v.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) { status = $"'{v}' is not a map number"; return; }
+                if (!int.TryParse(v.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) { status = engine.Texts.Format("editor.status_not_number", v); return; }
                 OpenFromLibrary($"Map/Map {n}");
             });
             return;
         }
         if (Inside(p, FileButton))
         {
-            Ask(EditorTexts.OpenFile, "", v => OpenFromLibrary(v.Trim()));
+            Ask(engine.Texts["editor.open_file"], "", v => OpenFromLibrary(v.Trim()));
             return;
         }
         var maps = SavedMaps();
@@ -194,7 +194,7 @@ public sealed partial class EditorScreen
             Deselect();
             Frame();
             library = false;
-            status = $"Opened {what}";
+            status = engine.Texts.Format("editor.opened", what);
             return true;
         }
         catch (MapFileException e)
@@ -208,20 +208,20 @@ public sealed partial class EditorScreen
     private void DrawLibrary(IDrawSink sink)
     {
         sink.FillGradientRect(new(0, 0), new(Width, Height), Color.Hex("#1d3557"), Color.Hex("#0b132b"));
-        sink.Text(EditorTexts.MyMaps, new(Width / 2, 60), 44, Gold, TextAlign.Center);
-        Button(sink, NewButton, EditorTexts.NewMap, false, 22, StartGreen);
-        Button(sink, ShippedButton, EditorTexts.OpenShippedButton, false, 18, CheckBlue);
-        Button(sink, FileButton, EditorTexts.OpenFileButton, false, 20, CheckBlue);
-        Button(sink, BackButton, EditorTexts.Back, false, 22);
+        sink.Text(engine.Texts["map.my_maps"], new(Width / 2, 60), 44, Gold, TextAlign.Center);
+        Button(sink, NewButton, engine.Texts["editor.new_map"], false, 22, StartGreen);
+        Button(sink, ShippedButton, engine.Texts["editor.open_shipped_button"], false, 18, CheckBlue);
+        Button(sink, FileButton, engine.Texts["editor.open_file_button"], false, 20, CheckBlue);
+        Button(sink, BackButton, engine.Texts["common.back"], false, 22);
         var maps = SavedMaps();
-        if (maps.Count == 0) sink.Text(EditorTexts.NoMaps, new(Width / 2, LibraryY + 40), 24, Ink, TextAlign.Center);
+        if (maps.Count == 0) sink.Text(engine.Texts["editor.no_maps"], new(Width / 2, LibraryY + 40), 24, Ink, TextAlign.Center);
         for (int i = 0; i < maps.Count && i < 14; i++)
         {
             var r = LibraryRow(i);
             sink.FillRoundedRect(r.min, r.max, 8, PanelLight);
             sink.Text(maps[i], r.min + new Vector2(24, (r.max.Y - r.min.Y) / 2), 24, Ink, TextAlign.Left);
-            Button(sink, LibraryButton(i, 0), EditorTexts.Play, false, 20, StartGreen);
-            Button(sink, LibraryButton(i, 1), EditorTexts.Edit, false, 20, CheckBlue);
+            Button(sink, LibraryButton(i, 0), engine.Texts["common.play"], false, 20, StartGreen);
+            Button(sink, LibraryButton(i, 1), engine.Texts["editor.edit"], false, 20, CheckBlue);
         }
         if (status.Length > 0) sink.Text(status, new(Width / 2, Height - 40), 20, Gold, TextAlign.Center);
         if (_typing is { } t) DrawTyping(sink, t.label, t.text);

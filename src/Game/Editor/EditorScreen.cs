@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Ridgeflip.Game.Screens;
@@ -72,7 +73,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         var s = EditorSession.Of(engine);
         if (what != null)
         {
-            try { s.Open(what); screen.status = $"Opened {what}"; }
+            try { s.Open(what); screen.status = engine.Texts.Format("editor.opened", what); }
             catch (MapFileException e)
             {
                 engine.Log.Write(LogLevel.Warning, $"Editor: {e.Message}");
@@ -208,7 +209,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
             if (help) help = false;
             else if (tool == Tool.Place || tool != Tool.Select) { tool = Tool.Select; placing = null; }
             else if (selected.Count > 0 || point != null || checkpoint != null || marker != null) Deselect();
-            else if (editor!.dirty && !_leaveArmed) { _leaveArmed = true; status = EditorTexts.Unsaved; }
+            else if (editor!.dirty && !_leaveArmed) { _leaveArmed = true; status = engine.Texts["editor.unsaved"]; }
             else Leave();
             return;
         }
@@ -233,7 +234,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         if (Held(Platform.Input.Key.Down) || Held(Platform.Input.Key.S)) viewY -= step;
         if (Key(Platform.Input.Key.Equal) || Key(Platform.Input.Key.KeypadPlus)) Zoom(1.25, Centre);
         if (Key(Platform.Input.Key.Minus) || Key(Platform.Input.Key.KeypadMinus)) Zoom(0.8, Centre);
-        if (Key(Platform.Input.Key.G)) { snap = !snap; status = snap ? $"Snap to the {grid:0.##} m grid" : "Snap off"; }
+        if (Key(Platform.Input.Key.G)) { snap = !snap; status = snap ? engine.Texts.Format("editor.status_snap", grid.ToString("0.##", CultureInfo.InvariantCulture)) : engine.Texts["editor.status_snap_off"]; }
         if (Key(Platform.Input.Key.LeftBracket)) GridStep(-1);
         if (Key(Platform.Input.Key.RightBracket)) GridStep(1);
         if (Key(Platform.Input.Key.Home)) Frame();
@@ -243,7 +244,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         if (Key(Platform.Input.Key.Num4)) Use(Tool.Checkpoint);
         if (Key(Platform.Input.Key.Num5)) Use(Tool.Finish);
         if (Key(Platform.Input.Key.Tab)) tab = (tab + (Shift ? Palette.Groups.Count - 1 : 1)) % Palette.Groups.Count;
-        if (Key(Platform.Input.Key.N)) { line = null; point = null; Use(Tool.Ground); status = "Ground: click to start a new piece of ground"; }
+        if (Key(Platform.Input.Key.N)) { line = null; point = null; Use(Tool.Ground); status = engine.Texts["editor.status_new_ground"]; }
         if (Key(Platform.Input.Key.Delete) || Key(Platform.Input.Key.Backspace)) DeleteSelection();
         if (Key(Platform.Input.Key.K) && point is { } p) Act("point.smooth", new JsonObject { ["line"] = p.line, ["index"] = p.index });
         if (Key(Platform.Input.Key.R) && selected.Count > 0) Act("rotate", new JsonObject { ["items"] = Selection(), ["degrees"] = Shift ? -15 : 15 });
@@ -260,14 +261,14 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
     {
         tool = t;
         placing = null;
-        status = t switch
+        status = engine.Texts[t switch
         {
-            Tool.Ground => "Ground: click to add a point (to the selected ground, or a new piece)",
-            Tool.Start => "Start: click where the ride starts",
-            Tool.Checkpoint => "Checkpoint: click where one goes",
-            Tool.Finish => "Finish: click where the ride ends (on flat ground)",
-            _ => "Select: click or drag a box; drag to move",
-        };
+            Tool.Ground => "editor.status_ground",
+            Tool.Start => "editor.status_start",
+            Tool.Checkpoint => "editor.status_checkpoint",
+            Tool.Finish => "editor.status_finish",
+            _ => "editor.status_select",
+        }];
     }
 
     private void GridStep(int d)
@@ -275,7 +276,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         double[] sizes = [0.25, 0.5, 1, 2, 5, 10];
         int i = Array.IndexOf(sizes, grid);
         grid = sizes[Math.Clamp((i < 0 ? 2 : i) + d, 0, sizes.Length - 1)];
-        status = $"Grid {grid:0.##} m";
+        status = engine.Texts.Format("editor.status_grid", grid.ToString("0.##", CultureInfo.InvariantCulture));
     }
 
     private void NextTheme()
@@ -283,7 +284,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         var e = editor!;
         int i = MapTheme.All.ToList().FindIndex(t => t.name == e.map.theme);
         Act("theme", new JsonObject { ["name"] = MapTheme.All[(i + 1) % MapTheme.All.Count].name });
-        status = $"Theme: {e.map.theme}";
+        status = engine.Texts.Format("editor.status_theme", e.map.theme);
     }
 
     /// <summary>The switches and the component whose objects they switch on or off.</summary>
@@ -298,7 +299,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         var e = editor!;
         var chosen = selected.Where(i => i < e.map.items.Count).ToList();
         var sw = chosen.Where(i => Switches.ContainsKey(e.map.items[i].kind)).ToList();
-        if (sw.Count != 1 || chosen.Count < 2) { status = "L: select one switch and the items it is to switch"; return; }
+        if (sw.Count != 1 || chosen.Count < 2) { status = engine.Texts["editor.status_link_help"]; return; }
         var item = e.map.items[sw[0]];
         string path = $"#{Switches[item.kind]}.objects";
         var refs = item.node["overrides"]?[$"#{Switches[item.kind]}"]?["objects"] is JsonArray old ? (JsonArray)old.DeepClone() : new JsonArray();
@@ -310,11 +311,11 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         Act("set", new JsonObject { ["item"] = sw[0], ["field"] = path, ["value"] = refs });
         // Act leaves the action's name on the status line when it is done, the reason when it is not.
         if (status == "set")
-            status = $"{item.name} switches {string.Join(", ", refs.Select(r => r?["ref"]?.GetValue<string>()))}";
+            status = engine.Texts.Format("editor.status_links", item.name, string.Join(", ", refs.Select(r => r?["ref"]?.GetValue<string>())));
     }
 
-    public void Undo() => status = editor!.Undo() ? editor.lastAction : "Nothing to undo";
-    public void Redo() => status = editor!.Redo() ? editor.lastAction : "Nothing to redo";
+    public void Undo() => status = editor!.Undo() ? editor.lastAction : engine.Texts["editor.status_no_undo"];
+    public void Redo() => status = editor!.Redo() ? editor.lastAction : engine.Texts["editor.status_no_redo"];
 
     private void Deselect()
     {
@@ -329,14 +330,14 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
 
     private void Copy()
     {
-        if (selected.Count == 0) { status = "Select items to copy"; return; }
+        if (selected.Count == 0) { status = engine.Texts["editor.status_select_to_copy"]; return; }
         clipboard = selected.Select(i => (JsonObject)editor!.map.items[i].node.DeepClone()).ToList();
-        status = $"Copied {clipboard.Count} item{(clipboard.Count == 1 ? "" : "s")}";
+        status = clipboard.Count == 1 ? engine.Texts["editor.status_copied_one"] : engine.Texts.Format("editor.status_copied", clipboard.Count);
     }
 
     private void Paste()
     {
-        if (clipboard.Count == 0) { status = "Nothing copied yet"; return; }
+        if (clipboard.Count == 0) { status = engine.Texts["editor.status_nothing_copied"]; return; }
         var at = Snap(ToWorld(_lastPointer));
         var r = Act("paste", new JsonObject { ["nodes"] = new JsonArray(clipboard.Select(n => (JsonNode)n.DeepClone()).ToArray()), ["x"] = at.x, ["y"] = at.y });
         SelectMade(r);
@@ -591,12 +592,12 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
     {
         var e = editor!;
         if (!newName && e.savedAs != null) { Save(e.savedAs); return; }
-        Ask(EditorTexts.SaveAs, e.savedAs ?? (MapFile.NameProblem(e.map.name) == null ? e.map.name : "My Map"), Save);
+        Ask(engine.Texts["editor.save_as"], e.savedAs ?? (MapFile.NameProblem(e.map.name) == null ? e.map.name : "My Map"), Save);
     }
 
     private void Save(string name)
     {
-        try { status = EditorTexts.Saved + session.Save(name.Trim()); _leaveArmed = false; }
+        try { status = engine.Texts.Format("editor.saved", session.Save(name.Trim())); _leaveArmed = false; }
         catch (MapFileException e) { status = e.Message; }
         catch (IOException e) { status = $"The map could not be written: {e.Message}"; }
     }

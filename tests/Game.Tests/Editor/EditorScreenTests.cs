@@ -75,7 +75,7 @@ public class EditorScreenTests
         Assert.False(screen.help);
         Press(g, Key.Escape);
         Assert.True(screen.shown);
-        Assert.Equal(EditorTexts.Unsaved, screen.status);
+        Assert.Equal(g.Engine.Texts["editor.unsaved"], screen.status);
         Press(g, Key.Escape);
         Assert.False(screen.shown);
     }

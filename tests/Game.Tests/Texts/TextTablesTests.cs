@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Ridgeflip.Game.Editor;
 using Ridgeflip.Host;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Texts;
@@ -76,6 +77,11 @@ public class TextTablesTests
             foreach (Match m in Regex.Matches(code, @"Texts(?:\.Format\(|\[)""([a-z_]+\.[a-z0-9_]+)""")) named.Add(m.Groups[1].Value);
             foreach (Match m in Regex.Matches(code, @"\b(?:t|book)(?:\.Format\(|\[)""([a-z_]+\.[a-z0-9_]+)""")) named.Add(m.Groups[1].Value);
         }
+        // The editor's drawn lists name theirs through small tables of keys.
+        named.UnionWith(EditorTexts.TopButtons);
+        named.UnionWith(EditorTexts.HelpLines);
+        named.UnionWith(Enum.GetValues<EditorScreen.Tool>().Select(EditorTexts.ToolKey));
+        named.UnionWith(Palette.Groups.Select(EditorTexts.GroupKey));
         Assert.True(named.Count > 80, $"only {named.Count} keys found in the code");
         Assert.DoesNotContain(named, k => !book.Has(k));
     }
