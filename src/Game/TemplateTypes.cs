@@ -120,6 +120,7 @@ internal static class TemplateTypes
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.BallMap3Script));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.BezierSpline));
         TypeRegistry.Register(typeof(global::System.Collections.Generic.List<global::System.Numerics.Vector2>));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.BoostStrip));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.BoxOnWater));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.BrokenWood));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.Canon));
@@ -134,6 +135,7 @@ internal static class TemplateTypes
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.Ice));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.IceSheet));
         TypeRegistry.Register(typeof(global::System.Collections.Generic.List<global::Ridgeflip.Game.LevelObjects.Ice>));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.LavaGeyser));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.MoveObjectScript));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.ObjectCanRotation));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.ObjectCanRotation2));
@@ -169,6 +171,7 @@ internal static class TemplateTypes
         TypeRegistry.Register(typeof(global::System.Collections.Generic.List<global::System.String>));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.TriggerSawMoveUpMap9));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.WaterSurface));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.WindZone));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.WoodMoveUpMap9));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.WoodScript));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.LevelObjects.XeMap9));

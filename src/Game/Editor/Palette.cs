@@ -18,7 +18,7 @@ public static class Palette
         Piece("Saw", Hazards, air: true), Piece("SawOnPath", Hazards), Piece("SawSpline", Hazards), Piece("SawTrigger", Hazards),
         Piece("StoneSaw", Hazards), Piece("Crab", Hazards), Piece("HangingBall", Hazards, air: true), Piece("RisingSaw", Hazards, air: true),
         Piece("KillZone", Hazards, air: true), Piece("Water", Hazards, air: true), Piece("TNT", Hazards), Piece("TNTCrate", Hazards),
-        Piece("Cannon", Hazards), Piece("FallingTank", Hazards),
+        Piece("Cannon", Hazards), Piece("FallingTank", Hazards), Piece("LavaGeyser", Hazards),
         Piece("Plank", Bridges, air: true), Piece("VanishingPlank", Bridges, air: true), Piece("FadingPlatform", Bridges, air: true),
         Piece("IceSheet", Bridges, air: true), Piece("TiltRamp", Bridges), Piece("RisingPlank", Bridges), Piece("Drawbridge", Bridges),
         Piece("ShuttlePlatform", Movers, air: true), Piece("SplinePlatform", Movers, air: true), Piece("TriggerPlatform", Movers, air: true),
@@ -26,7 +26,7 @@ public static class Palette
         Piece("SlidingGate", Movers),
         Piece("RedButton", Triggers), Piece("BikeSwitchOff", Triggers), Piece("BikeSwitchOn", Triggers), Piece("SwitchOffLater", Triggers),
         Piece("SwitchOnArrival", Triggers), Piece("TutorialSpin", Triggers, air: true), Piece("TutorialRotate", Triggers),
-        Piece("Rocket", Boosts, air: true),
+        Piece("Rocket", Boosts, air: true), Piece("BoostStrip", Boosts), Piece("WindGust", Boosts),
         new("Wall", Scenery, null, node: Wall), new("Sign", Scenery, null, node: Sign), new("Bush", Scenery, null, node: Bush),
         new("Dead Tree", Scenery, null, node: DeadTree),
     ];

@@ -40,7 +40,7 @@ public class ShippedPieceTests : IDisposable
         "SawArt", "Saw", "SawOnPath", "SawTrigger", "SawSpline", "StoneSaw", "Crab", "TNT", "TNTCrate", "Cannon", "Rocket",
         "Plank", "VanishingPlank", "FadingPlatform", "IceSheet", "Water", "ShuttlePlatform", "TriggerPlatform", "MovingPlatform",
         "SplinePlatform", "SlidingGate", "Drawbridge", "TiltRamp", "Rotator", "RedButton", "SwitchOnArrival", "SwitchOffLater",
-        "BikeSwitchOn", "BikeSwitchOff", "FallingTank", "HangingBall", "RollingWheel", "Cart", "RisingPlank", "RisingSaw",
+        "BikeSwitchOn", "BikeSwitchOff", "FallingTank", "HangingBall", "RollingWheel", "Cart", "RisingPlank", "RisingSaw", "BoostStrip", "LavaGeyser", "WindGust",
         "Blast", "Splinters", "Shards", "Splash",
     ];
 
@@ -75,6 +75,9 @@ public class ShippedPieceTests : IDisposable
     [InlineData("LevelObjects/ShuttlePlatform", "Platform", 14)]
     [InlineData("LevelObjects/Cannon", "Carriage", 8)]
     [InlineData("LevelObjects/Rocket", "", 12)]
+    [InlineData("LevelObjects/BoostStrip", "", 12)]
+    [InlineData("LevelObjects/WindGust", "", 12)]
+    [InlineData("LevelObjects/LavaGeyser", "Column", 11)]
     [InlineData("LevelObjects/Water", "", 12)]
     [InlineData("LevelObjects/TNT", "Trigger", 12)]
     public void DeadlyPartsAreOnTheHazardLayerMovableOnesOnObjectFixedOnesOnGroundAndAreasOnTrigger(string path, string part, int layer)
