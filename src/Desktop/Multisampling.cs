@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Settings;
 
 namespace Ridgeflip.Desktop;
@@ -12,7 +13,7 @@ namespace Ridgeflip.Desktop;
 /// </summary>
 public static class Multisampling
 {
-    public const string SettingKey = "Multisampling";
+    public const string SettingKey = StoredKeys.Multisampling;
     private const string CacheFile = "renderer.txt";
 
     /// <summary>What the window should ask for: the command line's choice first, then the stored setting.</summary>

@@ -1,3 +1,4 @@
+using Keys = Ridgeflip.Game.Core.Storage.StoredKeys;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Settings;
@@ -59,8 +60,8 @@ public sealed class ControlBindings
         _ => PadInput.None,
     };
 
-    public static string KeysSetting(BoundControl c) => "Key" + c;
-    public static string PadSetting(BoundControl c) => "Pad" + c;
+    public static string KeysSetting(BoundControl c) => Keys.KeyBinding + c;
+    public static string PadSetting(BoundControl c) => Keys.PadBinding + c;
 
     /// <summary>
     /// The stored keys of the bindings, for the settings store's checks. A binding is stored only while it differs

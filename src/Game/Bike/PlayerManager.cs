@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.LevelObjects;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
@@ -15,7 +16,7 @@ namespace Ridgeflip.Game.Bike;
 /// </summary>
 public class PlayerManager : Component
 {
-    public const string VibrationOffKey = "VIBRATION";
+    public const string VibrationOffKey = StoredKeys.VibrationOff;
 
     public MotoController? motoControl;
     public PlayerSimulator? playerSimulator;

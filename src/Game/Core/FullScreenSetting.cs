@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Core;
@@ -8,7 +9,7 @@ namespace Ridgeflip.Game.Core;
 /// </summary>
 public static class FullScreenSetting
 {
-    public const string Key = "FullScreen";
+    public const string Key = StoredKeys.FullScreen;
 
     public static bool IsOn(Engine engine) => engine.Settings.GetInt(Key, 0) == 1;
 

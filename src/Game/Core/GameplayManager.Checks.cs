@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
@@ -73,6 +74,6 @@ public partial class GameplayManager
 
     public void Vibration()
     {
-        if (!Prefs.HasKey("VIBRATION")) engine.Device.Vibrate();
+        if (!Prefs.HasKey(StoredKeys.VibrationOff)) engine.Device.Vibrate();
     }
 }

@@ -58,12 +58,12 @@ public partial class GameplayManager
         SubCoin(price);
     }
 
-    public bool CanFreeCoin => !Prefs.HasKey("FreeCoin") || Prefs.GetInt("FreeCoin") != engine.Time.localNow.Day;
+    public bool CanFreeCoin => !Prefs.HasKey(StoredKeys.FreeCoinDay) || Prefs.GetInt(StoredKeys.FreeCoinDay) != engine.Time.localNow.Day;
 
     public void OnClickFreeCoin()
     {
         if (!CanFreeCoin) return;
-        Prefs.SetInt("FreeCoin", engine.Time.localNow.Day);
+        Prefs.SetInt(StoredKeys.FreeCoinDay, engine.Time.localNow.Day);
         AddCoin(COIN_FREE);
         RxManager.freeCoin.OnNext(true);
     }

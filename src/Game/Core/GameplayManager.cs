@@ -23,11 +23,11 @@ namespace Ridgeflip.Game.Core;
 /// </summary>
 public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 {
-    public const string starAtMap = "Star At Map";
-    public const string bestTimeAtMap = "Best Time At Map";
-    public const string starAtMapChallenge = "Star At Map Challenge";
-    public const string bestTimeAtMapChallenge = "Best Time At Map Challenge";
-    public const string KEYRATE = "keyrate";
+    public const string starAtMap = StoredKeys.StarsAtMap;
+    public const string bestTimeAtMap = StoredKeys.BestTimeAtMap;
+    public const string starAtMapChallenge = StoredKeys.StarsAtChallenge;
+    public const string bestTimeAtMapChallenge = StoredKeys.BestTimeAtChallenge;
+    public const string KEYRATE = StoredKeys.Rate;
     public const int MAX_MAP = 106;
     public const int MAX_CHANLLENGE_MAP = 15;
 
@@ -78,20 +78,20 @@ public partial class GameplayManager : SingletonDontDestroy<GameplayManager>
 
     public int Spin
     {
-        get => Prefs.GetInt("转", 0);
-        set { Prefs.SetInt("转", value); Prefs.Save(); }
+        get => Prefs.GetInt(StoredKeys.Spins, 0);
+        set { Prefs.SetInt(StoredKeys.Spins, value); Prefs.Save(); }
     }
 
     public int NumberInterFail
     {
-        get => Prefs.GetInt("NumberInterFail", 0);
-        set { Prefs.SetInt("NumberInterFail", value); Prefs.Save(); }
+        get => Prefs.GetInt(StoredKeys.FailedInterstitials, 0);
+        set { Prefs.SetInt(StoredKeys.FailedInterstitials, value); Prefs.Save(); }
     }
 
     public int StartGameCount
     {
-        get => Prefs.GetInt("StartGameCount", 0);
-        set { Prefs.SetInt("StartGameCount", value); Prefs.Save(); }
+        get => Prefs.GetInt(StoredKeys.StartCount, 0);
+        set { Prefs.SetInt(StoredKeys.StartCount, value); Prefs.Save(); }
     }
 
     public bool CanShowTutorial

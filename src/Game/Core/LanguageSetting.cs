@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Texts;
 
@@ -10,7 +11,7 @@ namespace Ridgeflip.Game.Core;
 /// </summary>
 public static class LanguageSetting
 {
-    public const string Key = "Language";
+    public const string Key = StoredKeys.Language;
     public static readonly string[] Choices = [LanguageCodes.Auto, "en", "zh"];
 
     private static readonly PerEngine<Holder> ForRun = new(() => new Holder());

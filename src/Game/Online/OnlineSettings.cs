@@ -1,3 +1,4 @@
+using Keys = Ridgeflip.Game.Core.Storage.StoredKeys;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 
@@ -10,7 +11,7 @@ namespace Ridgeflip.Game.Online;
 /// </summary>
 public static class OnlineSettings
 {
-    public const string OnKey = "OnlineOn", ServerKey = "OnlineServer", NameKey = "OnlineName", PlayerKey = "OnlinePlayer";
+    public const string OnKey = Keys.OnlineOn, ServerKey = Keys.OnlineServer, NameKey = Keys.OnlineName, PlayerKey = Keys.OnlinePlayer;
 
     /// <summary>The server address the command line gave, for this run only.</summary>
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, string> CommandLineServer = new();
@@ -60,5 +61,5 @@ public static class OnlineSettings
 
     /// <summary>Stored keys that belong to this computer, not to the player's progress: never sent with the cloud save.</summary>
     public static bool IsLocalKey(string key) => key.StartsWith("Online", StringComparison.Ordinal)
-        || key is "FullScreen" or "Multisampling" or "RemoteConfigUrl" or "DemoAdsFill";
+        || key is Keys.FullScreen or Keys.Multisampling or Keys.RemoteConfigUrl or Keys.DemoAdsFill;
 }

@@ -4,6 +4,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Files;
 
@@ -59,7 +60,7 @@ public sealed class SavePack
                 total += bytes.Length;
                 rides[Path.GetFileName(f)] = Convert.ToBase64String(bytes);
             }
-        int map = e.Settings.GetInt("map", 1), coins = e.Settings.GetInt("coin", 0);
+        int map = e.Settings.GetInt(StoredKeys.FurthestMap, 1), coins = e.Settings.GetInt(StoredKeys.Coins, 0);
         int stars = 0;
         for (int i = 1; i <= GameplayManager.MAX_MAP; i++) stars += e.Settings.GetInt(GameplayManager.starAtMap + i, 0);
         var now = e.Time.localNow;

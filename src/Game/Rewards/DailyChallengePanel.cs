@@ -16,9 +16,9 @@ namespace Ridgeflip.Game.Rewards;
 /// </summary>
 public class DailyChallengePanel : Component
 {
-    public const string KEY_OLD = "KEYDAILYCHALLENGE";
-    public const string KEY_BINARY = "KEYDAILYCHALLENGEBINARY";
-    public const string KEYNUMBERSTARREWARD = "KEYNUMBERSTARREWARD";
+    public const string KEY_OLD = StoredKeys.DailyChallengeOld;
+    public const string KEY_BINARY = StoredKeys.DailyChallengeStart;
+    public const string KEYNUMBERSTARREWARD = StoredKeys.DailyStarRewards;
 
     public ListButtonLevelChallenge? listButtonLevelChallenge;
     public RewardDailyChallenge? rewardDailyChallenge;

@@ -11,7 +11,7 @@ namespace Ridgeflip.Game.Rewards;
 /// </summary>
 public class DataFuture : Component
 {
-    public const string KEYDATA = "SpinRaward";
+    public const string KEYDATA = StoredKeys.WheelSlots;
 
     public WheelOfFuture? wheelOfFuture;
     /// <summary>The slots; the editor value is the first slot set.</summary>

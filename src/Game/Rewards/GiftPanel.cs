@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
@@ -13,7 +14,7 @@ namespace Ridgeflip.Game.Rewards;
 /// </summary>
 public class GiftPanel : Component
 {
-    public const string ISREFRESHGIFTFIRSTRIGHT = "ISREFRESHGIFTFIRSTRIGHT";
+    public const string ISREFRESHGIFTFIRSTRIGHT = StoredKeys.FirstGiftRedraw;
 
     public ListGift? listGift;
     public Text? textTimeCountDown;

@@ -13,8 +13,8 @@ namespace Ridgeflip.Game.Rewards;
 /// </summary>
 public class ListGift : Component
 {
-    public const string KEYGIFTDATA = "GIFTDATA";
-    public const string KEYLASTGIFTREFRESH = "KEYLASTGIFTREFRESH";
+    public const string KEYGIFTDATA = StoredKeys.Gifts;
+    public const string KEYLASTGIFTREFRESH = StoredKeys.LastGiftRedraw;
 
     /// <summary>The gifts in memory; the editor value is the first row.</summary>
     public ListGiftDataLocal listGiftData = new();

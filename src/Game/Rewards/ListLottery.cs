@@ -15,7 +15,7 @@ namespace Ridgeflip.Game.Rewards;
 /// </summary>
 public class ListLottery : Component
 {
-    public const string KEYDATALOTTERY = "KEYDATALOTTERY";
+    public const string KEYDATALOTTERY = StoredKeys.LotteryBackup;
 
     public DataLottery? dataLottery;
     /// <summary>Coins given instead of a skin when no skin of the prize's list is left.</summary>

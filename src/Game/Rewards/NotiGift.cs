@@ -8,7 +8,7 @@ namespace Ridgeflip.Game.Rewards;
 /// <summary>The dot on the home screen's gift button: shown until the gifts are visited, then again after <see cref="timeCountDown"/> hours.</summary>
 public class NotiGift : Component
 {
-    public const string LASTTIMENOTIGIFT = "LASTTIMENOTIGIFT";
+    public const string LASTTIMENOTIGIFT = StoredKeys.LastGiftNotice;
 
     public int timeCountDown = 24;
     public SceneObject? imageNotiGift;

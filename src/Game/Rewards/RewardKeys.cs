@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Settings;
 
 namespace Ridgeflip.Game.Rewards;
@@ -11,9 +12,9 @@ namespace Ridgeflip.Game.Rewards;
 public static class RewardKeys
 {
     /// <summary>The skin on trial now.</summary>
-    public const string TrySkin = "TRYSKIN";
+    public const string TrySkin = StoredKeys.TrySkin;
     /// <summary>Prefix of the skins tried once (followed by the skin's number).</summary>
-    public const string TriedSkin = "KEYTRYSKIN";
+    public const string TriedSkin = StoredKeys.TriedSkin;
 
     public static readonly StoredKey[] All =
     [

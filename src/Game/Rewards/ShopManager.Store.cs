@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Settings;
 
@@ -22,10 +23,10 @@ public partial class ShopManager
     public const int SPIN_SUBSCRIPTION = 1;
     public const int COIN_SPECIAL_OFFER = 50000;
 
-    public const string KeyRemoveAds = "REMOVE_ADS";
-    public const string KeySubscription = "SUBSCRIPTION";
-    public const string KeySpecialOffer = "SPECIAL_OFFER";
-    public const string KeySubscriptionDaily = "SUBSCRIPTION_DAILY";
+    public const string KeyRemoveAds = StoredKeys.RemoveAds;
+    public const string KeySubscription = StoredKeys.Subscription;
+    public const string KeySpecialOffer = StoredKeys.SpecialOffer;
+    public const string KeySubscriptionDaily = StoredKeys.SubscriptionDaily;
 
     private void AwakeStore()
     {

@@ -1,5 +1,6 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Singletons;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Skeletal;
@@ -44,19 +45,19 @@ public partial class ShopManager : SingletonDontDestroy<ShopManager>
 
     public bool IsOwnSkin(int skinId)
     {
-        if (skinId == 0 || Prefs.HasKey("KEYSKIN" + skinId)) return true;
+        if (skinId == 0 || Prefs.HasKey(StoredKeys.OwnedSkin + skinId)) return true;
         return skinData?.IsPremiumSkin(skinId) == true && IsSubcription();
     }
 
     public bool IsTrySkin(int skinId) => Prefs.HasKey(RewardKeys.TriedSkin + skinId);
     public int GetCurrentSkinTry() => Prefs.HasKey(RewardKeys.TrySkin) ? Prefs.GetInt(RewardKeys.TrySkin, -1) : -1;
-    public int GetSkinIdCurrent() => GetCurrentSkinTry() >= 0 ? GetCurrentSkinTry() : Prefs.GetInt("CURENTSKIN", 0);
+    public int GetSkinIdCurrent() => GetCurrentSkinTry() >= 0 ? GetCurrentSkinTry() : Prefs.GetInt(StoredKeys.CurrentSkin, 0);
     public bool IsSelectedSkin(int skinId) => skinId == GetSkinIdCurrent();
 
     /// <summary>Owns a skin (saved at once: a skin won is never lost); with the popup flag the new-skin popup opens.</summary>
     public void UnlockSkin(int skinId, bool showPopupNewSkin)
     {
-        Prefs.SetInt("KEYSKIN" + skinId, 1);
+        Prefs.SetInt(StoredKeys.OwnedSkin + skinId, 1);
         Prefs.Save();
         if (showPopupNewSkin) RxManager.NewSkinPanel.OnNext(skinId);
     }
@@ -69,9 +70,9 @@ public partial class ShopManager : SingletonDontDestroy<ShopManager>
         if (IsOwnSkin(skinId))
         {
             Prefs.DeleteKey(RewardKeys.TrySkin);
-            Prefs.SetInt("CURENTSKIN", skinId);
+            Prefs.SetInt(StoredKeys.CurrentSkin, skinId);
             RxManager.selectSkinId.OnNext(skinId);
-            Debug.Log("CURENTSKIN" + skinId);
+            Debug.Log(StoredKeys.CurrentSkin + skinId);
         }
         else if (IsTrySkin(skinId))
         {

@@ -18,7 +18,7 @@ namespace Ridgeflip.Game.Rewards;
 /// </summary>
 public class SpinPanel : Component
 {
-    public const string LASTTIMESPINFREE = "LASTTIMESPINFREE";
+    public const string LASTTIMESPINFREE = StoredKeys.LastFreeSpin;
 
     public DataFuture? dataFuture;
     public Button? SpinBtton;

@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Audio;
@@ -110,11 +111,11 @@ public class HomePanel : Component
         if (ShopManager.Instance?.CheckAddRewardSubscriptionDaily() == true) ui?.ShowSubscriptionDaily();
         else if (gm.CanShowSubscriptionHome())
         {
-            if (Prefs.GetInt("ShowSubscriptionHome", -1) == gm.StartGameCount) gm.ShowBannerBotton(null, null, panel);
+            if (Prefs.GetInt(StoredKeys.SubscriptionShownAt, -1) == gm.StartGameCount) gm.ShowBannerBotton(null, null, panel);
             else
             {
                 ui?.CheckShowSubscription();
-                Prefs.SetInt("ShowSubscriptionHome", gm.StartGameCount);
+                Prefs.SetInt(StoredKeys.SubscriptionShownAt, gm.StartGameCount);
             }
         }
         else gm.ShowBannerBotton(null, null, panel);

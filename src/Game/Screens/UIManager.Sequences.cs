@@ -1,5 +1,6 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
@@ -60,7 +61,7 @@ public partial class UIManager
         if (victoryAnim.Alive()) victoryAnim!.SetTrigger(trigger);
         yield return new WaitForSeconds(wait);
 
-        if (gm != null && !isChallenge && !gm.CanShowRate && !Prefs.HasKey("SPECIAL_OFFER")
+        if (gm != null && !isChallenge && !gm.CanShowRate && !Prefs.HasKey(StoredKeys.SpecialOffer)
             && RemoteLists.HasMap(GameplayManager.LEVEL_WIN_SHOW_SPECIAL_OFFER, gm.isPlayingMap))
             OnClickSpecialOffer();
         ActiveEventSystem(true);

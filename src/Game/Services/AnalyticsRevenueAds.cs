@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 
@@ -12,11 +13,11 @@ namespace Ridgeflip.Game.Services;
 public static class AnalyticsRevenueAds
 {
     /// <summary>Revenue sum at which the threshold event is sent (a remote integer stored as a float).</summary>
-    public static float MIN_VALUE_REVENUE { get => Prefs.GetFloat("MIN_VALUE_REVENUE", 1f); set => Prefs.SetFloat("MIN_VALUE_REVENUE", value); }
-    public static int MAX_DAY_SEND_REVENUE { get => Prefs.GetInt("MAX_DAY_SEND_REVENUE", 1); set => Prefs.SetInt("MAX_DAY_SEND_REVENUE", value); }
+    public static float MIN_VALUE_REVENUE { get => Prefs.GetFloat(StoredKeys.MIN_VALUE_REVENUE, 1f); set => Prefs.SetFloat(StoredKeys.MIN_VALUE_REVENUE, value); }
+    public static int MAX_DAY_SEND_REVENUE { get => Prefs.GetInt(StoredKeys.MAX_DAY_SEND_REVENUE, 1); set => Prefs.SetInt(StoredKeys.MAX_DAY_SEND_REVENUE, value); }
 
-    public const string RevenueKey = "revenueAd";
-    public const string TimeKey = "time_login_check_rev";
+    public const string RevenueKey = StoredKeys.AdRevenue;
+    public const string TimeKey = StoredKeys.AdRevenueSince;
 
     public static void SendEvent(ImpressionData data, AdFormat kind)
     {

@@ -13,9 +13,9 @@ namespace Ridgeflip.Game.Services;
 /// </summary>
 public class AppOpenAdManager : Component
 {
-    public static int OPEN_ADS_ENABLE { get => Prefs.GetInt("OPEN_ADS_ENABLE", 1); set => Prefs.SetInt("OPEN_ADS_ENABLE", value); }
-    public static int COUNT_OPEN_SHOW_ADS { get => Prefs.GetInt("COUNT_OPEN_SHOW_ADS", 3); set => Prefs.SetInt("COUNT_OPEN_SHOW_ADS", value); }
-    public static int TIME_PAUSE_SHOW_ADS { get => Prefs.GetInt("TIME_PAUSE_SHOW_ADS", 10); set => Prefs.SetInt("TIME_PAUSE_SHOW_ADS", value); }
+    public static int OPEN_ADS_ENABLE { get => Prefs.GetInt(StoredKeys.OPEN_ADS_ENABLE, 1); set => Prefs.SetInt(StoredKeys.OPEN_ADS_ENABLE, value); }
+    public static int COUNT_OPEN_SHOW_ADS { get => Prefs.GetInt(StoredKeys.COUNT_OPEN_SHOW_ADS, 3); set => Prefs.SetInt(StoredKeys.COUNT_OPEN_SHOW_ADS, value); }
+    public static int TIME_PAUSE_SHOW_ADS { get => Prefs.GetInt(StoredKeys.TIME_PAUSE_SHOW_ADS, 10); set => Prefs.SetInt(StoredKeys.TIME_PAUSE_SHOW_ADS, value); }
     public static int COUNT_OPEN_GAME { get => Prefs.GetInt(StoredKeys.OpenCount, 0); set => Prefs.SetInt(StoredKeys.OpenCount, value); }
 
     /// <summary>An ad this old (seconds) is not shown any more.</summary>

@@ -13,7 +13,7 @@ namespace Ridgeflip.Game.Services;
 /// </summary>
 public class CheatGame : Component
 {
-    public static string DEVICE_CHEAT { get => Prefs.GetString("DEVICE_CHEAT", ""); set => Prefs.SetString("DEVICE_CHEAT", value ?? ""); }
+    public static string DEVICE_CHEAT { get => Prefs.GetString(StoredKeys.DEVICE_CHEAT, ""); set => Prefs.SetString(StoredKeys.DEVICE_CHEAT, value ?? ""); }
 
     public SceneObject? cheat;
     public Button? buttonCheat;

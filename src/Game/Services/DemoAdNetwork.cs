@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Services;
 using Ridgeflip.Platform.Settings;
@@ -12,7 +13,7 @@ namespace Ridgeflip.Game.Services;
 /// </summary>
 public sealed class DemoAdNetwork : IAdNetwork
 {
-    public const string FillKey = "DemoAdsFill";
+    public const string FillKey = StoredKeys.DemoAdsFill;
     public const string NetworkName = "Demo network";
     /// <summary>Seconds a full-screen ad takes to load.</summary>
     public const double LoadSeconds = 0.8;

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Files;
 using Ridgeflip.Platform.Settings;
@@ -19,7 +20,7 @@ namespace Ridgeflip.Game.Services;
 /// </summary>
 public class MoreGamePanel : Component
 {
-    public static string MORE_GAME { get => Prefs.GetString("MORE_GAME", ""); set => Prefs.SetString("MORE_GAME", value ?? ""); }
+    public static string MORE_GAME { get => Prefs.GetString(StoredKeys.MORE_GAME, ""); set => Prefs.SetString(StoredKeys.MORE_GAME, value ?? ""); }
 
     public const long MaxPictureBytes = 2 << 20;
     public static readonly TimeSpan DownloadTimeout = TimeSpan.FromSeconds(10);

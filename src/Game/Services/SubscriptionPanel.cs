@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
@@ -12,8 +13,8 @@ namespace Ridgeflip.Game.Services;
 /// </summary>
 public class SubscriptionPanel : Component
 {
-    public const string PrivacyKey = "PrivacyPolicyUrl";
-    public const string TermsKey = "TermsOfUseUrl";
+    public const string PrivacyKey = StoredKeys.PrivacyPolicyUrl;
+    public const string TermsKey = StoredKeys.TermsOfUseUrl;
     public const string DefaultPrivacy = "https://ridgeflip.example/privacy";
     public const string DefaultTerms = "https://ridgeflip.example/terms";
 

@@ -14,7 +14,7 @@ namespace Ridgeflip.Game.Services;
 /// </summary>
 public class TimeSpecialOffer : Component
 {
-    public const string KEYTIMESPECIALOFFER = "KEYTIMESPECIALOFFER";
+    public const string KEYTIMESPECIALOFFER = StoredKeys.SpecialOfferEnds;
     private const int Batch = 120;
     private static readonly WaitForSecondsRealtime Tick = new(1f);
 

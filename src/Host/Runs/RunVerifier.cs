@@ -1,5 +1,6 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Host.Authoring;
 using Ridgeflip.Platform.Core;
@@ -147,8 +148,8 @@ public sealed class RunVerifier
     private static void Prepare(Engine engine, RunRecording run)
     {
         var s = engine.Settings;
-        if (run.skin != 0) s.SetInt("KEYSKIN" + run.skin, 1);
-        s.SetInt("CURENTSKIN", run.skin);
+        if (run.skin != 0) s.SetInt(StoredKeys.OwnedSkin + run.skin, 1);
+        s.SetInt(StoredKeys.CurrentSkin, run.skin);
         if (!run.tutorial) s.SetInt(Ridgeflip.Game.Core.Storage.StoredKeys.TutorialDone, 1);
         s.SetInt(RideSettings.GameSpeedKey, run.slowSpeed ? 1 : 0);
         s.SetInt(RideSettings.LandingKey, run.landingAssist ? 1 : 0);

@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Services;
 
@@ -10,7 +11,7 @@ namespace Ridgeflip.Host.Services;
 /// </summary>
 public sealed class HttpRemoteConfig : IRemoteConfigService
 {
-    public const string UrlKey = "RemoteConfigUrl";
+    public const string UrlKey = StoredKeys.RemoteConfigUrl;
     /// <summary>A configuration is a few kilobytes; a megabyte is plenty.</summary>
     public const long MaxBytes = 1 << 20;
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);

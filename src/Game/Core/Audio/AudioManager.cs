@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Events;
@@ -13,11 +14,11 @@ namespace Ridgeflip.Game.Core.Audio;
 /// </summary>
 public class AudioManager : Component
 {
-    public const string KEY_MUSIC = "MUSIC";
-    public const string KEY_SOUND = "SOUND";
-    public const string KEY_VIBRATION = "VIBRATION";
-    public const string KEY_MUSIC_LEVEL = "MusicLevel";
-    public const string KEY_SOUND_LEVEL = "SoundLevel";
+    public const string KEY_MUSIC = StoredKeys.MusicOff;
+    public const string KEY_SOUND = StoredKeys.SoundOff;
+    public const string KEY_VIBRATION = StoredKeys.VibrationOff;
+    public const string KEY_MUSIC_LEVEL = StoredKeys.MusicLevel;
+    public const string KEY_SOUND_LEVEL = StoredKeys.SoundLevel;
     /// <summary>A slider let go below this (-40 dB) switches its sound off.</summary>
     public const float MinLevel = 0.01f;
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Keys = Ridgeflip.Game.Core.Storage.StoredKeys;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 
@@ -12,11 +13,11 @@ namespace Ridgeflip.Game.Core.Rides;
 /// </summary>
 public static class RideSettings
 {
-    public const string GhostsKey = "RideGhosts";
-    public const string GameSpeedKey = "AssistGameSpeed";
-    public const string LandingKey = "AssistLanding";
-    public const string ShakeKey = "AssistCameraShake";
-    public const string OutlinesKey = "AssistOutlines";
+    public const string GhostsKey = Keys.Ghosts;
+    public const string GameSpeedKey = Keys.AssistGameSpeed;
+    public const string LandingKey = Keys.AssistLanding;
+    public const string ShakeKey = Keys.AssistShake;
+    public const string OutlinesKey = Keys.AssistOutlines;
 
     /// <summary>The slower game speed, as a share of normal.</summary>
     public const float SlowSpeed = 0.75f;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Keys = Ridgeflip.Game.Core.Storage.StoredKeys;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 
@@ -14,8 +15,8 @@ namespace Ridgeflip.Game.Core.Rides;
 /// </summary>
 public static class SplitBook
 {
-    public const string Prefix = "Best Splits At Map";
-    public const string ChallengePrefix = "Best Splits At Map Challenge";
+    public const string Prefix = Keys.SplitsAtMap;
+    public const string ChallengePrefix = Keys.SplitsAtChallenge;
     public const int MaxCheckpoints = 64;
 
     public readonly record struct Split(float seconds, bool assisted);

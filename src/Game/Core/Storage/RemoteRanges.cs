@@ -17,16 +17,16 @@ public static class RemoteRanges
 
     public static readonly StoredKey[] Keys =
     [
-        StoredKey.Int("COIN_FREE", 0, int.MaxValue),
-        StoredKey.Int("COIN_BONUS", 0, int.MaxValue),
-        StoredKey.Int("MIN_LEVEL_NOT_SHOWINTERTITIAL", 0, Maps),
-        StoredKey.Int("TIME_FREE_SPIN", 0, MaxHours),
-        StoredKey.Int("TIME_SPECIAL_OFFER", 0, MaxHours),
-        StoredKey.Int("LEVEL_RATE", 0, Maps),
-        StoredKey.Int("DELTA_LEVEL_RATE", -1, Maps),
-        StoredKey.Int("LEVEL_X2COIN", 0, Maps),
-        StoredKey.Int("LEVEL_START_HOME", 0, Maps),
-        StoredKey.Int("MIN_LEVEL_NOT_SHOWBANNER", 0, Maps),
+        StoredKey.Int(StoredKeys.COIN_FREE, 0, int.MaxValue),
+        StoredKey.Int(StoredKeys.COIN_BONUS, 0, int.MaxValue),
+        StoredKey.Int(StoredKeys.MIN_LEVEL_NOT_SHOWINTERTITIAL, 0, Maps),
+        StoredKey.Int(StoredKeys.TIME_FREE_SPIN, 0, MaxHours),
+        StoredKey.Int(StoredKeys.TIME_SPECIAL_OFFER, 0, MaxHours),
+        StoredKey.Int(StoredKeys.LEVEL_RATE, 0, Maps),
+        StoredKey.Int(StoredKeys.DELTA_LEVEL_RATE, -1, Maps),
+        StoredKey.Int(StoredKeys.LEVEL_X2COIN, 0, Maps),
+        StoredKey.Int(StoredKeys.LEVEL_START_HOME, 0, Maps),
+        StoredKey.Int(StoredKeys.MIN_LEVEL_NOT_SHOWBANNER, 0, Maps),
     ];
 
     /// <summary>Why a fetched value cannot be taken for a key, or null when it can (or the key has no range).</summary>
