@@ -185,7 +185,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
     }
 
     /// <summary>Does an action, saying on the status line why when it cannot be done.</summary>
-    public object? Act(string action, JsonObject args)
+    public EditMade? Act(string action, JsonObject args)
     {
         try
         {
@@ -306,7 +306,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         foreach (int i in chosen.Where(i => i != sw[0]))
         {
             string name = e.map.items[i].name;
-            if (!refs.Any(r => r?["ref"]?.GetValue<string>() == name)) refs.Add(new JsonObject { ["ref"] = name });
+            if (!refs.Any(r => r?["ref"]?.GetValue<string>() == name)) refs.Add((JsonNode)new JsonObject { ["ref"] = name });
         }
         Act("set", new JsonObject { ["item"] = sw[0], ["field"] = path, ["value"] = refs });
         // Act leaves the action's name on the status line when it is done, the reason when it is not.
@@ -349,16 +349,12 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         SelectMade(Act("duplicate", new JsonObject { ["items"] = Selection() }));
     }
 
-    private void SelectMade(object? result)
+    private void SelectMade(EditMade? result)
     {
-        if (result == null) return;
-        var made = JsonSerializerNode(result)?["items"] as JsonArray;
-        if (made == null) return;
+        if (result?.items is not { } made) return;
         selected.Clear();
-        foreach (var n in made) if (MapItem.Number(n) is { } d) selected.Add((int)d);
+        selected.UnionWith(made);
     }
-
-    private static JsonObject? JsonSerializerNode(object o) => System.Text.Json.JsonSerializer.SerializeToNode(o) as JsonObject;
 
     private void DeleteSelection()
     {
@@ -429,13 +425,13 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
             {
                 var s = Snap(at);
                 var r = Act("place", new JsonObject { ["piece"] = placing.name, ["x"] = s.x, ["y"] = s.y });
-                if (r != null) { selected.Clear(); if (JsonSerializerNode(r)?["item"] is { } i) selected.Add(i.GetValue<int>()); }
+                if (r != null) { selected.Clear(); if (r.item is { } i) selected.Add(i); }
                 return;
             }
             case Tool.Start: Act("start", OnGroundArgs(at)); return;
             case Tool.Finish: Act("finish", OnGroundArgs(at)); return;
             case Tool.Checkpoint:
-                if (Act("checkpoint", OnGroundArgs(at)) is { } made && JsonSerializerNode(made)?["index"] is { } k) checkpoint = k.GetValue<int>();
+                if (Act("checkpoint", OnGroundArgs(at))?.index is { } k) checkpoint = k;
                 return;
         }
         // What is under the pointer, nearest first: a ground point, a marker, an item.
@@ -480,15 +476,14 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         var e = editor!;
         if (line is { } l && l < e.map.ground.Count)
         {
-            if (Act("point.add", new JsonObject { ["line"] = l, ["x"] = at.x, ["y"] = at.y }) is { } r && JsonSerializerNode(r)?["index"] is { } i)
-                point = (l, i.GetValue<int>());
+            if (Act("point.add", new JsonObject { ["line"] = l, ["x"] = at.x, ["y"] = at.y }) ?.index is { } i)
+                point = (l, i);
             return;
         }
         // A new piece of ground: two points, a metre apart, the second where the next click moves it from.
-        if (Act("ground", new JsonObject { ["points"] = new JsonArray(new JsonArray(at.x, at.y), new JsonArray(at.x + Math.Max(grid, 1), at.y)) }) is { } made
-            && JsonSerializerNode(made)?["line"] is { } n)
+        if (Act("ground", new JsonObject { ["points"] = new JsonArray(new JsonArray(at.x, at.y), new JsonArray(at.x + Math.Max(grid, 1), at.y)) })?.line is { } n)
         {
-            line = n.GetValue<int>();
+            line = n;
             point = (line.Value, 1);
         }
     }

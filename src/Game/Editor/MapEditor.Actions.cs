@@ -37,7 +37,7 @@ public sealed partial class MapEditor
         new("redo", "", "does again the last action taken back"),
     ];
 
-    private (Edit edit, object? result) Make(string action, JsonObject a)
+    private (Edit edit, EditMade? result) Make(string action, JsonObject a)
     {
         switch (action)
         {
@@ -48,7 +48,7 @@ public sealed partial class MapEditor
                 pts.Sort((p, q) => p.x.CompareTo(q.x));
                 var line = new GroundLine(map.Look, pts);
                 int at = map.ground.Count;
-                return (new(action, () => map.ground.Insert(at, line), () => map.ground.RemoveAt(at)), new { line = at });
+                return (new(action, () => map.ground.Insert(at, line), () => map.ground.RemoveAt(at)), new EditMade { line = at });
             }
             case "point.add":
             {
@@ -57,7 +57,7 @@ public sealed partial class MapEditor
                 int i = 0;
                 while (i < line.points.Count && line.points[i].x < p.x) i++;
                 if (i < line.points.Count && line.points[i].x == p.x) throw new EditException("point.add: the ground already has a point at that x");
-                return (new(action, () => line.points.Insert(i, p), () => line.points.RemoveAt(i)), new { index = i });
+                return (new(action, () => line.points.Insert(i, p), () => line.points.RemoveAt(i)), new EditMade { index = i });
             }
             case "point.move":
             {
@@ -111,7 +111,7 @@ public sealed partial class MapEditor
                     : throw new EditException($"place: {entry.name} floats: give a y");
                 var item = new MapItem(entry.Make(FreshNames([entry.name])[0], new MapPoint(MapTemplates.Round(x), MapTemplates.Round(y))));
                 int at = map.items.Count;
-                return (new(action, () => map.items.Insert(at, item), () => map.items.RemoveAt(at)), new { item = at, name = item.name });
+                return (new(action, () => map.items.Insert(at, item), () => map.items.RemoveAt(at)), new EditMade { item = at, name = item.name });
             }
             case "move":
             {
@@ -192,7 +192,7 @@ public sealed partial class MapEditor
                 var p = OnGround(a);
                 var before = map.checkpoints.ToList();
                 var after = before.Append(p).OrderBy(c => c.x).ToList();
-                return (new(action, () => Replace(map.checkpoints, after), () => Replace(map.checkpoints, before)), new { index = after.IndexOf(p) });
+                return (new(action, () => Replace(map.checkpoints, after), () => Replace(map.checkpoints, before)), new EditMade { index = after.IndexOf(p) });
             }
             case "checkpoint.move":
             {
@@ -246,11 +246,11 @@ public sealed partial class MapEditor
         }
     }
 
-    private (Edit, object?) Adding(string action, List<MapItem> copies)
+    private (Edit, EditMade?) Adding(string action, List<MapItem> copies)
     {
         int at = map.items.Count;
         return (new(action, () => map.items.InsertRange(at, copies), () => map.items.RemoveRange(at, copies.Count)),
-            new { items = Enumerable.Range(at, copies.Count).ToArray() });
+            new EditMade { items = Enumerable.Range(at, copies.Count).ToArray() });
     }
 
     private Edit SetField(string action, JsonObject a)

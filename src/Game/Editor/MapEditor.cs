@@ -40,7 +40,7 @@ public sealed partial class MapEditor
     }
 
     /// <summary>Does an action (see <see cref="Actions"/>); what it made (an item's index), or null. An <see cref="EditException"/> leaves the map as it was.</summary>
-    public object? Do(string action, JsonObject args)
+    public EditMade? Do(string action, JsonObject args)
     {
         if (action == "undo") return Undo() ? null : throw new EditException("nothing to undo");
         if (action == "redo") return Redo() ? null : throw new EditException("nothing to redo");

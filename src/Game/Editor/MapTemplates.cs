@@ -68,10 +68,10 @@ public static class MapTemplates
         return k;
     }
 
-    private static JsonObject Marker(string template, string name, MapPoint p)
-        => new() { ["template"] = template, ["name"] = name, ["position"] = new JsonArray(p.x, p.y) };
+    private static JsonNode Marker(string template, string name, MapPoint p)
+        => new JsonObject { ["template"] = template, ["name"] = name, ["position"] = new JsonArray(p.x, p.y) };
 
-    private static JsonObject Ground(string name, List<MapPoint> pts, GroundLook look)
+    private static JsonNode Ground(string name, List<MapPoint> pts, GroundLook look)
     {
         var chain = new JsonArray { Pair(pts[0].x, look.bottom) };
         foreach (var p in pts) chain.Add(Pair(p.x, p.y));
@@ -91,7 +91,7 @@ public static class MapTemplates
         };
     }
 
-    private static JsonArray Pair(double x, double y) => new(x, y);
+    private static JsonNode Pair(double x, double y) => new JsonArray(x, y);
 
     /// <summary>Rounds to the millimetre, as the map toolkit does.</summary>
     public static double Round(double v) => Math.Round(v, 3, MidpointRounding.ToEven);

@@ -18,7 +18,7 @@ public class CloudSave : Component
     public const double AfterSave = 3;
     private const long StateBytes = 4096;
 
-    private sealed class State
+    internal sealed class State
     {
         public long version { get; set; }
         public string sent { get; set; } = "";
@@ -40,13 +40,13 @@ public class CloudSave : Component
 
     private DataFile? StateFile => engine.Options.DataDir is { } d ? new DataFile(Path.Combine(d, "online", "cloud.json"), "the cloud save's state", StateBytes, engine.Log) : null;
 
-    private State Known => _state ??= StateFile?.Read(b => JsonSerializer.Deserialize<State>(b) ?? throw new InvalidDataException("empty")) ?? new State();
+    private State Known => _state ??= StateFile?.Read(b => JsonSerializer.Deserialize(b, OnlineJson.Default.State) ?? throw new InvalidDataException("empty")) ?? new State();
 
     private void Keep(long version, string sent)
     {
         Known.version = version;
         Known.sent = sent;
-        StateFile?.Write(JsonSerializer.SerializeToUtf8Bytes(Known));
+        StateFile?.Write(JsonSerializer.SerializeToUtf8Bytes(Known, OnlineJson.Default.State));
     }
 
     protected override void Update()

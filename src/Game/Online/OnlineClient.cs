@@ -200,7 +200,7 @@ public class OnlineClient : Component
     {
         if (!Ready) { done(OnlineSettings.Server(engine) == null ? engine.Texts["online.no_server"] : engine.Texts["online.offline"]); return; }
         if (_busy) { _waiting.Enqueue(() => Register(name, done)); return; }
-        var body = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["name"] = name });
+        var body = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, string> { ["name"] = name }, OnlineJson.Default.DictionaryStringString);
         _busy = true;
         Service!.Send(new RecordsRequest("POST", OnlineSettings.Server(engine)!, "/v1/players") { body = body, contentType = "application/json" }, a =>
         {

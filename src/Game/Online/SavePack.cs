@@ -28,10 +28,10 @@ public sealed class SavePack
     {
         var copy = (JsonObject)json.DeepClone();
         copy.Remove("summary");
-        return Convert.ToHexString(SHA256.HashData(JsonSerializer.SerializeToUtf8Bytes(copy)));
+        return Convert.ToHexString(SHA256.HashData(JsonSerializer.SerializeToUtf8Bytes(copy, OnlineJson.Default.JsonObject)));
     }
 
-    public byte[] Bytes() => JsonSerializer.SerializeToUtf8Bytes(json);
+    public byte[] Bytes() => JsonSerializer.SerializeToUtf8Bytes(json, OnlineJson.Default.JsonObject);
 
     public static SavePack Of(Engine e)
     {

@@ -1,8 +1,13 @@
+using System.Text.Json.Serialization.Metadata;
+using Ridgeflip.Game.Core.Storage;
+
 namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The row of gift boxes and the shared count of watched videos, as stored under "GIFTDATA".</summary>
-public class ListGiftDataLocal
+public class ListGiftDataLocal : IStoredRecord<ListGiftDataLocal>
 {
+    static JsonTypeInfo<ListGiftDataLocal> IStoredRecord<ListGiftDataLocal>.JsonType => RewardJson.Default.ListGiftDataLocal;
+
     public GiftData[] listGiftDataLocal = [];
     public byte countVideo;
 

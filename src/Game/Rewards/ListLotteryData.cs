@@ -1,8 +1,13 @@
+using System.Text.Json.Serialization.Metadata;
+using Ridgeflip.Game.Core.Storage;
+
 namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The lottery's prize table, as stored under "KEYDATALOTTERY" while the panel is shown.</summary>
-public class ListLotteryData
+public class ListLotteryData : IStoredRecord<ListLotteryData>
 {
+    static JsonTypeInfo<ListLotteryData> IStoredRecord<ListLotteryData>.JsonType => RewardJson.Default.ListLotteryData;
+
     public Lottery[] listLottery = [];
 
     public ListLotteryData Clone() => new() { listLottery = listLottery.Select(l => l.Clone()).ToArray() };

@@ -1,8 +1,13 @@
+using System.Text.Json.Serialization.Metadata;
+using Ridgeflip.Game.Core.Storage;
+
 namespace Ridgeflip.Game.Rewards;
 
 /// <summary>The wheel's slots in wheel order, as stored under "SpinRaward".</summary>
-public class ReWardSpinDaily
+public class ReWardSpinDaily : IStoredRecord<ReWardSpinDaily>
 {
+    static JsonTypeInfo<ReWardSpinDaily> IStoredRecord<ReWardSpinDaily>.JsonType => RewardJson.Default.ReWardSpinDaily;
+
     public RewardData[] listRewardData = [];
 
     public ReWardSpinDaily Clone() => new() { listRewardData = listRewardData.Select(r => r.Clone()).ToArray() };

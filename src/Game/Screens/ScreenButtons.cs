@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using Ridgeflip.Platform.Core;
+using Ridgeflip.Platform.Templates;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Screens;
@@ -28,14 +29,17 @@ public static partial class ScreenButtons
     private static Dictionary<string, (Type, Dictionary<string, FieldInfo>)> Scan()
     {
         var screens = new Dictionary<string, (Type, Dictionary<string, FieldInfo>)>(StringComparer.Ordinal);
-        foreach (var asm in new[] { typeof(Component).Assembly, typeof(ScreenButtons).Assembly })
-            foreach (var t in asm.GetTypes().Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsAbstract && !t.IsGenericTypeDefinition))
-            {
-                var buttons = t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(IsButtonField)
-                    .OrderBy(MemberOrder.Token).ToDictionary(f => f.Name, StringComparer.Ordinal);
-                if (buttons.Count == 0) continue;
-                if (!screens.TryAdd(t.Name, (t, buttons))) throw new InvalidOperationException($"two screens are named {t.Name}");
-            }
+        // The engine's and the game's component types, from the lists each assembly registers (a trimmed build keeps
+        // their public fields); by full name, so which of two same-named screens is refused does not depend on the run.
+        var own = new[] { typeof(Component).Assembly, typeof(ScreenButtons).Assembly };
+        foreach (var known in TypeRegistry.ComponentTypes().Where(k => own.Contains(k.type.Assembly)).OrderBy(k => k.type.FullName, StringComparer.Ordinal))
+        {
+            var t = known.type;
+            var buttons = t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(IsButtonField)
+                .OrderBy(MemberOrder.Token).ToDictionary(f => f.Name, StringComparer.Ordinal);
+            if (buttons.Count == 0) continue;
+            if (!screens.TryAdd(t.Name, (t, buttons))) throw new InvalidOperationException($"two screens are named {t.Name}");
+        }
         return screens;
     }
 

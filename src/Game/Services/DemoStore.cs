@@ -200,7 +200,7 @@ public sealed class DemoStore : IStoreService
         if (_file == null) return;
         var list = new JsonArray();
         foreach (var r in _receipts.Values)
-            list.Add(new JsonObject { ["product"] = r.product, ["transaction"] = r.transaction, ["purchased"] = r.purchased });
+            list.Add((JsonNode)new JsonObject { ["product"] = r.product, ["transaction"] = r.transaction, ["purchased"] = r.purchased });
         var text = new JsonObject { ["version"] = 1, ["receipts"] = list }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
         _file.Write(System.Text.Encoding.UTF8.GetBytes(text));
     }

@@ -62,7 +62,7 @@ public class MoreGamePanel : Component
         if (string.IsNullOrWhiteSpace(json)) return moreGame;
         try
         {
-            var parsed = JsonSerializer.Deserialize<MoreGame>(json, new JsonSerializerOptions { IncludeFields = true });
+            var parsed = JsonSerializer.Deserialize(json, ServicesJson.Default.MoreGame);
             if (parsed != null) return parsed;
         }
         catch (JsonException e)

@@ -41,6 +41,13 @@ public static class TypeRegistry
         lock (Lock) return ByName.GetValueOrDefault(name);
     }
 
+    /// <summary>Every registered component type that can be made (not abstract, not open generic), in no set order.</summary>
+    public static List<TemplateType> ComponentTypes()
+    {
+        lock (Lock)
+            return ByType.Values.Where(t => typeof(Component).IsAssignableFrom(t.type) && !t.type.IsAbstract && !t.type.IsGenericTypeDefinition).ToList();
+    }
+
     /// <summary>A registered type, null when it was never registered.</summary>
     public static TemplateType? Of(Type type)
     {

@@ -81,12 +81,10 @@ public sealed class Replay
         return i < list.Count && list[(int)i].Length > 0 ? list[(int)i] : null;
     }
 
-    /// <summary>Written and read by generated code (no reflection), so every build reads recordings the same way.</summary>
-    private static readonly JsonSerializerOptions Options = new(ReplayJson.Default.Options);
-
     public static string PathFor(int map, bool challenge) => new MapRef(map, challenge).ReplayPath;
 
-    public string ToJson() => JsonSerializer.Serialize(this, Options);
+    /// <summary>Written and read by generated code (no reflection), so every build reads recordings the same way.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, ReplayJson.Default.Replay);
 
     /// <summary>Reads a replay; a broken file is logged and answers none.</summary>
     public static Replay? FromJson(string text, string source) => FromJson(text, source, out _);
@@ -97,7 +95,7 @@ public sealed class Replay
     {
         try
         {
-            var r = JsonSerializer.Deserialize<Replay>(text, Options) ?? throw new JsonException("empty");
+            var r = JsonSerializer.Deserialize(text, ReplayJson.Default.Replay) ?? throw new JsonException("empty");
             problem = r.Problem();
             if (problem == null)
             {

@@ -15,24 +15,15 @@ public static class StoredRecord
 {
     public const string AsideSuffix = ".corrupt";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        PropertyNamingPolicy = null,
-        ReadCommentHandling = JsonCommentHandling.Disallow,
-        AllowTrailingCommas = false,
-        MaxDepth = 16,
-    };
-
-    public static string ToJson<T>(T record) => JsonSerializer.Serialize(record, Options);
+    public static string ToJson<T>(T record) where T : class, IStoredRecord<T> => JsonSerializer.Serialize(record, T.JsonType);
 
     /// <summary>Reads a JSON text as the record; null with the reason when it is not one.</summary>
-    public static T? FromJson<T>(string text, out string? problem) where T : class
+    public static T? FromJson<T>(string text, out string? problem) where T : class, IStoredRecord<T>
     {
         problem = null;
         try
         {
-            var record = JsonSerializer.Deserialize<T>(text, Options);
+            var record = JsonSerializer.Deserialize(text, T.JsonType);
             if (record == null) problem = "it is null";
             return record;
         }
@@ -49,13 +40,13 @@ public static class StoredRecord
     }
 
     /// <summary>Stores the record under a key.</summary>
-    public static void Write<T>(string key, T record) => Prefs.SetString(key, ToJson(record));
+    public static void Write<T>(string key, T record) where T : class, IStoredRecord<T> => Prefs.SetString(key, ToJson(record));
 
     /// <summary>
     /// The record stored under a key. Absent: false, quietly. Unreadable, or <paramref name="check"/> names a
     /// fault: one log line, the text set aside, the key deleted, false.
     /// </summary>
-    public static bool TryRead<T>(string key, out T record, Func<T, string?>? check = null) where T : class
+    public static bool TryRead<T>(string key, out T record, Func<T, string?>? check = null) where T : class, IStoredRecord<T>
     {
         record = null!;
         if (!Prefs.HasKey(key)) return false;
