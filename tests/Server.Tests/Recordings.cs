@@ -34,6 +34,21 @@ public static class Recordings
         return run == null || run.map != map || !File.Exists(ride) ? null : new Run(RunCodec.Encode(run), File.ReadAllBytes(ride));
     }
 
+    /// <summary>Map N ridden as a player rides it: gas held (the driver presses it between frames, as a key is read) after a short wait, to the finish.</summary>
+    public static Run? HeldGas(int map)
+    {
+        using var game = new OnlineGame();
+        game.Send($"{{\"cmd\":\"load\",\"map\":{map}}}");
+        game.Send("{\"cmd\":\"frames\",\"n\":30}");
+        game.Send("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        var tape = RunTape.Of(game.engine)!;
+        for (int i = 0; i < 120 && tape.finished == null; i++) game.Send("{\"cmd\":\"seconds\",\"s\":0.5}");
+        game.Send("{\"cmd\":\"seconds\",\"s\":2}");
+        var run = tape.finished;
+        string ride = Path.Combine(game.dataDir, RideStore.Folder, MapRef.Normal(map).ReplayName + RideStore.Extension);
+        return run == null || run.map != map || !File.Exists(ride) ? null : new Run(RunCodec.Encode(run), File.ReadAllBytes(ride));
+    }
+
     public static byte[] Encode(RunRecording r) => RunCodec.Encode(r);
 
     /// <summary>A slower ride than the reference's: its inputs with the gas let go for a moment on the way.</summary>

@@ -53,7 +53,8 @@ public class RunVerificationTests
     [Fact]
     public async Task TheGhostDownloadIsTheRideFileThePlayersGameKept()
     {
-        var played = Recordings.Reference(2);
+        // Map 2 on gas alone, pressed as a key is, after a wait: the ghost is the player's ride file byte for byte.
+        var played = Recordings.HeldGas(2) ?? throw new InvalidOperationException("map 2 on gas alone did not finish");
         var (_, token) = await S.Register(Name("Ghost"));
         long run = await S.Submit(token, played.bytes);
         Assert.Equal("verified", (await S.Verdict(run)).GetProperty("status").GetString());

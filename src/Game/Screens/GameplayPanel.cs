@@ -60,6 +60,9 @@ public class GameplayPanel : Component
     /// <summary>True while the run clock runs.</summary>
     public bool clockRunning => isPlaying;
 
+    /// <summary>Starts the run clock without a key (the run verifier starts it in the frame the player's started).</summary>
+    public void StartClock() => isPlaying = true;
+
     protected override void Awake()
     {
         pauseButton?.onClick.AddListener(OnClickPause);

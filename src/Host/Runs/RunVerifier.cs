@@ -94,6 +94,7 @@ public sealed class RunVerifier
                 throw new InvalidOperationException($"{run.MapName} never came up with a bike");
 
             int next = 0, revive = 0, held = 0, start = 0;
+            var recorder = RideRecorder.Of(engine);
             while (tape.recording && tape.driftStep == null && next < run.frames.Length)
             {
                 if (engine.Time.timeScale <= 0f)
@@ -112,7 +113,8 @@ public sealed class RunVerifier
                 // starts it comes at its step whatever the recording says), only brought forward to that frame.
                 if (start < run.clockStarts.Count && run.clockStarts[start] == next)
                 {
-                    if (Ridgeflip.Game.Screens.UIManager.Instance?.gameplayPanel is { clockRunning: false }) RxManager.startMove.OnNext(true);
+                    // Only the clock: the ride's recording starts with the bike's first key, at its step, as the player's did.
+                    if (Ridgeflip.Game.Screens.UIManager.Instance?.gameplayPanel is { clockRunning: false } panel) panel.StartClock();
                     start++;
                 }
                 Frame(run.frames[next++]);
@@ -133,7 +135,10 @@ public sealed class RunVerifier
                 return Reject(check, string.Create(System.Globalization.CultureInfo.InvariantCulture, $"time: the ride finishes in {ridden.time:0.000} s, the recording claims {run.time:0.000} s"));
             if (ridden.stars != run.stars) return Reject(check, $"stars: the ride earns {ridden.stars}, the recording claims {run.stars}");
             check.verified = true;
-            check.ride = RideRecorder.Of(engine)?.lastRun;
+            check.ride = recorder?.lastRun;
+            // Played back, the first key is given inside the first step ridden with it; the player's came before that
+            // step (from a frame's update, the driver or a replay), so the player's game counted one step less.
+            if (check.ride != null && FirstKeyStep(run) is { } first && check.ride.originSteps == first) check.ride.originSteps = first - 1;
             return check;
         }
         finally
@@ -142,6 +147,13 @@ public sealed class RunVerifier
             engine.Dispose();
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>The first step ridden with a control down, or null when none is.</summary>
+    private static int? FirstKeyStep(RunRecording run)
+    {
+        foreach (var i in run.inputs) if (i.controls != 0) return i.step;
+        return null;
     }
 
     /// <summary>The stored settings the run was ridden with: its skin, the first-ride tutorial and the assists.</summary>

@@ -34,13 +34,6 @@ public sealed class RecordingVerifier : IRunVerifier
         if (Read(recording, out string? problem) == null) return RunVerdict.Rejected(problem!.StartsWith("damaged", StringComparison.Ordinal) ? problem : "damaged: " + problem);
         var check = new RunVerifier(_maps.Assets).Check(recording);
         if (!check.verified) return RunVerdict.Rejected(check.reason ?? "damaged: no reason given");
-        if (check.ride != null)
-        {
-            // The ride's own count of steps before its first ridden one: the player's game starts riding with the
-            // first input's step, where the verifier brings the clock's start to the beginning of that frame.
-            var run = RunCodec.Decode(recording);
-            if (run.inputs.Count > 0) check.ride.originSteps = run.inputs[0].step;
-        }
         return new RunVerdict
         {
             verified = true,

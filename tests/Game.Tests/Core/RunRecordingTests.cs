@@ -57,6 +57,66 @@ public class RunRecordingTests
         Assert.True(check.verified, check.Line);
     }
 
+    /// <summary>
+    /// How a ride starts: a replay's gas at once, or after a wait with no key down; a new player's first ride (the
+    /// lessons hold the game); gas held on the keyboard (read in a frame's update) or by the driver between frames.
+    /// </summary>
+    public enum Start { Replay, ReplayAfterAWait, FirstRide, KeyAfterAWait, DriverAfterAWait }
+
+    /// <summary>
+    /// The verifier's own ride (the world-record ghost) is the player's: the same count of steps before the first
+    /// ridden one however long the wait, the same checkpoints and poses. Ridden with keys (the keyboard, a pad, the
+    /// screen's buttons, the driver: all between two steps) it is the ride file the player's game kept, byte for
+    /// byte; a replay gives its keys inside a step after the bike's, so its own ride file counts from a step earlier.
+    /// </summary>
+    [Theory]
+    [InlineData(Start.Replay, false)]
+    [InlineData(Start.ReplayAfterAWait, false)]
+    [InlineData(Start.FirstRide, false)]
+    [InlineData(Start.KeyAfterAWait, true)]
+    [InlineData(Start.DriverAfterAWait, true)]
+    public void TheVerifiersRideIsThePlayersRide(Start start, bool sameFile)
+    {
+        using var g = RideKit.Started();
+        int map = start == Start.FirstRide ? 1 : 2;
+        if (start != Start.FirstRide) RideKit.Load(g, map);
+        switch (start)
+        {
+            case Start.Replay or Start.FirstRide:
+                Assert.True(g.Ok(DriverSteps.Command("replay", ("path", $"Replays/Map {map}"))).GetProperty("finished").GetBoolean());
+                break;
+            case Start.ReplayAfterAWait:
+                // Nothing held for a second and a half, then the reference ride's inputs.
+                var r = RideKit.Reference(map);
+                var late = new Replay { map = map, steps = r.steps + 90, finishTime = r.finishTime };
+                foreach (var i in r.inputs) late.inputs.Add(new Replay.Input { step = i.step + 90, control = i.control, down = i.down });
+                string path = Path.Combine(g.DataDir, "late.json");
+                File.WriteAllText(path, late.ToJson());
+                Assert.True(g.Ok(DriverSteps.Command("replay", ("path", path))).GetProperty("finished").GetBoolean());
+                break;
+            case Start.KeyAfterAWait or Start.DriverAfterAWait:
+                // Map 2 is ridden to its finish on gas alone.
+                g.Frames(47);
+                if (start == Start.KeyAfterAWait) g.Engine.Input.SetKey(Ridgeflip.Platform.Input.Key.W, true);
+                else g.Ok(DriverSteps.Command("input", ("control", "gas"), ("down", true)));
+                break;
+        }
+        RideKit.Until(g, () => Tape.finished != null && Tape.keptPath != null, 60 * 60);
+        var kept = File.ReadAllBytes(Path.Combine(g.DataDir, RideStore.Folder, MapRef.Normal(map).ReplayName + RideStore.Extension));
+
+        var check = new RunVerifier(Assets).Check(File.ReadAllBytes(Tape.keptPath!));
+        Assert.True(check.verified, check.Line);
+        var file = RideCodec.Encode(check.ride!);
+        var ride = RideCodec.Decode(file);
+        var player = RideCodec.Decode(kept);
+        Assert.Equal(player.originSteps, ride.originSteps);
+        Assert.Equal(player.runTime, ride.runTime);
+        Assert.Equal(player.splits, ride.splits);
+        Assert.Equal(player.samples, ride.samples);
+        if (sameFile) Assert.Equal(kept, file);
+        else Assert.Equal(player.checkpointSteps.Select(c => c - 1), ride.checkpointSteps);
+    }
+
     public enum Fault { InputMoved, TimeEdited, ByteChanged, OtherVersion, StarsEdited, OtherMap, SkinChanged, Truncated }
 
     [Theory]
