@@ -116,6 +116,14 @@ public static class LayoutCheck
                         && (Matters(i) || (Inside(i.box, screen, pixel) && !ShadowOfEdge(i))))
                         faults.Add($"in the banner strip: {i.path}");
         }
+        // Screens that draw themselves (the map editor) are looked at from what they draw.
+        foreach (var c in engine.Render.canvas)
+        {
+            if (c is Canvas) continue;
+            var drawn = new DrawnLayout(measure);
+            c.DrawCanvas(drawn);
+            faults.AddRange(drawn.Faults(c.GetType().Name, screen, pixel));
+        }
         return faults.Distinct().ToList();
     }
 

@@ -583,7 +583,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
 
     private void Ask(string label, string text, Action<string> set) => _typing = (label, text, set);
 
-    private void AskSave(bool newName)
+    public void AskSave(bool newName)
     {
         var e = editor!;
         if (!newName && e.savedAs != null) { Save(e.savedAs); return; }

@@ -49,6 +49,8 @@ public class OnlineExtras : Component
         if (ui.winnerPanel is { } win)
         {
             winRankText = OnlineUi.Label(win.transform, "World Rank", "", new Vector2(470, 462), new Vector2(300, 60), 40, OnlineUi.Gold);
+            // Part of the screen itself, under the pop-ups the win screen holds (the rating question).
+            if (win.ratePanel.Alive()) winRankText.transform.SetSiblingIndex(win.ratePanel!.transform.GetSiblingIndex());
         }
         if (ui.gameplayPanel is { } play)
         {

@@ -1,4 +1,6 @@
 using Ridgeflip.Game.Core;
+using Ridgeflip.Game.Editor;
+using Ridgeflip.Game.Online;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Screens.Rides;
@@ -34,6 +36,7 @@ public static class ScreenTour
         new("breakdown", h => { Win(h, 3); WinExtras.Of(h.Engine)?.breakdownButton?.Click(); Frames(h, 30); }),
         new("watch", h => { Win(h, 3); WinExtras.Of(h.Engine)?.Watch(); Frames(h, 60); }),
         new("practice", h => { Win(h, 3); Practice(h, 3); }),
+        new("practice-result", h => { Win(h, 3); PracticeResult(h, 3); }),
         new("settings", h => { Ui().ShowHome(); Ui().ShowSettingPanel(); Ui().settingPanel?.ShowTab(SettingPanel.GeneralTab); }),
         new("settings-controls", h => { Ui().ShowHome(); Ui().ShowSettingPanel(); Ui().settingPanel?.ShowTab(SettingPanel.ControlsTab); }),
         new("settings-assists", h => { Ui().ShowHome(); Ui().ShowSettingPanel(); Ui().settingPanel?.ShowTab(SettingPanel.AssistsTab); }),
@@ -61,8 +64,36 @@ public static class ScreenTour
         new("video", h => { Ui().ShowHome(); GameplayManager.Instance?.ShowVideoReward(null, FirebaseManager.RewardFor.AddCoin); }),
         new("store", h => { Ui().ShowHome(); ShopManager.Instance?.PurchaseCoin(); }),
         new("quit", h => { Ui().ShowHome(); QuitPanel.Of(h.Engine)?.Ask(); }),
+        new("editor", h => { Editor(h, "Map/Map 3"); }),
+        new("editor-item", h => { Editor(h, "Map/Map 3").selected.Add(0); }),
+        new("editor-help", h => { Editor(h, null).help = true; }),
+        new("editor-save", h => { Editor(h, null).AskSave(true); }),
+        new("my-maps", h => { EditorScreen.Show(h.Engine, library: true); }),
+        new("online", h => { Ui().ShowHome(); Ui().ShowSettingPanel(); OnlinePanel.Of(h.Engine)?.Open(); }),
+        new("online-name", h =>
+        {
+            Ui().ShowHome();
+            Ui().ShowSettingPanel();
+            var e = h.Engine;
+            bool on = OnlineSettings.On(e);
+            string server = e.Settings.GetString(OnlineSettings.ServerKey, "");
+            PutBack = () =>
+            {
+                OnlineSettings.SetOn(e, on);
+                OnlineSettings.SetServer(e, server);
+            };
+            // A server nobody answers on: the page asks for a name before anything is sent.
+            OnlineSettings.SetServer(e, "http://127.0.0.1:9");
+            OnlineSettings.SetOn(e, true);
+            OnlinePanel.Of(h.Engine)?.Open();
+        }),
+        new("leaderboard", h => { Ui().ShowMapPanel(); Leaderboard(h); }),
+        new("cloud-conflict", h => { Ui().ShowHome(); CloudConflict(h); }),
+        new("win-online", h => { Win(h, 3); WorldRank(h); }),
         new("notice", h => { Ui().ShowHome(); RxManager.ActionNotice.OnNext(h.Engine.Texts["notice.coins"]); Frames(h, 20); }),
     ];
+
+    private static Action? PutBack;
 
     public static Stop? Find(string name) => Stops.FirstOrDefault(s => s.name == name);
 
@@ -96,8 +127,65 @@ public static class ScreenTour
             foreach (var t in new[] { typeof(BreakdownPanel), typeof(WatchPanel), typeof(PracticePanel), typeof(PracticeResultPanel) })
                 if (engine.FindObjectOfType(t) is Component c) c.sceneObject.SetActive(false);
         }
+        var editor = engine.FindObjectOfType<EditorScreen>(includeInactive: true);
+        if (editor != null && editor.shown) { editor.help = false; editor.Leave(); }
+        foreach (var t in new[] { typeof(OnlinePanel), typeof(LeaderboardPanel), typeof(CloudConflictPanel) })
+            if (engine.FindObjectOfType(t, includeInactive: true) is Component c) c.sceneObject.SetActive(false);
+        // What a stop changed of the player's settings is put back.
+        PutBack?.Invoke();
+        PutBack = null;
+        if (OnlineExtras.Of(engine)?.winRankText is { } rank) rank.text = "";
         engine.Time.timeScale = 1f;
         Frames(host, 2);
+    }
+
+    /// <summary>The editor on a shipped map opened as a copy (or a new map), framed whole.</summary>
+    private static EditorScreen Editor(IGameHost h, string? open)
+    {
+        var screen = EditorScreen.Show(h.Engine, open);
+        screen.selected.Clear();
+        screen.SetPointer(new System.Numerics.Vector2((EditorScreen.Left + EditorScreen.Right) / 2, (EditorScreen.Top + EditorScreen.Bottom) / 2));
+        return screen;
+    }
+
+    /// <summary>The longest a leaderboard row can read: names of the most letters, times past a minute, ranks in the thousands.</summary>
+    private static void Leaderboard(IGameHost h)
+    {
+        var page = LeaderboardPanel.Of(h.Engine) ?? throw new DriverException("no leaderboard page");
+        page.Open(MapRef.Normal(3));
+        var board = new BoardPage { map = 3, myRank = 1234, myTime = 64.5f };
+        for (int i = 0; i < 6; i++) board.top.Add(new BoardEntry(i + 1, 100 + i, i % 2 == 0 ? "WWWWWWWWWWWWWWWW" : "rider_" + (i + 1), 21.37f + i * 3.1f, DateTime.UnixEpoch, 1000 + i));
+        for (int i = 0; i < 4; i++) board.around.Add(new BoardEntry(1232 + i, 200 + i, "WWWWWWWWWWWWWWWW", 64.1f + i * 0.2f, DateTime.UnixEpoch, 2000 + i));
+        page.Show(board);
+    }
+
+    /// <summary>The cloud's question with two saves as far apart as they come (big numbers, both dated).</summary>
+    private static void CloudConflict(IGameHost h)
+    {
+        var panel = CloudConflictPanel.Of(h.Engine) ?? throw new DriverException("no cloud conflict page");
+        var local = new SavePack { map = 106, stars = 318, coins = 1_234_567, date = new DateTime(2026, 12, 31, 23, 59, 0, DateTimeKind.Utc) };
+        var cloud = new SavePack { map = 12, stars = 30, coins = 4_500, date = new DateTime(2027, 1, 2, 8, 5, 0, DateTimeKind.Utc) };
+        if (panel.localText != null) panel.localText.text = CloudConflictPanel.Summary(h.Engine, local);
+        if (panel.cloudText != null) panel.cloudText.text = CloudConflictPanel.Summary(h.Engine, cloud);
+        panel.sceneObject.SetActive(true);
+    }
+
+    /// <summary>The win screen once the records server has placed the run (a rank of six figures).</summary>
+    private static void WorldRank(IGameHost h)
+    {
+        if (OnlineExtras.Of(h.Engine)?.winRankText is { } rank) rank.text = h.Engine.Texts.Format("online.world_rank", 123456);
+    }
+
+    /// <summary>A practice of a finished map, ridden a few seconds on the clock and finished there as the finish line
+    /// finishes one; its result comes up as after any practice.</summary>
+    private static void PracticeResult(IGameHost h, int map)
+    {
+        Practice(h, map);
+        RxManager.startMove.OnNext(true);
+        Frames(h, 180);
+        var gm = GameplayManager.Instance ?? throw new DriverException("the game is not running");
+        gm.FinishPractice(Ui().gameplayPanel?.runTime ?? 0f);
+        for (int i = 0; i < 600 && !UIManager.IsShown(PracticeResultPanel.Of(h.Engine)); i++) h.RunFrame();
     }
 
     private static UIManager Ui() => UIManager.Instance ?? throw new DriverException("the screens are not running");

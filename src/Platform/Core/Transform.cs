@@ -48,6 +48,14 @@ public sealed class Transform
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? sceneObject.scene?.roots.IndexOf(sceneObject) ?? 0;
 
+    /// <summary>Moves this transform to place <paramref name="index"/> among its parent's children (drawn in that order).</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        parent.children.Remove(this);
+        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+    }
+
     /// <summary>Parent-to-world matrix of this transform (without the z part).</summary>
     public Matrix3x2 localToWorld
     {
