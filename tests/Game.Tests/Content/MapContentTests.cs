@@ -10,7 +10,7 @@ namespace Ridgeflip.Game.Tests.Content;
 /// <summary>
 /// What every shipped map must have, read from its templates: checkpoints in its sections (two or more on a
 /// normal map; one or two on a daily challenge, which is one to three sections long), one finish, a background
-/// that exists, three star times in order that a rider close to the reference replay can reach, a reference
+/// that exists, three star times in order whose three stars the reference replay's ride earns, a reference
 /// replay of 20 to 120 s, and ground of its own.
 /// </summary>
 public class MapContentTests
@@ -81,9 +81,10 @@ public class MapContentTests
             var replay = File.Exists(file) ? Replay.FromJson(File.ReadAllText(file), file) : null;
             if (replay == null) { problems.Add($"{f.name}: no reference replay"); continue; }
             if (replay.finishTime is < 20f or > 120f) problems.Add($"{f.name}: reference ride of {replay.finishTime:0.0} s (20-120 s)");
-            // Three stars for riding within about a tenth of the reference line.
-            if (f.stars[2] <= replay.finishTime || f.stars[2] > replay.finishTime * 1.15f + 1)
-                problems.Add($"{f.name}: three stars under {f.stars[2]} s for a reference ride of {replay.finishTime:0.00} s");
+            // The star times come from the difficulty rider's rides; the bot's line, the map's flips and lines
+            // ridden well, must still earn all three.
+            if (MapManager.StarsFor(replay.finishTime, f.stars[0], f.stars[1], f.stars[2]) != 3)
+                problems.Add($"{f.name}: three stars under {f.stars[2]} s, and the reference ride takes {replay.finishTime:0.00} s");
         }
         Assert.Empty(problems);
     }

@@ -5,16 +5,13 @@ The ground is cut into checkpoint sections: section k holds the ground from chec
 (section 0 from the start), with the checkpoint or finish that ends it, and every piece and scenery item whose
 x falls inside it.
 """
-import json, math, os
+import json, os
 
 from . import art
 from .ground import profile, height_at, clip
 from .jsonout import ASSETS
 from .themes import theme as theme_named
 
-# Star times from the reference replay's finish time (flip bonuses already taken off): three stars for riding
-# within about a tenth of the reference line, two and one with wider margins.
-STAR_FACTORS = (1.8, 1.35, 1.10)
 # Where LevelObjects/Checkpoint puts its preload trigger, metres before the checkpoint.
 PRELOAD_AHEAD = 18.0
 
@@ -31,6 +28,8 @@ class Course:
         self.theme = theme_named(theme)
         self.background = self.theme["background"]
         self.default_stars = list(stars)
+        # Set by the map tool from the difficulty rider's rides (maplib/measure.py) before the map is written.
+        self.stars = None
         self.auto_scenery = scenery
         self.source = source
         self.segments, self.pieces, self.decor, self.checkpoints = [], [], [], []
@@ -244,13 +243,7 @@ class Course:
         return out
 
     def star_times(self):
-        path = os.path.join(ASSETS, "Replays", f"{self.name}.json")
-        if os.path.exists(path):
-            with open(path, encoding="utf-8") as f:
-                t = json.load(f).get("finishTime", 0)
-            if t > 0:
-                return [int(math.ceil(t * f)) for f in STAR_FACTORS]
-        return self.default_stars
+        return list(self.stars) if self.stars else self.default_stars
 
     # ------------------------------------------------------------ facts for the docs and the checks
 

@@ -8,14 +8,18 @@ the ground under every metre ahead, the hazards on that stretch), then holds or 
   cautious   gas up to a pace that suits the road, the bike leaned to the slope ahead, brakes before steep drops and
              keeps its speed for gaps, holds the bike level to the landing in the air, and waits short of a hazard
              that moves across the road until it has gone by
+  brisk      the careful rider in a hurry: the same eyes and patience at hazards, near full speed everywhere else
   gas        holds gas and nothing else
 
 Each rides every map from several start moments (seconds after the bike appears), with no revives: a crash ends the
-ride. The results go to tools/content/difficulty.json; tools/content/maps.py puts them per chapter into docs/maps.md
-(this folder is not one of the content tools that regenerate files: it needs a built game and a few minutes).
+ride. The results go to tools/content/difficulty.json, each ride with the key of the map content it rode
+(maplib/measure.py); riding some maps replaces only their rides. tools/content/maps.py sets the star times from them,
+refuses a map whose rides are of other content, and puts them per chapter into docs/maps.md (this folder is not one
+of the content tools that regenerate files: it needs a built game and a few minutes). The maps ridden are the
+repository's assets (--assets), so write them (maps.py) before riding.
 
-  python3 tools/content/riders/difficulty.py [--maps 1-106,c1-15] [--starts 0,0.5,1] [--riders cautious,gas] [--jobs N]
-                                      [--exe PATH] [--out FILE] [--revives N] [--check]
+  python3 tools/content/riders/difficulty.py [--maps 1-106,c1-15] [--starts 0,0.5,1] [--riders cautious,brisk,gas] [--jobs N]
+                                      [--exe PATH] [--assets DIR] [--out FILE] [--revives N] [--check]
 
 --revives N lets a ride revive after up to N crashes (the game-over screen's free revive, else its demo video);
 --check exits 1 naming every map the careful rider fails from two of three start moments or more (a map check for
@@ -25,6 +29,8 @@ import argparse, json, math, os, queue, subprocess, sys, tempfile, threading, ti
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(HERE)))
+sys.path.insert(0, os.path.dirname(HERE))
+from maplib.measure import shipped_key  # noqa: E402
 OUT = os.path.join(ROOT, "tools", "content", "difficulty.json")
 TICK = 3                 # frames between looks: 20 a second at 60 frames a second
 CLEARANCE = 0.75         # the bike frame's height over the ground with both wheels down
@@ -35,9 +41,9 @@ NEAR_HAZARD = 8.0        # a crash this close to a hazard is put down to it
 class Game:
     """One headless game, driven line by line."""
 
-    def __init__(self, exe):
+    def __init__(self, exe, assets):
         self.data = tempfile.mkdtemp(prefix="ridgeflip-difficulty-")
-        self.p = subprocess.Popen([exe, "--headless", "--data-dir", self.data], stdin=subprocess.PIPE,
+        self.p = subprocess.Popen([exe, "--headless", "--assets", assets, "--data-dir", self.data], stdin=subprocess.PIPE,
                                   stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True, bufsize=1)
 
     def send(self, *commands):
@@ -146,12 +152,21 @@ class Watch:
         if best is not None:
             self.period = best[1]
 
+    def reach(self):
+        """The stretch of road (x from, to) it has been seen over: a patient rider waits short of all of it."""
+        return min(a[1] for a in self.seen), max(a[3] for a in self.seen)
+
     def coming(self):
-        """Whether it moves towards the bike (left) faster than 1 m/s."""
+        """Whether it rolls towards the bike (left) faster than 1 m/s: never seen going right, nor up and down by
+        much (a swing comes left for half its beat, then goes back: that one is waited for)."""
         if len(self.seen) < 2:
             return False
         a, b = self.seen[-2], self.seen[-1]
-        return (b[1] - a[1]) / max(b[0] - a[0], 1e-6) < -1.0
+        if (b[1] - a[1]) / max(b[0] - a[0], 1e-6) >= -1.0:
+            return False
+        if any(q[1] > p[1] + 0.02 for p, q in zip(self.seen, self.seen[1:])):
+            return False
+        return max(q[2] for q in self.seen) - min(q[2] for q in self.seen) < 0.5
 
     def at(self, t):
         """The hazard's box at a moment to come (None while its beat is not known)."""
@@ -175,6 +190,8 @@ class Cautious:
            10.3, 10.83, 11.3, 11.75, 12.15, 12.54, 12.9, 13.23, 13.55, 13.83, 14.1, 14.34]
     BODY = (-1.0, 1.2, 2.6)      # the bike and rider about the frame: behind, ahead, height over the ground
     WAIT = 7.0                   # where it waits for a hazard's gap: metres short of it, room to get going
+    # Paces (m/s): on the road, for a gap, up a climb, before a steep drop, through a hazard's gap.
+    CRUISE, GAP, CLIMB, DROP, DASH = 15.0, 18.0, 17.0, 8.0, 18.0
 
     def __init__(self):
         self.watch = {}
@@ -195,7 +212,8 @@ class Cautious:
         for h in sight.hazards:
             w = self.watch.setdefault(h["id"], Watch())
             w.add(now, h)
-            d = h["x0"] - sight.x
+            # From where its swing or ride reaches nearest, not from where it happens to be now.
+            d = w.reach()[0] - sight.x
             if d < -2.0 or d > 38.0:
                 continue
             g = self.line(sight, (h["x0"] + h["x1"]) / 2)
@@ -214,8 +232,10 @@ class Cautious:
         gas = self.GAS
         for d, w, g in hazards:
             x, v, t = sight.x, v0, 0.0
+            far = w.reach()[1]
             k = next((i for i, u in enumerate(gas) if u >= v0), len(gas) - 1) * 2   # half-steps into the table
-            while t < 4.0 and x < sight.x + d + 6.0:
+            # Until the bike's tail is past the furthest it reaches.
+            while t < 4.0 and x + self.BODY[0] - margin < far:
                 box = w.at(now + t)
                 if box is None:
                     return False
@@ -229,7 +249,7 @@ class Cautious:
                     v = min(v, max(cap, v0))
                 x += max(v, 0.5) * 0.05
                 t += 0.05
-            if x < sight.x + d:
+            if x + self.BODY[0] - margin < far:
                 return False
         return True
 
@@ -271,7 +291,7 @@ class Cautious:
         if target is None:
             target = 0.0
         target = max(-45.0, min(45.0, target))
-        pace = 15.0
+        pace = self.CRUISE
         ground = sight.here()
         # A gap (the ground falls away and comes back about as high): keep the speed to clear it.
         gap = False
@@ -289,16 +309,16 @@ class Cautious:
                         break
                 break
         if gap:
-            pace = 18.0
+            pace = max(self.GAP, pace)
         else:
             # A steep drop close ahead: slow down for it.
             for d in range(2, 10):
                 s = sight.slope(x + d, x + d + 2)
                 if s is not None and s < -35.0:
-                    pace = min(pace, 8.0)
+                    pace = min(pace, self.DROP)
                     break
             if target > 20.0:
-                pace = 17.0  # a climb needs its run-up
+                pace = max(pace, self.CLIMB)  # a climb needs its run-up
         stop = False
         if not hazards:
             self.going = None
@@ -323,16 +343,16 @@ class Cautious:
                 pace = max(vx, 2.0)   # on as it goes: the timing holds
                 self.waited = 0.0
             elif committed or self.clear(sight, now, max(vx, 0.0), hazards, go=True, margin=0.25, cap=cap):
-                pace = min(18.0, cap)
+                pace = min(self.DASH, cap)
                 self.waited = 0.0
                 self.going = first
             elif self.waited > 0.5 and self.clear(sight, now, max(vx, 0.0), hazards, go=True, margin=0.25):
                 # Waiting too close for a run-up that could still stop short of the next one: through at full gas.
-                pace = 18.0
+                pace = self.DASH
                 self.waited = 0.0
                 self.going = first
             elif all(w.period == 0.0 for _, w, _ in hazards):
-                pace = 18.0      # nothing to wait for: over it at speed
+                pace = self.DASH  # nothing to wait for: over it at speed
             elif any(w.period is None and w.coming() for _, w, _ in hazards):
                 pass             # it comes at the bike: stopping is no escape, ride on
             elif near - 0.5 < stopping and all(w.period is not None for _, w, _ in hazards):
@@ -340,14 +360,14 @@ class Cautious:
                 if self.clear(sight, now, vx, hazards, go=False):
                     pace = max(vx, 2.0)
                 else:
-                    pace = 18.0
+                    pace = self.DASH
             else:
                 self.going = None
                 passing = False
             if passing:
                 pass
             elif near < 0.5:
-                pace = 18.0      # under it already: out the far side
+                pace = self.DASH  # under it already: out the far side
             elif near < self.WAIT:
                 stop = True
             else:
@@ -369,12 +389,17 @@ class Cautious:
         return want
 
 
+class Brisk(Cautious):
+    """The careful rider in a hurry: the same eyes and patience at hazards, near full speed everywhere else."""
+    CRUISE, GAP, CLIMB, DROP, DASH = 24.0, 24.0, 24.0, 14.0, 24.0
+
+
 class GasOnly:
     def decide(self, player, sight, now, dt):
         return {"gas"}
 
 
-RIDERS = {"cautious": Cautious, "gas": GasOnly}
+RIDERS = {"cautious": Cautious, "brisk": Brisk, "gas": GasOnly}
 CONTROLS = ("gas", "brake", "left", "right")
 
 
@@ -491,9 +516,10 @@ def main(argv):
     ap = argparse.ArgumentParser(description=__doc__.splitlines()[0])
     ap.add_argument("--maps", default="1-106,c1-15")
     ap.add_argument("--starts", default="0,0.5,1")
-    ap.add_argument("--riders", default="cautious,gas")
+    ap.add_argument("--riders", default="cautious,brisk,gas")
     ap.add_argument("--jobs", type=int, default=min(12, os.cpu_count() or 4))
     ap.add_argument("--exe", default=os.path.join(ROOT, "src/Desktop/bin/Release/net10.0/Ridgeflip"))
+    ap.add_argument("--assets", default=os.path.join(ROOT, "assets"), help="the maps to ride (default the repository's)")
     ap.add_argument("--out", default=OUT)
     ap.add_argument("--quiet", action="store_true")
     ap.add_argument("--revives", type=int, default=0, help="revives a ride may use after crashes (default none)")
@@ -514,8 +540,13 @@ def main(argv):
     results, lock = [], threading.Lock()
     began = time.time()
 
+    keys = {(n, ch): shipped_key(n, ch, a.assets) for n, ch in maps}
+    missing = [f"{'Challenge ' if ch else 'Map '}{n}" for (n, ch), k in keys.items() if k is None]
+    if missing:
+        ap.error(f"no such maps under {a.assets}: {', '.join(missing)}")
+
     def worker():
-        game = Game(a.exe)
+        game = Game(a.exe, a.assets)
         try:
             while True:
                 try:
@@ -527,8 +558,8 @@ def main(argv):
                 except RuntimeError as e:
                     o = {"result": "no ride", "why": str(e)}
                     game.close()
-                    game = Game(a.exe)
-                o.update({"map": n, "challenge": ch, "start": s, "rider": r})
+                    game = Game(a.exe, a.assets)
+                o.update({"map": n, "challenge": ch, "start": s, "rider": r, "key": keys[(n, ch)]})
                 with lock:
                     results.append(o)
                     if not a.quiet:
@@ -543,15 +574,22 @@ def main(argv):
         t.start()
     for t in threads:
         t.join()
-    results.sort(key=lambda o: (o["challenge"], o["map"], o["rider"], o["start"]))
-    day = time.strftime("%Y-%m-%d", time.gmtime())
-    doc = {"tool": "tools/content/riders/difficulty.py", "measured": day, "maps": a.maps, "starts": starts, "riders": riders,
-           "revives": a.revives, "rides": results}
+    # The maps ridden replace their earlier rides by the riders ridden; other rides stay as they were measured.
+    kept = []
+    try:
+        with open(a.out, encoding="utf-8") as f:
+            old = json.load(f)
+        if old.get("revives") == a.revives and old.get("starts") == starts:
+            kept = [o for o in old["rides"] if (o["map"], o["challenge"]) not in keys or o["rider"] not in riders]
+    except (OSError, ValueError, KeyError):
+        pass
+    everything = sorted(kept + results, key=lambda o: (o["challenge"], o["map"], o["rider"], o["start"]))
+    doc = {"tool": "tools/content/riders/difficulty.py", "starts": starts, "revives": a.revives, "rides": everything}
     # One ride a line: a new measurement's diff shows the rides that changed.
     with open(a.out, "w") as f:
         head = {k: v for k, v in doc.items() if k != "rides"}
         f.write(json.dumps(head)[:-1] + ', "rides": [\n')
-        f.write(",\n".join(json.dumps(o, sort_keys=True) for o in results))
+        f.write(",\n".join(json.dumps(o, sort_keys=True) for o in everything))
         f.write("\n]}\n")
     fin = sum(1 for o in results if o["result"] == "finish")
     print(f"{len(results)} rides, {fin} finished, in {time.time() - began:.0f} s; written to {os.path.relpath(a.out, ROOT)}")
