@@ -57,6 +57,50 @@ public class OnlineClientTests
             "SELECT count(*) FROM runs r JOIN players p ON p.id = r.player_id WHERE p.name = @name AND r.map = 7 AND r.status = 'verified'", new { name }));
     }
 
+    /// <summary>Settings → Online as a player sets it up: the switch clicked, the address and the name typed into their fields, TAKE NAME.</summary>
+    [Fact]
+    public void OnlineIsSetUpWithThePointerAndTheKeyboard()
+    {
+        using var game = new OnlineGame();
+        game.Online(new { open = "settings" });
+        var panel = OnlinePanel.Of(game.engine)!;
+        var input = game.engine.Input;
+        void Frame() => game.host.RunFrame();
+        void Click(Ridgeflip.Platform.Core.Component on)
+        {
+            var at = on.GetComponent<Ridgeflip.Platform.Widgets.RectTransform>()!.canvasRect.center;
+            input.SetPointer(at, false);
+            Frame();
+            input.SetPointer(at, true);
+            Frame();
+            input.SetPointer(at, false);
+            Frame();
+        }
+        void Type(string text)
+        {
+            input.TypeText(text);
+            Frame();
+            input.SetKey(Ridgeflip.Platform.Input.Key.Enter, true);
+            Frame();
+            input.SetKey(Ridgeflip.Platform.Input.Key.Enter, false);
+            Frame();
+        }
+        Click(panel.switchButton!);
+        Assert.True(OnlineSettings.On(game.engine));
+        Click(panel.serverField!);
+        Assert.True(panel.serverField!.isFocused, "a click on the address gives it the keys");
+        Type(Address);
+        Assert.Equal(Address.TrimEnd('/'), OnlineSettings.Server(game.engine)?.TrimEnd('/'));
+        string name = Name("Typed");
+        Click(panel.nameField!);
+        Assert.True(panel.nameField!.isFocused, "a click on the name gives it the keys");
+        Type(name);
+        Click(panel.registerButton!);
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while (OnlineSettings.Name(game.engine) == null && DateTime.UtcNow < until) { Frame(); Thread.Sleep(5); }
+        Assert.Equal(name, OnlineSettings.Name(game.engine));
+    }
+
     [Fact]
     public async Task TheGamesAnalyticsEventsReachTheServerInBatchesWhileOnlineIsOn()
     {

@@ -110,6 +110,8 @@ public static class OnlineUi
     {
         var box = Box(parent, name, at, size, Color.Hex("#0f2742"), Color.Hex("#5fa8d3"));
         box.raycastTarget = true;
+        // A field takes the focus from its button's click: without one the pointer could never type into it.
+        box.sceneObject.AddComponent<Button>().transition = ButtonTransition.None;
         var field = box.sceneObject.AddComponent<InputField>();
         field.background = box;
         field.characterLimit = limit;

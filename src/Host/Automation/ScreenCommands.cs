@@ -38,6 +38,17 @@ public sealed class ScreenCommands : IDriverModule
             return new { target, down = button.isPressed };
         });
 
+        // Where a button (or any laid-out object by scene path) is in the 1280 × 720 window, as the texts are, so a
+        // window test can click it with the real pointer.
+        d.Register("where", c =>
+        {
+            string target = AutomationDriver.Text(c, "target");
+            var o = target.Contains('/') ? engine.Find(target) ?? throw new DriverException($"where: no object at '{target}'") : ResolveButton(engine, target).sceneObject;
+            var box = (o.GetComponent<RectTransform>() ?? throw new DriverException($"where: '{target}' is not laid out on the screens")).canvasRect;
+            float k = TextCommands.ToWindow;
+            return new { target, x = MathF.Round(box.x * k, 1), y = MathF.Round(box.y * k, 1), w = MathF.Round(box.width * k, 1), h = MathF.Round(box.height * k, 1), shown = o.activeInHierarchy };
+        });
+
         // The bike's test rides load by path under the same name; a number loads a map of the game.
         if (d.HasCommand("load"))
             d.Extend("load", (c, byPath) =>
