@@ -101,6 +101,19 @@ public class OnlineClientTests
         Assert.Equal(name, OnlineSettings.Name(game.engine));
     }
 
+    /// <summary>What online adds to the map and win screens sits on nothing of theirs (the layout check finds no fault of it).</summary>
+    [Fact]
+    public void TheWorldRecordAndLeaderboardSitOnNothingOfTheMapScreen()
+    {
+        using var game = new OnlineGame();
+        game.Online(new { server = Address, on = true, name = Name("Tidy") });
+        game.Send("{\"cmd\":\"show\",\"screen\":\"map\"}");
+        game.Send("{\"cmd\":\"seconds\",\"s\":1}");
+        Assert.True(OnlineExtras.Of(game.engine)!.leaderboardButton!.sceneObject.activeInHierarchy);
+        var faults = game.Send("{\"cmd\":\"layout\"}").GetProperty("faults").EnumerateArray().Select(f => f.GetString()!).ToList();
+        Assert.DoesNotContain(faults, f => f.Contains("Leaderboard") || f.Contains("World Record"));
+    }
+
     [Fact]
     public async Task TheGamesAnalyticsEventsReachTheServerInBatchesWhileOnlineIsOn()
     {
@@ -222,5 +235,14 @@ public class OnlineClientTests
         var backups = Directory.GetFiles(Path.Combine(b.dataDir, "online", "backups"));
         Assert.Single(backups);
         Assert.Equal(0, SavePack.Parse(File.ReadAllBytes(backups[0])).coins);
+
+        // The save not chosen is restorable: Settings → Online → RESTORE BACKUP puts it back, and keeps the one it replaces.
+        b.Online(new { open = "settings" });
+        b.Send("{\"cmd\":\"click\",\"target\":\"OnlinePanel.restoreButton\"}");
+        b.Send("{\"cmd\":\"frames\",\"n\":2}");
+        Assert.Equal(0, b.engine.Settings.GetInt("coin", 0));
+        var kept = CloudSave.Of(b.engine)!.Backups();
+        Assert.Equal(2, kept.Count);
+        Assert.Equal(150, SavePack.Parse(File.ReadAllBytes(kept[0])).coins);
     }
 }

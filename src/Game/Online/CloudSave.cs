@@ -150,11 +150,41 @@ public class CloudSave : Component
         _seenSaves = engine.Settings.SaveCount;
     }
 
-    /// <summary>Writes a save to &lt;data-dir&gt;/online/backups/NAME-yyyyMMdd-HHmmss.json; the path, or null.</summary>
+    private string? BackupFolder => engine.Options.DataDir is { } d ? Path.Combine(d, "online", "backups") : null;
+
+    /// <summary>The saves kept as backups, the newest first.</summary>
+    public IReadOnlyList<string> Backups()
+    {
+        if (BackupFolder is not { } folder || !Directory.Exists(folder)) return [];
+        return new DirectoryInfo(folder).GetFiles("*.json").Where(f => (f.Attributes & FileAttributes.Directory) == 0)
+            .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal).Select(f => f.FullName).ToList();
+    }
+
+    /// <summary>
+    /// Makes a backup the game's progress again. The save it replaces is backed up first, so a restore is undone the
+    /// same way; the cloud gets the restored save with the next send. False (said in the log) for what is not a save.
+    /// </summary>
+    public bool Restore(string path)
+    {
+        var pack = new DataFile(path, "a save backup", 8L << 20, engine.Log).Read(b => SavePack.Parse(b));
+        if (pack == null)
+        {
+            engine.Log.Write(LogLevel.Warning, $"Cloud save: {path} is not a save this game can restore; nothing changed");
+            return false;
+        }
+        if (BackUp(SavePack.Of(engine), "before-restore") == null) return false;
+        pack.Apply(engine);
+        engine.Log.Write(LogLevel.Info, $"Cloud save: {path} restored (map {pack.map}, {pack.stars} stars, {pack.coins} coins)");
+        return true;
+    }
+
+    /// <summary>Writes a save to &lt;data-dir&gt;/online/backups/NAME-yyyyMMdd-HHmmss.json (never over another backup); the path, or null.</summary>
     public string? BackUp(SavePack pack, string name)
     {
-        if (engine.Options.DataDir is not { } d) return null;
-        string path = Path.Combine(d, "online", "backups", $"{name}-{engine.Time.localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.json");
+        if (BackupFolder is not { } folder) return null;
+        string stem = $"{name}-{engine.Time.localNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        string path = Path.Combine(folder, stem + ".json");
+        for (int n = 2; File.Exists(path) || Directory.Exists(path); n++) path = Path.Combine(folder, $"{stem}-{n}.json");
         bool ok = new DataFile(path, "a save backup", 8L << 20, engine.Log).Write(pack.Bytes());
         engine.Log.Write(ok ? LogLevel.Info : LogLevel.Error, ok ? $"Cloud save: the save not chosen is kept as {path}" : $"Cloud save: the backup {path} could not be written");
         return ok ? path : null;

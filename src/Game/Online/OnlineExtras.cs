@@ -40,10 +40,17 @@ public class OnlineExtras : Component
         }
         if (ui.mapPanel is { } maps)
         {
-            mapRecordText = OnlineUi.Label(maps.transform, "World Record", "", new Vector2(24, 846), new Vector2(690, 84), 30, Color.White, TextAlign.Left);
+            // The right column under the page arrow is free: the record there, its leaderboard in the corner beside
+            // PRACTICE, a round button with its caption as the editor's in the other corner.
+            mapRecordText = OnlineUi.Label(maps.transform, "World Record", "", new Vector2(1578, 716), new Vector2(324, 150), 28, Color.White);
             mapRecordText.wrap = true;
-            leaderboardButton = OnlineUi.Pill(engine, maps.transform, "Leaderboard", engine.Texts["online.leaderboard"], new Vector2(250, 990), new Vector2(420, 96),
-                                              OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Chart, 40);
+            var round = OnlineUi.Part(engine, "Screens/Parts/RoundButton", maps.transform, "Leaderboard");
+            OnlineUi.Rect(round).Place(Vector2.Zero, new Vector2(1770, 975), new Vector2(104, 104)).pivot = new Vector2(0.5f, 0.5f);
+            if (round.transform.Find("Face")?.sceneObject.GetComponent<Image>() is { } face) { face.color = OnlineUi.Purple; face.outlineColor = OnlineUi.PurpleEdge; face.outlineWidth = 4; }
+            if (round.transform.Find("Icon")?.sceneObject.GetComponent<ShapeIcon>() is { } icon) icon.icon = IconShape.Chart;
+            var caption = OnlineUi.Label(round.transform, "Caption", engine.Texts["online.leaderboard"], Vector2.Zero, new Vector2(224, 50), 34, OnlineUi.Soft);
+            OnlineUi.Rect(caption.sceneObject).Place(new Vector2(0.5f, 1f), new Vector2(0, 34), new Vector2(224, 50)).pivot = new Vector2(0.5f, 0.5f);
+            leaderboardButton = round.GetComponent<Button>()!;
             leaderboardButton.onClick.AddListener(() => LeaderboardPanel.Of(engine)?.Open(MapRef.Normal(MapShown())));
         }
         if (ui.winnerPanel is { } win)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
@@ -12,7 +13,7 @@ namespace Ridgeflip.Game.Online;
 /// </summary>
 public class OnlinePanel : Component
 {
-    public Button? switchButton, registerButton, closeButton;
+    public Button? switchButton, registerButton, closeButton, restoreButton;
     public InputField? serverField, nameField;
     public Text? statusText;
 
@@ -34,6 +35,8 @@ public class OnlinePanel : Component
         p.registerButton = OnlineUi.Pill(engine, c, "Register", engine.Texts["online.register"], new Vector2(910, 578), new Vector2(330, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Check, 38);
         p.statusText = OnlineUi.Label(c, "Status", "", new Vector2(60, 636), new Vector2(1040, 60), 30, OnlineUi.Soft);
         p.closeButton = OnlineUi.Pill(engine, c, "Close", engine.Texts["common.close"], new Vector2(580, 738), new Vector2(320, 86), OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Cross, 40);
+        // Beside CLOSE while a save not chosen (or replaced by a restore) is kept.
+        p.restoreButton = OnlineUi.Pill(engine, c, "Restore", engine.Texts["online.restore"], new Vector2(370, 738), new Vector2(400, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Back, 34);
         nav.mainButtons.Add(p.switchButton);
         nav.backButtons.Add(p.closeButton);
         return p;
@@ -53,6 +56,17 @@ public class OnlinePanel : Component
             Refresh();
         });
         registerButton?.onClick.AddListener(Register);
+        restoreButton?.onClick.AddListener(RestoreNewest);
+    }
+
+    /// <summary>RESTORE BACKUP: the newest backup becomes the progress again (the one it replaces is backed up).</summary>
+    public void RestoreNewest()
+    {
+        if (CloudSave.Of(engine) is not { } cloud || cloud.Backups() is not [var newest, ..]) return;
+        if (!cloud.Restore(newest)) return;
+        var when = File.GetLastWriteTime(newest).ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture);
+        RxManager.ActionNotice.OnNext(engine.Texts.Format("online.restored", when));
+        Refresh();
     }
 
     public void Open()
@@ -90,6 +104,9 @@ public class OnlinePanel : Component
                 face.outlineColor = on ? OnlineUi.GreenEdge : OnlineUi.GreyEdge;
             }
         }
+        bool backups = CloudSave.Of(engine)?.Backups().Count > 0;
+        restoreButton?.sceneObject.SetActive(backups);
+        if (closeButton != null) OnlineUi.Rect(closeButton.sceneObject).anchoredPosition = new Vector2(backups ? 820 : 580, 738);
         var client = OnlineClient.Of(engine);
         bool named = OnlineSettings.Name(engine) != null && client?.Token != null;
         // The name is asked once: taken, it stays.
