@@ -52,10 +52,10 @@ public static class MapJobs
     public static ProcessStartInfo Self()
     {
         string? exe = Environment.ProcessPath;
-        string dll = Assembly.GetEntryAssembly()?.Location ?? "";
         bool runtime = exe == null || Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
         var psi = new ProcessStartInfo(runtime ? (exe ?? "dotnet") : exe!);
-        if (runtime) psi.ArgumentList.Add(dll);
+        // Started by the runtime: the entry assembly beside this program's files (a native program has no assembly file).
+        if (runtime) psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, (Assembly.GetEntryAssembly()?.GetName().Name ?? "Ridgeflip") + ".dll"));
         return psi;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Host.Automation;
@@ -18,7 +19,11 @@ public sealed class AutomationDriver
         WriteIndented = false,
         // A NaN somewhere in the state is reported as "NaN" rather than failing the whole answer.
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        // Only the generated list: a type an answer holds that is not in it fails the same way in every build.
+        TypeInfoResolver = DriverJson.Default,
     };
+
+    private static readonly JsonTypeInfo<Dictionary<string, object?>> AnswerType = (JsonTypeInfo<Dictionary<string, object?>>)Json.GetTypeInfo(typeof(Dictionary<string, object?>));
 
     public const string TooLongError = "line longer than 1 MB: refused";
 
@@ -63,12 +68,17 @@ public sealed class AutomationDriver
 
     private void RegisterModules()
     {
-        var modules = typeof(AutomationDriver).Assembly.GetTypes()
-            .Where(t => typeof(IDriverModule).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface && t.GetConstructor(Type.EmptyTypes) != null)
-            .Select(t => (IDriverModule)Activator.CreateInstance(t)!)
-            .OrderBy(m => m.Order).ThenBy(m => m.GetType().FullName, StringComparer.Ordinal);
+        var modules = Modules().OrderBy(m => m.Order).ThenBy(m => m.GetType().FullName, StringComparer.Ordinal);
         foreach (var m in modules) m.Register(this);
     }
+
+    /// <summary>Every command module, each registered by every driver (a test holds the list to the assembly's modules).</summary>
+    internal static IDriverModule[] Modules() =>
+    [
+        new BuiltInCommands(), new BikeCommands(), new CameraCommands(), new EditorCommands(), new OnlineCommands(), new ReplayCommands(),
+        new RewardCommands(), new RideCommands(), new ScreenCommands(), new ServiceCommands(), new ShopCommands(), new StorageCommands(),
+        new TextCommands(), new TourCommands(),
+    ];
 
     /// <summary>The snapshot the state command answers.</summary>
     public Dictionary<string, object?> State()
@@ -149,7 +159,7 @@ public sealed class AutomationDriver
     }
 
     private static string Error(string message)
-        => JsonSerializer.Serialize(new Dictionary<string, object?> { ["ok"] = false, ["error"] = message }, Json);
+        => JsonSerializer.Serialize(new Dictionary<string, object?> { ["ok"] = false, ["error"] = message }, AnswerType);
 
     private static string Ok(object? result)
     {
@@ -160,12 +170,12 @@ public sealed class AutomationDriver
         }
         else if (result != null)
         {
-            var e = JsonSerializer.SerializeToElement(result, result.GetType(), Json);
+            var e = JsonSerializer.SerializeToElement(result, Json.GetTypeInfo(result.GetType()));
             if (e.ValueKind == JsonValueKind.Object)
                 foreach (var p in e.EnumerateObject()) answer[p.Name] = p.Value;
             else answer["value"] = e;
         }
-        return JsonSerializer.Serialize(answer, Json);
+        return JsonSerializer.Serialize(answer, AnswerType);
     }
 
     /// <summary>Headless: each command runs to its end before the next line is read; frames run only when asked.</summary>

@@ -14,6 +14,11 @@ namespace Ridgeflip.Host.Automation;
 /// </summary>
 public sealed class BikeCommands : IDriverModule
 {
+    public sealed record Loaded(string map, float x, float y);
+    public sealed record Held(string control, bool down);
+    public sealed record Hazard(int id, string name, float x0, float y0, float x1, float y1, float vx, float vy);
+    public sealed record Sight(float x, float y, float from, int step, List<float?> ground, List<Hazard> hazards);
+
     public int Order => 20;
 
     public void Register(AutomationDriver d)
@@ -29,7 +34,7 @@ public sealed class BikeCommands : IDriverModule
             var player = TestRide.Load(engine, path)
                          ?? throw new DriverException($"load: cannot ride '{path}': {LastRideError(engine) ?? "see the log"}");
             var at = player.moto != null ? player.moto.position : player.transform.position.XY();
-            return new { map = path, x = at.X, y = at.Y };
+            return new Loaded(path, at.X, at.Y);
         });
 
         d.Register("input", c =>
@@ -45,7 +50,7 @@ public sealed class BikeCommands : IDriverModule
                 _ => throw new DriverException($"input: \"control\" is gas, brake, left or right, not '{name}'"),
             };
             BikeInput.Hold(control, down);
-            return new { control = name, down };
+            return new Held(name, down);
         });
 
         d.Register("look", c =>
@@ -82,15 +87,15 @@ public sealed class BikeCommands : IDriverModule
         }
         var near = new List<Collider2D>();
         physics.OverlapCircleAll(new System.Numerics.Vector2(at.X + ahead * 0.5f, at.Y), ahead * 0.5f + 10f, near, HazardMask);
-        var hazards = new List<object>();
+        var hazards = new List<Hazard>();
         foreach (var c in near)
         {
             if (!c.isActiveAndEnabled || !c.TryGetBounds(out var min, out var max)) continue;
             var v = c.attachedRigidbody?.velocity ?? System.Numerics.Vector2.Zero;
-            hazards.Add(new { id = System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c), name = c.sceneObject.name,
-                x0 = min.X, y0 = min.Y, x1 = max.X, y1 = max.Y, vx = v.X, vy = v.Y });
+            hazards.Add(new Hazard(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(c), c.sceneObject.name,
+                min.X, min.Y, max.X, max.Y, v.X, v.Y));
         }
-        return new { x = at.X, y = at.Y, from = at.X - Behind, step = 1, ground, hazards };
+        return new Sight(at.X, at.Y, at.X - Behind, 1, ground, hazards);
     }
 
     private static string? LastRideError(Engine engine)

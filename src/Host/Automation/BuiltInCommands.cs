@@ -5,6 +5,14 @@ namespace Ridgeflip.Host.Automation;
 /// <summary>The driver's own commands: time, clock, network, state, settings, screenshots, the font and quitting.</summary>
 public sealed class BuiltInCommands : IDriverModule
 {
+    public sealed record Frame(int frame);
+    public sealed record Ran(int frame, double realtime);
+    public sealed record Clock(string localNow);
+    public sealed record Network(bool network);
+    public sealed record State(Dictionary<string, object?> state);
+    public sealed record Settings(Dictionary<string, object?> settings);
+    public sealed record Screenshot(string path);
+
     public const int MaxFrames = 10_000_000;
 
     public int Order => 0;
@@ -18,14 +26,14 @@ public sealed class BuiltInCommands : IDriverModule
         {
             long n = AutomationDriver.Int(c, "n", 0, MaxFrames);
             for (long i = 0; i < n && !host.CloseRequested && !engine.quitting; i++) host.RunFrame();
-            return new { frame = engine.Time.frameCount };
+            return new Frame(engine.Time.frameCount);
         });
 
         d.Register("seconds", c =>
         {
             double s = AutomationDriver.Number(c, "s", 0, MaxFrames / (double)HeadlessHost.FramesPerSecond);
             host.RunSeconds(s);
-            return new { frame = engine.Time.frameCount, realtime = engine.Time.realtimeSinceStartup };
+            return new Ran(engine.Time.frameCount, engine.Time.realtimeSinceStartup);
         });
 
         d.Register("clock", c =>
@@ -33,23 +41,23 @@ public sealed class BuiltInCommands : IDriverModule
             double s = AutomationDriver.Number(c, "addSeconds", -1e10, 1e10);
             try { host.ShiftLocalClock(s); }
             catch (ArgumentOutOfRangeException) { throw new DriverException("clock: that moves the date out of range"); }
-            return new { localNow = engine.Clock.LocalNow.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture) };
+            return new Clock(engine.Clock.LocalNow.ToString("yyyy-MM-ddTHH:mm:ss.fff", CultureInfo.InvariantCulture));
         });
 
         d.Register("network", c =>
         {
             bool on = AutomationDriver.Bool(c, "on");
             engine.Device.networkReachable = on;
-            return new { network = on };
+            return new Network(on);
         });
 
-        d.Register("state", _ => new { state = d.State() });
+        d.Register("state", _ => new State(d.State()));
 
         d.Register("settings", _ =>
         {
             var all = new Dictionary<string, object?>(StringComparer.Ordinal);
             foreach (var key in engine.Settings.Keys) all[key] = engine.Settings.GetRaw(key);
-            return new { settings = all };
+            return new Settings(all);
         });
 
         d.Register("screenshot", c =>
@@ -57,7 +65,7 @@ public sealed class BuiltInCommands : IDriverModule
             string path = Path.GetFullPath(AutomationDriver.Text(c, "path"));
             if (!host.HasWindow) throw new DriverException("screenshot needs the window");
             if (host.Screenshot(path) is { } error) throw new DriverException($"screenshot: {error}");
-            return new { path };
+            return new Screenshot(path);
         });
 
         d.Register("fontcheck", c => host.CheckFont(AutomationDriver.Text(c, "text")));

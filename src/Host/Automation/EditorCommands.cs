@@ -13,6 +13,14 @@ namespace Ridgeflip.Host.Automation;
 /// </summary>
 public sealed class EditorCommands : IDriverModule
 {
+    public sealed record ActionList(IReadOnlyList<EditAction> actions);
+    public sealed record Edited(EditMade? result, int undo, int redo);
+    public sealed record Saved(string file);
+    public sealed record ScreenState(bool shown, bool riding, bool library, bool help, string tool, int[] selected, double[]? crash, string status,
+        string? verifyStatus, List<Fault> faults);
+    public sealed record Fault(string rule, double x, double y, string message);
+    public sealed record Item(string name, string kind, double x, double y);
+
     public int Order => 60;
 
     public void Register(AutomationDriver d)
@@ -86,18 +94,18 @@ public sealed class EditorCommands : IDriverModule
                 if (c.TryGetProperty("do", out _))
                 {
                     string action = AutomationDriver.Text(c, "do");
-                    if (action == "list") return new { actions = MapEditor.Actions };
+                    if (action == "list") return new ActionList(MapEditor.Actions);
                     var editor = session.editor ?? throw new DriverException("editor: no map is open (\"new\" or \"open\" first)");
                     var args = JsonObject.Create(c) ?? new JsonObject();
                     var fields = new JsonObject();
                     foreach (var (k, v) in args) if (k is not ("cmd" or "do")) fields[k] = v?.DeepClone();
                     var made = editor.Do(action, fields);
-                    return new { result = made, undo = editor.undoCount, redo = editor.redoCount };
+                    return new Edited(made, editor.undoCount, editor.redoCount);
                 }
                 if (c.TryGetProperty("save", out _))
                 {
                     string file = session.Save(AutomationDriver.Text(c, "save"));
-                    return new { file };
+                    return new Saved(file);
                 }
             }
             catch (EditException e) { throw new DriverException($"editor: {e.Message}"); }
@@ -149,18 +157,15 @@ public sealed class EditorCommands : IDriverModule
         var m = e.map;
         return new Dictionary<string, object?>
         {
-            ["screen"] = screen == null ? null : new
-            {
-                screen.shown, screen.riding, screen.library, screen.help, tool = screen.tool.ToString(), selected = screen.selected.ToArray(),
-                crash = screen.crash is { } c ? new[] { c.x, c.y } : null, screen.status, screen.verifyStatus,
-                faults = MapChecks.Check(m).Select(f => new { f.rule, f.x, f.y, f.message }).ToList(),
-            },
+            ["screen"] = screen == null ? null : new ScreenState(screen.shown, screen.riding, screen.library, screen.help, screen.tool.ToString(), screen.selected.ToArray(),
+                screen.crash is { } c ? new[] { c.x, c.y } : null, screen.status, screen.verifyStatus,
+                MapChecks.Check(m).Select(f => new Fault(f.rule, f.x, f.y, f.message)).ToList()),
             ["name"] = m.name, ["savedAs"] = e.savedAs, ["dirty"] = e.dirty, ["theme"] = m.theme, ["background"] = m.background,
             ["stars"] = m.stars, ["start"] = new[] { m.start.x, m.start.y },
             ["checkpoints"] = m.checkpoints.Select(p => new[] { p.x, p.y }).ToList(),
             ["finish"] = m.finish is { } f ? new[] { f.x, f.y } : null,
             ["ground"] = m.ground.Select(g => g.points.Count).ToList(),
-            ["items"] = m.items.Select(i => new { i.name, i.kind, x = i.position.x, y = i.position.y }).ToList(),
+            ["items"] = m.items.Select(i => new Item(i.name, i.kind, i.position.x, i.position.y)).ToList(),
             ["undo"] = e.undoCount, ["redo"] = e.redoCount, ["last"] = e.lastAction,
         };
     }

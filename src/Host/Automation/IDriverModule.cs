@@ -1,8 +1,8 @@
 namespace Ridgeflip.Host.Automation;
 
 /// <summary>
-/// A group of driver commands and state providers. Every non-abstract implementation in this assembly with a
-/// parameterless constructor is found and registered when a driver starts, so new commands are new files.
+/// A group of driver commands and state providers, registered when a driver starts: a new module is added to
+/// <see cref="AutomationDriver"/>'s module list (DriverModuleTests fails on one left out).
 /// </summary>
 public interface IDriverModule
 {

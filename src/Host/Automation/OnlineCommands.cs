@@ -11,6 +11,9 @@ namespace Ridgeflip.Host.Automation;
 /// </summary>
 public sealed class OnlineCommands : IDriverModule
 {
+    public sealed record Racing(string name, long run, float time, int rank);
+    public sealed record Conflict(string local, string cloud, long version);
+
     public int Order => 60;
 
     public void Register(AutomationDriver d)
@@ -92,7 +95,7 @@ public sealed class OnlineCommands : IDriverModule
         ["lastRank"] = client.lastRank,
         ["lastReason"] = client.lastReason,
         ["problem"] = client.problem,
-        ["racing"] = OnlineGhost.Of(engine)?.entry is { } e ? new { e.name, e.run, e.time, e.rank } : null,
-        ["conflict"] = CloudSave.Of(engine)?.conflict is { } k ? new { local = CloudConflictPanel.Summary(engine, k.local), cloud = CloudConflictPanel.Summary(engine, k.cloud), k.version } : null,
+        ["racing"] = OnlineGhost.Of(engine)?.entry is { } e ? new Racing(e.name, e.run, e.time, e.rank) : null,
+        ["conflict"] = CloudSave.Of(engine)?.conflict is { } k ? new Conflict(CloudConflictPanel.Summary(engine, k.local), CloudConflictPanel.Summary(engine, k.cloud), k.version) : null,
     };
 }

@@ -13,6 +13,8 @@ namespace Ridgeflip.Host.Automation;
 /// </summary>
 public sealed class ReplayCommands : IDriverModule
 {
+    public sealed record Played(long steps, int applied, int late, int frames, bool finished, long? driftStep);
+
     public int Order => 40;
 
     public void Register(AutomationDriver d)
@@ -29,7 +31,7 @@ public sealed class ReplayCommands : IDriverModule
             var r = ReplaySession.Play(d.Engine, replay, d.Host.RunFrame, maxFrames, keepPlaying: partial, withAssists: assists);
             if (r.wrongMap != null) throw new DriverException($"replay: {r.wrongMap}");
             if (!r.started) throw new DriverException("replay: no bike to ride (load a map first)");
-            return new { steps = r.steps, applied = r.applied, late = r.late, frames = r.frames, finished = r.finished, driftStep = r.driftStep };
+            return new Played(r.steps, r.applied, r.late, r.frames, r.finished, r.driftStep);
         });
     }
 

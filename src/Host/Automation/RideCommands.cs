@@ -12,6 +12,11 @@ namespace Ridgeflip.Host.Automation;
 /// </summary>
 public sealed class RideCommands : IDriverModule
 {
+    public sealed record Practice(int map, int from);
+    public sealed record Watch(Dictionary<string, object?>? watch);
+    public sealed record Assists(Dictionary<string, object?> assists);
+    public sealed record BreakdownAnswer(Dictionary<string, object?> breakdown);
+
     public int Order => 60;
 
     public void Register(AutomationDriver d)
@@ -57,7 +62,7 @@ public sealed class RideCommands : IDriverModule
             int map = (int)AutomationDriver.Int(c, "map", 1, int.MaxValue);
             int from = c.TryGetProperty("from", out _) ? (int)AutomationDriver.Int(c, "from", 0, 1000) : 0;
             if (PracticePanel.Begin(engine, map, from) is { } why) throw new DriverException($"practice: {why}");
-            return new { map, from };
+            return new Practice(map, from);
         });
 
         d.Register("watch", c =>
@@ -96,21 +101,21 @@ public sealed class RideCommands : IDriverModule
             }
             if (c.TryGetProperty("seek", out _)) panel.Seek((int)AutomationDriver.Int(c, "seek", -100, 100));
             if (c.TryGetProperty("close", out _) && AutomationDriver.Bool(c, "close")) panel.Close();
-            return new { watch = WatchState(engine) };
+            return new Watch(WatchState(engine));
         });
 
         d.Register("assists", c =>
         {
             foreach (var (name, key) in AssistKeys)
                 if (c.TryGetProperty(name, out _)) RideSettings.Set(engine, key, AutomationDriver.Bool(c, name));
-            return new { assists = AssistState(engine) };
+            return new Assists(AssistState(engine));
         });
 
         d.Register("breakdown", _ =>
         {
             var log = RunLog.Of(engine);
             var run = log?.lastFinished ?? throw new DriverException("breakdown: no run has been finished yet");
-            return new { breakdown = Breakdown(run) };
+            return new BreakdownAnswer(Breakdown(run));
         });
 
         d.AddStateProvider(s =>

@@ -14,6 +14,10 @@ namespace Ridgeflip.Host.Automation;
 /// </summary>
 public sealed class ScreenCommands : IDriverModule
 {
+    public sealed record Clicked(string target);
+    public sealed record Pressed(string target, bool down);
+    public sealed record Loading(int map, bool challenge);
+
     public int Order => 30;
 
     public void Register(AutomationDriver d)
@@ -25,7 +29,7 @@ public sealed class ScreenCommands : IDriverModule
             string target = AutomationDriver.Text(c, "target");
             var button = ResolveButton(engine, target);
             if (!button.Click()) throw new DriverException($"click: '{target}' cannot be pressed (hidden or not interactable)");
-            return new { target };
+            return new Clicked(target);
         });
 
         d.Register("press", c =>
@@ -35,7 +39,7 @@ public sealed class ScreenCommands : IDriverModule
             var button = ResolveButton(engine, target);
             if (down && !button.Press()) throw new DriverException($"press: '{target}' cannot be pressed (hidden or not interactable)");
             if (!down) button.Release();
-            return new { target, down = button.isPressed };
+            return new Pressed(target, button.isPressed);
         });
 
         // Where a button (or any laid-out object by scene path) is in the 1280 × 720 window, as the texts are, so a
@@ -93,7 +97,7 @@ public sealed class ScreenCommands : IDriverModule
         }
         catch (TemplateException e) { throw new DriverException($"load: map {map.number} cannot be loaded: {e.Message}"); }
         GameFront.LoadBehindTheLoadingScreen(gm, map);
-        return new { map = map.number, map.challenge };
+        return new Loading(map.number, map.challenge);
     }
 
     /// <summary>The map being played (if any) leaves behind the loading screen, as when a screen changes maps.</summary>

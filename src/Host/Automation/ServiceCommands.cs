@@ -12,6 +12,10 @@ namespace Ridgeflip.Host.Automation;
 /// </summary>
 public sealed class ServiceCommands : IDriverModule
 {
+    public sealed record AdFill(float fill);
+    public sealed record Background(double background);
+    public sealed record Typed(string text, bool focused);
+
     public int Order => 40;
 
     public void Register(AutomationDriver d)
@@ -21,7 +25,7 @@ public sealed class ServiceCommands : IDriverModule
 
         d.Register("ads", c =>
         {
-            if (!c.TryGetProperty("fill", out var fill)) return new { fill = DemoAdNetwork.Fill(engine.Settings) };
+            if (!c.TryGetProperty("fill", out var fill)) return new AdFill(DemoAdNetwork.Fill(engine.Settings));
             float rate = fill.ValueKind switch
             {
                 JsonValueKind.True => 1f,
@@ -40,7 +44,7 @@ public sealed class ServiceCommands : IDriverModule
             if (engine.Clock is SimulatedClock clock) clock.Advance(s);
             else host.RunSeconds(s);
             engine.ApplicationPause(false);
-            return new { background = s };
+            return new Background(s);
         });
 
         d.Register("type", c =>
@@ -51,7 +55,7 @@ public sealed class ServiceCommands : IDriverModule
             // A line end in the typed text is the Enter of a text field.
             engine.Input.TypeText(enter ? text + "\n" : text);
             host.RunFrame();
-            return new { text = field.text, focused = field.isFocused };
+            return new Typed(field.text, field.isFocused);
         });
 
         d.AddStateProvider(s =>

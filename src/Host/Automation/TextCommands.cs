@@ -10,6 +10,9 @@ namespace Ridgeflip.Host.Automation;
 /// </summary>
 public sealed class TextCommands : IDriverModule
 {
+    public sealed record Texts(List<TextBox> texts);
+    public sealed record Language(string language);
+
     /// <summary>Canvas units (1920 × 1080) to pixels of the 1280 × 720 window.</summary>
     public const float ToWindow = 1280f / 1920f;
 
@@ -21,14 +24,14 @@ public sealed class TextCommands : IDriverModule
         d.Register("texts", _ =>
         {
             var r = TextRecorder.Record(engine, d.Host.MeasureText);
-            return new { texts = r.texts.Select(t => new TextBox(t.text, Round(t.min.X), Round(t.min.Y), Round(t.max.X - t.min.X), Round(t.max.Y - t.min.Y))).ToList() };
+            return new Texts(r.texts.Select(t => new TextBox(t.text, Round(t.min.X), Round(t.min.Y), Round(t.max.X - t.min.X), Round(t.max.Y - t.min.Y))).ToList());
         });
         d.Register("language", c =>
         {
             string code = AutomationDriver.Text(c, "code");
             if (code == LanguageCodes.Auto) LanguageSetting.ForgetRunChoice(engine);
             else LanguageSetting.Apply(engine, LanguageCodes.Parse(code) ?? throw new DriverException("language: \"code\" must be en or zh"));
-            return new { language = engine.Texts.code };
+            return new Language(engine.Texts.code);
         });
         d.AddStateProvider(s => s["language"] = engine.Texts.code);
         d.AddStateProvider(s =>

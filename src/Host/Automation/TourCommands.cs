@@ -7,6 +7,10 @@ namespace Ridgeflip.Host.Automation;
 /// </summary>
 public sealed class TourCommands : IDriverModule
 {
+    public sealed record Visited(string screen, List<string> shown);
+    public sealed record Tour(List<string> screens);
+    public sealed record Layout(List<string> faults);
+
     public int Order => 70;
 
     public void Register(AutomationDriver d)
@@ -16,10 +20,10 @@ public sealed class TourCommands : IDriverModule
             string name = AutomationDriver.Text(c, "screen");
             var stop = ScreenTour.Find(name) ?? throw new DriverException($"visit: no screen '{name}' (known: {string.Join(", ", ScreenTour.Stops.Select(s => s.name))})");
             ScreenTour.Open(d.Host, stop);
-            return new { screen = name, shown = GameFrontScreens(d) };
+            return new Visited(name, GameFrontScreens(d));
         });
-        d.Register("tour", _ => new { screens = ScreenTour.Stops.Select(s => s.name).ToList() });
-        d.Register("layout", _ => new { faults = LayoutCheck.Faults(d.Engine, d.Host.MeasureText) });
+        d.Register("tour", _ => new Tour(ScreenTour.Stops.Select(s => s.name).ToList()));
+        d.Register("layout", _ => new Layout(LayoutCheck.Faults(d.Engine, d.Host.MeasureText)));
     }
 
     private static List<string> GameFrontScreens(AutomationDriver d) => Game.Screens.GameFront.ShownScreens(d.Engine);

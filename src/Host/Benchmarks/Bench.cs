@@ -71,10 +71,9 @@ public static class Bench
     /// <summary>Peak resident kilobytes of a headless game after 600 frames, or null where it cannot be read.</summary>
     private static long? PeakResident(string dataDir, string[] args)
     {
-        var psi = new ProcessStartInfo { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        string self = Environment.ProcessPath ?? "dotnet";
-        psi.FileName = self;
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
+        var psi = Authoring.MapJobs.Self();
+        psi.RedirectStandardInput = psi.RedirectStandardOutput = psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
         foreach (var a in args.Concat(["--headless", "--data-dir", dataDir])) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
@@ -105,10 +104,9 @@ public static class Bench
     /// <summary>Milliseconds from starting a new process to its first answer line.</summary>
     private static double? FirstAnswer(string dataDir, params string[] argsAndCommand)
     {
-        var psi = new ProcessStartInfo { RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        string self = Environment.ProcessPath ?? "dotnet";
-        psi.FileName = self;
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(System.Reflection.Assembly.GetEntryAssembly()!.Location);
+        var psi = Authoring.MapJobs.Self();
+        psi.RedirectStandardInput = psi.RedirectStandardOutput = psi.RedirectStandardError = true;
+        psi.UseShellExecute = false;
         for (int i = 0; i < argsAndCommand.Length - 1; i++) psi.ArgumentList.Add(argsAndCommand[i]);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);

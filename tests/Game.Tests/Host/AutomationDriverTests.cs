@@ -111,7 +111,7 @@ public class AutomationDriverTests
     public void RegisteredCommandsAndStateProvidersExtendTheDriver()
     {
         using var g = new DrivenGame();
-        g.Driver.Register("player", c => new { alive = true, x = AutomationDriver.Number(c, "x") });
+        g.Driver.Register("player", c => new Dictionary<string, object?> { ["alive"] = true, ["x"] = AutomationDriver.Number(c, "x") });
         g.Driver.Register("dict", _ => new Dictionary<string, object?> { ["kind"] = "Map", ["number"] = 7 });
         g.Driver.AddStateProvider(s => s["screens"] = new List<string> { "MainMenu" });
         g.Driver.AddStateProvider(s => s["coins"] = 12);
@@ -166,5 +166,26 @@ public class AutomationDriverTests
         Assert.Equal(new[] { "GameplayPanel" }, state.GetProperty("screens").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(1, state.GetProperty("map").GetProperty("number").GetInt32());
         Assert.DoesNotContain(g.Engine.Log.Recent(), l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void EveryCommandModuleOfTheHostIsInTheDriversList()
+    {
+        var listed = AutomationDriver.Modules().Select(m => m.GetType()).ToHashSet();
+        var all = typeof(AutomationDriver).Assembly.GetTypes().Where(t => typeof(IDriverModule).IsAssignableFrom(t) && !t.IsAbstract && !t.IsInterface);
+        Assert.Equal(all.OrderBy(t => t.FullName), listed.OrderBy(t => t.FullName));
+    }
+
+    private sealed record Unlisted(int n);
+
+    [Fact]
+    public void AnAnswerHoldingATypeTheGeneratedListLacksFailsThatCommandAndNamesTheType()
+    {
+        using var g = new DrivenGame();
+        g.Driver.Register("unlisted", _ => new Unlisted(1));
+        g.Driver.Register("unlistedInside", _ => new Dictionary<string, object?> { ["x"] = new Unlisted(2) });
+        Assert.Contains(nameof(Unlisted), g.Error("{\"cmd\":\"unlisted\"}"));
+        Assert.Contains(nameof(Unlisted), g.Error("{\"cmd\":\"unlistedInside\"}"));
+        Assert.Equal(0, g.Ok("{\"cmd\":\"frames\",\"n\":0}").GetProperty("frame").GetInt32());
     }
 }
