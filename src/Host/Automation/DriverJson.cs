@@ -89,6 +89,7 @@ namespace Ridgeflip.Host.Automation;
 [JsonSerializable(typeof(ScreenCommands.Clicked))]
 [JsonSerializable(typeof(ScreenCommands.Pressed))]
 [JsonSerializable(typeof(ScreenCommands.Loading))]
+[JsonSerializable(typeof(ScreenCommands.Where))]
 [JsonSerializable(typeof(ServiceCommands.AdFill))]
 [JsonSerializable(typeof(ServiceCommands.Background))]
 [JsonSerializable(typeof(ServiceCommands.Typed))]

@@ -17,6 +17,7 @@ public sealed class ScreenCommands : IDriverModule
     public sealed record Clicked(string target);
     public sealed record Pressed(string target, bool down);
     public sealed record Loading(int map, bool challenge);
+    public sealed record Where(string target, float x, float y, float w, float h, bool shown);
 
     public int Order => 30;
 
@@ -50,7 +51,7 @@ public sealed class ScreenCommands : IDriverModule
             var o = target.Contains('/') ? engine.Find(target) ?? throw new DriverException($"where: no object at '{target}'") : ResolveButton(engine, target).sceneObject;
             var box = (o.GetComponent<RectTransform>() ?? throw new DriverException($"where: '{target}' is not laid out on the screens")).canvasRect;
             float k = TextCommands.ToWindow;
-            return new { target, x = MathF.Round(box.x * k, 1), y = MathF.Round(box.y * k, 1), w = MathF.Round(box.width * k, 1), h = MathF.Round(box.height * k, 1), shown = o.activeInHierarchy };
+            return new Where(target, MathF.Round(box.x * k, 1), MathF.Round(box.y * k, 1), MathF.Round(box.width * k, 1), MathF.Round(box.height * k, 1), o.activeInHierarchy);
         });
 
         // The bike's test rides load by path under the same name; a number loads a map of the game.

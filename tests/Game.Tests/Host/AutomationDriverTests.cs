@@ -188,4 +188,17 @@ public class AutomationDriverTests
         Assert.Contains(nameof(Unlisted), g.Error("{\"cmd\":\"unlistedInside\"}"));
         Assert.Equal(0, g.Ok("{\"cmd\":\"frames\",\"n\":0}").GetProperty("frame").GetInt32());
     }
+
+    [Fact]
+    public void EveryAnswerRecordOfTheCommandModulesIsInTheGeneratedListAndNoneAnswersAnAnonymousObject()
+    {
+        var records = typeof(AutomationDriver).Assembly.GetTypes()
+            .Where(t => t.IsNested && typeof(IDriverModule).IsAssignableFrom(t.DeclaringType) && t.GetMethod("<Clone>$") != null);
+        Assert.Empty(records.Where(t => DriverJson.Default.GetTypeInfo(t) == null).Select(t => t.FullName));
+        var anonymous = Directory.GetFiles(RepoFiles.Path("src/Host/Automation"), "*.cs")
+            .Where(f => System.Text.RegularExpressions.Regex.IsMatch(File.ReadAllText(f), @"new\s*\{\s*[A-Za-z_]"))
+            .Select(Path.GetFileName);
+        Assert.Empty(anonymous);
+    }
 }
+
