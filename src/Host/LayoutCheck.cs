@@ -61,7 +61,9 @@ public static class LayoutCheck
             else if (i.frameInk.height > i.frameBox.height + pixel * 2) faults.Add($"text runs out of its box: {what} is {i.frameInk.height:0} high in {i.frameBox.height:0}");
             if (i.clipped && !Inside(i.ink, i.clip, pixel)) faults.Add($"text is cut by its frame: {what}");
             if (!Inside(i.ink, screen, pixel)) faults.Add($"text is outside the screen: {what}");
-            if (t.alignment != TextAlign.Center && ButtonOf(t.transform) is { } owner && owner.transform != t.transform && Small(owner))
+            // A text field's own text starts at its left edge, as typing does.
+            if (t.alignment != TextAlign.Center && ButtonOf(t.transform) is { } owner && owner.transform != t.transform && Small(owner)
+                && owner.GetComponent<InputField>() == null)
                 faults.Add($"text sits to one side of its button: {what}");
             if (CardFace(i) is { } face && !Inside(i.ink, face, pixel * 2)) faults.Add($"text sticks out of its card: {what}");
         }
