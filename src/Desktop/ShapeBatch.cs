@@ -22,10 +22,12 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         public float x, y, z;
         public uint rgba;
+        /// <summary>A disc's centre in pixels and its inner and outer edge radii; a negative outer radius: no disc.</summary>
+        public float cx, cy, inner, outer;
     }
 
-    /// <summary>Vertices per upload: a multiple of 3.</summary>
-    private const int UploadVertices = 3 * 21846;
+    /// <summary>Vertices per upload (1 MiB): a multiple of 3.</summary>
+    private const int UploadVertices = 3 * 10922;
     /// <summary>Depth steps of a frame's world: each shape one, counted from far (1) towards the viewer.</summary>
     private const int DepthSteps = 1 << 20;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
@@ -34,11 +36,14 @@ internal sealed unsafe class ShapeBatch : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec4 vertexColor;
+        in vec4 vertexDisc;
         uniform vec4 toNdc;
         out vec4 fragColor;
+        flat out vec4 disc;
         void main()
         {
             fragColor = vertexColor;
+            disc = vertexDisc;
             gl_Position = vec4(vertexPosition.x * toNdc.x + toNdc.z, vertexPosition.y * toNdc.y + toNdc.w, vertexPosition.z, 1.0);
         }
         """;
@@ -46,8 +51,23 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private const string FragmentShader = """
         #version 330
         in vec4 fragColor;
+        flat in vec4 disc;
+        uniform vec3 toPixel;
         out vec4 finalColor;
-        void main() { finalColor = fragColor; }
+        void main()
+        {
+            float a = fragColor.a;
+            if (disc.w >= 0.0)
+            {
+                // A disc's or ring's edges fade over one pixel across the true circle, as every other edge here.
+                float d = distance(vec2(gl_FragCoord.x * toPixel.x, (toPixel.z - gl_FragCoord.y) * toPixel.y), disc.xy);
+                float cover = clamp(disc.w + 0.5 - d, 0.0, 1.0);
+                if (disc.z >= 0.0) cover *= clamp(d - disc.z + 0.5, 0.0, 1.0);
+                if (cover <= 0.0) discard;
+                a *= cover;
+            }
+            finalColor = vec4(fragColor.rgb, a);
+        }
         """;
 
     private Vertex[] _opaque = new Vertex[8192], _blended = new Vertex[8192];
@@ -57,7 +77,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private int _shapes;
     private readonly Vertex[] _upload = new Vertex[UploadVertices];
     private uint _vao, _vbo, _shader;
-    private int _toNdc;
+    private int _toNdc, _toPixel;
     private int _depthStep;
     private float _z;
     private bool _front;
@@ -83,10 +103,12 @@ internal sealed unsafe class ShapeBatch : IDisposable
         fixed (byte* fs = System.Text.Encoding.UTF8.GetBytes(FragmentShader + "\0"))
             _shader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
         if (_shader == 0) return;
-        int position, color;
+        int position, color, disc;
         fixed (byte* n = "vertexPosition\0"u8) position = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
         fixed (byte* n = "vertexColor\0"u8) color = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
+        fixed (byte* n = "vertexDisc\0"u8) disc = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
         fixed (byte* n = "toNdc\0"u8) _toNdc = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
+        fixed (byte* n = "toPixel\0"u8) _toPixel = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (Vertex* p = _upload) _vbo = Rlgl.LoadVertexBuffer(p, UploadVertices * sizeof(Vertex), true);
@@ -94,6 +116,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
         Rlgl.EnableVertexAttribute((uint)position);
         Rlgl.SetVertexAttribute((uint)color, 4, GlUnsignedByte, true, sizeof(Vertex), 12);
         Rlgl.EnableVertexAttribute((uint)color);
+        Rlgl.SetVertexAttribute((uint)disc, 4, GlFloat, false, sizeof(Vertex), 16);
+        Rlgl.EnableVertexAttribute((uint)disc);
         Rlgl.DisableVertexArray();
     }
 
@@ -114,24 +138,50 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         Vertex[] list;
         int at;
-        if (_front && (ca.A & cb.A & cc.A) == 255)
-        {
-            if (_opaqueCount + 3 > _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
-            list = _opaque;
-            at = _opaqueCount;
-            _opaqueCount += 3;
-        }
-        else
-        {
-            if (_blendedCount + 3 > _blended.Length) Array.Resize(ref _blended, _blended.Length * 2);
-            list = _blended;
-            at = _blendedCount;
-            _blendedCount += 3;
-        }
+        if (_front && (ca.A & cb.A & cc.A) == 255) at = TakeOpaque(out list);
+        else at = TakeBlended(out list);
         float z = _z;
-        list[at] = new Vertex { x = a.X, y = a.Y, z = z, rgba = Pack(ca) };
-        list[at + 1] = new Vertex { x = b.X, y = b.Y, z = z, rgba = Pack(cb) };
-        list[at + 2] = new Vertex { x = c.X, y = c.Y, z = z, rgba = Pack(cc) };
+        list[at] = new Vertex { x = a.X, y = a.Y, z = z, rgba = Pack(ca), outer = -1f };
+        list[at + 1] = new Vertex { x = b.X, y = b.Y, z = z, rgba = Pack(cb), outer = -1f };
+        list[at + 2] = new Vertex { x = c.X, y = c.Y, z = z, rgba = Pack(cc), outer = -1f };
+    }
+
+    /// <summary>
+    /// A disc (no inner radius: negative) or a full ring in pixels, its edges faded by the fragment shader: two
+    /// triangles over its square instead of a fan and fringe. It is see-through at its edges, so it goes with the
+    /// see-through shapes, half a depth step behind its own shape: an opaque core the caller gave the shape first
+    /// keeps the pixels it covers.
+    /// </summary>
+    public void Disc(Vector2 centre, float inner, float outer, RColor color)
+    {
+        float h = outer + 1f;
+        Vector2 a = centre + new Vector2(-h, -h), b = centre + new Vector2(h, -h), c = centre + new Vector2(h, h), d = centre + new Vector2(-h, h);
+        float z = _front ? _z + 1f / DepthSteps : _z;
+        uint rgba = Pack(color);
+        int at = TakeBlended(out var list);
+        list[at] = new Vertex { x = a.X, y = a.Y, z = z, rgba = rgba, cx = centre.X, cy = centre.Y, inner = inner, outer = outer };
+        list[at + 1] = list[at] with { x = b.X, y = b.Y };
+        list[at + 2] = list[at] with { x = c.X, y = c.Y };
+        at = TakeBlended(out list);
+        list[at] = list[at - 3];
+        list[at + 1] = list[at - 1];
+        list[at + 2] = list[at - 1] with { x = d.X, y = d.Y };
+    }
+
+    private int TakeOpaque(out Vertex[] list)
+    {
+        if (_opaqueCount + 3 > _opaque.Length) Array.Resize(ref _opaque, _opaque.Length * 2);
+        list = _opaque;
+        _opaqueCount += 3;
+        return _opaqueCount - 3;
+    }
+
+    private int TakeBlended(out Vertex[] list)
+    {
+        if (_blendedCount + 3 > _blended.Length) Array.Resize(ref _blended, _blended.Length * 2);
+        list = _blended;
+        _blendedCount += 3;
+        return _blendedCount - 3;
     }
 
     /// <summary>Draws what is pending (after raylib's own batch, which holds what came before it).</summary>
@@ -143,6 +193,10 @@ internal sealed unsafe class ShapeBatch : IDisposable
         Rlgl.EnableShader(_shader);
         var toNdc = new Vector4(2f / Math.Max(1, Raylib.GetScreenWidth()), -2f / Math.Max(1, Raylib.GetScreenHeight()), -1f, 1f);
         Rlgl.SetUniform(_toNdc, &toNdc, (int)ShaderUniformDataType.Vec4, 1);
+        // Fragment positions (framebuffer pixels, y up) to the window pixels shapes are given in.
+        float renderH = Math.Max(1, Raylib.GetRenderHeight());
+        var toPixel = new Vector3(Raylib.GetScreenWidth() / (float)Math.Max(1, Raylib.GetRenderWidth()), Raylib.GetScreenHeight() / renderH, renderH);
+        Rlgl.SetUniform(_toPixel, &toPixel, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.EnableVertexArray(_vao);
         if (_front)
         {

@@ -135,25 +135,29 @@ internal sealed class SmoothShapes
         return t;
     }
 
+    /// <summary>Corners of the opaque core a disc is given before its faded square: most of its pixels, few triangles.</summary>
+    private const int CoreCorners = 12;
+    /// <summary>Below this radius in pixels a disc is only its square (a core would save next to no pixels).</summary>
+    private const float CoreFrom = 4f;
+
+    /// <summary>
+    /// A disc whose edge fades over a pixel across the true circle: round at any size, in two triangles (the
+    /// fragment shader works out each pixel's cover) and, when opaque, a few more for its core.
+    /// </summary>
     public void Circle(Vector2 centre, float radiusPx, RColor c)
     {
         if (radiusPx <= 0 || c.A == 0) return;
-        var unit = UnitCircle(Segments(radiusPx));
-        int n = unit.Length;
-        Grow(n);
-        // A circle's rims are circles: no miters needed.
-        float inner = MathF.Max(0, radiusPx - 0.5f * Fringe), outer = radiusPx + 0.5f * Fringe;
-        var clear = new RColor(c.R, c.G, c.B, (byte)0);
         Begin();
-        for (int i = 0; i < n; i++)
-        {
-            int j = i + 1 == n ? 0 : i + 1;
-            var ui = unit[i];
-            var uj = unit[j];
-            Triangle(centre, c, centre + ui * inner, c, centre + uj * inner, c);
-            Triangle(centre + ui * inner, c, centre + ui * outer, clear, centre + uj * outer, clear);
-            Triangle(centre + ui * inner, c, centre + uj * outer, clear, centre + uj * inner, c);
-        }
+        // The core lies inside the fully covered part (half a pixel in from the edge).
+        if (c.A == 255 && radiusPx >= CoreFrom) Core(centre, radiusPx - 0.5f * Fringe, c);
+        _batch.Disc(centre, -1f, radiusPx, c);
+    }
+
+    private void Core(Vector2 centre, float radius, RColor c)
+    {
+        var unit = UnitCircle(CoreCorners);
+        for (int i = 1; i + 1 < CoreCorners; i++)
+            Triangle(centre + unit[0] * radius, c, centre + unit[i] * radius, c, centre + unit[i + 1] * radius, c);
     }
 
     /// <summary>
@@ -166,6 +170,13 @@ internal sealed class SmoothShapes
         if (endDeg < startDeg) (startDeg, endDeg) = (endDeg, startDeg);
         float sweep = MathF.Min(360f, endDeg - startDeg);
         if (sweep <= 0) return;
+        // A whole ring with a solid middle: the fragment shader fades both edges, as the bands below do.
+        if (sweep >= 360f && outerPx - MathF.Max(0, innerPx) >= Fringe)
+        {
+            Begin();
+            _batch.Disc(centre, innerPx > 0.5f * Fringe ? innerPx : -1f, outerPx, c);
+            return;
+        }
         int steps = Math.Max(2, (int)MathF.Ceiling(Segments(outerPx) * sweep / 360f));
         var clear = new RColor(c.R, c.G, c.B, (byte)0);
         float h = 0.5f * Fringe;

@@ -65,9 +65,18 @@ public sealed class Image : Graphic
         }
         if (outline)
         {
+            float width = outlineWidth * MathF.Min(ctx.scaleX, ctx.scaleY);
+            if (shape == ImageShape.Circle && ctx.axisAligned)
+            {
+                // The circle's own outline: a ring round the disc the fill draws, as round as the sink makes it.
+                var c = ctx.ToScreen(full.center);
+                float radius = MathF.Min(full.width, full.height) * 0.5f * MathF.Min(ctx.scaleX, ctx.scaleY);
+                sink.Ring(c, MathF.Max(0, radius - width * 0.5f), radius + width * 0.5f, 0, 360, line);
+                return;
+            }
             int n = Outline(full, _a);
             for (int i = 0; i < n; i++) _a[i] = ctx.ToScreen(_a[i]);
-            sink.Polyline(new ReadOnlySpan<Vector2>(_a, 0, n), outlineWidth * MathF.Min(ctx.scaleX, ctx.scaleY), line, closed: true);
+            sink.Polyline(new ReadOnlySpan<Vector2>(_a, 0, n), width, line, closed: true);
         }
     }
 
