@@ -28,6 +28,8 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
     private readonly ShapeBatch _batch = new();
     private readonly SmoothShapes _smooth;
     private readonly TextCache _texts;
+    private readonly LabelCache _labels = new();
+    private Rectangle _clip;
 
     private Rectangle _view;
     private bool _world;
@@ -73,7 +75,7 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         float halfW = ortho * _view.Width / MathF.Max(1f, _view.Height);
         _worldView = (cameraCenter - new Vector2(halfW, ortho), cameraCenter + new Vector2(halfW, ortho));
         _batch.Flush();
-        BeginScissorMode((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
+        Clip((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
         // The background is the view's clear colour (over black where it is see-through), not a shape drawn
         // under everything; the clear also resets the depth the world is built front to back with.
         var bg = background.ToRaylib();
@@ -93,12 +95,13 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
     {
         _world = false;
         _scale = _view.Height / CanvasHeight;
-        BeginScissorMode((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
+        Clip((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
     }
 
     public void EndCanvas()
     {
         _batch.Flush();
+        _labels.NextFrame();
         EndScissorMode();
     }
 
@@ -118,17 +121,28 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         float x0 = MathF.Max(r.X, _view.X), y0 = MathF.Max(r.Y, _view.Y);
         float x1 = MathF.Min(r.X + r.Width, _view.X + _view.Width), y1 = MathF.Min(r.Y + r.Height, _view.Y + _view.Height);
         EndScissorMode();
-        BeginScissorMode((int)MathF.Floor(x0), (int)MathF.Floor(y0), Math.Max(0, (int)MathF.Ceiling(x1 - x0)), Math.Max(0, (int)MathF.Ceiling(y1 - y0)));
+        Clip((int)MathF.Floor(x0), (int)MathF.Floor(y0), Math.Max(0, (int)MathF.Ceiling(x1 - x0)), Math.Max(0, (int)MathF.Ceiling(y1 - y0)));
     }
 
     public void EndClip()
     {
         _batch.Flush();
         EndScissorMode();
-        BeginScissorMode((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
+        Clip((int)_view.X, (int)_view.Y, (int)MathF.Ceiling(_view.Width), (int)MathF.Ceiling(_view.Height));
     }
 
     public (Vector2 min, Vector2 max) WorldView => _worldView;
+
+    public float PixelScale => _scale;
+
+    /// <summary>Outlined labels drawn from pictures of their own.</summary>
+    internal int LabelPictures => _labels.Pictures;
+
+    private void Clip(int x, int y, int w, int h)
+    {
+        _clip = new Rectangle(x, y, w, h);
+        BeginScissorMode(x, y, w, h);
+    }
 
     private Vector2 P(Vector2 p) => _world
         ? new Vector2(_view.X + _view.Width * 0.5f + (p.X - _camera.X) * _scale, _view.Y + _view.Height * 0.5f - (p.Y - _camera.Y) * _scale)
@@ -262,6 +276,67 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         }
     }
 
+    public void OutlinedText(string text, Vector2 position, float size, Color color, Color outlineColor, float outlineOffset, TextAlign align)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        float px = size * _scale;
+        // A fading label is drawn copy by copy: its look is the see-through copies over one another.
+        if (px < 1f || color.a < 1f || outlineColor.a < 1f || !OutlinedFromPicture(text, position, px, color, outlineColor, outlineOffset * _scale, align))
+        {
+            var dirs = IDrawSink.OutlineDirections;
+            for (int k = 0; k < dirs.Length; k++) Text(text, position + dirs[k] * outlineOffset, size, outlineColor, align);
+            Text(text, position, size, color, align);
+        }
+    }
+
+    /// <summary>Draws a steady outlined label from its picture, made the second time it is drawn the same way.</summary>
+    private unsafe bool OutlinedFromPicture(string text, Vector2 position, float px, Color color, Color outlineColor, float offsetPx, TextAlign align)
+    {
+        var utf8 = _texts.Get(text, px, out var measured, out bool ascii);
+        var p = P(position);
+        float x = align switch { TextAlign.Center => p.X - measured.X * 0.5f, TextAlign.Right => p.X - measured.X, _ => p.X };
+        float y = p.Y - measured.Y * 0.5f;
+        float ox = MathF.Round(x), oy = MathF.Round(y);
+        // Each copy lands on the whole pixel Text would put it on; the key holds those places.
+        var dirs = IDrawSink.OutlineDirections;
+        ulong offX = 0, offY = 0;
+        for (int k = 0; k < dirs.Length; k++)
+        {
+            var d = dirs[k] * offsetPx;
+            if (_world) d.Y = -d.Y;
+            int dx = (int)(MathF.Round(x + d.X) - ox), dy = (int)(MathF.Round(y + d.Y) - oy);
+            if (dx is < -127 or > 127 || dy is < -127 or > 127) return false;
+            offX |= (ulong)(byte)(dx + 128) << (8 * k);
+            offY |= (ulong)(byte)(dy + 128) << (8 * k);
+        }
+        bool large = ascii && px >= UiFont.LargeFrom && _font.Large is not null;
+        var font = large ? _font.Large!.Value : _font.Font;
+        var c = color.ToRaylib();
+        var oc = outlineColor.ToRaylib();
+        var key = new LabelCache.Key(text, px, Pack(c), Pack(oc), offX, offY, large);
+        // Room for the outline and the glyphs' padding in the atlas.
+        int pad = (int)MathF.Ceiling(offsetPx + px * 0.15f) + 2;
+        if (!_labels.Find(key, measured.X, measured.Y, pad, out var target, out bool fresh)) return false;
+        _batch.Flush();
+        if (fresh)
+        {
+            EndScissorMode();
+            LabelCache.BeginRender(target);
+            for (int k = 0; k < dirs.Length; k++)
+            {
+                int dx = (int)((offX >> (8 * k)) & 0xff) - 128, dy = (int)((offY >> (8 * k)) & 0xff) - 128;
+                DrawTextEx(font, (sbyte*)utf8, new Vector2(pad + dx, pad + dy), px, px * LetterSpacing, oc);
+            }
+            DrawTextEx(font, (sbyte*)utf8, new Vector2(pad, pad), px, px * LetterSpacing, c);
+            LabelCache.EndRender();
+            BeginScissorMode((int)_clip.X, (int)_clip.Y, (int)_clip.Width, (int)_clip.Height);
+        }
+        LabelCache.Draw(target.Texture, ox - pad, oy - pad);
+        return true;
+    }
+
+    private static uint Pack(Raylib_cs.Color c) => c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24);
+
     public Vector2 MeasureText(string text, float size)
     {
         if (string.IsNullOrEmpty(text) || size <= 0) return Vector2.Zero;
@@ -309,6 +384,7 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
     {
         foreach (var t in _textures.Values) if (t is { } tex) UnloadTexture(tex);
         _textures.Clear();
+        _labels.Dispose();
         _texts.Dispose();
         _batch.Dispose();
     }

@@ -19,6 +19,9 @@ public sealed class ShapePixelTests : IClassFixture<ShapePixelTests.Window>
     {
         internal readonly ShapeBatch batch = new();
         internal readonly SmoothShapes shapes;
+        internal readonly Ridgeflip.Platform.Core.Engine engine = new();
+        internal RaylibDrawSink? sink;
+        private UiFont? _font;
         private readonly bool _open;
 
         public Window()
@@ -32,6 +35,9 @@ public sealed class ShapePixelTests : IClassFixture<ShapePixelTests.Window>
             // As the window does: shapes come in either winding.
             Rlgl.DisableBackfaceCulling();
             batch.Load();
+            _font = UiFont.Load(engine.Resources.Root, engine.Log);
+            sink = new RaylibDrawSink(_font, engine.Resources, engine.Log);
+            sink.SetWindowSize(W, H);
         }
 
         public bool Open => _open;
@@ -39,6 +45,8 @@ public sealed class ShapePixelTests : IClassFixture<ShapePixelTests.Window>
         public void Dispose()
         {
             if (!_open) return;
+            sink?.Dispose();
+            _font?.Dispose();
             batch.Dispose();
             CloseWindow();
         }
@@ -66,6 +74,7 @@ public sealed class ShapePixelTests : IClassFixture<ShapePixelTests.Window>
         _batch.FrontToBack(world);
         draw();
         _batch.FrontToBack(false);
+        Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         EndDrawing();
         Assert.Equal((W, H), (image.Width, image.Height));
@@ -132,5 +141,36 @@ public sealed class ShapePixelTests : IClassFixture<ShapePixelTests.Window>
                 Assert.True(Math.Abs(p.G - g * 255) <= 3 && Math.Abs(p.R - r * 255) <= 3,
                     $"pixel ({x}, {y}) is {p.R},{p.G},{p.B}, not {r * 255:0},{g * 255:0},0");
             }
+    }
+
+    [WindowTheory]
+    [InlineData(1f, true)]
+    [InlineData(0.5f, false)]  // a fading label keeps its copies' own look: drawn copy by copy
+    public void AnOutlinedLabelLooksTheSameFromItsPicture(float alpha, bool kept)
+    {
+        var sink = _window.sink!;
+        var white = new Ridgeflip.Platform.Core.Color(1, 1, 1, alpha);
+        var outline = new Ridgeflip.Platform.Core.Color(0.1f, 0.15f, 0.3f, alpha);
+        int before = sink.LabelPictures;
+        RColor[] Label(bool text) => Frame(world: false, () =>
+        {
+            sink.BeginCanvas();
+            sink.FillGradientRect(new Vector2(300, 200), new Vector2(1500, 800), new Ridgeflip.Platform.Core.Color(0.9f, 0.4f, 0.2f), new Ridgeflip.Platform.Core.Color(0.2f, 0.5f, 0.9f));
+            if (text) sink.OutlinedText($"PAUSE: ESC {alpha}", new Vector2(960.4f, 540.3f), 120, white, outline, 10f, Ridgeflip.Platform.Rendering.TextAlign.Center);
+            sink.EndCanvas();
+        });
+        var plain = Label(false);
+        var copies = Label(true);
+        Label(true);
+        var picture = Label(true);
+        Assert.Equal(kept ? before + 1 : before, sink.LabelPictures);
+        int worst = 0, ink = 0;
+        for (int i = 0; i < copies.Length; i++)
+        {
+            worst = Math.Max(worst, Math.Max(Math.Abs(copies[i].R - picture[i].R), Math.Max(Math.Abs(copies[i].G - picture[i].G), Math.Abs(copies[i].B - picture[i].B))));
+            if (!copies[i].Equals(plain[i])) ink++;
+        }
+        Assert.True(ink > 500, $"the label left next to no ink: {ink} pixels");
+        Assert.True(worst <= 3, $"a pixel of the label is {worst} off its copies drawn one by one");
     }
 }

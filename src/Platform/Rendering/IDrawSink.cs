@@ -39,6 +39,24 @@ public interface IDrawSink
     void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed);
     void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color);
     void Text(string text, Vector2 position, float size, Color color, TextAlign align);
+
+    /// <summary>Where an outlined text's eight outline copies go round it: four diagonal ones alone leave notches at
+    /// the letters' straight edges.</summary>
+    static readonly Vector2[] OutlineDirections =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
+    /// <summary>
+    /// A text with an outline: the eight outline copies <paramref name="outlineOffset"/> away round it (in the
+    /// current units), then the text over them. A backend may keep a steady label as one picture of the nine.
+    /// </summary>
+    void OutlinedText(string text, Vector2 position, float size, Color color, Color outlineColor, float outlineOffset, TextAlign align)
+    {
+        for (int k = 0; k < OutlineDirections.Length; k++) Text(text, position + OutlineDirections[k] * outlineOffset, size, outlineColor, align);
+        Text(text, position, size, color, align);
+    }
     Vector2 MeasureText(string text, float size);
     void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint);
 
@@ -48,6 +66,9 @@ public interface IDrawSink
     /// </summary>
     void BeginClip(Vector2 min, Vector2 max) { }
     void EndClip() { }
+
+    /// <summary>Pixels per unit of the current space, so curves are built no finer than they show; 0 where unknown.</summary>
+    float PixelScale => 0f;
 
     /// <summary>Visible world rectangle of the current camera, for culling.</summary>
     (Vector2 min, Vector2 max) WorldView { get; }

@@ -29,11 +29,6 @@ public sealed class Text : Graphic
     public float minFontSize = 12f;
 
     public bool outline;
-    private static readonly Vector2[] OutlineDirections =
-    [
-        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
     public Color outlineColor = Color.Black;
     public float outlineWidth = 2f;
     public bool shadow;
@@ -119,14 +114,8 @@ public sealed class Text : Graphic
             if (line.Length == 0) continue;
             var p = ctx.ToScreen(new Vector2(x, top + step * (i + 0.5f)));
             if (shadow && shadowCol.a > 0) sink.Text(line, p + shadowOffset * scale, screenSize, shadowCol, alignment);
-            if (outline && outlineCol.a > 0 && outlineWidth > 0)
-            {
-                // Eight copies round the text: four diagonal ones alone leave notches at the letters' straight edges.
-                float o = outlineWidth * scale;
-                for (int k = 0; k < OutlineDirections.Length; k++)
-                    sink.Text(line, p + OutlineDirections[k] * o, screenSize, outlineCol, alignment);
-            }
-            sink.Text(line, p, screenSize, col, alignment);
+            if (outline && outlineCol.a > 0 && outlineWidth > 0) sink.OutlinedText(line, p, screenSize, col, outlineCol, outlineWidth * scale, alignment);
+            else sink.Text(line, p, screenSize, col, alignment);
         }
     }
 
