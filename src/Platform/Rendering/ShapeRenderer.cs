@@ -10,6 +10,8 @@ namespace Ridgeflip.Platform.Rendering;
 public sealed class ShapeRenderer : Renderer
 {
     private const int ArcSegments = 8;
+    /// <summary>How far, in pixels, a rounded corner's chords may stray from its arc.</summary>
+    private const float MaxSagitta = 0.1f;
 
     public ShapeKind shape = ShapeKind.Box;
     /// <summary>Width and height of a box; the diameter of a circle is size.x.</summary>
@@ -40,7 +42,10 @@ public sealed class ShapeRenderer : Renderer
             return;
         }
 
-        int n = BuildOutline();
+        int arcs = shape == ShapeKind.RoundedBox
+            ? CornerSegments(Mathf.Clamp(cornerRadius, 0f, MathF.Min(size.X, size.Y) * 0.5f) * Stretch(m) * sink.PixelScale)
+            : ArcSegments;
+        int n = BuildOutline(arcs);
         if (n < 3) return;
         for (int i = 0; i < n; i++) _scratch[i] = Vector2.Transform(_scratch[i], m);
         var span = new ReadOnlySpan<Vector2>(_scratch, 0, n);
@@ -62,8 +67,20 @@ public sealed class ShapeRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Segments of a rounded corner of this radius in pixels: as few as keep its chords within a tenth of a pixel
+    /// of the arc (a small part of a bike is not 36 corners), at most <see cref="ArcSegments"/>; all of them where
+    /// the pixel size is not known.
+    /// </summary>
+    internal static int CornerSegments(float radiusPx)
+    {
+        if (!(radiusPx > 0) || !float.IsFinite(radiusPx)) return ArcSegments;
+        float half = MathF.Acos(Math.Clamp(1f - MaxSagitta / radiusPx, -1f, 1f));
+        return half <= 0 ? ArcSegments : Math.Clamp((int)MathF.Ceiling(MathF.PI / 4f / half), 1, ArcSegments);
+    }
+
     /// <summary>Writes the local outline, counter-clockwise, into the scratch buffer.</summary>
-    private int BuildOutline()
+    private int BuildOutline(int arcSegments)
     {
         var h = size * 0.5f;
         switch (shape)
@@ -84,9 +101,9 @@ public sealed class ShapeRenderer : Renderer
                     float sx = corner is 0 or 1 ? 1 : -1, sy = corner is 1 or 2 ? 1 : -1;
                     var centre = offset + new Vector2(sx * (h.X - r), sy * (h.Y - r));
                     float start = corner * 90f - 90f;
-                    for (int s = 0; s <= ArcSegments; s++)
+                    for (int s = 0; s <= arcSegments; s++)
                     {
-                        float a = (start + 90f * s / ArcSegments) * Mathf.Deg2Rad;
+                        float a = (start + 90f * s / arcSegments) * Mathf.Deg2Rad;
                         _scratch[k++] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
                     }
                 }

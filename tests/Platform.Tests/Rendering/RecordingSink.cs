@@ -33,4 +33,7 @@ public sealed class RecordingSink : IDrawSink
     public void Image(string resourcePath, Vector2 center, Vector2 size, float rotationDeg, Color tint) { calls.Add("Image"); images.Add((resourcePath, center, size, rotationDeg)); }
     public (Vector2 min, Vector2 max) view = (new Vector2(-10, -6), new Vector2(10, 6));
     public (Vector2 min, Vector2 max) WorldView => view;
+    /// <summary>Pixels per world unit the sink says it draws at (0: unknown, as a headless sink).</summary>
+    public float pixelScale;
+    public float PixelScale => pixelScale;
 }

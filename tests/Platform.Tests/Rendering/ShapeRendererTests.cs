@@ -44,6 +44,36 @@ public class ShapeRendererTests
         Assert.DoesNotContain("Polyline", sink.calls);
     }
 
+    [Theory]
+    [InlineData(0f, 8)]      // a sink that does not know its pixels gets every segment
+    [InlineData(60f, 5)]     // a bike part: 0.1 m corners at 60 px a metre
+    [InlineData(10f, 2)]
+    [InlineData(0.5f, 1)]
+    [InlineData(2000f, 8)]   // never more than it had
+    public void RoundedCornersAreAsFineAsTheirPixelsNeed(float pixelScale, int segments)
+    {
+        var (engine, obj) = Scene();
+        using var _ = engine;
+        var shape = obj.AddComponent<ShapeRenderer>();
+        shape.shape = ShapeKind.RoundedBox;
+        shape.size = new Vector2(0.6f, 0.3f);
+        shape.cornerRadius = 0.1f;
+
+        var sink = new RecordingSink { pixelScale = pixelScale };
+        shape.Draw(sink);
+
+        var p = Assert.Single(sink.polygons);
+        Assert.Equal(4 * (segments + 1), p.Length);
+        if (pixelScale <= 0 || segments == 8) return;
+        // Every chord's middle of the first corner stays within a tenth of a pixel of its arc.
+        var centre = new Vector2(0.2f, -0.05f);
+        for (int i = 0; i < segments; i++)
+        {
+            float d = Vector2.Distance((p[i] + p[i + 1]) * 0.5f, centre);
+            Assert.InRange((0.1f - d) * pixelScale, 0f, 0.1001f);
+        }
+    }
+
     [Fact]
     public void OutlineFollowsTheFillWhenItHasAWidth()
     {
