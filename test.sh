@@ -64,6 +64,49 @@ if ! grep -q 'maps finished by their replays' "$verify_log"; then echo "--verify
 passed=$((passed + vp)); failed=$((failed + vf))
 if [ "$vf" -ne 0 ]; then status=1; fi
 
+# The same program published ahead of time (NativeAOT, as ./run.sh plays it): it must win every map by the state
+# hashes the JIT build recorded, answer a driven session, run the headless benchmark, and pass the window tests as
+# the program they start. It needs a C toolchain and zlib's headers (.ci/run installs them and sets
+# RIDGEFLIP_AOT_TEST=required, where a skip fails).
+aot_test=${RIDGEFLIP_AOT_TEST:-1}
+aot=$PWD/build/test-aot
+aot_check() { # name, then whether it held (0/1)
+  if [ "$2" -eq 0 ]; then passed=$((passed + 1)); else echo "NativeAOT: $1 FAILED"; failed=$((failed + 1)); status=1; fi
+}
+if [ "$aot_test" = 0 ]; then
+  echo "NativeAOT: not run (RIDGEFLIP_AOT_TEST=0)"
+elif ! { command -v clang >/dev/null || command -v gcc >/dev/null; } || [ ! -f /usr/include/zlib.h ]; then
+  echo "NativeAOT: not run (no C toolchain or no zlib headers)"
+  if [ "$aot_test" = required ]; then echo "the NativeAOT test was required and skipped"; failed=$((failed + 1)); status=1; fi
+else
+  aot_start=$SECONDS
+  if aot_log=$(dotnet publish src/Desktop/Desktop.csproj -c "$CONFIG" -r "$(case "$(uname -m)" in aarch64|arm64) echo linux-arm64;; *) echo linux-x64;; esac)" \
+      -o "$aot" --nologo -v quiet 2>&1); then
+    aot_check "publish" 0
+    aot_verify="$RESULTS/verify-maps-aot.log"
+    "$aot/Ridgeflip" --verify-maps 2>/dev/null > "$aot_verify"
+    av=$(grep -c ': FAILS' "$aot_verify")
+    grep -q 'maps finished by their replays' "$aot_verify" || av=$((av + 1))
+    [ "$(grep -c ': finished, ' "$aot_verify")" -eq "$vp" ] || av=$((av + 1))
+    echo "NativeAOT: $(tail -1 "$aot_verify")"
+    aot_check "--verify-maps (every map by the JIT build's state hashes)" "$((av > 0))"
+    aot_data=$(mktemp -d "$RESULTS/aot-data.XXXX")
+    driven=$(printf '%s\n' '{"cmd":"frames","n":60}' '{"cmd":"load","map":1}' '{"cmd":"seconds","s":2}' \
+      '{"cmd":"input","control":"gas","down":true}' '{"cmd":"seconds","s":2}' '{"cmd":"look"}' '{"cmd":"state"}' \
+      '{"cmd":"settings"}' '{"cmd":"editor","do":"list"}' '{"cmd":"tour"}' '{"cmd":"quit"}' \
+      | timeout 120 "$aot/Ridgeflip" --headless --data-dir "$aot_data" 2>/dev/null)
+    aot_check "a driven session (11 commands answered ok)" "$(( $(grep -c '^{"ok":true' <<<"$driven") != 11 ))"
+    bench=$(timeout 300 "$aot/Ridgeflip" --benchmark --headless --data-dir "$aot_data" 2>/dev/null)
+    grep -q '^whole process' <<<"$bench"; aot_check "--benchmark --headless" $?
+    grep '^whole process' <<<"$bench" | sed 's/^/NativeAOT: benchmark: /'
+    RIDGEFLIP_EXE=$aot/Ridgeflip run_suite tests/Desktop.Tests/Desktop.Tests.csproj "${window[@]}"
+    echo "NativeAOT: $((SECONDS - aot_start)) s"
+  else
+    echo "$aot_log" | grep -E 'error' | head -20
+    aot_check "publish" 1
+  fi
+fi
+
 if [ -n "$package_test" ]; then
   package_log="$RESULTS/package.log"
   tools/package-test.sh 2>&1 | tee "$package_log"

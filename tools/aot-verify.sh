@@ -1,11 +1,14 @@
 #!/usr/bin/env bash
-# Publishes a NativeAOT build of the game (needs clang and zlib's headers) and wins every map with it by its
-# reference replay: the state hashes recorded by the JIT build must hold there too.
-# The trimming is partial and reflection-based JSON stays on until the driver's answers are source-generated.
+# Publishes the NativeAOT build of the game (needs a C toolchain and zlib's headers) and wins every map with it by
+# its reference replay: the state hashes recorded by the JIT build must hold there too. ./test.sh does the same and
+# more (a driven session, the headless benchmark, the window tests against it); this is the quick one.
+#   tools/aot-verify.sh [--only "Map 4"] ...   (the arguments go to --verify-maps)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 out=${AOT_OUT:-build/aot}
-dotnet publish src/Desktop/Desktop.csproj -c Release -r linux-x64 -o "$out" -p:PublishAot=true -p:TrimMode=partial \
-  -p:JsonSerializerIsReflectionEnabledByDefault=true -p:TreatWarningsAsErrors=false --nologo -v quiet >/dev/null
-# One job: the parallel map jobs find the program through Assembly.Location, which a native program has not.
-"$out/Ridgeflip" --assets assets --verify-maps --jobs 1 "$@"
+case "$(uname -m)" in aarch64|arm64) rid=linux-arm64 ;; *) rid=linux-x64 ;; esac
+if ! log=$(dotnet publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$out" --nologo -v quiet 2>&1); then
+  echo "$log" >&2
+  exit 1
+fi
+exec "$out/Ridgeflip" --assets assets --verify-maps "$@"

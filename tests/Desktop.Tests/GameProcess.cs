@@ -5,8 +5,11 @@ namespace Ridgeflip.Desktop.Tests;
 /// <summary>Runs the built Ridgeflip executable as a child process.</summary>
 public static class GameProcess
 {
-    /// <summary>The executable next to these tests (the test project references the program).</summary>
-    public static string Executable => Path.Combine(AppContext.BaseDirectory, "Ridgeflip");
+    /// <summary>The executable next to these tests (the test project references the program), or the one RIDGEFLIP_EXE
+    /// names (./test.sh runs these tests again against the NativeAOT build).</summary>
+    public static string Executable => Environment.GetEnvironmentVariable("RIDGEFLIP_EXE") is { Length: > 0 } exe
+        ? Path.GetFullPath(exe)
+        : Path.Combine(AppContext.BaseDirectory, "Ridgeflip");
 
     /// <summary>Runs the game to its end. With <paramref name="keepStdinOpen"/> its standard input stays open until it
     /// has exited, as when a person types the commands.</summary>
