@@ -4,5 +4,9 @@ namespace Ridgeflip.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameRunner.Main(args, new RaylibWindowBackend());
+    public static int Main(string[] args)
+    {
+        NativeHeap.OneArena();
+        return GameRunner.Main(args, new RaylibWindowBackend());
+    }
 }

@@ -35,30 +35,47 @@ public sealed class UiFont : IDisposable
     public bool IsBundled { get; }
 
     /// <summary>Loads the font; needs the window. Falls back to raylib's font with an error in the log.</summary>
-    public static UiFont Load(string assetsRoot, LogBook log)
+    public static UiFont Load(string assetsRoot, LogBook log) => Load(Prepare(assetsRoot), log);
+
+    /// <summary>
+    /// The part of loading that needs no window: reading the file, rasterising the glyphs and packing both atlases
+    /// (most of the time a font takes). Safe on any thread, so it runs while the window opens.
+    /// </summary>
+    public static FontAtlases Prepare(string assetsRoot)
     {
         string file = FontFile.FilePath(assetsRoot);
+        var prepared = new FontAtlases(file);
         try
         {
-            int[] codepoints = FontCoverage.Read(file);
-            var font = LoadFontEx(file, BaseSize, codepoints, codepoints.Length);
-            if (font.Texture.Id == 0 || font.Texture.Id == GetFontDefault().Texture.Id)
-                throw new InvalidDataException("raylib could not load it");
-            SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            int[] ascii = Enumerable.Range(32, 95).Where(codepoints.Contains).ToArray();
-            Font? large = null;
-            var big = LoadFontEx(file, LargeSize, ascii, ascii.Length);
-            if (big.Texture.Id != 0 && big.Texture.Id != GetFontDefault().Texture.Id)
-            {
-                SetTextureFilter(big.Texture, TextureFilter.Bilinear);
-                large = big;
-            }
-            else log.Write(LogLevel.Warning, $"UI font {file}: no large atlas; titles are drawn from the base size");
-            return new UiFont(font, large, bundled: true);
+            byte[] data = File.ReadAllBytes(file);
+            int[] codepoints = FontCoverage.Read(data);
+            prepared.baseSize = FontAtlas.Make(data, BaseSize, codepoints);
+            if (prepared.baseSize == null) throw new InvalidDataException("raylib could not load it");
+            var ascii = new List<int>(95);
+            foreach (int cp in codepoints) if (cp >= 32 && cp <= 126) ascii.Add(cp);
+            prepared.large = FontAtlas.Make(data, LargeSize, ascii.ToArray());
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Error, $"UI font {file} unusable ({e.Message}); using raylib's built-in font");
+            prepared.fault = e.Message;
+        }
+        return prepared;
+    }
+
+    /// <summary>Turns prepared atlases into the window's textures; needs the window. Falls back to raylib's font with an error in the log.</summary>
+    public static UiFont Load(FontAtlases prepared, LogBook log)
+    {
+        using (prepared)
+        {
+            if (prepared.fault == null && prepared.baseSize?.Upload() is { } font)
+            {
+                SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                Font? large = prepared.large?.Upload();
+                if (large is { } big) SetTextureFilter(big.Texture, TextureFilter.Bilinear);
+                else log.Write(LogLevel.Warning, $"UI font {prepared.file}: no large atlas; titles are drawn from the base size");
+                return new UiFont(font, large, bundled: true);
+            }
+            log.Write(LogLevel.Error, $"UI font {prepared.file} unusable ({prepared.fault ?? "raylib could not load it"}); using raylib's built-in font");
             return new UiFont(GetFontDefault(), null, bundled: false);
         }
     }

@@ -67,6 +67,8 @@ public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
             }, 16 << 20) { Name = "scene build", IsBackground = true };
             side.Start();
         }
+        // The font's glyphs are rasterised and packed while the window opens: only their upload needs it.
+        var fontWork = Task.Run(() => UiFont.Prepare(engine.Resources.Root));
         // The benchmark reads the renderer's fill counts; they are asked for before the window's context exists.
         if (uncapped) _fill = MesaCounters.Prepare();
         SetConfigFlags(flags);
@@ -81,7 +83,8 @@ public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
         Rlgl.DisableBackfaceCulling();
 
         _input.rawButtons = X11RawButtons.TryOpen();
-        _font = UiFont.Load(engine.Resources.Root, engine.Log);
+        _font = UiFont.Load(fontWork.GetAwaiter().GetResult(), engine.Log);
+        NativeHeap.Trim();
         _sink = new RaylibDrawSink(_font, engine.Resources, engine.Log);
         _sink.SetWindowSize(GetScreenWidth(), GetScreenHeight());
         side?.Join();
@@ -195,8 +198,13 @@ public sealed class WindowHost : IGameHost, IWindowMode, IFillCounters
         Engine.Frame(dt);
         if (_screenshotPath != null) Capture(_screenshotPath);
         EndDrawing();
-        // After the first frame: the window is on screen before a file is read for it.
-        if (!_iconGiven) GiveIcon();
+        // After the first frame: the window is on screen before a file is read for it, and before the C heap
+        // gives back what start-up freed.
+        if (!_iconGiven)
+        {
+            GiveIcon();
+            NativeHeap.Trim();
+        }
     }
 
     /// <summary>The window's own icon (_NET_WM_ICON), for docks and switchers that do not look up the desktop entry.</summary>

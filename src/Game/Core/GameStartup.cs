@@ -63,6 +63,9 @@ public static class GameStartup
             return;
         }
 
+        // The screens' files are read side by side on worker threads while the rest is built; the canvas then
+        // only copies them.
+        var screens = Task.Run(() => engine.Resources.Preload(engine.Resources.NestedTemplates(InterfacePath)));
         var rig = BuildCamera();
         SceneObject.Create("PhysicSetting").AddComponent<PhysicSetting>();
         SceneObject.Create("Bike Controls").AddComponent<BikeControls>();
@@ -94,6 +97,7 @@ public static class GameStartup
         // The shop repairs the stored skin against the catalogue the gameplay manager holds, then declares the products.
         SceneObject.Create("ShopManager").AddComponent<ShopManager>();
 
+        screens.GetAwaiter().GetResult();
         var canvas = BuildInterface(engine);
         Online.OnlineSystem.Build(engine, canvas);
         if (options.watchPath != null) SceneObject.Create("Watch On Start").AddComponent<Screens.Rides.WatchOnStart>().path = options.watchPath;
@@ -180,6 +184,10 @@ public static class GameStartup
         if (ui == null) throw new InvalidDataException($"the screens are missing: no template at '{InterfacePath}' under {engine.Resources.Root}");
         var canvas = ui.Instantiate();
         canvas.name = CanvasName;
+        // The canvas is built once: the screens' parsed files are not kept beside it (the small parts screens add
+        // at run time stay cached).
+        var screens = engine.Resources.NestedTemplates(InterfacePath);
+        engine.Resources.UnloadWhere(p => p == InterfacePath || screens.Contains(p));
         return canvas;
     }
 

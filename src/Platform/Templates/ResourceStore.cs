@@ -10,14 +10,18 @@ namespace Ridgeflip.Platform.Templates;
 /// none for a missing file. Generated assets (synthesised sounds) can be registered under a path.
 /// Only plain files under the assets folder are read, each within a size cap: a resource path is
 /// relative, without "." or ".." parts, and a FIFO, device or oversized file is an error naming the file.
+/// Loading is safe from several threads at once (<see cref="Preload"/> reads a screen's parts side by side); the
+/// first copy read is the one every caller gets.
 /// </summary>
 public sealed class ResourceStore
 {
     private readonly Engine _engine;
     private readonly Dictionary<(Type, string), object?> _cache = new();
     private readonly Dictionary<string, object> _registered = new(StringComparer.Ordinal);
+    private readonly Lock _lock = new();
     private List<ResourceRequest> _pending = new(), _completing = new();
-    private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
+    /// <summary>The templates this thread is reading, nested ones inside: a template met again inside itself is a loop.</summary>
+    [ThreadStatic] private static HashSet<string>? t_loading;
 
     internal ResourceStore(Engine engine, string root)
     {
@@ -54,10 +58,16 @@ public sealed class ResourceStore
         catch (IOException e) { throw new TemplateException(file, "$", e.Message); }
     }
 
-    public void Register(string path, object asset) => _registered[path] = asset;
+    public void Register(string path, object asset)
+    {
+        lock (_lock) _registered[path] = asset;
+    }
 
     /// <summary>Forgets an asset registered under the path (a file there is found again).</summary>
-    public void Unregister(string path) => _registered.Remove(path);
+    public void Unregister(string path)
+    {
+        lock (_lock) _registered.Remove(path);
+    }
 
     /// <summary>
     /// Reads template JSON that is not a file under the assets (a map the player made), as if it were at the
@@ -72,13 +82,68 @@ public sealed class ResourceStore
     public object? Load(Type type, string path)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (!_registered.ContainsKey(path) && PathProblem(path) != null) return null;
-        if (_registered.TryGetValue(path, out var reg) && type.IsInstanceOfType(reg)) return reg;
         var key = (type, path);
-        if (_cache.TryGetValue(key, out var cached)) return cached;
+        lock (_lock)
+        {
+            bool registered = _registered.TryGetValue(path, out var reg);
+            if (!registered && PathProblem(path) != null) return null;
+            if (registered && type.IsInstanceOfType(reg)) return reg;
+            if (_cache.TryGetValue(key, out var cached)) return cached;
+        }
         object? value = LoadUncached(type, path);
-        _cache[key] = value;
+        lock (_lock)
+        {
+            // Read meanwhile on another thread: that first copy stands, so every holder shares one.
+            if (_cache.TryGetValue(key, out var first)) return first;
+            _cache[key] = value;
+        }
         return value;
+    }
+
+    /// <summary>
+    /// Reads these templates into the cache side by side on worker threads and returns when all are read (a screen
+    /// made of many parts then only copies them). A template that fails is left out: the load that needs it
+    /// reads it again and reports the fault.
+    /// </summary>
+    public void Preload(IReadOnlyList<string> paths)
+    {
+        // A few threads: more would hold more files' parse trees at once for little time saved.
+        Parallel.ForEach(paths, new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) }, path =>
+        {
+            try { Load(typeof(Template), path); }
+            catch (Exception e) when (e is TemplateException or IOException or UnauthorizedAccessException) { }
+        });
+    }
+
+    /// <summary>
+    /// The resource paths of the templates the template at this path instances ("template" entries anywhere in
+    /// its file), in the order they stand; none when the file cannot be read.
+    /// </summary>
+    public List<string> NestedTemplates(string path)
+    {
+        var found = new List<string>();
+        if (PathProblem(path) != null) return found;
+        try
+        {
+            var bytes = ReadFile(FileFor(path, ".json"), MaxAssetBytes);
+            if (bytes == null) return found;
+            using var doc = JsonDocument.Parse(bytes, TemplateReader.JsonOptions);
+            Collect(doc.RootElement, found);
+        }
+        catch (Exception e) when (e is TemplateException or JsonException) { }
+        return found;
+
+        static void Collect(JsonElement e, List<string> into)
+        {
+            if (e.ValueKind == JsonValueKind.Array)
+                foreach (var item in e.EnumerateArray()) Collect(item, into);
+            if (e.ValueKind != JsonValueKind.Object) return;
+            foreach (var p in e.EnumerateObject())
+            {
+                if (p.Name == "template" && p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() is { } sub && !into.Contains(sub)) into.Add(sub);
+                else Collect(p.Value, into);
+            }
+        }
     }
 
     /// <summary>Starts a load that completes on the next frame.</summary>
@@ -110,22 +175,30 @@ public sealed class ResourceStore
     }
 
     public bool Exists(string path, string extension = ".json")
-        => _registered.ContainsKey(path) || (PathProblem(path) == null && RegularFile.KindOf(FileFor(path, extension)) == FileKind.Regular);
+        => IsRegistered(path) || (PathProblem(path) == null && RegularFile.KindOf(FileFor(path, extension)) == FileKind.Regular);
 
-    public void Unload(string path)
+    private bool IsRegistered(string path)
     {
-        foreach (var k in _cache.Keys.Where(k => k.Item2 == path).ToList()) _cache.Remove(k);
+        lock (_lock) return _registered.ContainsKey(path);
     }
 
-    public void UnloadAll() => _cache.Clear();
+    public void Unload(string path) => UnloadWhere(p => p == path);
+
+    public void UnloadAll()
+    {
+        lock (_lock) _cache.Clear();
+    }
 
     /// <summary>Forgets the cached assets whose resource path matches; everything else stays parsed for the next use.</summary>
     public void UnloadWhere(Func<string, bool> match)
     {
-        List<(Type, string)>? drop = null;
-        foreach (var k in _cache.Keys)
-            if (match(k.Item2)) (drop ??= new()).Add(k);
-        if (drop != null) foreach (var k in drop) _cache.Remove(k);
+        lock (_lock)
+        {
+            List<(Type, string)>? drop = null;
+            foreach (var k in _cache.Keys)
+                if (match(k.Item2)) (drop ??= new()).Add(k);
+            if (drop != null) foreach (var k in drop) _cache.Remove(k);
+        }
     }
 
     private object? LoadUncached(Type type, string path)
@@ -135,9 +208,10 @@ public sealed class ResourceStore
             string file = FileFor(path, ".json");
             var bytes = ReadFile(file, MaxAssetBytes);
             if (bytes == null) return null;
-            if (!_loading.Add(path)) throw new TemplateException(file, "$", $"template '{path}' instances itself");
+            var loading = t_loading ??= new HashSet<string>(StringComparer.Ordinal);
+            if (!loading.Add(path)) throw new TemplateException(file, "$", $"template '{path}' instances itself");
             try { return TemplateReader.Read(this, path, file, bytes); }
-            finally { _loading.Remove(path); }
+            finally { loading.Remove(path); }
         }
         if (type == typeof(TextAsset))
         {

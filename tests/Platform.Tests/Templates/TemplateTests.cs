@@ -154,6 +154,38 @@ public class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void PreloadReadsNestedPartsSideBySideIntoOneSharedCopyAndLeavesFaultsToTheLoad()
+    {
+        // Every screen instances the same part: read at once on several threads, it is no loop, and all share one copy.
+        _dir.Write("Parts/Button.json", """{ "name": "button", "components": [{ "$type": "Everything", "count": 2 }] }""");
+        var screens = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            _dir.Write($"Screens/S{i}.json", $$"""{ "name": "s{{i}}", "children": [{ "template": "Parts/Button" }, { "template": "Parts/Button" }] }""");
+            screens.Add($"Screens/S{i}");
+        }
+        _dir.Write("Screens/Broken.json", """{ "name": "broken", "components": [{ "$type": "NoSuchThing" }] }""");
+        _dir.Write("Canvas.json", $$"""{ "name": "canvas", "children": [{{string.Join(", ", screens.Select(s => $$"""{ "template": "{{s}}" }"""))}}, { "template": "Screens/Broken" }, { "template": "Screens/S0" }] }""");
+
+        var nested = _engine.Resources.NestedTemplates("Canvas");
+        Assert.Equal([.. screens, "Screens/Broken"], nested);
+        Assert.Empty(_engine.Resources.NestedTemplates("Nowhere/Nothing"));
+
+        _engine.Resources.Preload(nested);
+        var firstCopies = screens.Select(s => _engine.Resources.Load<Template>(s)).ToList();
+        Assert.All(firstCopies, t => Assert.Equal(2, t!.root.children.Count));
+        Assert.Same(_engine.Resources.Load<Template>("Parts/Button"), _engine.Resources.Load<Template>("Parts/Button"));
+        var e = Assert.Throws<TemplateException>(() => _engine.Resources.Load<Template>("Screens/Broken"));
+        Assert.Contains("unknown component type", e.Message);
+
+        // Loads racing each other end with the one copy the cache holds.
+        _engine.Resources.UnloadAll();
+        var raced = new Template?[16];
+        Parallel.For(0, raced.Length, i => raced[i] = _engine.Resources.Load<Template>("Screens/S3"));
+        Assert.All(raced, t => Assert.Same(_engine.Resources.Load<Template>("Screens/S3"), t));
+    }
+
+    [Fact]
     public void AsynchronousLoadCompletesOnALaterFrame()
     {
         _dir.Write("Later.json", """{ "name": "later" }""");
