@@ -34,7 +34,11 @@ public static class LanguageSetting
     public static void Apply(Engine engine, Language? forThisRun = null)
     {
         if (forThisRun != null) ForRun.Value.language = forThisRun;
+        int before = engine.Texts.version;
         engine.Texts.SetLanguage(Resolve(engine));
+        if (engine.Texts.version == before) return;
+        // Labels look their texts up again as they draw; what screens put together they write again now.
+        foreach (var listener in engine.FindObjectsOfType<ILanguageListener>()) listener.OnLanguageChanged();
     }
 
     /// <summary>Drops the one-run choice: the stored choice or the locale decides again.</summary>

@@ -414,7 +414,8 @@ public sealed partial class EditorScreen
         sink.FillRect(new(0, 0), new(Width, Height), new Color(0, 0, 0, 0.5f));
         var a = new Vector2(460, 440);
         sink.FillRoundedRect(a, new(Width - 460, 640), 14, Panel);
-        sink.Text(label, a + new Vector2(30, 40), 22, Gold, TextAlign.Left);
+        // A prompt or a row's label from the tables shows in the language of the moment.
+        sink.Text(engine.Texts.Translate(label), a + new Vector2(30, 40), 22, Gold, TextAlign.Left);
         sink.FillRoundedRect(a + new Vector2(30, 80), new(Width - 490, 580), 8, Color.White);
         sink.Text(text + "|", a + new Vector2(44, 110), 26, Color.Black, TextAlign.Left);
         sink.Text(engine.Texts["editor.edit_field"], a + new Vector2(30, 170), 16, Dim, TextAlign.Left);

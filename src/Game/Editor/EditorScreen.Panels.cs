@@ -53,7 +53,7 @@ public sealed partial class EditorScreen
             {
                 tool = Tool.Place;
                 placing = entries[i];
-                status = engine.Texts.Format(entries[i].air ? "editor.status_place_air" : "editor.status_place_ground", entries[i].name);
+                Say(entries[i].air ? "editor.status_place_air" : "editor.status_place_ground", entries[i].name);
                 return;
             }
     }
@@ -65,7 +65,7 @@ public sealed partial class EditorScreen
             if (!Inside(p, TopRect(i))) continue;
             switch (i)
             {
-                case 0: session.New(); NewGround(); Deselect(); status = engine.Texts["editor.status_new_map"]; break;
+                case 0: session.New(); NewGround(); Deselect(); Say("editor.status_new_map"); break;
                 case 1: AskSave(editor!.savedAs == null); break;
                 case 2: Ride(checkpoint != null ? RideFrom.Checkpoint : RideFrom.Start); break;
                 case 3: StartVerify(); break;
@@ -131,7 +131,7 @@ public sealed partial class EditorScreen
                 {
                     // "Part#Component.field = value"
                     int eq = v.IndexOf('=');
-                    if (eq <= 0) { status = engine.Texts["editor.status_field_help"]; return; }
+                    if (eq <= 0) { Say("editor.status_field_help"); return; }
                     Act("set", new JsonObject { ["item"] = i, ["field"] = v[..eq].Trim(), ["value"] = Value(v[(eq + 1)..]) });
                 }));
         }

@@ -54,20 +54,20 @@ public sealed partial class EditorScreen
     {
         var gm = GameplayManager.Instance;
         var e = editor;
-        if (gm == null || e == null) { status = engine.Texts["editor.status_no_game"]; return false; }
+        if (gm == null || e == null) { Say("editor.status_no_game"); return false; }
         var ride = e.map;
         int fromCheckpoint = 0;
         if (from == RideFrom.Mouse)
         {
             var p = at ?? ToWorld(_lastPointer);
-            if (ride.GroundAt(p.x) is not { } h) { status = engine.Texts["editor.status_no_ground"]; return false; }
+            if (ride.GroundAt(p.x) is not { } h) { Say("editor.status_no_ground"); return false; }
             // The same map with its start moved there and the checkpoints behind it gone.
             ride = ride.Clone();
             ride.start = new MapPoint(MapTemplates.Round(p.x), MapTemplates.Round(h));
             ride.checkpoints = ride.checkpoints.Where(c => c.x > p.x + 2).ToList();
         }
         else if (from == RideFrom.Checkpoint && checkpoint is { } k) fromCheckpoint = k + 1;
-        if (ride.finish == null) { status = engine.Texts["editor.status_no_finish"]; return false; }
+        if (ride.finish == null) { Say("editor.status_no_finish"); return false; }
         try { MapSlot.Register(engine.Resources, ride, MapSlot.Editor, e.savedAs ?? "the edited map"); }
         catch (MapFileException x) { status = x.Message; return false; }
         // Only a saved map played whole keeps a best ride (and shows it as the ghost); a ride while editing keeps nothing.
@@ -82,7 +82,7 @@ public sealed partial class EditorScreen
         if (!gm.player.Alive())
         {
             EndRide();
-            status = engine.Texts["editor.status_cannot_ride"];
+            Say("editor.status_cannot_ride");
             return false;
         }
         return true;
@@ -114,14 +114,15 @@ public sealed partial class EditorScreen
         MapSlot.Clear(engine.Resources, MapSlot.Editor);
         RideStore.For(engine).PlayUserMap(null, null);
         library = _rideFromLibrary;
-        status = crash is { } c ? engine.Texts.Format("editor.status_crashed", c.x.ToString("0.#", CultureInfo.InvariantCulture)) : engine.Texts["editor.status_back"];
+        if (crash is { } c) Say("editor.status_crashed", c.x.ToString("0.#", CultureInfo.InvariantCulture));
+        else Say("editor.status_back");
         if (crash is { } at && !library) { viewX = at.x; viewY = at.y + 2; }
         Enter();
     }
 
     public void StartVerify()
     {
-        if (_verify is { done: false }) { status = engine.Texts["editor.verify_busy"]; return; }
+        if (_verify is { done: false }) { Say("editor.verify_busy"); return; }
         if (MapVerifier.start == null) { verifyStatus = engine.Texts["editor.verify_missing"]; return; }
         _verify = MapVerifier.start(editor!.map.Clone());
         verifyStatus = engine.Texts["editor.verifying"];
@@ -164,7 +165,7 @@ public sealed partial class EditorScreen
         {
             Ask(engine.Texts["editor.open_shipped"], "", v =>
             {
-                if (!int.TryParse(v.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) { status = engine.Texts.Format("editor.status_not_number", v); return; }
+                if (!int.TryParse(v.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out int n)) { Say("editor.status_not_number", v); return; }
                 OpenFromLibrary($"Map/Map {n}");
             });
             return;
@@ -194,7 +195,7 @@ public sealed partial class EditorScreen
             Deselect();
             Frame();
             library = false;
-            status = engine.Texts.Format("editor.opened", what);
+            Say("editor.opened", what);
             return true;
         }
         catch (MapFileException e)

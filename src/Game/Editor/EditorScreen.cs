@@ -5,6 +5,7 @@ using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
 using Ridgeflip.Platform.Rendering;
+using Ridgeflip.Platform.Texts;
 
 namespace Ridgeflip.Game.Editor;
 
@@ -15,7 +16,7 @@ namespace Ridgeflip.Game.Editor;
 /// goes through the session's <see cref="MapEditor"/>, so the keys, the mouse and the driver edit alike. While it
 /// is shown it holds the keys (the game under it hears none).
 /// </summary>
-public sealed partial class EditorScreen : Component, ICanvasDrawable
+public sealed partial class EditorScreen : Component, ICanvasDrawable, ILanguageListener
 {
     // The layout, in canvas units (1920 x 1080).
     public const float Top = 64, Bottom = 1040, Left = 280, Right = 1600, Width = 1920, Height = 1080;
@@ -73,7 +74,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         var s = EditorSession.Of(engine);
         if (what != null)
         {
-            try { s.Open(what); screen.status = engine.Texts.Format("editor.opened", what); }
+            try { s.Open(what); screen.Say("editor.opened", what); }
             catch (MapFileException e)
             {
                 engine.Log.Write(LogLevel.Warning, $"Editor: {e.Message}");
@@ -209,7 +210,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
             if (help) help = false;
             else if (tool == Tool.Place || tool != Tool.Select) { tool = Tool.Select; placing = null; }
             else if (selected.Count > 0 || point != null || checkpoint != null || marker != null) Deselect();
-            else if (editor!.dirty && !_leaveArmed) { _leaveArmed = true; status = engine.Texts["editor.unsaved"]; }
+            else if (editor!.dirty && !_leaveArmed) { _leaveArmed = true; Say("editor.unsaved"); }
             else Leave();
             return;
         }
@@ -234,7 +235,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         if (Held(Platform.Input.Key.Down) || Held(Platform.Input.Key.S)) viewY -= step;
         if (Key(Platform.Input.Key.Equal) || Key(Platform.Input.Key.KeypadPlus)) Zoom(1.25, Centre);
         if (Key(Platform.Input.Key.Minus) || Key(Platform.Input.Key.KeypadMinus)) Zoom(0.8, Centre);
-        if (Key(Platform.Input.Key.G)) { snap = !snap; status = snap ? engine.Texts.Format("editor.status_snap", grid.ToString("0.##", CultureInfo.InvariantCulture)) : engine.Texts["editor.status_snap_off"]; }
+        if (Key(Platform.Input.Key.G)) { snap = !snap; if (snap) Say("editor.status_snap", grid.ToString("0.##", CultureInfo.InvariantCulture)); else Say("editor.status_snap_off"); }
         if (Key(Platform.Input.Key.LeftBracket)) GridStep(-1);
         if (Key(Platform.Input.Key.RightBracket)) GridStep(1);
         if (Key(Platform.Input.Key.Home)) Frame();
@@ -244,7 +245,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         if (Key(Platform.Input.Key.Num4)) Use(Tool.Checkpoint);
         if (Key(Platform.Input.Key.Num5)) Use(Tool.Finish);
         if (Key(Platform.Input.Key.Tab)) tab = (tab + (Shift ? Palette.Groups.Count - 1 : 1)) % Palette.Groups.Count;
-        if (Key(Platform.Input.Key.N)) { line = null; point = null; Use(Tool.Ground); status = engine.Texts["editor.status_new_ground"]; }
+        if (Key(Platform.Input.Key.N)) { line = null; point = null; Use(Tool.Ground); Say("editor.status_new_ground"); }
         if (Key(Platform.Input.Key.Delete) || Key(Platform.Input.Key.Backspace)) DeleteSelection();
         if (Key(Platform.Input.Key.K) && point is { } p) Act("point.smooth", new JsonObject { ["line"] = p.line, ["index"] = p.index });
         if (Key(Platform.Input.Key.R) && selected.Count > 0) Act("rotate", new JsonObject { ["items"] = Selection(), ["degrees"] = Shift ? -15 : 15 });
@@ -261,14 +262,14 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
     {
         tool = t;
         placing = null;
-        status = engine.Texts[t switch
+        Say(t switch
         {
             Tool.Ground => "editor.status_ground",
             Tool.Start => "editor.status_start",
             Tool.Checkpoint => "editor.status_checkpoint",
             Tool.Finish => "editor.status_finish",
             _ => "editor.status_select",
-        }];
+        });
     }
 
     private void GridStep(int d)
@@ -276,7 +277,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         double[] sizes = [0.25, 0.5, 1, 2, 5, 10];
         int i = Array.IndexOf(sizes, grid);
         grid = sizes[Math.Clamp((i < 0 ? 2 : i) + d, 0, sizes.Length - 1)];
-        status = engine.Texts.Format("editor.status_grid", grid.ToString("0.##", CultureInfo.InvariantCulture));
+        Say("editor.status_grid", grid.ToString("0.##", CultureInfo.InvariantCulture));
     }
 
     private void NextTheme()
@@ -284,7 +285,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         var e = editor!;
         int i = MapTheme.All.ToList().FindIndex(t => t.name == e.map.theme);
         Act("theme", new JsonObject { ["name"] = MapTheme.All[(i + 1) % MapTheme.All.Count].name });
-        status = engine.Texts.Format("editor.status_theme", e.map.theme);
+        Say("editor.status_theme", e.map.theme);
     }
 
     /// <summary>The switches and the component whose objects they switch on or off.</summary>
@@ -299,7 +300,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         var e = editor!;
         var chosen = selected.Where(i => i < e.map.items.Count).ToList();
         var sw = chosen.Where(i => Switches.ContainsKey(e.map.items[i].kind)).ToList();
-        if (sw.Count != 1 || chosen.Count < 2) { status = engine.Texts["editor.status_link_help"]; return; }
+        if (sw.Count != 1 || chosen.Count < 2) { Say("editor.status_link_help"); return; }
         var item = e.map.items[sw[0]];
         string path = $"#{Switches[item.kind]}.objects";
         var refs = item.node["overrides"]?[$"#{Switches[item.kind]}"]?["objects"] is JsonArray old ? (JsonArray)old.DeepClone() : new JsonArray();
@@ -311,7 +312,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
         Act("set", new JsonObject { ["item"] = sw[0], ["field"] = path, ["value"] = refs });
         // Act leaves the action's name on the status line when it is done, the reason when it is not.
         if (status == "set")
-            status = engine.Texts.Format("editor.status_links", item.name, string.Join(", ", refs.Select(r => r?["ref"]?.GetValue<string>())));
+            Say("editor.status_links", item.name, string.Join(", ", refs.Select(r => r?["ref"]?.GetValue<string>())));
     }
 
     public void Undo() => status = editor!.Undo() ? editor.lastAction : engine.Texts["editor.status_no_undo"];
@@ -330,14 +331,14 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
 
     private void Copy()
     {
-        if (selected.Count == 0) { status = engine.Texts["editor.status_select_to_copy"]; return; }
+        if (selected.Count == 0) { Say("editor.status_select_to_copy"); return; }
         clipboard = selected.Select(i => (JsonObject)editor!.map.items[i].node.DeepClone()).ToList();
-        status = clipboard.Count == 1 ? engine.Texts["editor.status_copied_one"] : engine.Texts.Format("editor.status_copied", clipboard.Count);
+        if (clipboard.Count == 1) Say("editor.status_copied_one"); else Say("editor.status_copied", clipboard.Count);
     }
 
     private void Paste()
     {
-        if (clipboard.Count == 0) { status = engine.Texts["editor.status_nothing_copied"]; return; }
+        if (clipboard.Count == 0) { Say("editor.status_nothing_copied"); return; }
         var at = Snap(ToWorld(_lastPointer));
         var r = Act("paste", new JsonObject { ["nodes"] = new JsonArray(clipboard.Select(n => (JsonNode)n.DeepClone()).ToArray()), ["x"] = at.x, ["y"] = at.y });
         SelectMade(r);
@@ -527,7 +528,7 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
                     var q = e.map.items[i].position;
                     if (q.x >= a.x && q.x <= b.x && q.y <= a.y && q.y >= b.y) selected.Add(i);
                 }
-                status = $"{selected.Count} selected";
+                Say("editor.status_selected", selected.Count);
                 break;
             }
         }
@@ -583,6 +584,22 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
 
     private void Ask(string label, string text, Action<string> set) => _typing = (label, text, set);
 
+    /// <summary>The status line's last text from the tables, with its numbers, so a change of language says it again.</summary>
+    private (string key, object?[] args, string text)? _said;
+
+    private void Say(string key, params object?[] args)
+    {
+        status = engine.Texts.Format(key, args);
+        _said = (key, args, status);
+    }
+
+    public void OnLanguageChanged()
+    {
+        if (_said is { } s && ReferenceEquals(status, s.text)) Say(s.key, s.args);
+        // The properties' labels are made again in the new language.
+        _rows = null;
+    }
+
     public void AskSave(bool newName)
     {
         var e = editor!;
@@ -592,8 +609,8 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable
 
     private void Save(string name)
     {
-        try { status = engine.Texts.Format("editor.saved", session.Save(name.Trim())); _leaveArmed = false; }
+        try { Say("editor.saved", session.Save(name.Trim())); _leaveArmed = false; }
         catch (MapFileException e) { status = e.Message; }
-        catch (IOException e) { status = $"The map could not be written: {e.Message}"; }
+        catch (IOException e) { Say("editor.status_not_written", e.Message); }
     }
 }

@@ -55,8 +55,8 @@ public class CloudConflictPanel : Component
     public void Open()
     {
         if (CloudSave.Of(engine)?.conflict is not { } c) return;
-        if (localText != null) localText.text = Summary(engine, c.local);
-        if (cloudText != null) cloudText.text = Summary(engine, c.cloud);
+        localText?.Show(() => Summary(engine, c.local));
+        cloudText?.Show(() => Summary(engine, c.cloud));
         sceneObject.SetActive(true);
     }
 

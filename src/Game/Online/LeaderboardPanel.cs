@@ -89,19 +89,19 @@ public class LeaderboardPanel : Component
     public void Show(BoardPage? page)
     {
         var inv = CultureInfo.InvariantCulture;
-        if (titleText != null) titleText.text = engine.Texts.Format("online.leaderboard_title", _map.number);
+        if (titleText != null) titleText.Show(() => engine.Texts.Format("online.leaderboard_title", _map.number));
         var client = OnlineClient.Of(engine);
         _shown.Clear();
         if (page == null)
         {
-            if (recordText != null) recordText.text = client?.Ready == true ? engine.Texts["online.loading"] : engine.Texts["online.offline"];
+            if (recordText != null) recordText.Show(() => client?.Ready == true ? engine.Texts["online.loading"] : engine.Texts["online.offline"]);
             if (youText != null) youText.text = "";
         }
         else
         {
-            if (recordText != null) recordText.text = page.record is { } r ? engine.Texts.Format("online.world_record", Time(r.time), r.name) : engine.Texts["online.no_record"];
+            if (recordText != null) recordText.Show(() => page.record is { } r ? engine.Texts.Format("online.world_record", Time(r.time), r.name) : engine.Texts["online.no_record"]);
             if (youText != null)
-                youText.text = page.myRank is { } k ? engine.Texts.Format("online.your_rank", k, Time(page.myTime ?? 0)) : engine.Texts["online.not_ranked"];
+                youText.Show(() => page.myRank is { } k ? engine.Texts.Format("online.your_rank", k, Time(page.myTime ?? 0)) : engine.Texts["online.not_ranked"]);
             var rows = page.top.Take(Rows).ToList();
             // A player below the top ten sees the neighbours around them in the last rows.
             if (page.myRank > Rows && page.around.Count > 0)
@@ -119,9 +119,10 @@ public class LeaderboardPanel : Component
             rankTexts[i].text = e == null ? "" : "#" + e.rank.ToString(inv);
             nameTexts[i].text = e?.name ?? "";
             nameTexts[i].color = e != null && e.player == me ? OnlineUi.Gold : Color.White;
-            timeTexts[i].text = e == null ? "" : Time(e.time);
+            if (e == null) timeTexts[i].text = "";
+            else timeTexts[i].Show(() => Time(e.time));
             raceButtons[i].sceneObject.SetActive(e != null);
-            if (e != null && OnlineUi.Caption(raceButtons[i]) is { } cap) cap.text = racing?.run == e.run ? engine.Texts["online.racing"] : engine.Texts["online.race"];
+            if (e != null && OnlineUi.Caption(raceButtons[i]) is { } cap) cap.Show(() => racing?.run == e.run ? engine.Texts["online.racing"] : engine.Texts["online.race"]);
         }
     }
 

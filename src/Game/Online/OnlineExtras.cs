@@ -104,7 +104,7 @@ public class OnlineExtras : Component
             {
                 engine.Happened();
                 float d = MathF.Round((n.clock - page.recordSplits[n.checkpoint - 1]) * 100f) / 100f;
-                recordSplitText!.text = engine.Texts.Format("online.record_split", d.ToString("+0.00;-0.00;0.00", CultureInfo.InvariantCulture));
+                recordSplitText!.Show("online.record_split", d.ToString("+0.00;-0.00;0.00", CultureInfo.InvariantCulture));
                 recordSplitText.color = d <= 0 ? OnlineUi.Green : Color.Hex("#ffb3ba");
                 _recordSplitUntil = engine.Time.unscaledTime + RecordSplitSeconds;
             }
@@ -121,10 +121,15 @@ public class OnlineExtras : Component
         if (map == _boardMap && ReferenceEquals(page, _shownBoard) && mapRecordText!.text.Length > 0 == online) return;
         _boardMap = map;
         _shownBoard = page;
-        var inv = CultureInfo.InvariantCulture;
-        mapRecordText!.text = !online ? "" : page == null ? engine.Texts["online.loading"]
+        ShowRecord(mapRecordText!, online, page);
+    }
+
+    // Its own method: the made text is taken only when the board changes.
+    private void ShowRecord(Text label, bool online, BoardPage? page)
+    {
+        label.Show(() => !online ? "" : page == null ? engine.Texts["online.loading"]
             : (page.record is { } r ? engine.Texts.Format("online.world_record", engine.Texts.format.SecondsWithUnit(r.time), r.name) : engine.Texts["online.no_record"])
-              + "\n" + (page.myRank is { } k ? engine.Texts.Format("online.your_rank", k, engine.Texts.format.SecondsWithUnit(page.myTime ?? 0)) : engine.Texts["online.not_ranked"]);
+              + "\n" + (page.myRank is { } k ? engine.Texts.Format("online.your_rank", k, engine.Texts.format.SecondsWithUnit(page.myTime ?? 0)) : engine.Texts["online.not_ranked"]));
     }
 
     private void WinScreen(OnlineClient? client, bool online)
@@ -134,12 +139,18 @@ public class OnlineExtras : Component
         if (status == _shownStatus && rank == _shownRank) return;
         _shownStatus = status;
         _shownRank = rank;
-        winRankText!.text = status switch
+        ShowRank(winRankText!, status, rank);
+    }
+
+    // Its own method: the made text is taken only when the verdict changes.
+    private void ShowRank(Text label, string? status, int? rank)
+    {
+        label.Show(() => status switch
         {
             "verified" when rank is { } n => engine.Texts.Format("online.world_rank", n),
             "queued" => engine.Texts["online.checking"],
             "rejected" => engine.Texts["online.not_verified"],
             _ => "",
-        };
+        });
     }
 }

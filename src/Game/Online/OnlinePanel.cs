@@ -83,11 +83,11 @@ public class OnlinePanel : Component
         string name = nameField?.text.Trim() ?? "";
         var client = OnlineClient.Of(engine);
         if (client == null || name.Length == 0) return;
-        if (statusText != null) statusText.text = engine.Texts["online.loading"];
+        if (statusText != null) statusText.Show("online.loading");
         client.Register(name, problem =>
         {
             if (statusText == null) return;
-            if (problem == null) { Refresh(); statusText.text = engine.Texts.Format("online.registered", name); }
+            if (problem == null) { Refresh(); statusText.Show(() => engine.Texts.Format("online.registered", name)); }
             else statusText.text = problem;
         });
     }
@@ -97,7 +97,7 @@ public class OnlinePanel : Component
         bool on = OnlineSettings.On(engine);
         if (switchButton != null)
         {
-            if (OnlineUi.Caption(switchButton) is { } cap) cap.text = on ? engine.Texts["online.switch_on"] : engine.Texts["online.switch_off"];
+            if (OnlineUi.Caption(switchButton) is { } cap) cap.Show(() => on ? engine.Texts["online.switch_on"] : engine.Texts["online.switch_off"]);
             if (switchButton.transform.Find("Face")?.sceneObject.GetComponent<Image>() is { } face)
             {
                 face.color = on ? OnlineUi.Green : OnlineUi.Grey;
@@ -113,10 +113,10 @@ public class OnlinePanel : Component
         registerButton?.sceneObject.SetActive(!named);
         if (nameField != null) nameField.enabled = !named;
         if (statusText == null) return;
-        statusText.text = !on ? engine.Texts["online.is_off"]
+        statusText.Show(() => !on ? engine.Texts["online.is_off"]
             : OnlineSettings.Server(engine) == null ? engine.Texts["online.no_server"]
             : !named ? engine.Texts["online.need_name"]
             : client?.problem != null ? engine.Texts["online.unreachable"]
-            : engine.Texts.Format("online.status", OnlineSettings.Name(engine), engine.Texts.format.Number(client?.Queue.Count ?? 0));
+            : engine.Texts.Format("online.status", OnlineSettings.Name(engine), engine.Texts.format.Number(client?.Queue.Count ?? 0)));
     }
 }

@@ -47,6 +47,6 @@ public class AddCoinAnimation : Component
 
     public void SetTextCoin(int amount)
     {
-        if (textCoin != null) textCoin.text = "+" + engine.Texts.format.Number(amount);
+        if (textCoin != null) textCoin.Show(() => "+" + engine.Texts.format.Number(amount));
     }
 }

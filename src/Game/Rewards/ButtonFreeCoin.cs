@@ -13,6 +13,6 @@ public class ButtonFreeCoin : Component
     protected override void Awake()
     {
         button?.onClick.AddListener(() => GameplayManager.Instance?.OnClickFreeCoin());
-        if (text != null) text.text = "+" + engine.Texts.format.Number(GameplayManager.COIN_FREE);
+        if (text != null) text.Show(() => "+" + engine.Texts.format.Number(GameplayManager.COIN_FREE));
     }
 }

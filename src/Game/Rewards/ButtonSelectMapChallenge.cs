@@ -29,7 +29,7 @@ public class ButtonSelectMapChallenge : Component
     private void SetLabel()
     {
         string label = engine.Texts.Format("daily.day", map);
-        if (textLevel != null && textLevel.text != label) textLevel.text = label;
+        if (textLevel != null && textLevel.text != label) textLevel.Show("daily.day", map);
     }
 
     /// <summary>An open day; answers its stored stars (0 when not played).</summary>

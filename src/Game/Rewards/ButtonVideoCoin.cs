@@ -13,6 +13,6 @@ public class ButtonVideoCoin : Component
     protected override void Awake()
     {
         button?.onClick.AddListener(() => GameplayManager.Instance?.OnClickVideoCoin());
-        if (text != null) text.text = "+" + engine.Texts.format.Number(GameplayManager.COIN_BONUS);
+        if (text != null) text.Show(() => "+" + engine.Texts.format.Number(GameplayManager.COIN_BONUS));
     }
 }

@@ -118,7 +118,7 @@ public class DailyChallengePanel : Component
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
         long total = CountdownText.WholeSeconds(left);
-        textTimeCurrent.text = engine.Texts.Format("daily.countdown", total / 3600, total / 60 % 60, total % 60);
+        textTimeCurrent.Show("daily.countdown", total / 3600, total / 60 % 60, total % 60);
     }
 
     /// <summary>The home screen's dot: an open day not played yet (the search runs past the fifteenth day).</summary>

@@ -42,10 +42,13 @@ public class DataChild : Component
         if (skeleton.Alive()) skeleton!.sceneObject.SetActive(false);
         if (text != null && _shownCoins != data.number)
         {
-            text.text = "+" + engine.Texts.format.Number(data.number);
+            PlusCoins(text, data.number);
             _shownCoins = data.number;
         }
     }
+
+    // Its own method: the made text is taken only when the amount changes.
+    private void PlusCoins(Text label, long coins) => label.Show(() => "+" + engine.Texts.format.Number(coins));
 
     /// <summary>The mark a skin slot carries under its preview.</summary>
     public void SetSkinText(string mark)

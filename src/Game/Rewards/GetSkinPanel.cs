@@ -58,7 +58,7 @@ public class GetSkinPanel : Component
                 typeOfSkin = 3;
                 break;
         }
-        if (textTitle != null) textTitle.text = engine.Texts[typeOfSkin == 2 ? "skin.rescue_unlocked" : "skin.new_to_try"];
+        if (textTitle != null) textTitle.Show(() => engine.Texts[typeOfSkin == 2 ? "skin.rescue_unlocked" : "skin.new_to_try"]);
     }
 
     protected override void OnEnable()

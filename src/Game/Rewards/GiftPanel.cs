@@ -62,8 +62,11 @@ public class GiftPanel : Component
         int seconds = CountdownText.WholeSeconds(left);
         if (seconds == _shownSeconds) return;
         _shownSeconds = seconds;
-        textTimeCountDown.text = engine.Texts.Format("gifts.refresh_in", engine.Texts.format.Countdown(left));
+        ShowLeft(textTimeCountDown, left);
     }
+
+    // Its own method: the made text holds the time left, taken only when the second changes.
+    private void ShowLeft(Text label, TimeSpan left) => label.Show(() => engine.Texts.Format("gifts.refresh_in", engine.Texts.format.Countdown(left)));
 
     public void OnClickRefresh()
     {

@@ -114,7 +114,7 @@ public class ListLottery : Component
             if (textCoinBestPrize != null)
             {
                 textCoinBestPrize.sceneObject.SetActive(!skin);
-                if (!skin) textCoinBestPrize.text = "+" + engine.Texts.format.Number(prize.numberOfLottery);
+                if (!skin) textCoinBestPrize.Show(() => "+" + engine.Texts.format.Number(prize.numberOfLottery));
             }
         }
     }

@@ -150,9 +150,12 @@ public class LotteryChild : Component
         {
             // A skin is shown by its bike; only coins have a number to read.
             textNumberCoin.enabled = isCoin;
-            if (isCoin) textNumberCoin.text = "+" + engine.Texts.format.Number(amount);
+            if (isCoin) PlusCoins(textNumberCoin, amount);
         }
     }
+
+    // Its own method: the made text is taken only when a prize is shown.
+    private void PlusCoins(Text label, long coins) => label.Show(() => "+" + engine.Texts.format.Number(coins));
 
     private static void SetActive(SceneObject? o, bool active)
     {

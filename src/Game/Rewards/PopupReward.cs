@@ -42,11 +42,11 @@ public class PopupReward : Component
         if (textNumber != null)
         {
             textNumber.sceneObject.SetActive(true);
-            textNumber.text = "+" + engine.Texts.format.Number(prize.number);
+            textNumber.Show(() => "+" + engine.Texts.format.Number(prize.number));
         }
         SetActive(ButtonX2Reward, true);
         SetActive(imageCoin, true);
-        if (textNoThank != null) textNoThank.text = engine.Texts["common.no_thanks_popup"];
+        if (textNoThank != null) textNoThank.Show("common.no_thanks_popup");
     }
 
     private IEnumerator ShowNoThanksLater()

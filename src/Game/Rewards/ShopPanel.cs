@@ -45,13 +45,13 @@ public class ShopPanel : Component
         var shop = ShopManager.Instance;
         if (shop != null)
         {
-            Set(textPriceRemoveAds, shop.GetPrice(ShopManager.productRemoveAds));
-            Set(textPriceCoin, shop.GetPrice(ShopManager.productCoin));
-            Set(textPriceSubscription1, engine.Texts.Format("shop.per_week", shop.GetPrice(ShopManager.productSubscription)));
+            Set(textPriceRemoveAds, () => shop.GetPrice(ShopManager.productRemoveAds));
+            Set(textPriceCoin, () => shop.GetPrice(ShopManager.productCoin));
+            Set(textPriceSubscription1, () => engine.Texts.Format("shop.per_week", shop.GetPrice(ShopManager.productSubscription)));
         }
-        Set(textCoinPack, string.Format("+{0}", ShopManager.COIN_PACK_SHOP));
-        Set(textCoinSubscription, engine.Texts.Format("shop.coins_daily", engine.Texts.format.Number(ShopManager.COIN_SUBSCRIPTION)));
-        Set(textSpinSubscription, engine.Texts.Format("shop.spins_daily", ShopManager.SPIN_SUBSCRIPTION));
+        Set(textCoinPack, () => "+" + engine.Texts.format.Number(ShopManager.COIN_PACK_SHOP));
+        Set(textCoinSubscription, () => engine.Texts.Format("shop.coins_daily", engine.Texts.format.Number(ShopManager.COIN_SUBSCRIPTION)));
+        Set(textSpinSubscription, () => engine.Texts.Format("shop.spins_daily", ShopManager.SPIN_SUBSCRIPTION));
 
         Offer(removeAdsPack, buttonRemoveAdsPack, shop?.RemoveAdsPack != true);
         _removeAdsSub = RxManager.purchaseRemoveAds.Subscribe(bought => { if (bought) Offer(removeAdsPack, buttonRemoveAdsPack, false); });
@@ -89,8 +89,6 @@ public class ShopPanel : Component
         if (button != null) button.interactable = on;
     }
 
-    private static void Set(Text? label, string value)
-    {
-        if (label != null) label.text = value;
-    }
+    /// <summary>A label's text, made again when the language changes.</summary>
+    private static void Set(Text? label, Func<string> value) => label?.Show(value);
 }

@@ -51,7 +51,7 @@ public class ShopRescueSkin : ShopSkinTab<RescueSkin>
             Show(buttonGet, reached);
             Show(buttonTry, !reached);
             if (levelLock.Alive()) levelLock!.SetActive(!reached);
-            if (!reached && textLevelUnlock != null) textLevelUnlock.text = engine.Texts.Format("shop.rescue_lock", skin.levelUnlock);
+            if (!reached && textLevelUnlock != null) textLevelUnlock.Show(() => engine.Texts.Format("shop.rescue_lock", skin.levelUnlock));
             return;
         }
         Show(buttonGet, false);

@@ -142,7 +142,7 @@ public class SpinPanel : Component
                 textTime.enabled = true;
                 if (_shownSpins != spins)
                 {
-                    textTime.text = engine.Texts.Format("wheel.spins", spins);
+                    textTime.Show("wheel.spins", spins);
                     _shownSpins = spins;
                     _shownSeconds = -1;
                 }
@@ -176,23 +176,26 @@ public class SpinPanel : Component
             int left = CountdownText.WholeSeconds(next - now);
             if (left != _shownSeconds)
             {
-                textTime.text = engine.Texts.format.Countdown(next - now);
+                ShowLeft(textTime, next - now);
                 _shownSeconds = left;
             }
         }
         if (textSpin != null)
         {
-            textSpin.text = engine.Texts["wheel.spin"];
+            textSpin.Show("wheel.spin");
             textSpin.alignment = TextAlign.Center;
         }
         SetActive(adsImage, true);
     }
 
+    // Its own method: the made text holds the time left, taken only when the second changes.
+    private void ShowLeft(Text label, TimeSpan left) => label.Show(() => engine.Texts.format.Countdown(left));
+
     private void FreeLook()
     {
         if (textSpin != null)
         {
-            textSpin.text = engine.Texts["wheel.free"];
+            textSpin.Show("wheel.free");
             textSpin.alignment = TextAlign.Center;
         }
         SetActive(adsImage, false);

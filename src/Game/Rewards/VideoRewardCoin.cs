@@ -16,7 +16,7 @@ public class VideoRewardCoin : Component
 
     protected override void OnEnable()
     {
-        if (textCoinBonusIfWatchAds != null) textCoinBonusIfWatchAds.text = "+" + engine.Texts.format.Number(coinBonusIfWatchAds);
+        if (textCoinBonusIfWatchAds != null) textCoinBonusIfWatchAds.Show(() => "+" + engine.Texts.format.Number(coinBonusIfWatchAds));
     }
 
     public void OnClickAddCoinButton()

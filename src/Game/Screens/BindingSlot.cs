@@ -30,7 +30,7 @@ public class BindingSlot : Component
     /// <summary>The slot waiting for its new key.</summary>
     public void ShowWaiting(Color faceColor)
     {
-        if (label != null) label.text = engine.Texts[pad ? "settings.press" : "settings.press_key"];
+        if (label != null) label.Show(() => engine.Texts[pad ? "settings.press" : "settings.press_key"]);
         if (face != null) face.color = faceColor;
     }
 }

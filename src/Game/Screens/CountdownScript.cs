@@ -24,7 +24,7 @@ public class CountdownScript : Component
         _frozen = true;
         foreach (var step in Steps)
         {
-            if (countdownText != null) countdownText.text = engine.Texts.Translate(step);
+            if (countdownText != null) countdownText.Show(() => engine.Texts.Translate(step));
             yield return new WaitForSecondsRealtime(1f);
         }
         _frozen = false;

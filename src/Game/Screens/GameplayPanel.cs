@@ -292,7 +292,7 @@ public class GameplayPanel : Component
         foreach (var image in button)
             if (Fade(image) is { } fade) fade.alpha = hide ? 0f : 1f;
         // The button's caption says what it does next.
-        if (hideButton?.sceneObject.GetComponentInChildren<Text>() is { } caption) caption.text = engine.Texts[hide ? "hud.show" : "hud.hide"];
+        if (hideButton?.sceneObject.GetComponentInChildren<Text>() is { } caption) caption.Show(() => engine.Texts[hide ? "hud.show" : "hud.hide"]);
     }
 
     /// <summary>The fade on a control (the face's button), made when first needed.</summary>

@@ -100,7 +100,7 @@ public class HomePanel : Component
         gm.ResetIsPlayingMap();
         panel?.SetSizeWithCurrentAnchors(RectAxis.Vertical, 1080f);
         RefreshCoin();
-        if (textCoinBonusIfWatchAds != null) textCoinBonusIfWatchAds.text = "+" + engine.Texts.format.Number(coinBonusIfWatchAds);
+        if (textCoinBonusIfWatchAds != null) textCoinBonusIfWatchAds.Show(() => "+" + engine.Texts.format.Number(coinBonusIfWatchAds));
         if (snapHome != null) engine.Audio.mixer.TransitionTo(snapHome, 1f);
         RefreshRemoveAds();
 

@@ -31,7 +31,7 @@ public class MapPanel : Component
         if (gm == null) return;
         if (soSao != null) soSao.text = gm.TongSoSao() + "/" + GameplayManager.MAX_MAP * 3;
         if (textCoin != null) textCoin.text = gm.Money.ToString();
-        if (textMap != null) textMap.text = gm.Map > GameplayManager.MAX_MAP ? engine.Texts["map.all_cleared"] : engine.Texts.Format("map.number", gm.Map);
+        if (textMap != null) textMap.Show(() => gm.Map > GameplayManager.MAX_MAP ? engine.Texts["map.all_cleared"] : engine.Texts.Format("map.number", gm.Map));
     }
 
     public void OnClickBackButton()

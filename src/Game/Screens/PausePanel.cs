@@ -39,7 +39,7 @@ public class PausePanel : Component
         if (skipButton != null) skipButton.sceneObject.SetActive(gm.isMapNormal);
         gm.ShowBannerBotton(null, null, null);
         if (snapPause != null) engine.Audio.mixer.TransitionTo(snapPause, 1f);
-        if (textLevel != null) textLevel.text = engine.Texts.Format("pause.map", gm.isPlayingMap);
+        if (textLevel != null) textLevel.Show(() => engine.Texts.Format("pause.map", gm.isPlayingMap));
     }
 
     protected override void OnDisable()

@@ -82,7 +82,7 @@ public class SettingControls : Component
         engine.Input.Capture(this);
         slot.ShowWaiting(waitingColor);
         if (help != null)
-            help.text = engine.Texts.Format(slot.pad ? "settings.bind_pad" : "settings.bind_key", Caption(slot.control));
+            help.Show(() => engine.Texts.Format(slot.pad ? "settings.bind_pad" : "settings.bind_key", Caption(slot.control)));
     }
 
     protected override void Update()

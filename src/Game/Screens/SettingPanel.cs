@@ -111,12 +111,12 @@ public class SettingPanel : Component
     private void ShowLanguage()
     {
         if (languageValue == null) return;
-        languageValue.text = engine.Texts[LanguageSetting.Stored(engine) switch
+        languageValue.Show(LanguageSetting.Stored(engine) switch
         {
             "en" => "settings.language_en",
             "zh" => "settings.language_zh",
             _ => "settings.language_auto",
-        }];
+        });
     }
 
     protected override void Update()

@@ -112,6 +112,6 @@ public partial class UIManager
 
     public void ShowPlayerTime(float time)
     {
-        if (timeOfPlayer != null) timeOfPlayer.text = engine.Texts.Format("win.score", engine.Texts.format.Seconds(time));
+        if (timeOfPlayer != null) timeOfPlayer.Show(() => engine.Texts.Format("win.score", engine.Texts.format.Seconds(time)));
     }
 }

@@ -153,7 +153,7 @@ public class WinnerPanel : Component
 
     private void SetStarText(Text? label, int time)
     {
-        if (label != null) label.text = engine.Texts.Format("win.star_time", time);
+        if (label != null) label.Show(() => engine.Texts.Format("win.star_time", time));
     }
 
     public void ShowAddCoin(int coin)
@@ -272,7 +272,7 @@ public class WinnerPanel : Component
     private void ShowScore(int value)
     {
         score = value;
-        if (coinText != null) coinText.text = "+" + engine.Texts.format.Number(value);
+        if (coinText != null) coinText.Show(() => "+" + engine.Texts.format.Number(value));
     }
 
     private GameplayManager? Manager() => gameplayManager.Alive() ? gameplayManager : gameplayManager = GameplayManager.Instance;

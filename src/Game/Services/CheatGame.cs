@@ -35,7 +35,7 @@ public class CheatGame : Component
         buttonCheat?.onClick.AddListener(CheckCheatDevice);
         buttonLog?.onClick.AddListener(() => (logViewer ??= engine.FindObjectOfType<LogViewer>(includeInactive: true))?.Toggle());
         buttonClose?.onClick.AddListener(() => cheat?.SetActive(false));
-        if (deviceText != null) deviceText.text = engine.Texts.Format("debug.device", engine.Device.deviceId);
+        if (deviceText != null) deviceText.Show(() => engine.Texts.Format("debug.device", engine.Device.deviceId));
         if (inputMap != null) inputMap.text = Prefs.GetInt(StoredKeys.FurthestMap, 1).ToString();
     }
 

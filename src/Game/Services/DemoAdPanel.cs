@@ -94,8 +94,8 @@ public class DemoAdPanel : Component
             {
                 rewardEarned = true;
                 if (rewardBadge.Alive()) rewardBadge!.SetActive(true);
-                if (countdownText != null) countdownText.text = engine.Texts["ad.earned"];
-                if (noteText != null) noteText.text = engine.Texts["ad.earned_note"];
+                if (countdownText != null) countdownText.Show("ad.earned");
+                if (noteText != null) noteText.Show("ad.earned_note");
                 _onReward?.Invoke();
             }
             if (progress != null) progress.fillAmount = (float)Math.Clamp(t / RewardSeconds, 0, 1);
@@ -118,7 +118,7 @@ public class DemoAdPanel : Component
     /// <summary>The countdown's text, written once a second from texts made once per language.</summary>
     private void SetCount(string? key, int n)
     {
-        if (countdownText == null || n == _shownCount) return;
+        if (countdownText == null || (n == _shownCount && _countVersion == engine.Texts.version)) return;
         _shownCount = n;
         var book = engine.Texts;
         if (_countVersion != book.version || _rewardIn == null || _closeIn == null)

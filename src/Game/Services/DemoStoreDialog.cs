@@ -31,9 +31,9 @@ public class DemoStoreDialog : Component, IPurchaseDialog
     {
         product = asked;
         _answer = answer;
-        if (titleText != null) titleText.text = engine.Texts.Translate(asked.metadata.localizedTitle);
+        if (titleText != null) titleText.Show(() => engine.Texts.Translate(asked.metadata.localizedTitle));
         if (priceText != null) priceText.text = asked.metadata.localizedPriceString;
-        if (noteText != null) noteText.text = engine.Texts["store.note"];
+        if (noteText != null) noteText.Show("store.note");
         sceneObject.SetActive(true);
     }
 

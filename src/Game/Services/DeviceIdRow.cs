@@ -28,7 +28,7 @@ public class DeviceIdRow : Component
 
     protected override void OnEnable()
     {
-        if (idText != null) idText.text = engine.Texts.Format("debug.id", engine.Device.deviceId);
+        if (idText != null) idText.Show(() => engine.Texts.Format("debug.id", engine.Device.deviceId));
         if (debugButton.Alive()) debugButton!.sceneObject.SetActive(CheatGame.IsCheatDevice(engine));
     }
 }

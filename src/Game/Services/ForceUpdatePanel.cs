@@ -14,7 +14,7 @@ public class ForceUpdatePanel : Component
 
     protected override void OnEnable()
     {
-        if (versionText != null) versionText.text = engine.Texts.Format("update.version", engine.Device.appVersion);
+        if (versionText != null) versionText.Show(() => engine.Texts.Format("update.version", engine.Device.appVersion));
         GameplayManager.Instance?.HideBanner();
         StartCoroutine(PromptOnTop.AtEndOfFrame(this));
     }

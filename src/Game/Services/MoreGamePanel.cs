@@ -82,7 +82,7 @@ public class MoreGamePanel : Component
         SetActive(buttonInstall, false);
         SetActive(buttonClose, false);
         _moreGameUse = Use();
-        if (title != null) title.text = string.IsNullOrWhiteSpace(_moreGameUse.name) || _moreGameUse.name == "bg" ? engine.Texts["more.games"] : _moreGameUse.name;
+        if (title != null) title.Show(() => string.IsNullOrWhiteSpace(_moreGameUse.name) || _moreGameUse.name == "bg" ? engine.Texts["more.games"] : _moreGameUse.name);
 
         string link = _moreGameUse.LinkImage(IPhone);
         string? file = CacheFile(link);

@@ -36,7 +36,7 @@ public class SpecialOfferPanel : Component
     protected override void OnEnable()
     {
         var shop = ShopManager.Instance;
-        if (text != null) text.text = "+ " + engine.Texts.format.Number(ShopManager.COIN_SPECIAL_OFFER);
+        if (text != null) text.Show(() => "+ " + engine.Texts.format.Number(ShopManager.COIN_SPECIAL_OFFER));
         int sale = GameplayManager.SALE_OFF_SPECIAL_OFFER;
         if (shop != null)
         {
@@ -44,7 +44,7 @@ public class SpecialOfferPanel : Component
             if (textPriceSpecialOffer != null) textPriceSpecialOffer.text = shop.GetPrice(product);
             if (textPriceOld != null) textPriceOld.text = shop.GetPriceSaleOff(product, sale);
         }
-        if (textSaleOff != null) textSaleOff.text = engine.Texts.Format("shop.off", SaleOff(sale));
+        if (textSaleOff != null) textSaleOff.Show(() => engine.Texts.Format("shop.off", SaleOff(sale)));
         if (buttonBuy != null) ButtonAnimation.Pulse(buttonBuy.transform, 1.2f, 0.5f, 1f);
         if (skelaton != null)
         {

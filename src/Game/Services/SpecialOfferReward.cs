@@ -17,7 +17,7 @@ public class SpecialOfferReward : Component
 
     protected override void OnEnable()
     {
-        if (text != null) text.text = "+ " + engine.Texts.format.Number(ShopManager.COIN_SPECIAL_OFFER);
+        if (text != null) text.Show(() => "+ " + engine.Texts.format.Number(ShopManager.COIN_SPECIAL_OFFER));
         if (skelaton != null)
         {
             skelaton.skeletonDataAsset = ShopManager.Instance?.GetSkeletonBySkinId(ShopManager.SKIN_SPECIAL_OFFER);

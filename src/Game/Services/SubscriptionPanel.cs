@@ -48,8 +48,8 @@ public class SubscriptionPanel : Component
     protected override void OnEnable()
     {
         var shop = ShopManager.Instance;
-        if (textPriceSubscription != null) textPriceSubscription.text = engine.Texts.Format("shop.per_week", shop?.GetPrice(ShopManager.productSubscription) ?? "");
-        if (textCoinSubscription != null) textCoinSubscription.text = engine.Texts.Format("shop.coins_daily", engine.Texts.format.Number(ShopManager.COIN_SUBSCRIPTION));
-        if (textSpinSubscription != null) textSpinSubscription.text = engine.Texts.Format("shop.spins_daily", ShopManager.SPIN_SUBSCRIPTION);
+        if (textPriceSubscription != null) textPriceSubscription.Show(() => engine.Texts.Format("shop.per_week", shop?.GetPrice(ShopManager.productSubscription) ?? ""));
+        if (textCoinSubscription != null) textCoinSubscription.Show(() => engine.Texts.Format("shop.coins_daily", engine.Texts.format.Number(ShopManager.COIN_SUBSCRIPTION)));
+        if (textSpinSubscription != null) textSpinSubscription.Show(() => engine.Texts.Format("shop.spins_daily", ShopManager.SPIN_SUBSCRIPTION));
     }
 }

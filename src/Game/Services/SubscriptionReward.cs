@@ -16,8 +16,8 @@ public class SubscriptionReward : Component
 
     protected override void Start()
     {
-        if (textCoin != null) textCoin.text = "+" + engine.Texts.format.Number(ShopManager.COIN_SUBSCRIPTION);
-        if (textSpin != null) textSpin.text = engine.Texts.Format("shop.plus_spin", ShopManager.SPIN_SUBSCRIPTION);
+        if (textCoin != null) textCoin.Show(() => "+" + engine.Texts.format.Number(ShopManager.COIN_SUBSCRIPTION));
+        if (textSpin != null) textSpin.Show(() => engine.Texts.Format("shop.plus_spin", ShopManager.SPIN_SUBSCRIPTION));
     }
 
     protected override void OnEnable() => GameplayManager.Instance?.HideBanner();

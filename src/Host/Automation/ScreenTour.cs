@@ -165,15 +165,15 @@ public static class ScreenTour
         var panel = CloudConflictPanel.Of(h.Engine) ?? throw new DriverException("no cloud conflict page");
         var local = new SavePack { map = 106, stars = 318, coins = 1_234_567, date = new DateTime(2026, 12, 31, 23, 59, 0, DateTimeKind.Utc) };
         var cloud = new SavePack { map = 12, stars = 30, coins = 4_500, date = new DateTime(2027, 1, 2, 8, 5, 0, DateTimeKind.Utc) };
-        if (panel.localText != null) panel.localText.text = CloudConflictPanel.Summary(h.Engine, local);
-        if (panel.cloudText != null) panel.cloudText.text = CloudConflictPanel.Summary(h.Engine, cloud);
+        panel.localText?.Show(() => CloudConflictPanel.Summary(h.Engine, local));
+        panel.cloudText?.Show(() => CloudConflictPanel.Summary(h.Engine, cloud));
         panel.sceneObject.SetActive(true);
     }
 
     /// <summary>The win screen once the records server has placed the run (a rank of six figures).</summary>
     private static void WorldRank(IGameHost h)
     {
-        if (OnlineExtras.Of(h.Engine)?.winRankText is { } rank) rank.text = h.Engine.Texts.Format("online.world_rank", 123456);
+        if (OnlineExtras.Of(h.Engine)?.winRankText is { } rank) rank.Show("online.world_rank", 123456);
     }
 
     /// <summary>A practice of a finished map, ridden a few seconds on the clock and finished there as the finish line

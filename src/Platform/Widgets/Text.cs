@@ -38,6 +38,9 @@ public sealed class Text : Graphic
     private string? _seen;
     private int _seenVersion = -1;
     private string _shownKey = "";
+    /// <summary>What makes a text code wrote (see <see cref="Show"/>), and the text it made last.</summary>
+    private Func<string>? _make;
+    private string? _made;
 
     private readonly List<string> _lines = new();
     private string? _layoutText;
@@ -60,8 +63,20 @@ public sealed class Text : Graphic
     /// </summary>
     public void Localize()
     {
-        if (!translate) return;
         var book = engine.Texts;
+        if (_make != null)
+        {
+            // Written over since: the text is the code's again, looked up as any other.
+            if (!ReferenceEquals(text, _made)) _make = null;
+            else
+            {
+                if (_seenVersion != book.version) text = _made = _make();
+                _seen = text;
+                _seenVersion = book.version;
+                return;
+            }
+        }
+        if (!translate) return;
         bool changed = !ReferenceEquals(text, _seen);
         if (!changed && _seenVersion == book.version) return;
         if (changed && !(_seen != null && text == _seen))
@@ -69,6 +84,39 @@ public sealed class Text : Graphic
         if (_shownKey.Length > 0) text = book[_shownKey];
         _seen = text;
         _seenVersion = book.version;
+    }
+
+    /// <summary>
+    /// Shows a text the code makes (a table's text with numbers in it, a line put together), made again whenever
+    /// the language changes, so it switches at once with the labels named in the templates. The text is shown as
+    /// made (never looked up by its wording). Writing <see cref="text"/> later ends it.
+    /// </summary>
+    public void Show(Func<string> make)
+    {
+        _make = make;
+        text = _made = make();
+        _seen = text;
+        _seenVersion = engine.Texts.version;
+    }
+
+    /// <summary>A table's text by its key, shown in the language of the moment (nothing is made when it shows already).</summary>
+    public void Show(string key)
+    {
+        var book = engine.Texts;
+        string wording = book[key];
+        if (_make == null && _shownKey == key && ReferenceEquals(text, wording)) return;
+        _make = null;
+        _shownKey = key;
+        text = wording;
+        _seen = text;
+        _seenVersion = book.version;
+    }
+
+    /// <summary>A table's text by its key with its numbers filled in, made again in each language (see <see cref="Show(Func{string})"/>).</summary>
+    public void Show(string key, params object?[] args)
+    {
+        var book = engine.Texts;
+        Show(() => book.Format(key, args));
     }
 
     /// <summary>The lines last drawn (after wrapping).</summary>
@@ -79,7 +127,7 @@ public sealed class Text : Graphic
 
     public override void Draw(IDrawSink sink, in WidgetDrawContext ctx)
     {
-        if (translate && (!ReferenceEquals(text, _seen) || _seenVersion != engine.Texts.version)) Localize();
+        if ((translate || _make != null) && (!ReferenceEquals(text, _seen) || _seenVersion != engine.Texts.version)) Localize();
         if (string.IsNullOrEmpty(text) || fontSize <= 0) return;
         var col = FinalColor(ctx, color);
         if (col.a <= 0) return;

@@ -55,6 +55,46 @@ public class LanguageTests
         Assert.Equal("zh", g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("language").GetString());
     }
 
+    /// <summary>
+    /// Every screen switches at once when the language changes (Settings → General, or the driver's language): what
+    /// a screen shows after the switch is what it shows when brought up in the new language, texts its code wrote
+    /// included. Each stop is checked both ways.
+    /// </summary>
+    [Theory]
+    [InlineData("en", "zh")]
+    [InlineData("zh", "en")]
+    public void EveryScreenSwitchesLanguageAtOnce(string from, string to)
+    {
+        using var g = new ScreensGame(furthestMap: 4);
+        g.FinishLoading();
+        var stale = new List<string>();
+        foreach (var stop in ScreenTour.Stops)
+        {
+            g.Ok(DriverSteps.Command("language", ("code", from)));
+            g.Ok(DriverSteps.Command("visit", ("screen", stop.name)));
+            g.Ok(DriverSteps.Command("language", ("code", to)));
+            g.Frames(1);
+            var switched = Texts(g);
+            g.Ok(DriverSteps.Command("visit", ("screen", stop.name)));
+            var fresh = Texts(g).Select(Digitless).ToHashSet();
+            // A clock may have ticked between the two; a label that has come since may be there in the new language.
+            foreach (var t in switched.Where(t => !fresh.Contains(Digitless(t)) && !LooksLike(g, to, t)))
+                stale.Add($"{stop.name}: '{t}'");
+        }
+        Assert.True(stale.Count == 0, $"{stale.Count} texts stay in {from} after switching to {to}:\n" + string.Join("\n", stale));
+    }
+
+    private static string Digitless(string t) => System.Text.RegularExpressions.Regex.Replace(t, @"\d+", "#");
+
+    /// <summary>Written the way the language writes: a Chinese text is one of its table's or has no Latin letters (and
+    /// numbers without groups); an English one has no Chinese character.</summary>
+    private static bool LooksLike(ScreensGame g, string code, string t)
+    {
+        if (code == "en") return !t.EnumerateRunes().Any(r => IsCjk(r.Value));
+        return g.Engine.Texts.Table(Language.Chinese).Values.Contains(t)
+               || (!t.Any(char.IsAsciiLetter) && !System.Text.RegularExpressions.Regex.IsMatch(t, @"\d,\d"));
+    }
+
     [Fact]
     public void TheDriverBoxesEachTextInWindowPixelsInDrawingOrder()
     {

@@ -11,7 +11,7 @@ namespace Ridgeflip.Game.Screens.Rides;
 /// line, each stretch's time as a bar against the three-star pace (green within it, red over), the flips that paid
 /// and those that did not and why, and the crashes and where. Written once when it opens.
 /// </summary>
-public class BreakdownPanel : Component
+public class BreakdownPanel : Component, ILanguageListener
 {
     public static readonly Color Within = Color.Hex(Palette.Green), Over = Color.Hex(Palette.Red), NoPace = Color.Hex(Palette.Blue);
     public static readonly Color PaidText = Color.Hex("#9bf0c1"), LostText = Color.Hex("#ffb3ba");
@@ -64,6 +64,11 @@ public class BreakdownPanel : Component
         // Watching comes back to the win screen: a user map's run (over its practice result) has none to come back to.
         if (watchButton != null) watchButton.sceneObject.SetActive(!r.practice && WinExtras.Of(engine)?.CanWatch == true);
         sceneObject.SetActive(true);
+    }
+
+    public void OnLanguageChanged()
+    {
+        if (_run != null && sceneObject.activeInHierarchy) Show(_run);
     }
 
     /// <summary>Where the stars were lost, in one line.</summary>

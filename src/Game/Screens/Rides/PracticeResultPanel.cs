@@ -46,17 +46,18 @@ public class PracticeResultPanel : Component
         UIManager.Instance?.DeactiveUI();
         var inv = CultureInfo.InvariantCulture;
         // A user map is said by its own name (the number it rides on is nobody's).
-        string map = run.map.isEditor && RideStore.For(engine).userMap is { } user ? user.name.ToUpperInvariant() : engine.Texts.Format("map.number", run.map.number);
+        string? user = run.map.isEditor && RideStore.For(engine).userMap is { } u ? u.name.ToUpperInvariant() : null;
         if (mapText != null)
-            mapText.text = map + (run.checkpoint == 0 ? engine.Texts["rides.from_start"] : engine.Texts.Format("rides.from_cp", run.checkpoint));
-        if (timeText != null) timeText.text = engine.Texts.format.SecondsWithUnit(run.time);
+            mapText.Show(() => (user ?? engine.Texts.Format("map.number", run.map.number))
+                               + (run.checkpoint == 0 ? engine.Texts["rides.from_start"] : engine.Texts.Format("rides.from_cp", run.checkpoint)));
+        if (timeText != null) timeText.Show(() => engine.Texts.format.SecondsWithUnit(run.time));
         if (breakdownButton != null) breakdownButton.sceneObject.SetActive(Finished() != null);
         if (pickButton != null) pickButton.sceneObject.SetActive(!(back != null && run.map.isEditor));
         float? best = run.bestTaken ? run.best : BestStretch(engine, run);
         if (compareText != null)
-            compareText.text = best is { } b
+            compareText.Show(() => best is { } b
                 ? engine.Texts.Format("rides.against_here", (run.time - b).ToString("+0.00;-0.00;0.00", inv) + engine.Texts.format.SecondsUnit)
-                : engine.Texts["rides.no_best_here"];
+                : engine.Texts["rides.no_best_here"]);
         if (compareFace != null)
             compareFace.color = best is { } c ? (MathF.Round((run.time - c) * 100f) < 0 ? RideHud.Faster : MathF.Round((run.time - c) * 100f) > 0 ? RideHud.Slower : RideHud.Neutral) : RideHud.Neutral;
         sceneObject.SetActive(true);

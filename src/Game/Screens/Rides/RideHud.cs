@@ -121,7 +121,10 @@ public class RideHud : Component
         _practiceShown = from;
         SetActive(practiceBadge, from >= 0);
         if (from >= 0 && practiceText != null)
-            practiceText.text = from == 0 ? engine.Texts["rides.practice_start"] : engine.Texts.Format("rides.practice_from", from);
+            {
+            if (from == 0) practiceText.Show("rides.practice_start");
+            else practiceText.Show("rides.practice_from", from);
+        }
     }
 
     /// <summary>What the assist badge says while it shows (null when it does not).</summary>
@@ -139,8 +142,11 @@ public class RideHud : Component
         if (mask == _assistShown) return;
         _assistShown = mask;
         SetActive(assistBadge, mask != 0);
-        if (assistText != null) assistText.text = engine.Texts.Translate(AssistTexts[mask]);
+        if (assistText != null) ShowAssist(assistText, AssistTexts[mask]);
     }
+
+    // Its own method: the made text is taken only when the badge changes.
+    private void ShowAssist(Text label, string wording) => label.Show(() => engine.Texts.Translate(wording));
 
     private static void SetActive(SceneObject? o, bool on)
     {

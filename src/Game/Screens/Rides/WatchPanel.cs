@@ -3,6 +3,7 @@ using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Rides;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Input;
+using Ridgeflip.Platform.Texts;
 using Ridgeflip.Platform.Widgets;
 
 namespace Ridgeflip.Game.Screens.Rides;
@@ -13,7 +14,7 @@ namespace Ridgeflip.Game.Screens.Rides;
 /// again so its movers keep time with the ride), this run or the best, and close (Esc). The ride is drawn from its
 /// poses; nothing is simulated for it. Texts are written only when they change.
 /// </summary>
-public class WatchPanel : Component
+public class WatchPanel : Component, ILanguageListener
 {
     public static readonly float[] Speeds = [0.5f, 1f, 2f];
     /// <summary>At most this long at the start before the ride moves (the wait before the first input).</summary>
@@ -219,6 +220,13 @@ public class WatchPanel : Component
         if (b?.targetGraphic is Image face) face.color = on ? speedOn : speedOff;
     }
 
+    public void OnLanguageChanged()
+    {
+        if (_ride == null || !sceneObject.activeInHierarchy) return;
+        ShowStatic();
+        _shownSection = -1;
+    }
+
     private void ShowStatic()
     {
         var r = _ride!;
@@ -265,7 +273,7 @@ public class WatchPanel : Component
         {
             _shownSection = s;
             if (sectionText != null)
-                sectionText.text = engine.Texts.Format("rides.stretch_of", s + 1, r.checkpointSteps.Count + 1);
+                sectionText.Show("rides.stretch_of", s + 1, r.checkpointSteps.Count + 1);
         }
     }
 
