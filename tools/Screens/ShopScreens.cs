@@ -250,6 +250,8 @@ public static class ShopScreens
         ]);
 
     // The list is laid out by the tab: columns of 176-unit cells from the top-left corner, right of the stage.
+    private const int CoinGridX = 900, CoinGridY = 60;
+
     private static JObj SkinGrid(int columns, string name = "Skins")
         => Node(name, [Place(900 + (5 - columns) * 88, 60, columns * 176, 560, anchor: (0, 0), pivot: (0, 0))]);
 
@@ -341,18 +343,17 @@ public static class ShopScreens
     {
         var hot = Instance(ButtonSkinPath);
         hot["name"] = "Hot";
+        // The featured skin keeps a button of its own: the grid's first cell, the list after it; the stage shows
+        // the skin the highlight is on, the featured one or any other.
         hot["overrides"] = new JObj
         {
-            ["#RectTransform"] = Field.Of<RectTransform>((r => r.anchorMin, L(0, 0)), (r => r.anchorMax, L(0, 0)), (r => r.pivot, L(0, 0)),
-                // Above the random and coin buttons, not behind them.
-                (r => r.anchoredPosition, L(80, 40)), (r => r.sizeDelta, L(760, 555))),
-            [On<W.Image>("Border")] = Field.Of<W.Image>((i => i.cornerRadius, 40)),
-            [On<W.Image>("Inner")] = Field.Of<W.Image>((i => i.cornerRadius, 34)),
+            ["#RectTransform"] = Field.Of<RectTransform>((r => r.anchorMin, L(0, 0)), (r => r.anchorMax, L(0, 0)), (r => r.pivot, L(0.5, 0.5)),
+                (r => r.anchoredPosition, L(CoinGridX + 88, CoinGridY + 88))),
         };
-        hot["children"] = L(Node("Ribbon", [Place(30, 30, 150, 60, anchor: (0, 0), pivot: (0, 0))],
+        hot["children"] = L(Node("Ribbon", [Place(-6, -14, 86, 38, anchor: (0, 0), pivot: (0, 0))],
         [
-            Node("Face", [Fill(), Image(Red, "RoundedRect", radius: 30, outline: 3, outlineColor: White, raycast: false)]),
-            Node("Text", [Fill(), Text("HOT", 40, outline: 0, shadow: false)]),
+            Node("Face", [Fill(), Image(Red, "RoundedRect", radius: 19, outline: 3, outlineColor: White, raycast: false)]),
+            Node("Text", [Fill(), Text("HOT", 26, outline: 0, shadow: false, shrink: true)]),
         ]));
         const string at = "Content/Coin/";
         // The coin buttons name their own labels.
@@ -363,11 +364,12 @@ public static class ShopScreens
         return Node("Coin",
         [
             Fill(0, 290, 0, 0),
-            Comp<ShopCoinSkin>((s => s.buttonFreeCoin, Ref(at + "FreeCoin")), (s => s.buttonVideoCoin, Ref(at + "VideoCoin")),
+            Comp<ShopCoinSkin>((s => s.animation, Ref(at + "Stage/Preview")), (s => s.buttonFreeCoin, Ref(at + "FreeCoin")), (s => s.buttonVideoCoin, Ref(at + "VideoCoin")),
                 (s => s.buttonRandom, Ref(at + "Random")), (s => s.textRandomPrice, Ref(at + "Random/Price")), (s => s.skinParent, Ref(at + "Skins")),
-                (s => s.buttonSkinPrefab, ButtonSkinPath), (s => s.buttonSkinHot, Ref(at + "Hot"))),
+                (s => s.buttonSkinPrefab, ButtonSkinPath), (s => s.buttonSkinHot, Ref(at + "Hot")), (s => s.gridFirst, 1)),
         ],
         [
+            Stage("COIN SKINS", "Buy one with coins, or let RANDOM draw one"),
             hot,
             PillButton("Random", Place(300, -120, 440, 110, anchor: (0, 1), pivot: (0.5, 0.5)), "RANDOM", null, Orange, OrangeEdge,
                 size: 46, labelRect: Fill(30, 0, 200, 0), children:

@@ -6,7 +6,8 @@ namespace Ridgeflip.Game.Rewards;
 
 /// <summary>
 /// The coin-skin tab: the featured skin on its own button, the others in the list, a random draw of a skin not
-/// owned yet for RANDOM_SKIN_PRICE coins, and the day's free coins or coins for a video. It has no preview.
+/// owned yet for RANDOM_SKIN_PRICE coins, and the day's free coins or coins for a video. The stage beside them shows
+/// the skin the highlight is on.
 /// </summary>
 public class ShopCoinSkin : ShopSkinTab<CoinSkin>
 {
@@ -23,7 +24,7 @@ public class ShopCoinSkin : ShopSkinTab<CoinSkin>
 
     protected override void Awake()
     {
-        if (textRandomPrice != null) textRandomPrice.text = GameplayManager.RANDOM_SKIN_PRICE.ToString();
+        textRandomPrice?.Show(() => engine.Texts.format.Number(GameplayManager.RANDOM_SKIN_PRICE));
         buttonRandom?.onClick.AddListener(OnClickRandom);
     }
 

@@ -21,6 +21,8 @@ public abstract class ShopSkinTab<TSkin> : Component where TSkin : Skin
     /// <summary>The grid of the list: columns and the size of a cell, in canvas units.</summary>
     public int gridColumns = 5;
     public Vector2 gridCell = new(176, 176);
+    /// <summary>The cell the first pooled button takes (the cells before it hold the tab's own buttons).</summary>
+    public int gridFirst;
 
     public List<ButtonSkin> buttonSkin = new();
     public TSkin? currentSkin;
@@ -41,7 +43,7 @@ public abstract class ShopSkinTab<TSkin> : Component where TSkin : Skin
         o.name = "Skin " + skin.skinID;
         o.transform.SetParent(skinParent, false);
         o.transform.localScale = Vector3.One;
-        Place(b, buttonSkin.Count - FixedCount());
+        Place(b, gridFirst + buttonSkin.Count - FixedCount());
         buttonSkin.Add(b);
         if (bgItem != null && b.border != null) b.border.sprite = bgItem;
         Wire(b, skin);

@@ -90,6 +90,8 @@ public class FirstHalfHourTests
         var grid = g.Engine.Find("Canvas/ShopPanel/Content/Coin/Skins")!;
         var cells = grid.GetComponentsInChildren<ButtonSkin>().Where(b => b.sceneObject.activeInHierarchy && b.sceneObject.transform.parent == grid.transform)
             .Select(b => b.GetComponent<RectTransform>()!.canvasRect.center).ToList();
+        // The featured skin takes the grid's first cell.
+        cells.Add(g.Engine.Find("Canvas/ShopPanel/Content/Coin/Hot")!.GetComponent<RectTransform>()!.canvasRect.center);
         Assert.True(cells.Count >= 10, $"{cells.Count} skins listed");
         var rowStarts = cells.GroupBy(c => MathF.Round(c.Y)).Select(r => r.Min(c => c.X)).ToList();
         Assert.True(rowStarts.Count >= 2);

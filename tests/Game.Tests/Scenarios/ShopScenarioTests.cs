@@ -106,6 +106,27 @@ public class ShopScenarioTests
         Assert.Equal(20000 - GameplayManager.RANDOM_SKIN_PRICE, State(again).GetProperty("money").GetInt32());
     }
 
+    /// <summary>The coin tab's stage shows the skin the highlight is on (the ridden one at first, the featured one,
+    /// any listed one), while the featured skin's own button keeps showing the featured skin.</summary>
+    [Fact]
+    public void TheCoinTabsStageShowsTheHighlightedSkin()
+    {
+        using var g = AtHome();
+        OpenShopTab(g, "Coin");
+        var tab = g.Engine.FindObjectOfType<ShopCoinSkin>()!;
+        var shop = ShopManager.Instance!;
+        var coinSkins = Gm.skinData!.coinSkin;
+        int hot = coinSkins[0].skinID, listed = coinSkins[3].skinID;
+        Assert.NotEqual(hot, shop.GetSkinIdCurrent());
+        Assert.Same(shop.GetSkeletonBySkinId(shop.GetSkinIdCurrent()), tab.animation!.skeletonDataAsset);
+        Click<ShopCoinSkin>(g, p => p.buttonSkinHot);
+        Assert.Same(shop.GetSkeletonBySkinId(hot), tab.animation.skeletonDataAsset);
+        Click(g, $"Canvas/ShopPanel/Content/Coin/Skins/Skin {listed}");
+        Assert.Equal(listed, tab.currentButtonSkin!.skinId);
+        Assert.Same(shop.GetSkeletonBySkinId(listed), tab.animation.skeletonDataAsset);
+        Assert.Equal(hot, tab.buttonSkinHot!.skinId);
+    }
+
     [Fact]
     public void TooFewCoinsForTheRandomSkinShowsTheNoticeAndTakesNothing()
     {
