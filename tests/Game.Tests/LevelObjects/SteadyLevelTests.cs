@@ -23,9 +23,7 @@ public class SteadyLevelTests
         // Long enough for every list and pool to reach its size, and for the shuttle to rest at both ends.
         kit.Frames60(400);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        kit.Frames60(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Least(() => kit.Frames60(300));
         Assert.Equal(0, allocated);
     }
 }

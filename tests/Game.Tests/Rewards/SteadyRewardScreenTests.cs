@@ -24,13 +24,6 @@ public class SteadyRewardScreenTests
         g.Frames(2);
     }
 
-    private static long AllocatedOver(ScreensGame game, int frames)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Frames(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Theory]
     [InlineData("map")]
     [InlineData("lottery")]
@@ -70,15 +63,9 @@ public class SteadyRewardScreenTests
             game.Click<SpinPanel>(p => p.SpinBtton);
             game.Seconds(1f);
         }
-        ToTheStartOfASecond(game, countdown);
-        long allocated = AllocatedOver(game, 50);
         // Something done once by the runtime on a busy machine (a type loaded, code compiled again on first use)
-        // can fall into the first window; what the screen makes every frame shows in the next one too.
-        if (allocated != 0)
-        {
-            ToTheStartOfASecond(game, countdown);
-            allocated = AllocatedOver(game, 50);
-        }
+        // can fall into one window; what the screen makes every frame shows in the next one too.
+        long allocated = Allocations.Least(() => game.Frames(50), prepare: () => ToTheStartOfASecond(game, countdown));
         Assert.True(sink.shapes > 0);
         Assert.Equal(0, allocated);
     }

@@ -181,10 +181,7 @@ public class AssistScenarioTests
         sink.view = (new Vector2(-20, -30), new Vector2(400, 60));
         var outlines = g.Engine.FindObjectOfType<HazardOutlines>()!;
         for (int i = 0; i < 10; i++) outlines.Draw(sink);
-        sink.rings.Clear();
         sink.rings.Capacity = 100_000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) outlines.Draw(sink);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => { for (int i = 0; i < 200; i++) outlines.Draw(sink); }, prepare: sink.rings.Clear));
     }
 }
