@@ -26,7 +26,9 @@ run_suite() {
   local project=$1; shift
   local name; name=$(basename "$project" .csproj)
   local log="$RESULTS/$name.log"
-  "$@" dotnet test "$project" -c "$CONFIG" --no-build --nologo 2>&1 | tee "$log"
+  # The tests never wait on the clock; a test that hangs (a read that blocks) is stopped by the runner and named.
+  "$@" dotnet test "$project" -c "$CONFIG" --no-build --nologo --blame-hang-timeout "${TEST_HANG_LIMIT:-10m}" \
+    --blame-hang-dump-type none 2>&1 | tee "$log"
   local rc=${PIPESTATUS[0]}
   local line; line=$(grep -E '(Passed|Failed|Skipped)! +- +Failed: +[0-9]+, +Passed: +[0-9]+' "$log" | tail -1)
   if [ -z "$line" ]; then

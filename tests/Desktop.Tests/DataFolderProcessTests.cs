@@ -110,8 +110,7 @@ public class DataFolderProcessTests : IDisposable
                 window = x.WindowOf(p.Id);
             }
             Assert.True(window != 0, $"no message window; stderr: {(p.HasExited ? err.Result : "")}");
-            // It waits for the player.
-            Thread.Sleep(300);
+            // It waits for the player: still there once found, and gone (exit 1) when asked to close.
             Assert.False(p.HasExited);
             x.AskToClose(window);
             Assert.True(p.WaitForExit(30_000), "the message window did not close");

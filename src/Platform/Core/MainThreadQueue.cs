@@ -53,6 +53,12 @@ public sealed class MainThreadQueue
     /// <summary>Blocks until work is posted (or the limit passes: false); each post answers one wait.</summary>
     public bool WaitForPosted(TimeSpan limit) => _postedSignal.Wait(limit);
 
+    /// <summary>Blocks until every outside work begun has posted its answer, woken by each post.</summary>
+    public void AwaitOutside()
+    {
+        while (outsideWork > 0) _postedSignal.Wait();
+    }
+
     /// <summary>Blocks until every outside work begun has posted its answer (false when the limit passes first).</summary>
     public bool AwaitOutside(TimeSpan limit)
     {

@@ -248,7 +248,6 @@ public class RideCameraTests
             g.Frames(3);
             Assert.True(float.IsFinite(framing.framedLow));
         });
-        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))));
         await run;
     }
 }

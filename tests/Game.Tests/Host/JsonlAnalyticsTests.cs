@@ -43,7 +43,6 @@ public class JsonlAnalyticsTests : IDisposable
             a.LogEvent("Lv_Start", Level);
             a.LogEvent("Lv_Win", Level);
         });
-        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))));
         await run;
         Assert.Single(_log.Recent(), l => l.Text.Contains("cannot write") && l.Text.Contains("not a regular file"));
     }

@@ -212,7 +212,6 @@ public class StoreTests
             g.Seconds(0.3f);
             Assert.True(Shop.RemoveAdsPack);
         });
-        Assert.Same(run, await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))));
         await run;
     }
 

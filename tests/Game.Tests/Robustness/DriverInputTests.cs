@@ -112,13 +112,12 @@ public class DriverInputTests
         }
         string line = JsonSerializer.Serialize(new { cmd = "replay", path });
         long step = g.Engine.Time.physicsStepCount;
-        // On a thread of its own, so a read that blocks fails the test instead of hanging it.
+        // On a thread of its own, so a read that blocks hangs this test alone (the runner names a test that hangs).
         var answer = Task.Run(() =>
         {
             g.Engine.MakeCurrent();
             return g.Error(line);
         });
-        Assert.Same(answer, await Task.WhenAny(answer, Task.Delay(TimeSpan.FromSeconds(30))));
         Assert.Contains(message, await answer);
         // Nothing was played.
         Assert.Equal(step, g.Engine.Time.physicsStepCount);

@@ -13,6 +13,7 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// crash on every map so the death blast comes from the pool, and every other round the resource cache emptied:
 /// what a map load leaves behind must level off.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class MapLoadSoakTests(ITestOutputHelper output)
 {
     private const int Rounds = 50;

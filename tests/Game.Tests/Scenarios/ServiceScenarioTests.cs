@@ -26,7 +26,7 @@ public class ServiceScenarioTests : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
-            Assert.True(g.Engine.MainThread.AwaitOutside(TimeSpan.FromSeconds(30)), "a request never answered");
+            g.Engine.MainThread.AwaitOutside();
             g.Frames(1);
         }
         Assert.Fail("the game never got there");

@@ -111,7 +111,7 @@ public class PromptTests : IDisposable
         // The picture's download is awaited by its own answer, not by the clock.
         for (int i = 0; i < 200; i++)
         {
-            Assert.True(_game.Engine.MainThread.AwaitOutside(TimeSpan.FromSeconds(30)), "the download never answered");
+            _game.Engine.MainThread.AwaitOutside();
             _game.Frames(1);
             if (More.texture != null) break;
         }

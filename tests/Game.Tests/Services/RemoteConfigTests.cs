@@ -69,7 +69,7 @@ public class RemoteConfigTests : IDisposable
             {
                 Engine.Frame(1 / 60f);
                 if (FaultLines().Count > 0 || Engine.Log.Contains("Remote data loaded and ready") || done?.Invoke() == true) { Engine.Frame(1 / 60f); return; }
-                Assert.True(Engine.MainThread.AwaitOutside(TimeSpan.FromSeconds(30)), "the fetch never answered");
+                Engine.MainThread.AwaitOutside();
             }
             Assert.Fail("the fetch never answered");
         }

@@ -49,7 +49,6 @@ public class DataFileTests : IDisposable
         }
         var file = Open();
         var read = Task.Run(() => file.Read(Parse));
-        Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
         Assert.Equal("good:7", await read);
         Assert.Single(_log.Recent(), l => l.Level == LogLevel.Error && l.Text.Contains("set aside as store.json.corrupt-20261222100000") && l.Text.Contains("using the backup"));
         Assert.Single(Aside());

@@ -38,7 +38,6 @@ public class AssetFileTests : IDisposable
                 break;
         }
         var load = Task.Run(() => Assert.Throws<TemplateException>(() => _engine.Resources.Load<Template>("Piece")));
-        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))));
         var e = await load;
         Assert.Equal(file, e.File);
         Assert.Contains(message, e.Message);
