@@ -77,6 +77,7 @@ internal static class TemplateTypes
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.Backgrounds.CanvasScaleMatch));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.Backgrounds.CloudMove));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.Backgrounds.ScaleBackGroundByDevice));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.ButtonAnimation));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.DemoSpinner));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.GameplayManager));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.PracticeRun));
@@ -239,7 +240,6 @@ internal static class TemplateTypes
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.ArrowMove));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.BindingSlot));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.BlackPanel));
-        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.ButtonAnimation));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.ButtonHideUI));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.ButtonSelectMapScript));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.CountdownScript));

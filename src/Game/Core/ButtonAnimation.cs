@@ -3,7 +3,7 @@ using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Tweens;
 using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game.Screens;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>Pulses a button while it is shown: up to 1.2 in half a second, back to 1 in half a second, again and again.</summary>
 public class ButtonAnimation : Component

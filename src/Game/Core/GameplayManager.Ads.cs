@@ -9,7 +9,7 @@ namespace Ridgeflip.Game.Core;
 /// <summary>The ad fronts: every rewarded video and the interstitial and banner gates.</summary>
 public partial class GameplayManager
 {
-    public void ShowVideoReward(Action? callback, FirebaseManager.RewardFor reward)
+    public void ShowVideoReward(Action? callback, RewardFor reward)
     {
         var firebase = FirebaseManager.Instance;
         ApsflyerTracking.SendEventShowReward();

@@ -1,5 +1,4 @@
 using Ridgeflip.Game.Core.Storage;
-using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Settings;
 
 namespace Ridgeflip.Game.Core;
@@ -68,5 +67,5 @@ public partial class GameplayManager
         RxManager.freeCoin.OnNext(true);
     }
 
-    public void OnClickVideoCoin() => ShowVideoReward(() => AddCoin(COIN_BONUS), FirebaseManager.RewardFor.AddCoin);
+    public void OnClickVideoCoin() => ShowVideoReward(() => AddCoin(COIN_BONUS), RewardFor.AddCoin);
 }

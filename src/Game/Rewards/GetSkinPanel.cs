@@ -1,7 +1,6 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
-using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Widgets;
@@ -96,7 +95,7 @@ public class GetSkinPanel : Component
             NewSkinPanel.callbackClose = () => RxManager.playerWin.OnNext(false);
             ShopManager.Instance?.PurchaseSkin(id, true);
             sceneObject.SetActive(false);
-        }, FirebaseManager.RewardFor.GetSkinPopup);
+        }, RewardFor.GetSkinPopup);
     }
 
     public void OnclickTry()
@@ -106,7 +105,7 @@ public class GetSkinPanel : Component
         {
             ShopManager.Instance?.OnClickTrySkin(id);
             OnClickTapToHome();
-        }, FirebaseManager.RewardFor.TrySkinPopup);
+        }, RewardFor.TrySkinPopup);
     }
 
     public void OnClickBuy() => StartCoroutine(BuyAtEndOfFrame());

@@ -83,7 +83,7 @@ public class GiftPanel : Component
                 listGift?.Refresh();
                 _shownSeconds = -1;
                 CheckRefresh();
-            }, Services.FirebaseManager.RewardFor.Gifts);
+            }, RewardFor.Gifts);
             return;
         }
         listGift?.Refresh();

@@ -204,7 +204,7 @@ public class ListGift : Component
             UpdateData();
             // A watched video is earned: on disk at once.
             Prefs.Save();
-        }, Services.FirebaseManager.RewardFor.GetSkinGift);
+        }, RewardFor.GetSkinGift);
     }
 
     /// <summary>Spends the box's price from the count and unlocks its skin (owned, announced and ridden).</summary>

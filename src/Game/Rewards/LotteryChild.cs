@@ -1,6 +1,5 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Widgets;
@@ -95,7 +94,7 @@ public class LotteryChild : Component
             listLottery.isFree = false;
             listLottery.UpdateUI();
             PlayOpen();
-        }, FirebaseManager.RewardFor.Lottery);
+        }, RewardFor.Lottery);
     }
 
     public void OpenFree()

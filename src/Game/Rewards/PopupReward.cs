@@ -1,6 +1,5 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
@@ -89,7 +88,7 @@ public class PopupReward : Component
             if (_prize == null) return;
             Pay(true);
             sceneObject.SetActive(false);
-        }, FirebaseManager.RewardFor.X2Reward);
+        }, RewardFor.X2Reward);
     }
 
     private void Pay(bool doubled)

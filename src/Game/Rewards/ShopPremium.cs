@@ -65,7 +65,7 @@ public class ShopPremium : ShopSkinTab<PremiumSkin>
         {
             Shop?.OnClickTrySkin(skin.skinID);
             Refresh();
-        }, FirebaseManager.RewardFor.TrySkinPremium);
+        }, RewardFor.TrySkinPremium);
     }
 
     /// <summary>Premium skins come with the subscription: buying opens its offer.</summary>

@@ -68,7 +68,7 @@ public class ShopRescueSkin : ShopSkinTab<RescueSkin>
         {
             Shop?.OnClickTrySkin(skin.skinID);
             Refresh();
-        }, FirebaseManager.RewardFor.TrySkinRescue);
+        }, RewardFor.TrySkinRescue);
     }
 
     public void OnClickGet()
@@ -80,6 +80,6 @@ public class ShopRescueSkin : ShopSkinTab<RescueSkin>
             Shop?.UnlockSkin(skin.skinID, true);
             Shop?.SetCurrentSkinSelect(skin.skinID);
             Refresh();
-        }, FirebaseManager.RewardFor.GetSkinRescue);
+        }, RewardFor.GetSkinRescue);
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Screens;
-using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
@@ -103,7 +102,7 @@ public class SpinPanel : Component
             StartCountdown();
             SpinRotate();
         }
-        else gm?.ShowVideoReward(SpinRotate, FirebaseManager.RewardFor.SpinWheel);
+        else gm?.ShowVideoReward(SpinRotate, RewardFor.SpinWheel);
         CheckFree();
     }
 

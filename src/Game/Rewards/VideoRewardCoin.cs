@@ -1,5 +1,4 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
@@ -20,5 +19,5 @@ public class VideoRewardCoin : Component
     }
 
     public void OnClickAddCoinButton()
-        => GameplayManager.Instance?.ShowVideoReward(() => GameplayManager.Instance?.AddCoin(coinBonusIfWatchAds), FirebaseManager.RewardFor.AddCoin);
+        => GameplayManager.Instance?.ShowVideoReward(() => GameplayManager.Instance?.AddCoin(coinBonusIfWatchAds), RewardFor.AddCoin);
 }

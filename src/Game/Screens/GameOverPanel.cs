@@ -78,7 +78,7 @@ public class GameOverPanel : Component
         sceneObject.SetActive(false);
     }
 
-    public void OnClickReviveVideoBtn() => Manager()?.ShowVideoReward(OnClickReviveBtn, FirebaseManager.RewardFor.Revive);
+    public void OnClickReviveVideoBtn() => Manager()?.ShowVideoReward(OnClickReviveBtn, RewardFor.Revive);
 
     public void OnClickReviveCoin()
     {
@@ -128,7 +128,7 @@ public class GameOverPanel : Component
                 ui?.ShowHome();
                 ui?.ShowDailyChallengePanel(true);
             }
-        }, FirebaseManager.RewardFor.SkipLevel);
+        }, RewardFor.SkipLevel);
     }
 
     public void OnClickMap()

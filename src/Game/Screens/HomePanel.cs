@@ -257,7 +257,7 @@ public class HomePanel : Component
         {
             ShopManager.Instance?.OnClickTrySkin(id);
             UpdateStateCurrentSkin();
-        }, FirebaseManager.RewardFor.TrySkinHome);
+        }, RewardFor.TrySkinHome);
     }
 
     public void OnClickGetSkin()
@@ -267,7 +267,7 @@ public class HomePanel : Component
         {
             ShopManager.Instance?.PurchaseSkin(id, true);
             UpdateStateCurrentSkin();
-        }, FirebaseManager.RewardFor.GetSkinHome);
+        }, RewardFor.GetSkinHome);
     }
 
     // ---------------------------------------------------------------- buttons
@@ -298,7 +298,7 @@ public class HomePanel : Component
         var gm = Manager();
         if (gm == null) return;
         int bonus = coinBonusIfWatchAds;
-        gm.ShowVideoReward(() => gm.AddCoin(bonus), FirebaseManager.RewardFor.AddCoin);
+        gm.ShowVideoReward(() => gm.AddCoin(bonus), RewardFor.AddCoin);
         RefreshCoin();
     }
 

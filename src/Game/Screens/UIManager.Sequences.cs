@@ -102,7 +102,7 @@ public partial class UIManager
             SetActive(winnerPanel.buttonX2Coin, false);
             SetActive(winnerPanel.buttonTapToPlay, false);
             winnerPanel.LayOutButtons();
-        }, FirebaseManager.RewardFor.X2Coin);
+        }, RewardFor.X2Coin);
     }
 
     public void ShowBestTime(int map)

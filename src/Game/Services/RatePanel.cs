@@ -1,6 +1,5 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Tweens;

@@ -61,7 +61,7 @@ public static class ScreenTour
         new("update-required", h => { Ui().ShowHome(); Show<ForceUpdatePanel>(h); }),
         new("debug", h => { Ui().ShowHome(); Show<CheatGame>(h); }),
         new("log", h => { Ui().ShowHome(); Show<LogViewer>(h); }),
-        new("video", h => { Ui().ShowHome(); GameplayManager.Instance?.ShowVideoReward(null, FirebaseManager.RewardFor.AddCoin); }),
+        new("video", h => { Ui().ShowHome(); GameplayManager.Instance?.ShowVideoReward(null, RewardFor.AddCoin); }),
         new("store", h => { Ui().ShowHome(); ShopManager.Instance?.PurchaseCoin(); }),
         new("quit", h => { Ui().ShowHome(); QuitPanel.Of(h.Engine)?.Ask(); }),
         new("editor", h => { Editor(h, "Map/Map 3"); }),

@@ -60,7 +60,7 @@ public class AppOpenAndRevenueTests
     {
         using var g = Started(0);
         g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
-        GameplayManager.Instance!.ShowVideoReward(null, FirebaseManager.RewardFor.AddCoin);
+        GameplayManager.Instance!.ShowVideoReward(null, RewardFor.AddCoin);
         Assert.Equal("Rewarded", Showing(g));
         g.Ok("{\"cmd\":\"seconds\",\"s\":5.5}");
         g.Click<DemoAdPanel>(p => p.closeButton);
