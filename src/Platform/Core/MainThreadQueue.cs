@@ -43,8 +43,12 @@ public sealed class MainThreadQueue
     /// <summary>The answer of work begun with <see cref="BeginOutside"/>: posted, and the work no longer counted.</summary>
     public void PostFromOutside(Action action)
     {
-        Post(action);
+        ArgumentNullException.ThrowIfNull(action);
+        // Queued and uncounted before the signal: a waiter woken by it must find the work answered, or it would
+        // wait again for a signal that never comes.
+        _posted.Enqueue(action);
         Interlocked.Decrement(ref _outside);
+        _postedSignal.Release();
     }
 
     /// <summary>Outside work begun and not yet answered.</summary>
