@@ -43,7 +43,6 @@ public class LayerTests
             ["Core/Replays/Replay.cs", "Core/Replays/ReplayJson.cs", "Core/Replays/ReplayPlayer.cs", "Core/Replays/TestRide.cs", "Core/Rides/GhostRider.cs",
                 "Core/Rides/RideRecorder.cs", "Core/Rides/RunTape.cs"]),
         ("the finish opens the lottery, the skin offer and the win screen, and reports the win", "*", ["Bike/EndPointScript.cs"]),
-        ("the first-ride tutorial and its lean trigger set the gameplay screen's hints", "Screens", ["Bike/Tutorial.cs", "Bike/TriggerSpinPlayer.cs"]),
         ("the hazards' outlines follow the bike's physics world", "Bike", ["LevelObjects/HazardOutlines.cs"]),
         ("the boost strip and the wind push the bike whose sensor enters them", "Bike", ["LevelObjects/BoostStrip.cs", "LevelObjects/WindZone.cs"]),
         ("the reward screens are screens: they open, close and go back through the screen manager", "Screens",

@@ -1,5 +1,4 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Physics;
 
@@ -8,7 +7,6 @@ namespace Ridgeflip.Game.Bike;
 /// <summary>
 /// The first ride's forced spin: over a jump, the bike is turned in the air by itself until it is within
 /// 10 degrees of <see cref="angle"/> (or lands). While it turns, letting go of rotate cannot cancel it.
-/// The game's design has it set the gameplay screen's spin flag itself.
 /// </summary>
 public class TriggerSpinPlayer : Component
 {
@@ -21,7 +19,7 @@ public class TriggerSpinPlayer : Component
     public int rotate = 1;
     private bool trigger;
 
-    private GameplayPanel? _panel;
+    private ITutorialHints? _panel;
     private Action? _done;
 
     /// <summary>Whether this area has spun the bike already.</summary>
@@ -53,12 +51,12 @@ public class TriggerSpinPlayer : Component
         sceneObject.SetActive(false);
         _panel = Tutorial.Panel(engine);
         // Set before the spin starts: a bike already on the ground ends it at once, and that end must clear it.
-        if (_panel != null) _panel.istutSpin = true;
+        if (_panel != null) _panel.spinning = true;
         bike!.SpinToAngle(angle, rotate, _done, Tolerance);
     }
 
     private void Done()
     {
-        if (_panel.Alive()) _panel!.istutSpin = false;
+        if ((_panel as Component).Alive()) _panel!.spinning = false;
     }
 }

@@ -21,7 +21,7 @@ public class TriggerTutorialSpin : Component
         var gm = engine.FindObjectOfType<GameplayManager>();
         if (gm == null || !gm.CanShowTutorial) return;
         var panel = Tutorial.Panel(engine);
-        if (panel == null || !panel.tutSpin.Alive())
+        if (panel == null || !panel.spinHint.Alive())
         {
             // Without the hint nothing could lift the freeze.
             Debug.LogWarning($"TriggerTutorialSpin on '{name}': no gameplay screen with a rotate hint; the lesson is skipped");
@@ -29,7 +29,7 @@ public class TriggerTutorialSpin : Component
         }
         if (!gm.player.Alive()) return;
         sceneObject.SetActive(false);
-        Tutorial.EnsureContinue(panel.tutSpin!).Freeze(gm.player!);
-        panel.ShowTutSpin();
+        Tutorial.EnsureContinue(panel.spinHint!).Freeze(gm.player!);
+        panel.ShowSpinHint();
     }
 }

@@ -1,22 +1,15 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Bike;
 
 /// <summary>
-/// What the tutorial's trigger areas share: finding the gameplay screen and readying its rotate hint.
-/// The game's design has the tutorial set the gameplay screen's hints and flags itself.
+/// What the tutorial's trigger areas share: finding the gameplay screen's hints and readying its rotate hint.
 /// </summary>
 public static class Tutorial
 {
-    /// <summary>The gameplay screen, shown or not; none outside a game.</summary>
-    public static GameplayPanel? Panel(Engine engine)
-    {
-        var ui = engine.FindObjectOfType<UIManager>(includeInactive: true);
-        if (ui != null && ui.gameplayPanel.Alive()) return ui.gameplayPanel;
-        return engine.FindObjectOfType<GameplayPanel>(includeInactive: true);
-    }
+    /// <summary>The gameplay screen's hints, shown or not; none outside a game.</summary>
+    public static ITutorialHints? Panel(Engine engine) => engine.FindObjectOfType<ITutorialHints>(includeInactive: true);
 
     /// <summary>The bike of the running game, without starting a bare game manager.</summary>
     public static MotoController? Bike(Engine engine)

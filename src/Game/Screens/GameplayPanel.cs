@@ -16,7 +16,7 @@ namespace Ridgeflip.Game.Screens;
 /// The screen shown while riding: hold controls forwarded to the bike, the run clock that decides the stars,
 /// flip labels with their time bonus, the first-ride hints, and pause, play-again and hide-controls buttons.
 /// </summary>
-public class GameplayPanel : Component
+public class GameplayPanel : Component, ITutorialHints
 {
     public SceneObject? noTut;
     public SceneObject? tutRace;
@@ -32,6 +32,10 @@ public class GameplayPanel : Component
     public MixerSnapshot? snapGamePlay;
     public RectTransform? panelAds;
     public bool istutSpin;
+
+    bool ITutorialHints.spinning { get => istutSpin; set => istutSpin = value; }
+    SceneObject? ITutorialHints.spinHint => tutSpin;
+    void ITutorialHints.ShowSpinHint() => ShowTutSpin();
 
     // The hold controls; each calls its press operation on press and its release operation on release.
     public Button? gasButton;

@@ -112,7 +112,7 @@ public sealed class RideBot : Component
 
         // A forced tutorial spin holds the lean itself: hold the same lean, so the ride is the same for a player
         // who has seen the tutorial (and rides without the spin).
-        if (Tutorial.Panel(engine)?.istutSpin == true)
+        if (Tutorial.Panel(engine)?.spinning == true)
         {
             Set(BikeControl.Left, bike.rotate == 1);
             Set(BikeControl.Right, bike.rotate == -1);

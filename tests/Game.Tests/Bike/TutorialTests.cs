@@ -29,7 +29,7 @@ public class TutorialTests
         return o.AddComponent<T>();
     }
 
-    private static GameplayPanel Panel(ReplayMaker.Ride ride) => Tutorial.Panel(ride.engine)!;
+    private static GameplayPanel Panel(ReplayMaker.Ride ride) => (GameplayPanel)Tutorial.Panel(ride.engine)!;
 
     private static void Frames(ReplayMaker.Ride ride, int n)
     {
