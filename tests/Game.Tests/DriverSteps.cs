@@ -39,10 +39,27 @@ public static class DriverSteps
     /// </summary>
     public static JsonElement Ride(this IDriven g, int map, string? replay = null, bool challenge = false, float? seconds = null)
     {
-        g.Ok(Command("load", ("map", map), ("challenge", challenge)));
-        return seconds is { } s
-            ? g.Ok(Command("replay", ("path", replay ?? new MapRef(map, challenge).ReplayPath), ("seconds", s)))
-            : g.Ok(Command("replay", ("path", replay ?? new MapRef(map, challenge).ReplayPath)));
+        g.Load(map, challenge);
+        return g.Replay(replay ?? new MapRef(map, challenge).ReplayPath, seconds);
+    }
+
+    /// <summary>Loads map <paramref name="map"/> (or its challenge) behind the loading screen, as the map screen does.</summary>
+    public static JsonElement Load(this IDriven g, int map, bool challenge = false)
+        => challenge ? g.Ok(Command("load", ("map", map), ("challenge", true))) : g.Ok(Command("load", ("map", map)));
+
+    /// <summary>Loads a map template by its resource path (a test track, a map of the test's own).</summary>
+    public static JsonElement Load(this IDriven g, string path) => g.Ok(Command("load", ("path", path)));
+
+    /// <summary>
+    /// Plays a recording on the loaded bike, to its end or for <paramref name="seconds"/>; with
+    /// <paramref name="assists"/> the player's assists stay on while it plays.
+    /// </summary>
+    public static JsonElement Replay(this IDriven g, string path, float? seconds = null, bool assists = false)
+    {
+        var args = new List<(string, object)> { ("path", path) };
+        if (seconds is { } s) args.Add(("seconds", s));
+        if (assists) args.Add(("assists", true));
+        return g.Ok(Command("replay", [.. args]));
     }
 
     public static JsonElement Frames(this IDriven g, int n) => g.Ok(Command("frames", ("n", n)));
@@ -50,6 +67,13 @@ public static class DriverSteps
     public static JsonElement RunSeconds(this IDriven g, float s) => g.Ok(Command("seconds", ("s", s)));
 
     public static JsonElement State(this IDriven g) => g.Ok(Command("state")).GetProperty("state");
+
+    /// <summary>Every stored key with its value.</summary>
+    public static JsonElement Settings(this IDriven g) => g.Ok(Command("settings")).GetProperty("settings");
+
+    /// <summary>Holds (or lets go of) one of the rider's controls, as a key or the pad would.</summary>
+    public static JsonElement Input(this IDriven g, Ridgeflip.Game.Bike.BikeControl control, bool down)
+        => g.Ok(Command("input", ("control", control.ToString().ToLowerInvariant()), ("down", down)));
 
     /// <summary>"Screen.field" as the driver names a button.</summary>
     public static string Target<T>(Expression<Func<T, object?>> button) where T : Component

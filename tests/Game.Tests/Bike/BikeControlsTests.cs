@@ -61,7 +61,7 @@ public class BikeControlsTests : IDisposable
         {
             case "keyboard": _game.Engine.Input.SetKey(Key.W, true); break;
             case "gamepad": _game.Engine.Input.padRightTrigger = 1f; break;
-            case "driver": _game.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}"); break;
+            case "driver": _game.Input(BikeControl.Gas, true); break;
             default: _game.Ok("{\"cmd\":\"press\",\"target\":\"GameplayPanel.gasButton\",\"down\":true}"); break;
         }
         _game.Frames(2);

@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Tests.Screens;
 
@@ -14,9 +15,9 @@ public class KillFloorTests : IDisposable
 
     private void RideOnGas(float seconds)
     {
-        _game.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        _game.Input(BikeControl.Gas, true);
         _game.Seconds(seconds);
-        _game.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        _game.Input(BikeControl.Gas, false);
     }
 
     [Fact]

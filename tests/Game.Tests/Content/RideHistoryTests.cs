@@ -41,15 +41,15 @@ public class RideHistoryTests
                             && RideKit.Gm.player!.alive && history == History.FreshLaunch;
         if (!alreadyThere)
         {
-            g.Ok($"{{\"cmd\":\"load\",\"map\":{map},\"challenge\":{(challenge ? "true" : "false")}}}");
+            g.Load(map, challenge);
             RideKit.Until(g, () => RideKit.Gm.player.Alive() && RideKit.Gm.playerCreatedStep != before && !ReplaySession.LoadPending(g.Engine));
         }
-        var r = g.Ok($"{{\"cmd\":\"replay\",\"path\":{JsonSerializer.Serialize(new MapRef(map, challenge).ReplayPath)}}}");
+        var r = g.Replay(new MapRef(map, challenge).ReplayPath);
         Assert.True(r.GetProperty("driftStep").ValueKind == JsonValueKind.Null,
             $"{r} {string.Join(" | ", g.Engine.Log.Recent().Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text))}");
         Assert.True(r.GetProperty("finished").GetBoolean(), r.ToString());
         Assert.Equal(0, r.GetProperty("late").GetInt32());
-        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        g.Frames(5);
         Assert.True(RideKit.Gm.GetBestTime(map, challenge) < 9999f, "the ride reached the finish");
     }
 
@@ -67,26 +67,26 @@ public class RideHistoryTests
                 GameStartup.Build(g.Engine, new GameStartupOptions());
                 RideKit.Until(g, () => RideKit.ScreensOf(g).Contains("HomePanel") && !ReplaySession.LoadPending(g.Engine));
                 // The home screen's own draws (the skin it shows) and a while on it.
-                g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
+                g.RunSeconds(3f);
                 return g;
             }
             case History.AnotherMapBefore:
             {
                 var g = RideKit.Started();
                 RideKit.Load(g, 3);
-                g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
-                g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
-                g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+                g.Input(BikeControl.Gas, true);
+                g.RunSeconds(6f);
+                g.Input(BikeControl.Gas, false);
                 return g;
             }
             case History.CrashAndReviveBefore:
             {
                 var g = RideKit.Started();
                 RideKit.Load(g, 4);
-                g.Ok($"{{\"cmd\":\"replay\",\"path\":{JsonSerializer.Serialize(ExactResultScenarioTests.IntoTheSaws(1900, g.DataDir))},\"seconds\":1}}");
+                g.Replay(ExactResultScenarioTests.IntoTheSaws(1900, g.DataDir), seconds: 1f);
                 RideKit.Until(g, () => RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 60);
                 g.Click<GameOverPanel>(p => p.buttonRevive);
-                g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
+                g.RunSeconds(2f);
                 Assert.True(RideKit.Gm.player.Alive() && RideKit.Gm.player!.alive);
                 return g;
             }

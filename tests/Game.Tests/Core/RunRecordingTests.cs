@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Core.Rides;
@@ -24,7 +25,7 @@ public class RunRecordingTests
     private static (string path, float time, int stars) Ridden(DrivenGame g, int map)
     {
         RideKit.Load(g, map);
-        var r = g.Ok($"{{\"cmd\":\"replay\",\"path\":\"Replays/Map {map}\"}}");
+        var r = g.Replay($"Replays/Map {map}");
         Assert.True(r.GetProperty("finished").GetBoolean(), r.ToString());
         RideKit.Until(g, () => Tape.finished != null && Tape.keptPath != null, 60 * 5);
         return (Tape.keptPath!, Tape.finished!.time, Tape.finished.stars);
@@ -49,7 +50,7 @@ public class RunRecordingTests
     public void AFirstRideWithTheTutorialVerifies()
     {
         using var g = RideKit.Started();
-        var r = g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}");
+        var r = g.Replay("Replays/Map 1");
         Assert.True(r.GetProperty("finished").GetBoolean(), r.ToString());
         RideKit.Until(g, () => Tape.finished != null && Tape.keptPath != null, 60 * 5);
         Assert.True(Tape.finished!.tutorial);
@@ -167,11 +168,11 @@ public class RunRecordingTests
         using var g = RideKit.Started();
         RideKit.Load(g, 2);
         // Gas and a long lean back: the bike goes over and the rider lands on his head.
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
-        g.Ok("{\"cmd\":\"input\",\"control\":\"left\",\"down\":true}");
+        g.Input(BikeControl.Gas, true);
+        g.Input(BikeControl.Left, true);
         RideKit.Until(g, () => RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 20);
-        g.Ok("{\"cmd\":\"input\",\"control\":\"left\",\"down\":false}");
-        g.Ok("{\"cmd\":\"seconds\",\"s\":0.7}");
+        g.Input(BikeControl.Left, false);
+        g.RunSeconds(0.7f);
         g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonRevive\"}");
         // Map 2 is ridden to its finish on gas alone.
         RideKit.Until(g, () => Tape.finished != null || RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 60);
@@ -216,11 +217,11 @@ public class RunRecordingTests
         using var g = RideKit.Started();
         Ridden(g, 2);
         var won = Tape.finished;
-        g.Ok("{\"cmd\":\"seconds\",\"s\":4}");
+        g.RunSeconds(4f);
         long before = RideKit.Gm.playerCreatedStep;
         g.Ok("{\"cmd\":\"practice\",\"map\":2,\"from\":1}");
         RideKit.Until(g, () => RideKit.Gm.inPractice && RideKit.Gm.player.Alive() && RideKit.Gm.playerCreatedStep != before && !ReplaySession.LoadPending(g.Engine));
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        g.Input(BikeControl.Gas, true);
         RideKit.Until(g, () => Tape.finished != won, 60 * 60);
         var run = Tape.finished!;
         Assert.Equal(1, run.practiceFrom);

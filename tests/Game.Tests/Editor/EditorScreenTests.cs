@@ -34,7 +34,7 @@ public class EditorScreenTests
     public void KeysAndTheMouseEditUndoAndLeave()
     {
         using var g = new DrivenGame(startupScene: true);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.RunSeconds(6f);
         var screen = EditorScreen.Show(g.Engine);
         var map = screen.editor!.map;
         Assert.Single(map.ground);
@@ -100,7 +100,7 @@ public class EditorScreenTests
     public void ABoxSelectsAndADragMovesInOneAction()
     {
         using var g = new DrivenGame(startupScene: true);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.RunSeconds(6f);
         var screen = EditorScreen.Show(g.Engine);
         var e = screen.editor!;
         e.Do("place", System.Text.Json.Nodes.JsonNode.Parse("{\"piece\":\"Rocket\",\"x\":20,\"y\":1}")!.AsObject());
@@ -131,7 +131,7 @@ public class EditorScreenTests
     public void LLinksASwitchToWhatItSwitches()
     {
         using var g = new DrivenGame(startupScene: true);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.RunSeconds(6f);
         var screen = EditorScreen.Show(g.Engine);
         var e = screen.editor!;
         e.Do("place", System.Text.Json.Nodes.JsonNode.Parse("{\"piece\":\"BikeSwitchOff\",\"x\":20}")!.AsObject());

@@ -34,7 +34,7 @@ public class DailyChallengeTests
 
     private static void Hide(ScreensGame g) => g.Click<DailyChallengePanel>(p => p.closeButton);
 
-    private static JsonElement Challenge(ScreensGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("challenge");
+    private static JsonElement Challenge(ScreensGame g) => g.State().GetProperty("challenge");
     private static JsonElement Day(ScreensGame g, int day) => Challenge(g).GetProperty("days")[day - 1];
     private static int Open(ScreensGame g) => Challenge(g).GetProperty("days").EnumerateArray().Count(d => !d.GetProperty("locked").GetBoolean());
     private static void Clock(ScreensGame g, double seconds) => g.Ok($"{{\"cmd\":\"clock\",\"addSeconds\":{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}");

@@ -26,7 +26,7 @@ public class GiftTests
         g.Frames(3);
     }
 
-    private static JsonElement Gifts(ScreensGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("gifts");
+    private static JsonElement Gifts(ScreensGame g) => g.State().GetProperty("gifts");
     private static JsonElement Box(ScreensGame g, int i) => Gifts(g).GetProperty("boxes")[i];
     private static int[] Skins(ScreensGame g) => Gifts(g).GetProperty("boxes").EnumerateArray().Select(b => b.GetProperty("skin").GetInt32()).ToArray();
     private static List<string> Notices(ScreensGame g) => g.Engine.FindObjectOfType<NoticeBoard>(includeInactive: true)!.recentNotices.ToList();

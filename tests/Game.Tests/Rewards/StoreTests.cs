@@ -225,14 +225,14 @@ public class StoreTests
         File.WriteAllText(Path.Combine(inTheWay, "x"), "x");
         Buy(g, () => Shop.PurchaseRemoveAds());
         g.Frames(2);
-        string? said = g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("saveProblem").GetString();
+        string? said = g.State().GetProperty("saveProblem").GetString();
         Assert.StartsWith("Progress cannot be saved: store.json cannot be written", said);
         Assert.Single(g.Errors(), e => e.Contains("could not be saved"));
 
         Directory.Delete(inTheWay, recursive: true);
         Buy(g, () => Shop.PurchaseSubscription());
         g.Frames(2);
-        Assert.Equal(System.Text.Json.JsonValueKind.Null, g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("saveProblem").ValueKind);
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, g.State().GetProperty("saveProblem").ValueKind);
         Assert.Contains("Remove_Ads", File.ReadAllText(Path.Combine(g.DataDir, "store.json")));
     }
 
@@ -248,12 +248,12 @@ public class StoreTests
         using var g = Started(dataDir: dir);
         Assert.False(Shop.IsSubcription());
         Assert.True(g.Engine.Log.Contains("names no moment"));
-        g.Ok("{\"cmd\":\"state\"}");
+        g.State();
         Prefs.DeleteKey(ShopManager.KeyRemoveAds);
         Purchaser.Instance!.RestorePurchases();
         g.Seconds(0.3f);
         Assert.True(Shop.RemoveAdsPack);
-        g.Ok("{\"cmd\":\"state\"}");
+        g.State();
         Assert.Empty(g.Errors());
     }
 

@@ -20,7 +20,7 @@ public class WheelTests
         return g;
     }
 
-    private static JsonElement Wheel(ScreensGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("wheel");
+    private static JsonElement Wheel(ScreensGame g) => g.State().GetProperty("wheel");
     private static DataFuture Data(ScreensGame g) => g.Engine.FindObjectOfType<DataFuture>()!;
     private static SpinPanel Panel(ScreensGame g) => g.Engine.FindObjectOfType<SpinPanel>()!;
     private static List<string> Notices(ScreensGame g) => g.Engine.FindObjectOfType<NoticeBoard>(includeInactive: true)!.recentNotices.ToList();

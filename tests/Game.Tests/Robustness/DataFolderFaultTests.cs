@@ -118,21 +118,21 @@ public class DataFolderFaultTests : IDisposable
     public void SavesThatFailDuringPlayAreShownOnScreenAndRetriedUntilOneGetsThrough()
     {
         using var g = new DrivenGame(startupScene: true, dataDir: _data + "-game");
-        for (int i = 0; i < 600 && !(GameplayManager.Instance?.player).Alive(); i++) g.Ok("{\"cmd\":\"frames\",\"n\":1}");
-        JsonElement State() => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+        for (int i = 0; i < 600 && !(GameplayManager.Instance?.player).Alive(); i++) g.Frames(1);
+        JsonElement State() => g.State();
         Assert.Equal(JsonValueKind.Null, State().GetProperty("saveProblem").ValueKind);
 
         string blocker = Path.Combine(g.DataDir, "settings.json.tmp");
         Directory.CreateDirectory(blocker);
         File.WriteAllText(Path.Combine(blocker, "x"), "x");
         GameplayManager.Instance!.AddCoin(25);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         Assert.StartsWith("Progress cannot be saved: ", State().GetProperty("saveProblem").GetString());
         Assert.Equal(25, State().GetProperty("money").GetInt32());
 
         // Once the folder is fixed the strip goes by itself within a quarter of a minute, saves or not.
         Directory.Delete(blocker, recursive: true);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":16}");
+        g.RunSeconds(16f);
         Assert.Equal(JsonValueKind.Null, State().GetProperty("saveProblem").ValueKind);
         Assert.Equal(25, new Platform.Settings.SettingsStore(Path.Combine(g.DataDir, "settings.json"), new LogBook(() => 0)).GetInt("coin"));
     }

@@ -9,18 +9,17 @@ namespace Ridgeflip.Game.Tests.Robustness;
 /// <summary>Maps and pieces that cannot be read: the player is told and sent home, never left on a loading or empty screen.</summary>
 public class MapLoadFailureTests
 {
-    private static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
 
-    private static string[] Screens(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    private static string[] Screens(DrivenGame g) => g.State().GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
 
-    private static string[] Notices(DrivenGame g) => State(g).GetProperty("notices").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    private static string[] Notices(DrivenGame g) => g.State().GetProperty("notices").EnumerateArray().Select(e => e.GetString()!).ToArray();
 
     private static void Until(DrivenGame g, Func<bool> condition, int maxFrames = 60 * 20)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+            g.Frames(1);
         }
         Assert.Fail($"the game never got there; screens: {string.Join(", ", Screens(g))}");
     }
@@ -39,7 +38,7 @@ public class MapLoadFailureTests
     {
         Until(g, () => !Screens(g).Contains("LoadingPanel") && Screens(g).Contains("HomePanel"));
         Assert.DoesNotContain("GameplayPanel", Screens(g));
-        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("map").ValueKind);
+        Assert.Equal(JsonValueKind.Null, g.State().GetProperty("map").ValueKind);
         Assert.Equal(GameplayManager.MapNotLoadedNotice, Notices(g).Last());
         Assert.Contains(g.Engine.Log.Recent(), l => l.Level == LogLevel.Error && l.Text.Contains("could not be loaded") && l.Text.Contains(file) && l.Text.Contains(": $"));
     }
@@ -58,11 +57,11 @@ public class MapLoadFailureTests
         ToldAndSentHome(g, file);
 
         // Home works as ever: another map plays.
-        g.Ok("{\"cmd\":\"load\",\"map\":1}");
+        g.Load(1);
         if (damaged != "Moto/moto 0")
         {
             Until(g, () => (GameplayManager.Instance?.player).Alive());
-            Assert.Equal(1, State(g).GetProperty("map").GetProperty("number").GetInt32());
+            Assert.Equal(1, g.State().GetProperty("map").GetProperty("number").GetInt32());
         }
     }
 
@@ -88,9 +87,9 @@ public class MapLoadFailureTests
         using var assets = new DamagedAssets();
         string file = assets.Truncate("BG/Background 3");
         using var g = AtHome(assets, furthestMap: 4);
-        g.Ok("{\"cmd\":\"load\",\"map\":4}");
+        g.Load(4);
         Until(g, () => (GameplayManager.Instance?.player).Alive());
-        Assert.Equal(4, State(g).GetProperty("map").GetProperty("number").GetInt32());
+        Assert.Equal(4, g.State().GetProperty("map").GetProperty("number").GetInt32());
         Assert.Contains(g.Engine.Log.Recent(), l => l.Text.Contains("Background 3 could not be read") && l.Text.Contains(file));
     }
 
@@ -102,12 +101,12 @@ public class MapLoadFailureTests
         string broken = assets.Truncate("CheckPoint/Map 2/Checkpoint1");
 
         using var g = AtHome(assets, furthestMap: 3);
-        g.Ok("{\"cmd\":\"load\",\"map\":1}");
+        g.Load(1);
         Until(g, () => (GameplayManager.Instance?.player).Alive());
         g.Send("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}");
         Assert.Contains(g.Engine.Log.Recent(), l => l.Level == LogLevel.Warning && l.Text.Contains("Map 1: section 1 is missing ('CheckPoint/Map 1/Checkpoint1')"));
 
-        g.Ok("{\"cmd\":\"load\",\"map\":2}");
+        g.Load(2);
         Until(g, () => (GameplayManager.Instance?.player).Alive() && !ReplaySessionPending(g));
         g.Send("{\"cmd\":\"replay\",\"path\":\"Replays/Map 2\"}");
         ToldAndSentHome(g, broken);

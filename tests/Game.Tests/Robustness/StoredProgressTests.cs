@@ -17,11 +17,10 @@ public class StoredProgressTests
         return dir;
     }
 
-    private static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
 
     private static void UntilBike(DrivenGame g)
     {
-        for (int i = 0; i < 60 * 10 && !(GameplayManager.Instance?.player).Alive(); i++) g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        for (int i = 0; i < 60 * 10 && !(GameplayManager.Instance?.player).Alive(); i++) g.Frames(1);
         Assert.True(GameplayManager.Instance!.player.Alive(), "no bike after ten seconds");
     }
 
@@ -35,7 +34,7 @@ public class StoredProgressTests
     {
         using var g = new DrivenGame(startupScene: true, dataDir: DataWith($"\"map\":{stored},\"coin\":{{\"int\":40}}"));
         UntilBike(g);
-        var state = State(g);
+        var state = g.State();
         Assert.Equal(1, state.GetProperty("map").GetProperty("number").GetInt32());
         Assert.Equal(1, state.GetProperty("furthestMap").GetInt32());
         Assert.Equal(40, state.GetProperty("money").GetInt32());

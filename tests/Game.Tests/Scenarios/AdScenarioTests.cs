@@ -13,10 +13,9 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// <summary>The demo ad network through the driver, on a fresh data folder: videos, interstitials and their gates.</summary>
 public class AdScenarioTests
 {
-    private static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
-    private static JsonElement Ads(DrivenGame g) => State(g).GetProperty("ads");
-    private static string[] Screens(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
-    private static string[] Notices(DrivenGame g) => State(g).GetProperty("notices").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    private static JsonElement Ads(DrivenGame g) => g.State().GetProperty("ads");
+    private static string[] Screens(DrivenGame g) => g.State().GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    private static string[] Notices(DrivenGame g) => g.State().GetProperty("notices").EnumerateArray().Select(e => e.GetString()!).ToArray();
     private static GameplayManager Gm => GameplayManager.Instance!;
 
     private static void Until(DrivenGame g, Func<bool> condition, int maxFrames = 60 * 30)
@@ -24,12 +23,12 @@ public class AdScenarioTests
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+            g.Frames(1);
         }
         Assert.Fail("the game never got there");
     }
 
-    private static bool PlayerAlive(DrivenGame g) => State(g).GetProperty("player") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("alive").GetBoolean();
+    private static bool PlayerAlive(DrivenGame g) => g.State().GetProperty("player") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("alive").GetBoolean();
 
     /// <summary>A fresh game on map 1 with its bike ready, crashed as often as asked (each crash answered by the free revive but the last).</summary>
     private static DrivenGame CrashedOnMapOne(int deaths, bool fill = true)
@@ -56,7 +55,7 @@ public class AdScenarioTests
         using var g = CrashedOnMapOne(2);
         Assert.True(Ads(g).GetProperty("rewardedReady").GetBoolean());
         g.Click<GameOverPanel>(p => p.buttonReviveVideo);
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
         var ads = Ads(g);
         Assert.Equal("Rewarded", ads.GetProperty("showing").GetString());
         Assert.Equal(0f, ads.GetProperty("masterVolume").GetSingle());
@@ -68,11 +67,11 @@ public class AdScenarioTests
         var banner = g.Engine.FindObjectOfType<DemoBanner>(includeInactive: true)!;
         Assert.Contains(banner.sceneObject.GetComponentsInChildren<Text>(includeInactive: true), t => t.text == "DEMO AD");
 
-        g.Ok("{\"cmd\":\"seconds\",\"s\":4.8}");
+        g.RunSeconds(4.8f);
         Assert.False(PlayerAlive(g));
         Assert.Contains("GameOverPanel", Screens(g));
 
-        g.Ok("{\"cmd\":\"seconds\",\"s\":0.4}");
+        g.RunSeconds(0.4f);
         Assert.True(Ads(g).GetProperty("rewardEarned").GetBoolean());
         Assert.True(PlayerAlive(g));
         Assert.Contains("GameplayPanel", Screens(g));
@@ -83,7 +82,7 @@ public class AdScenarioTests
         Assert.Equal(1f, ads.GetProperty("masterVolume").GetSingle());
         Assert.DoesNotContain("DemoAdPanel", Screens(g));
         // The next video loads by itself.
-        g.Ok("{\"cmd\":\"seconds\",\"s\":1}");
+        g.RunSeconds(1f);
         Assert.True(Ads(g).GetProperty("rewardedReady").GetBoolean());
     }
 
@@ -92,13 +91,13 @@ public class AdScenarioTests
     {
         using var g = CrashedOnMapOne(2);
         g.Click<GameOverPanel>(p => p.buttonReviveVideo);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
+        g.RunSeconds(3f);
         // The close button works from the start of a video; Esc does the same.
         g.Engine.Input.SetKey(Key.Escape, true);
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
         g.Engine.Input.SetKey(Key.Escape, false);
         Assert.Equal(JsonValueKind.Null, Ads(g).GetProperty("showing").ValueKind);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":5}");
+        g.RunSeconds(5f);
         Assert.False(PlayerAlive(g));
         Assert.Contains("GameOverPanel", Screens(g));
         Assert.Equal(1f, g.Engine.Audio.mixer.masterVolume);
@@ -110,7 +109,7 @@ public class AdScenarioTests
         using var g = CrashedOnMapOne(2, fill: false);
         Assert.False(Ads(g).GetProperty("rewardedReady").GetBoolean());
         g.Click<GameOverPanel>(p => p.buttonReviveVideo);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         Assert.Contains("Video Ads are unvailable at the moment", Notices(g));
         Assert.Equal(JsonValueKind.Null, Ads(g).GetProperty("showing").ValueKind);
         Assert.False(PlayerAlive(g));
@@ -123,7 +122,7 @@ public class AdScenarioTests
         using var g = new DrivenGame(startupScene: true);
         Assert.Equal(1f, g.Ok("{\"cmd\":\"ads\"}").GetProperty("fill").GetSingle());
         Assert.False(g.Ok("{\"cmd\":\"ads\",\"fill\":false}").GetProperty("fill").GetBoolean());
-        Assert.Equal(0f, g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty(DemoAdNetwork.FillKey).GetSingle());
+        Assert.Equal(0f, g.Settings().GetProperty(DemoAdNetwork.FillKey).GetSingle());
         Assert.Equal(0.5, g.Ok("{\"cmd\":\"ads\",\"fill\":0.5}").GetProperty("fill").GetDouble());
         Assert.Contains("fill", g.Error("{\"cmd\":\"ads\",\"fill\":2}"));
         Assert.Contains("fill", g.Error("{\"cmd\":\"ads\",\"fill\":\"yes\"}"));
@@ -137,11 +136,11 @@ public class AdScenarioTests
         g.Engine.Settings.SetInt("map", 6);
         GameStartup.Build(g.Engine, new GameStartupOptions());
         Until(g, () => Screens(g).Contains("HomePanel"));
-        g.Ok("{\"cmd\":\"load\",\"map\":1}");
+        g.Load(1);
         Until(g, () => Gm.player.Alive() && !ReplaySession.LoadPending(g.Engine));
-        Assert.True(g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}").GetProperty("finished").GetBoolean());
+        Assert.True(g.Replay("Replays/Map 1").GetProperty("finished").GetBoolean());
         Until(g, () => Screens(g).Contains("WinnerPanel"));
-        g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
+        g.RunSeconds(2f);
         // Past 45 s of play the win screen asks for an interstitial first; it closes after 2 s.
         if (Ads(g).GetProperty("showing").ValueKind != JsonValueKind.Null)
         {
@@ -152,9 +151,9 @@ public class AdScenarioTests
         int coin = UIManager.Instance!.CoinForStar(star);
         int before = Gm.Money;
         g.Click<WinnerPanel>(p => p.buttonX2Coin);
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
         Assert.Equal("Rewarded", Ads(g).GetProperty("showing").GetString());
-        g.Ok("{\"cmd\":\"seconds\",\"s\":5.2}");
+        g.RunSeconds(5.2f);
         Assert.Equal(before + coin, Gm.Money);
         g.Click<DemoAdPanel>(p => p.closeButton);
         var win = g.Engine.FindObjectOfType<WinnerPanel>()!;
@@ -179,7 +178,7 @@ public class AdScenarioTests
     private static void CrashAndLeave(DrivenGame g)
     {
         long before = Gm.player.Alive() ? Gm.playerCreatedStep : -1;
-        g.Ok("{\"cmd\":\"load\",\"map\":1}");
+        g.Load(1);
         Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != before && !ReplaySession.LoadPending(g.Engine));
         RxManager.triggerTrap.OnNext(true);
         Until(g, () => Screens(g).Contains("GameOverPanel"), 180);
@@ -198,15 +197,15 @@ public class AdScenarioTests
             if (removed) x.Engine.Settings.SetInt("REMOVE_ADS", 1);
         });
         g.Engine.Settings.SetInt("map", furthest);
-        g.Ok($"{{\"cmd\":\"seconds\",\"s\":{Math.Max(0, at - g.Engine.Time.realtimeSinceStartup - 3)}}}");
+        g.RunSeconds((float)Math.Max(0, at - g.Engine.Time.realtimeSinceStartup - 3));
         CrashAndLeave(g);
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
         Assert.Equal(shown ? "Interstitial" : null, Ads(g).GetProperty("showing").ValueKind == JsonValueKind.Null ? null : Ads(g).GetProperty("showing").GetString());
         if (!shown) return;
-        Assert.Equal(0, g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty("NumberInterFail").GetInt32());
+        Assert.Equal(0, g.Settings().GetProperty("NumberInterFail").GetInt32());
         // Closable from 2 s on.
         Assert.Contains("cannot be pressed", g.Error("{\"cmd\":\"click\",\"target\":\"DemoAdPanel.closeButton\"}"));
-        g.Ok("{\"cmd\":\"seconds\",\"s\":2.1}");
+        g.RunSeconds(2.1f);
         g.Click<DemoAdPanel>(p => p.closeButton);
         Assert.Contains("HomePanel", Screens(g));
     }
@@ -217,7 +216,7 @@ public class AdScenarioTests
         using var g = OnHome(x => x.Ok("{\"cmd\":\"ads\",\"fill\":false}"));
         for (int i = 1; i <= 5; i++)
         {
-            g.Ok("{\"cmd\":\"seconds\",\"s\":46}");
+            g.RunSeconds(46f);
             CrashAndLeave(g);
             Assert.Equal(i, Gm.NumberInterFail);
         }
@@ -226,7 +225,7 @@ public class AdScenarioTests
         g.Click<HomePanel>(p => p.playBtn);
         Until(g, () => Screens(g).Contains("MapPanel"), 120);
         g.Click<MapPanel>(p => p.playButton);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
+        g.RunSeconds(2f);
         Assert.Contains("Please check your internet connection and try again", Notices(g));
         Assert.False(Gm.map.Alive());
         g.Ok("{\"cmd\":\"network\",\"on\":true}");

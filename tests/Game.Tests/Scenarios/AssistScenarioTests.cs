@@ -21,7 +21,7 @@ public class AssistScenarioTests
 {
     private const int Map = 3;
 
-    private static JsonElement Assists(Host.DrivenGame g) => State(g).GetProperty("assists");
+    private static JsonElement Assists(Host.DrivenGame g) => g.State().GetProperty("assists");
 
     private static JsonElement Breakdown(Host.DrivenGame g) => g.Ok("{\"cmd\":\"breakdown\"}").GetProperty("breakdown");
 
@@ -31,7 +31,7 @@ public class AssistScenarioTests
         for (int n = 0; n < 60 * 60; n++)
         {
             if (ScreensOf(g).Contains("WinnerPanel")) return n;
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+            g.Frames(1);
         }
         Assert.Fail("the win screen never came");
         return 0;
@@ -42,14 +42,14 @@ public class AssistScenarioTests
     {
         using var g = Started();
         Load(g, Map);
-        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":0}");
+        g.Replay("Replays/Map 3", seconds: 0f);
         int plainFrames = FramesToWin(g);
         var plain = Breakdown(g);
 
         g.Ok("{\"cmd\":\"assists\",\"speed\":true}");
         Load(g, Map);
-        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":4,\"assists\":true}");
-        var s = State(g);
+        g.Replay("Replays/Map 3", seconds: 4f, assists: true);
+        var s = g.State();
         Assert.Equal(0.75, s.GetProperty("timeScale").GetDouble(), 3);
         Assert.True(s.GetProperty("assists").GetProperty("slowed").GetBoolean());
         Assert.Equal("ASSISTED · GAME SPEED 0.75×", s.GetProperty("assists").GetProperty("badge").GetString());
@@ -68,7 +68,7 @@ public class AssistScenarioTests
         Assert.False(plain.GetProperty("assisted").GetBoolean());
         // The ride takes a third longer to watch; the win screen's own time runs at the normal speed.
         Assert.InRange(slowFrames / (double)plainFrames, 1.25, 1.36);
-        Assert.Equal(1.0, State(g).GetProperty("timeScale").GetDouble(), 3);
+        Assert.Equal(1.0, g.State().GetProperty("timeScale").GetDouble(), 3);
         Assert.False(Assists(g).GetProperty("slowed").GetBoolean());
     }
 
@@ -78,7 +78,7 @@ public class AssistScenarioTests
         using var g = Started();
         g.Ok("{\"cmd\":\"assists\",\"speed\":true}");
         Load(g, Map);
-        var r = g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"assists\":true}");
+        var r = g.Replay("Replays/Map 3", assists: true);
         Assert.True(r.GetProperty("finished").GetBoolean());
         Until(g, () => ScreensOf(g).Contains("WinnerPanel"), 60 * 10);
 
@@ -96,15 +96,15 @@ public class AssistScenarioTests
         // The next run: the ghost's tag says so, and so does the split against the assisted best.
         g.Ok("{\"cmd\":\"assists\",\"speed\":false}");
         Load(g, Map);
-        var ghost = State(g).GetProperty("ghost");
+        var ghost = g.State().GetProperty("ghost");
         Assert.True(ghost.GetProperty("assisted").GetBoolean());
         var tag = GhostSpawner.Of(g.Engine)!.ghost!.sceneObject.GetComponentsInChildren<TextRenderer>(includeInactive: true).Single(t => t.name == "Tag");
         Assert.EndsWith("· ASSISTED", tag.text);
         Assert.StartsWith("BEST ", tag.text);
-        int splitsBefore = State(g).GetProperty("split").GetProperty("count").GetInt32();
-        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":0}");
-        Until(g, () => State(g).GetProperty("split").GetProperty("count").GetInt32() > splitsBefore, 60 * 30);
-        Assert.True(State(g).GetProperty("split").GetProperty("bestAssisted").GetBoolean());
+        int splitsBefore = g.State().GetProperty("split").GetProperty("count").GetInt32();
+        g.Replay("Replays/Map 3", seconds: 0f);
+        Until(g, () => g.State().GetProperty("split").GetProperty("count").GetInt32() > splitsBefore, 60 * 30);
+        Assert.True(g.State().GetProperty("split").GetProperty("bestAssisted").GetBoolean());
         Assert.EndsWith("· assisted", g.Engine.FindObjectOfType<RideHud>()!.splitNote!.text);
     }
 
@@ -114,24 +114,24 @@ public class AssistScenarioTests
         using var g = Started();
         g.Ok("{\"cmd\":\"assists\",\"speed\":true,\"landing\":true,\"shake\":true,\"outlines\":true}");
         Load(g, Map);
-        var whole = g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\"}");
+        var whole = g.Replay("Replays/Map 3");
         Assert.True(whole.GetProperty("finished").GetBoolean());
         Assert.Equal(JsonValueKind.Null, whole.GetProperty("driftStep").ValueKind);
-        Assert.False(State(g).GetProperty("ride").GetProperty("lastRun").GetProperty("assisted").GetBoolean());
+        Assert.False(g.State().GetProperty("ride").GetProperty("lastRun").GetProperty("assisted").GetBoolean());
         Assert.False(Assists(g).GetProperty("suspended").GetBoolean());
 
         // Played on while the game goes on: held off while it plays, let go once it is done.
         Load(g, Map);
-        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":3}");
+        g.Replay("Replays/Map 3", seconds: 3f);
         var a = Assists(g);
         Assert.True(a.GetProperty("suspended").GetBoolean());
         Assert.True(a.GetProperty("landing").GetBoolean());
         Assert.False(a.GetProperty("slowed").GetBoolean());
         Assert.Equal(0f, a.GetProperty("landingTorque").GetSingle());
         Assert.Equal(JsonValueKind.Null, a.GetProperty("badge").ValueKind);
-        Assert.Equal(1.0, State(g).GetProperty("timeScale").GetDouble(), 3);
+        Assert.Equal(1.0, g.State().GetProperty("timeScale").GetDouble(), 3);
         Until(g, () => !Assists(g).GetProperty("suspended").GetBoolean(), 60 * 40);
-        Assert.False(State(g).GetProperty("ride").GetProperty("assisted").GetBoolean());
+        Assert.False(g.State().GetProperty("ride").GetProperty("assisted").GetBoolean());
     }
 
     /// <summary>A sink that keeps the rings and lines drawn in the outlines' colours, over a view of the whole section.</summary>
@@ -157,12 +157,12 @@ public class AssistScenarioTests
         Load(g, 4);
         var sink = new OutlineSink();
         g.Engine.drawHook = e => e.Render.DrawAll(sink);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         Assert.Empty(sink.rings);
         Assert.Equal(0, Assists(g).GetProperty("outlined").GetInt32());
 
         g.Ok("{\"cmd\":\"assists\",\"outlines\":true}");
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
         // Every saw of the first section has its ring, where the saw is; the crab and the barrels their outlines.
         var saws = g.Engine.FindObjectsOfType<SawTriggerScript>().Where(x => x.transform.position.X < sink.view.max.X).ToList();
         Assert.NotEmpty(saws);
@@ -175,7 +175,7 @@ public class AssistScenarioTests
         // Out of view, nothing.
         sink.rings.Clear();
         sink.view = (new Vector2(-900, -900), new Vector2(-880, -890));
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
         Assert.Empty(sink.rings);
 
         sink.view = (new Vector2(-20, -30), new Vector2(400, 60));

@@ -28,7 +28,7 @@ public class BreakdownScenarioTests
         var sections = run.GetProperty("sections").EnumerateArray().ToArray();
         Assert.Equal(3, sections.Length);
         Assert.Equal(time, sections.Sum(s => s.GetProperty("time").GetSingle()), 3);
-        Assert.Equal(time, State(g).GetProperty("ride").GetProperty("lastRun").GetProperty("time").GetSingle(), 3);
+        Assert.Equal(time, g.State().GetProperty("ride").GetProperty("lastRun").GetProperty("time").GetSingle(), 3);
         // Each stretch's share of the three-star time, by length.
         Assert.Equal(run.GetProperty("starTimes")[2].GetSingle(), sections.Sum(s => s.GetProperty("pace").GetSingle()), 2);
 
@@ -49,9 +49,9 @@ public class BreakdownScenarioTests
     {
         using var g = Started();
         Load(g, 3);
-        g.Ok($"{{\"cmd\":\"replay\",\"path\":{JsonSerializer.Serialize(LeaningBack(Reference(3), 366, 40, null, g.DataDir))}}}");
+        g.Replay(LeaningBack(Reference(3), 366, 40, null, g.DataDir));
         Until(g, () => ScreensOf(g).Contains("GameOverPanel"), 60 * 5);
-        var run = State(g).GetProperty("run");
+        var run = g.State().GetProperty("run");
         var flip = Assert.Single(Flips(run));
         Assert.False(flip.GetProperty("paid").GetBoolean());
         Assert.Equal("landed past the angle", flip.GetProperty("reason").GetString());

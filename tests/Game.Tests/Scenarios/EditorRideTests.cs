@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Bike;
 using System.Text.Json;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Game.Screens.Rides;
@@ -9,33 +10,33 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// <summary>Riding a map from the editor: the map rides, Esc comes back with the crash marked, nothing is stored.</summary>
 public class EditorRideTests
 {
-    private static string Settings(DrivenGame g) => g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").ToString();
+    private static string Settings(DrivenGame g) => g.Settings().ToString();
 
     [Fact]
     public void ARideFromTheEditorStoresNothingAndComesBackWithTheCrashMarked()
     {
         using var g = new DrivenGame(startupScene: true);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.RunSeconds(6f);
         g.Ok("{\"cmd\":\"editor\",\"show\":true}");
         // A new map is a road, the start and a finish; a wall of ground to crash into at 30 m.
         g.Ok("{\"cmd\":\"editor\",\"do\":\"ground\",\"points\":[[30,0],[31,6],[40,6]]}");
         string before = Settings(g);
         var rode = g.Ok("{\"cmd\":\"editor\",\"ride\":\"start\"}").GetProperty("screen");
         Assert.True(rode.GetProperty("riding").GetBoolean());
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
-        var state = g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+        g.Input(BikeControl.Gas, true);
+        g.RunSeconds(6f);
+        var state = g.State();
         Assert.Equal(9000, state.GetProperty("map").GetProperty("number").GetInt32());
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        g.Input(BikeControl.Gas, false);
         var back = g.Ok("{\"cmd\":\"editor\",\"back\":true}").GetProperty("screen");
         Assert.False(back.GetProperty("riding").GetBoolean());
         Assert.True(back.GetProperty("shown").GetBoolean());
         Assert.Equal(JsonValueKind.Array, back.GetProperty("crash").ValueKind);
         Assert.InRange(back.GetProperty("crash")[0].GetDouble(), 20, 32);
-        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        g.Frames(5);
         Assert.Equal(before, Settings(g));
         Assert.False(Directory.Exists(Path.Combine(g.DataDir, "rides")) && Directory.EnumerateFiles(Path.Combine(g.DataDir, "rides"), "*9000*").Any());
-        state = g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+        state = g.State();
         Assert.Equal(JsonValueKind.Null, state.GetProperty("map").ValueKind);
     }
 
@@ -43,14 +44,14 @@ public class EditorRideTests
     public void ARideFromHereStartsWhereAsked()
     {
         using var g = new DrivenGame(startupScene: true);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.RunSeconds(6f);
         // A new player is on map 1: the editor takes its place rather than leave it running underneath.
-        Assert.Equal(1, g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("map").GetProperty("number").GetInt32());
+        Assert.Equal(1, g.State().GetProperty("map").GetProperty("number").GetInt32());
         g.Ok("{\"cmd\":\"editor\",\"show\":true}");
-        Assert.Equal(JsonValueKind.Null, g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("map").ValueKind);
+        Assert.Equal(JsonValueKind.Null, g.State().GetProperty("map").ValueKind);
         g.Ok("{\"cmd\":\"editor\",\"ride\":\"here\",\"x\":40}");
-        g.Ok("{\"cmd\":\"frames\",\"n\":30}");
-        var player = g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("player");
+        g.Frames(30);
+        var player = g.State().GetProperty("player");
         Assert.InRange(player.GetProperty("x").GetDouble(), 38, 42);
         Assert.Contains("no ground under the mouse", g.Error("{\"cmd\":\"editor\",\"ride\":\"here\",\"x\":400}"));
     }
@@ -64,29 +65,29 @@ public class EditorRideTests
     public void AFinishedRideFromTheEditorLeavesTheDataFolderAsItWas()
     {
         using var g = new DrivenGame(startupScene: true);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.RunSeconds(6f);
         g.Ok("{\"cmd\":\"editor\",\"show\":true}");
-        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        g.Frames(5);
         string before = Files(g.DataDir), settings = Settings(g);
         g.Ok("{\"cmd\":\"editor\",\"ride\":\"start\"}");
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
-        g.Ok("{\"cmd\":\"seconds\",\"s\":12}");
-        var state = g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
+        g.Input(BikeControl.Gas, true);
+        g.RunSeconds(12f);
+        var state = g.State();
         Assert.Contains("PracticeResultPanel", state.GetProperty("screens").ToString());
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        g.Input(BikeControl.Gas, false);
         g.Ok("{\"cmd\":\"editor\",\"back\":true}");
-        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        g.Frames(5);
         Assert.Equal(settings, Settings(g));
         Assert.Equal(before, Files(g.DataDir));
     }
 
-    private static bool PracticeFinished(DrivenGame g) => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean();
+    private static bool PracticeFinished(DrivenGame g) => g.State().GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean();
 
     private static void RideToTheFinish(DrivenGame g)
     {
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        g.Input(BikeControl.Gas, true);
         Until(g, () => PracticeFinished(g), 60 * 20);
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        g.Input(BikeControl.Gas, false);
         Until(g, () => ScreensOf(g).Contains("PracticeResultPanel"), 60 * 3);
     }
 
@@ -96,17 +97,17 @@ public class EditorRideTests
     public void AMapPlayedFromMyMapsKeepsItsBestRunAsTheGhostAndHasARunBreakdown()
     {
         using var g = new DrivenGame(startupScene: true);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.RunSeconds(6f);
         g.Ok("{\"cmd\":\"editor\",\"show\":true}");
         g.Ok("{\"cmd\":\"editor\",\"do\":\"checkpoint\",\"x\":35}");
         g.Ok("{\"cmd\":\"editor\",\"save\":\"Ghost Road\"}");
-        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
+        g.Frames(5);
         string before = Files(g.DataDir), settings = Settings(g);
 
         var first = g.Ok("{\"cmd\":\"editor\",\"play\":\"Ghost Road\"}").GetProperty("screen");
         Assert.True(first.GetProperty("riding").GetBoolean());
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
+        g.Frames(2);
+        Assert.Equal(JsonValueKind.Null, g.State().GetProperty("ghost").ValueKind);
         RideToTheFinish(g);
 
         // The breakdown: two stretches either side of the checkpoint that add up to the run's time.
@@ -115,7 +116,7 @@ public class EditorRideTests
         var sections = run.GetProperty("sections").EnumerateArray().ToArray();
         Assert.Equal(2, sections.Length);
         Assert.Equal(time, sections.Sum(x => x.GetProperty("time").GetSingle()), 3);
-        Assert.Equal(time, State(g).GetProperty("practice").GetProperty("time").GetSingle(), 3);
+        Assert.Equal(time, g.State().GetProperty("practice").GetProperty("time").GetSingle(), 3);
         var result = PracticeResultPanel.Of(g.Engine)!;
         Assert.Equal("GHOST ROAD · FROM THE START", result.mapText!.text);
         g.Click<PracticeResultPanel>(p => p.breakdownButton);
@@ -132,26 +133,26 @@ public class EditorRideTests
 
         // The next run has it as its ghost, riding from the first input.
         g.Click<PracticeResultPanel>(p => p.againButton);
-        Until(g, () => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && !p.GetProperty("finished").GetBoolean() && Gm.player.Alive());
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        var ghost = State(g).GetProperty("ghost");
+        Until(g, () => g.State().GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && !p.GetProperty("finished").GetBoolean() && Gm.player.Alive());
+        g.Frames(2);
+        var ghost = g.State().GetProperty("ghost");
         Assert.Equal(JsonValueKind.Object, ghost.ValueKind);
         Assert.Equal(time, ghost.GetProperty("time").GetSingle(), 3);
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
-        g.Ok("{\"cmd\":\"seconds\",\"s\":1}");
-        Assert.True(State(g).GetProperty("ghost").GetProperty("shown").GetBoolean());
+        g.Input(BikeControl.Gas, true);
+        g.RunSeconds(1f);
+        Assert.True(g.State().GetProperty("ghost").GetProperty("shown").GetBoolean());
         // The split at the checkpoint is against the best run's there (the first run had none to be against).
-        Until(g, () => State(g).GetProperty("split") is { ValueKind: JsonValueKind.Object } s && s.GetProperty("count").GetInt32() >= 2, 60 * 10);
-        var split = State(g).GetProperty("split");
+        Until(g, () => g.State().GetProperty("split") is { ValueKind: JsonValueKind.Object } s && s.GetProperty("count").GetInt32() >= 2, 60 * 10);
+        var split = g.State().GetProperty("split");
         Assert.Equal(JsonValueKind.Number, split.GetProperty("delta").ValueKind);
         Assert.False(split.GetProperty("practice").GetBoolean());
         Until(g, () => PracticeFinished(g), 60 * 20);
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        g.Input(BikeControl.Gas, false);
         Until(g, () => ScreensOf(g).Contains("PracticeResultPanel"), 60 * 3);
         // There is no other start to pick on a user map; MAPS goes back to MY MAPS.
         Assert.False(result.pickButton!.sceneObject.activeSelf);
         g.Click<PracticeResultPanel>(p => p.mapsButton);
-        var screen = State(g).GetProperty("editor").GetProperty("screen");
+        var screen = g.State().GetProperty("editor").GetProperty("screen");
         Assert.False(screen.GetProperty("riding").GetBoolean());
         Assert.True(screen.GetProperty("library").GetBoolean());
         Assert.DoesNotContain("PracticeResultPanel", ScreensOf(g));
@@ -161,7 +162,7 @@ public class EditorRideTests
         g.Ok("{\"cmd\":\"editor\",\"do\":\"ground\",\"points\":[[90,0],[100,0]]}");
         g.Ok("{\"cmd\":\"editor\",\"save\":\"Ghost Road\"}");
         g.Ok("{\"cmd\":\"editor\",\"play\":\"Ghost Road\"}");
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
+        g.Frames(2);
+        Assert.Equal(JsonValueKind.Null, g.State().GetProperty("ghost").ValueKind);
     }
 }

@@ -22,7 +22,7 @@ public class EditorScenarioTests
     {
         using var g = new DrivenGame();
         foreach (var line in Build("[43.95,-3],[44,0.8]")) g.Ok(line);
-        var state = g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("editor");
+        var state = g.State().GetProperty("editor");
         Assert.Equal("Saw", state.GetProperty("items")[0].GetProperty("kind").GetString());
         string file = g.Ok("{\"cmd\":\"editor\",\"save\":\"Small Jump\"}").GetProperty("file").GetString()!;
         var progress = new StringWriter();

@@ -38,8 +38,8 @@ public class ExactResultScenarioTests
         RideKit.Load(g, 4);
         int before = RideKit.Gm.GetStar(4, false);
         float best = RideKit.Gm.GetBestTime(4, false);
-        g.Ok($"{{\"cmd\":\"replay\",\"path\":{System.Text.Json.JsonSerializer.Serialize(IntoTheSaws(from, g.DataDir))}}}");
-        g.Ok("{\"cmd\":\"seconds\",\"s\":8}");
+        g.Replay(IntoTheSaws(from, g.DataDir));
+        g.RunSeconds(8f);
         var screens = RideKit.ScreensOf(g);
         Assert.DoesNotContain("WinnerPanel", screens);
         Assert.False(RideKit.Gm.player.Alive() && RideKit.Gm.player!.alive, "the rider crashed");
@@ -52,11 +52,11 @@ public class ExactResultScenarioTests
     {
         using var g = RideKit.Started();
         RideKit.Load(g, 4);
-        g.Ok($"{{\"cmd\":\"replay\",\"path\":{System.Text.Json.JsonSerializer.Serialize(IntoTheSaws(1900, g.DataDir))},\"seconds\":1}}");
+        g.Replay(IntoTheSaws(1900, g.DataDir), seconds: 1f);
         RideKit.Until(g, () => RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 60);
         int checkpoint = RideKit.Gm.GetCheckPointIndex();
         g.Click<GameOverPanel>(p => p.buttonRevive);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":2}");
+        g.RunSeconds(2f);
         Assert.DoesNotContain("WinnerPanel", RideKit.ScreensOf(g));
         Assert.True(RideKit.Gm.player.Alive() && RideKit.Gm.player!.alive);
         Assert.Equal(checkpoint, RideKit.Gm.GetCheckPointIndex());
@@ -70,11 +70,11 @@ public class ExactResultScenarioTests
         for (int i = 0; i < 60 * 15 && !UIManager.IsShown(ui.winnerPanel); i++)
         {
             if (UIManager.IsShown(ui.getSkinPanel)) ui.getSkinPanel!.buttonContinue?.Click();
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+            g.Frames(1);
         }
         Assert.True(UIManager.IsShown(ui.winnerPanel), string.Join(", ", RideKit.ScreensOf(g)));
         // The coins are counted up over two seconds.
-        g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
+        g.RunSeconds(3f);
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public class ExactResultScenarioTests
         RideKit.Load(g, 5);
         if (noStar) (RideKit.Gm.map!.timeGet1Star, RideKit.Gm.map.timeGet2Star, RideKit.Gm.map.timeGet3Star) = (20, 15, 10);
         int before = RideKit.Gm.Money;
-        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 5\"}");
+        g.Replay("Replays/Map 5");
         ToTheWinScreen(g);
         var win = UIManager.Instance!.winnerPanel!;
         int paid = RideKit.Gm.Money - before;
@@ -134,7 +134,7 @@ public class ExactResultScenarioTests
             }
             RideKit.Load(g, map);
             money = gm.Money;
-            g.Ok($"{{\"cmd\":\"replay\",\"path\":\"Replays/Map {map}\"}}");
+            g.Replay($"Replays/Map {map}");
             var ui = UIManager.Instance!;
             Func<bool> up = popup switch
             {
@@ -149,7 +149,7 @@ public class ExactResultScenarioTests
         }
         using var again = new DrivenGame(startupScene: true, dataDir: kept);
         RideKit.Until(again, () => RideKit.Gm != null && !ReplaySession(again));
-        var state = RideKit.State(again);
+        var state = again.State();
         Assert.Equal(map + 1, state.GetProperty("furthestMap").GetInt32());
         int stars = RideKit.Gm.GetStar(map, false);
         Assert.True(stars > 0);

@@ -16,7 +16,6 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// </summary>
 public class FirstHalfHourTests
 {
-    private static JsonElement State(DrivenGame g) => RideKit.State(g);
 
     private static List<string> Warnings(DrivenGame g)
         => g.Engine.Log.Recent().Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToList();
@@ -28,27 +27,27 @@ public class FirstHalfHourTests
     {
         using var g = RideKit.Started();
         g.Show(Screen.Home);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         // The carousel opens on the ridden bike; the next one is locked: try it for a (demo) video, watched to its end.
         g.Click<HomePanel>(p => p.buttonNextSkin);
         g.Click<HomePanel>(p => p.buttonTrySkin);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.RunSeconds(6f);
         g.Click<DemoAdPanel>(p => p.closeButton);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        int tried = State(g).GetProperty("skin").GetProperty("try").GetInt32();
+        g.Frames(2);
+        int tried = g.State().GetProperty("skin").GetProperty("try").GetInt32();
         Assert.True(tried > 0, "no skin on trial");
 
         // The finish ends the trial (its keys go) and stores the win.
         RideKit.Load(g, 1);
         RideKit.Win(g, "Replays/Map 1");
-        Assert.Equal(-1, State(g).GetProperty("skin").GetProperty("try").GetInt32());
+        Assert.Equal(-1, g.State().GetProperty("skin").GetProperty("try").GetInt32());
 
         g.Click<WinnerPanel>(p => p.buttonMap);
         g.Show(Screen.Home);
         g.Click<HomePanel>(p => p.settingBtn);
         g.Click<SettingPanel>(p => p.fullScreenButton);
         g.Click<SettingPanel>(p => p.fullScreenButton);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         g.Engine.Settings.Save();
 
         Assert.Empty(Warnings(g));
@@ -57,9 +56,9 @@ public class FirstHalfHourTests
     private static void Press(DrivenGame g, Key k)
     {
         g.Engine.Input.SetKey(k, true);
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
         g.Engine.Input.SetKey(k, false);
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
     }
 
     [Fact]
@@ -67,11 +66,11 @@ public class FirstHalfHourTests
     {
         using var g = RideKit.Started();
         g.Show(Screen.Gifts);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        var before = State(g).GetProperty("gifts").GetProperty("boxes").EnumerateArray().Select(b => b.GetProperty("skin").GetInt32()).ToList();
+        g.Frames(2);
+        var before = g.State().GetProperty("gifts").GetProperty("boxes").EnumerateArray().Select(b => b.GetProperty("skin").GetInt32()).ToList();
         Press(g, Key.Enter);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":1.5}");
-        var gifts = State(g).GetProperty("gifts");
+        g.RunSeconds(1.5f);
+        var gifts = g.State().GetProperty("gifts");
         var boxes = gifts.GetProperty("boxes").EnumerateArray().ToList();
         Assert.True(boxes[0].GetProperty("opened").GetBoolean(), gifts.ToString());
         Assert.Equal(before, boxes.Select(b => b.GetProperty("skin").GetInt32()).ToList());
@@ -84,9 +83,9 @@ public class FirstHalfHourTests
         using var g = RideKit.Started();
         g.Show(Screen.Home);
         Click(g, "Canvas/HomePanel/Content/Shop");
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         Click(g, "Canvas/ShopPanel/Tabs/Coin");
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         var grid = g.Engine.Find("Canvas/ShopPanel/Content/Coin/Skins")!;
         var cells = grid.GetComponentsInChildren<ButtonSkin>().Where(b => b.sceneObject.activeInHierarchy && b.sceneObject.transform.parent == grid.transform)
             .Select(b => b.GetComponent<RectTransform>()!.canvasRect.center).ToList();
@@ -103,10 +102,10 @@ public class FirstHalfHourTests
     {
         using var g = RideKit.Started();
         g.Show(Screen.Challenge);
-        g.Ok("{\"cmd\":\"frames\",\"n\":3}");
+        g.Frames(3);
         Press(g, Key.Enter);
-        RideKit.Until(g, () => State(g).GetProperty("map") is { ValueKind: JsonValueKind.Object } m && m.GetProperty("challenge").GetBoolean(), 60 * 10);
-        Assert.Equal(1, State(g).GetProperty("map").GetProperty("number").GetInt32());
+        RideKit.Until(g, () => g.State().GetProperty("map") is { ValueKind: JsonValueKind.Object } m && m.GetProperty("challenge").GetBoolean(), 60 * 10);
+        Assert.Equal(1, g.State().GetProperty("map").GetProperty("number").GetInt32());
     }
 
     [Theory]
@@ -116,17 +115,17 @@ public class FirstHalfHourTests
     {
         using var g = RideKit.Started();
         g.Show(Screen.Home);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         var home = g.Engine.FindObjectOfType<Ridgeflip.Game.Screens.HomePanel>()!;
         Assert.True(home.buttonRemoveAds!.sceneObject.activeInHierarchy);
         foreach (var c in clicks)
         {
             Click(g, c);
-            g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+            g.Frames(2);
         }
         g.Click<DemoStoreDialog>(p => p.buttonBuy);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        Assert.True(State(g).GetProperty("store").GetProperty("removeAds").GetBoolean());
+        g.Frames(2);
+        Assert.True(g.State().GetProperty("store").GetProperty("removeAds").GetBoolean());
         Assert.False(home.buttonRemoveAds.sceneObject.activeInHierarchy);
     }
 
@@ -136,7 +135,7 @@ public class FirstHalfHourTests
         using var g = RideKit.Started();
         g.Show(Screen.Home);
         g.Click<HomePanel>(p => p.buttonCoinVideo);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         var ad = g.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoAdPanel>()!;
         Assert.True(ad.showing);
         var frame = ad.sceneObject.transform.Find("Screen/Back")!.sceneObject.GetComponent<Image>()!;
@@ -152,19 +151,19 @@ public class FirstHalfHourTests
         using var g = RideKit.Started();
         g.Show(Screen.Home);
         Click(g, "Canvas/HomePanel/Content/SpecialOffer");
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         // A player pressing Enter to go on (the offer comes up by itself after some wins) opens the store's dialog...
         Press(g, Key.Enter);
         Assert.Contains("DemoStoreDialog", RideKit.ScreensOf(g));
         // ...where Enter alone buys nothing.
         Press(g, Key.Enter);
         Press(g, Key.Enter);
-        Assert.False(State(g).GetProperty("store").GetProperty("specialOffer").GetBoolean());
+        Assert.False(g.State().GetProperty("store").GetProperty("specialOffer").GetBoolean());
         Assert.Contains("DemoStoreDialog", RideKit.ScreensOf(g));
         // Ringing Buy with the arrows and pressing Enter is a choice: that buys.
         Press(g, Key.Left);
         Press(g, Key.Enter);
-        Assert.True(State(g).GetProperty("store").GetProperty("specialOffer").GetBoolean());
+        Assert.True(g.State().GetProperty("store").GetProperty("specialOffer").GetBoolean());
     }
 
     [Fact]
@@ -174,7 +173,7 @@ public class FirstHalfHourTests
         // With every skin owned the best prize, a skin, is paid in coins instead, shown as a coin.
         for (int id = 1; id <= 30; id++) g.Engine.Settings.SetInt("KEYSKIN" + id, 1);
         g.Show(Screen.Lottery);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         var list = g.Engine.FindObjectOfType<ListLottery>()!;
         var best = list.Table.listLottery.Single(p => p.isBesPrize);
         Assert.Equal(TypeOfLottery.Coin, best.typeOfLottery);
@@ -192,9 +191,9 @@ public class FirstHalfHourTests
         using var g = RideKit.Started();
         g.Show(Screen.Home);
         Click(g, "Canvas/HomePanel/Content/Shop");
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         Click(g, "Canvas/ShopPanel/Tabs/" + tab);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         g.Ok("{\"cmd\":\"quit\"}");
         g.Engine.Dispose();
         Assert.Empty(Warnings(g));
@@ -212,7 +211,7 @@ public class FirstHalfHourTests
     {
         using var g = RideKit.Started();
         if (screen != null) g.Ok($"{{\"cmd\":\"show\",\"screen\":\"{screen}\"}}");
-        g.Ok("{\"cmd\":\"frames\",\"n\":3}");
+        g.Frames(3);
         g.Ok("{\"cmd\":\"quit\"}");
         g.Engine.Dispose();
         Assert.Empty(Warnings(g));
@@ -223,7 +222,7 @@ public class FirstHalfHourTests
     {
         using var g = RideKit.Started();
         g.Show(Screen.Challenge);
-        g.Ok("{\"cmd\":\"frames\",\"n\":3}");
+        g.Frames(3);
         var bar = g.Engine.FindObjectOfType<RewardDailyChallenge>()!;
         var discs = bar.listStarDailyChallenge
             .Select(m => (m.textNumberStar!.text, rect: m.sceneObject.transform.Find("Back")!.sceneObject.GetComponent<RectTransform>()!.canvasRect))
@@ -240,9 +239,9 @@ public class FirstHalfHourTests
         g.Show(Screen.Home);
         g.Click<HomePanel>(p => p.buttonCoinVideo);
         var ad = g.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoAdPanel>()!;
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+        g.Frames(2);
         Assert.Contains("Closing early earns nothing", ad.noteText!.text);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":5.5}");
+        g.RunSeconds(5.5f);
         Assert.True(ad.rewardEarned);
         Assert.DoesNotContain("earns nothing", ad.noteText.text);
     }

@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Platform.Core;
@@ -23,10 +24,10 @@ public class GasOnlyRideTests
         float start = gm.player!.moto!.position.X, furthest = start;
         bool finished = false, lesson = false;
         RxManager.stopTime.Subscribe(_ => finished = true);
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        g.Input(BikeControl.Gas, true);
         for (int i = 0; i < 60 * 60 && !finished; i++)
         {
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+            g.Frames(1);
             var p = gm.player;
             Assert.True(p.Alive() && p!.alive, $"map {map}: crashed {furthest - start:0} m from the start");
             furthest = MathF.Max(furthest, p.moto!.position.X);
@@ -34,12 +35,12 @@ public class GasOnlyRideTests
             {
                 // The lean lesson: one tap of lean back, as its hint asks.
                 lesson = true;
-                g.Ok("{\"cmd\":\"input\",\"control\":\"left\",\"down\":true}");
-                g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-                g.Ok("{\"cmd\":\"input\",\"control\":\"left\",\"down\":false}");
+                g.Input(BikeControl.Left, true);
+                g.Frames(2);
+                g.Input(BikeControl.Left, false);
             }
         }
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        g.Input(BikeControl.Gas, false);
         Assert.True(finished, $"map {map}: still riding at {furthest - start:0} m after a minute");
         Assert.Equal(map == 1, lesson);
     }

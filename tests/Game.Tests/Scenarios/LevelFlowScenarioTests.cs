@@ -11,13 +11,12 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// <summary>The level flow end to end through the automation driver, on the shipped maps and replays.</summary>
 public class LevelFlowScenarioTests
 {
-    private static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
 
-    private static string[] Screens(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    private static string[] Screens(DrivenGame g) => g.State().GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
 
     private static (int number, bool challenge)? MapOf(DrivenGame g)
     {
-        var m = State(g).GetProperty("map");
+        var m = g.State().GetProperty("map");
         return m.ValueKind == JsonValueKind.Null ? null : (m.GetProperty("number").GetInt32(), m.GetProperty("challenge").GetBoolean());
     }
 
@@ -27,7 +26,7 @@ public class LevelFlowScenarioTests
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+            g.Frames(1);
         }
         Assert.Fail("the game never got there");
         return -1;
@@ -41,15 +40,15 @@ public class LevelFlowScenarioTests
     public void FirstLaunchLoadsMapOneSlowlyThenLaterLoadsAtFullSpeed()
     {
         using var g = new DrivenGame(startupScene: true);
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
         Assert.Contains("LoadingPanel", Screens(g));
         int first = Until(g, () => BikeReady(0));
         Assert.Equal((1, false), MapOf(g));
         Assert.DoesNotContain("HomePanel", Screens(g));
-        Assert.Equal(1, g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty("StartGameCount").GetInt32());
+        Assert.Equal(1, g.Settings().GetProperty("StartGameCount").GetInt32());
 
         long before = Gm.playerCreatedStep;
-        g.Ok("{\"cmd\":\"load\",\"map\":2}");
+        g.Load(2);
         int second = Until(g, () => BikeReady(before));
         Assert.Equal((2, false), MapOf(g));
         // The first showing plays at 0.3 of the normal speed.
@@ -61,11 +60,11 @@ public class LevelFlowScenarioTests
     {
         using var g = new DrivenGame(startupScene: true);
         Until(g, () => BikeReady(0));
-        var r = g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}");
+        var r = g.Replay("Replays/Map 1");
         Assert.True(r.GetProperty("finished").GetBoolean());
         Until(g, () => Screens(g).Contains("WinnerPanel"));
 
-        var s = g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings");
+        var s = g.Settings();
         Assert.InRange(s.GetProperty("Star At Map1").GetInt32(), 1, 3);
         Assert.True(s.GetProperty("Best Time At Map1").GetSingle() < 9999f);
         Assert.Equal(2, s.GetProperty("map").GetInt32());
@@ -84,11 +83,11 @@ public class LevelFlowScenarioTests
         g.Engine.Settings.SetInt("map", 3);
         GameStartup.Build(g.Engine, new GameStartupOptions());
         Until(g, () => Screens(g).Contains("HomePanel"));
-        g.Ok("{\"cmd\":\"load\",\"map\":2}");
+        g.Load(2);
         Until(g, () => BikeReady(0));
-        Assert.True(g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 2\"}").GetProperty("finished").GetBoolean());
+        Assert.True(g.Replay("Replays/Map 2").GetProperty("finished").GetBoolean());
         Until(g, () => Screens(g).Contains("WinnerPanel"));
-        Assert.Equal(3, g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty("map").GetInt32());
+        Assert.Equal(3, g.Settings().GetProperty("map").GetInt32());
         Assert.True(Gm.GetStar(2, false) > 0);
     }
 
@@ -105,22 +104,22 @@ public class LevelFlowScenarioTests
         ghost.origin = Gm.playerCreatedStep;
 
         // A crash before any checkpoint: the revive starts the run over at zero.
-        Until(g, () => State(g).GetProperty("clock").GetDouble() > 2.0);
+        Until(g, () => g.State().GetProperty("clock").GetDouble() > 2.0);
         RxManager.triggerTrap.OnNext(true);
         Until(g, () => Screens(g).Contains("GameOverPanel"), 120);
         ghost.sceneObject.Destroy();
         g.Click<GameOverPanel>(p => p.buttonRevive);
-        g.Ok("{\"cmd\":\"frames\",\"n\":5}");
-        Assert.Equal(0.0, State(g).GetProperty("clock").GetDouble());
+        g.Frames(5);
+        Assert.Equal(0.0, g.State().GetProperty("clock").GetDouble());
         Assert.Contains("GameplayPanel", Screens(g));
 
         // Ride again from the new bike (the riding bot: a replay only fits a fresh map), past the second checkpoint, then crash.
         var bot = new SceneObject("Ride Bot").AddComponent<RideBot>();
-        Until(g, () => State(g).GetProperty("checkpoints").GetInt32() == 2, 60 * 40);
+        Until(g, () => g.State().GetProperty("checkpoints").GetInt32() == 2, 60 * 40);
         bot.sceneObject.Destroy();
         var sections = Gm.map!.dictCheckPoint.ToDictionary(kv => kv.Key, kv => kv.Value);
-        g.Ok("{\"cmd\":\"frames\",\"n\":10}");
-        double clockAtCrash = State(g).GetProperty("clock").GetDouble();
+        g.Frames(10);
+        double clockAtCrash = g.State().GetProperty("clock").GetDouble();
         RxManager.triggerTrap.OnNext(true);
         Until(g, () => Screens(g).Contains("GameOverPanel"), 120);
         // A second death offers only the video revive, and no ad is ready.
@@ -129,17 +128,17 @@ public class LevelFlowScenarioTests
         Assert.False(over.buttonRevive!.sceneObject.activeSelf);
         Assert.False(over.buttonReviveCoin!.sceneObject.activeSelf);
         g.Click<GameOverPanel>(p => p.buttonReviveVideo);
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        Assert.Contains("Video Ads are unvailable at the moment", State(g).GetProperty("notices").EnumerateArray().Select(n => n.GetString()));
+        g.Frames(2);
+        Assert.Contains("Video Ads are unvailable at the moment", g.State().GetProperty("notices").EnumerateArray().Select(n => n.GetString()));
 
         // Revive (as the video would) after checkpoint 2: only section 2 is new and the clock runs on.
         Gm.Revive();
-        g.Ok("{\"cmd\":\"frames\",\"n\":30}");
+        g.Frames(30);
         var now = Gm.map!.dictCheckPoint;
         Assert.NotSame(sections[2], now[2]);
         Assert.Same(sections[0], now[0]);
         Assert.Same(sections[1], now[1]);
-        Assert.True(State(g).GetProperty("clock").GetDouble() > clockAtCrash);
+        Assert.True(g.State().GetProperty("clock").GetDouble() > clockAtCrash);
     }
 
     [Fact]
@@ -152,7 +151,7 @@ public class LevelFlowScenarioTests
             data = g.DataDir;
             Until(g, () => BikeReady(0));
             Gm.AddCoin(250);
-            g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}");
+            g.Replay("Replays/Map 1");
             Until(g, () => Screens(g).Contains("WinnerPanel"));
             best = Gm.GetBestTime(1, false);
             g.Ok("{\"cmd\":\"quit\"}");

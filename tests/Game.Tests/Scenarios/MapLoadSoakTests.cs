@@ -58,7 +58,7 @@ public class MapLoadSoakTests(ITestOutputHelper output)
             for (int map = 1; map <= 4; map++)
             {
                 long before = gm().playerCreatedStep;
-                g.Ok($"{{\"cmd\":\"load\",\"map\":{map}}}");
+                g.Load(map);
                 Until(() => BikeReady(before));
                 // Whatever the resource cache keeps, a template has one pool: here it keeps nothing.
                 if (round % 2 == 1) g.Engine.Resources.UnloadAll();

@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Bike;
 using System.Text.Json;
 using Ridgeflip.Platform.Core;
 using static Ridgeflip.Game.Tests.Scenarios.RideKit;
@@ -12,7 +13,7 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// </summary>
 public class PracticeScenarioTests
 {
-    private static JsonElement Settings(Host.DrivenGame g) => g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings");
+    private static JsonElement Settings(Host.DrivenGame g) => g.Settings();
 
     [Fact]
     public void APracticeFromCheckpointTwoGivesNoStarsCoinsOrProgress()
@@ -30,9 +31,9 @@ public class PracticeScenarioTests
         var rideBytes = File.ReadAllBytes(ride);
 
         g.Ok("{\"cmd\":\"practice\",\"map\":3,\"from\":2}");
-        Until(g, () => State(g).GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        var s = State(g);
+        Until(g, () => g.State().GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
+        g.Frames(2);
+        var s = g.State();
         var practice = s.GetProperty("practice");
         Assert.Equal(2, practice.GetProperty("from").GetInt32());
         Assert.Equal("PRACTICE · from checkpoint 2", practice.GetProperty("badge").GetString());
@@ -42,12 +43,12 @@ public class PracticeScenarioTests
         float spawn = s.GetProperty("player").GetProperty("x").GetSingle();
         Assert.InRange(s.GetProperty("ghost").GetProperty("frame").GetProperty("x").GetSingle(), spawn - 6, spawn + 2);
 
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
-        Until(g, () => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean(), 60 * 40);
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        g.Input(BikeControl.Gas, true);
+        Until(g, () => g.State().GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean(), 60 * 40);
+        g.Input(BikeControl.Gas, false);
         Until(g, () => ScreensOf(g).Contains("PracticeResultPanel"), 60 * 3);
         Assert.DoesNotContain("WinnerPanel", ScreensOf(g));
-        Assert.True(State(g).GetProperty("practice").GetProperty("time").GetSingle() > 1f);
+        Assert.True(g.State().GetProperty("practice").GetProperty("time").GetSingle() > 1f);
 
         var after = Settings(g);
         foreach (var key in new[] { "coin", "map", "Star At Map3", "Best Time At Map3", "Best Splits At Map3" })
@@ -56,8 +57,8 @@ public class PracticeScenarioTests
 
         // Again rides the same practice; the maps button ends it.
         g.Click<PracticeResultPanel>(p => p.againButton);
-        Until(g, () => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && !p.GetProperty("finished").GetBoolean() && Gm.player.Alive());
-        Assert.Equal(2, State(g).GetProperty("practice").GetProperty("from").GetInt32());
+        Until(g, () => g.State().GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && !p.GetProperty("finished").GetBoolean() && Gm.player.Alive());
+        Assert.Equal(2, g.State().GetProperty("practice").GetProperty("from").GetInt32());
     }
 
     // The practice's bike is made before the practice is set up: its recording must still say where it started.
@@ -73,10 +74,10 @@ public class PracticeScenarioTests
         Assert.Equal(-1, best.practiceFrom);
 
         g.Ok("{\"cmd\":\"practice\",\"map\":3,\"from\":2}");
-        Until(g, () => State(g).GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
-        Until(g, () => State(g).GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean(), 60 * 40);
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        Until(g, () => g.State().GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
+        g.Input(BikeControl.Gas, true);
+        Until(g, () => g.State().GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean(), 60 * 40);
+        g.Input(BikeControl.Gas, false);
 
         var practice = Ridgeflip.Game.Core.Rides.RunTape.Of(g.Engine)!.finished!;
         Assert.Equal(2, practice.practiceFrom);
@@ -94,13 +95,13 @@ public class PracticeScenarioTests
         Load(g, 3);
         Win(g, "Replays/Map 3");
         g.Ok("{\"cmd\":\"practice\",\"map\":3,\"from\":1}");
-        Until(g, () => State(g).GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
+        Until(g, () => g.State().GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
         long first = Gm.playerCreatedStep;
         Gm.player!.PlayerDie();
-        Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != first && State(g).GetProperty("practice").ValueKind == JsonValueKind.Object, 60 * 6);
+        Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != first && g.State().GetProperty("practice").ValueKind == JsonValueKind.Object, 60 * 6);
         Assert.DoesNotContain("GameOverPanel", ScreensOf(g));
-        var practice = State(g).GetProperty("practice");
+        var practice = g.State().GetProperty("practice");
         Assert.Equal(1, practice.GetProperty("from").GetInt32());
-        Assert.Equal(1, State(g).GetProperty("checkpoints").GetInt32());
+        Assert.Equal(1, g.State().GetProperty("checkpoints").GetInt32());
     }
 }

@@ -10,16 +10,15 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// <summary>Helpers for the ride scenarios: a driven game, maps loaded the way the driver loads them, replays to the win screen.</summary>
 public static class RideKit
 {
-    public static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
 
-    public static string[] ScreensOf(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    public static string[] ScreensOf(DrivenGame g) => g.State().GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
 
     public static void Until(DrivenGame g, Func<bool> condition, int maxFrames = 60 * 30)
     {
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+            g.Frames(1);
         }
         Assert.True(condition(), "the game never got there");
     }
@@ -38,14 +37,14 @@ public static class RideKit
     public static void Load(DrivenGame g, int map)
     {
         long before = Gm.playerCreatedStep;
-        g.Ok($"{{\"cmd\":\"load\",\"map\":{map}}}");
+        g.Load(map);
         Until(g, () => Gm.player.Alive() && Gm.playerCreatedStep != before && !ReplaySession.LoadPending(Engine.Current!));
     }
 
     /// <summary>Plays a recording to its end on the map just loaded and waits for the win screen.</summary>
     public static JsonElement Win(DrivenGame g, string replay)
     {
-        var r = g.Ok($"{{\"cmd\":\"replay\",\"path\":{JsonSerializer.Serialize(replay)}}}");
+        var r = g.Replay(replay);
         Assert.True(r.GetProperty("finished").GetBoolean(), r.ToString());
         Until(g, () => ScreensOf(g).Contains("WinnerPanel"), 60 * 10);
         return r;

@@ -29,19 +29,19 @@ public class RideScenarioTests
         Assert.Equal(Path.Combine(g.DataDir, "rides", "Map 3.ride"), path);
         var best = kept.GetProperty("best");
         float time = best.GetProperty("time").GetSingle();
-        Assert.Equal(g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty("Best Time At Map3").GetSingle(), time, 3);
+        Assert.Equal(g.Settings().GetProperty("Best Time At Map3").GetSingle(), time, 3);
         // A few kilobytes a minute.
         Assert.InRange(kept.GetProperty("bytes").GetInt64() / (best.GetProperty("seconds").GetDouble() / 60), 500, 8000);
         var recorded = Ride(g, Map, at: 5).GetProperty("pose");
 
         // The next run: the same inputs, so the bike rides where the ghost does.
         Load(g, Map);
-        var ghost = State(g).GetProperty("ghost");
+        var ghost = g.State().GetProperty("ghost");
         Assert.True(ghost.GetProperty("shown").GetBoolean());
-        Assert.Equal(0, State(g).GetProperty("ride").GetProperty("step").GetInt64());
-        g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 3\",\"seconds\":0}");
-        Until(g, () => State(g).GetProperty("ride").GetProperty("step").GetInt64() >= 250, 60 * 10);
-        var s = State(g);
+        Assert.Equal(0, g.State().GetProperty("ride").GetProperty("step").GetInt64());
+        g.Replay("Replays/Map 3", seconds: 0f);
+        Until(g, () => g.State().GetProperty("ride").GetProperty("step").GetInt64() >= 250, 60 * 10);
+        var s = g.State();
         Assert.Equal(250, s.GetProperty("ride").GetProperty("step").GetInt64());
         var frame = s.GetProperty("ghost").GetProperty("frame");
         foreach (var k in new[] { "x", "y", "angle" })
@@ -55,7 +55,7 @@ public class RideScenarioTests
         // It finishes in the same time, which does not beat the best: the ride stays as it was.
         var written = File.GetLastWriteTimeUtc(path);
         Until(g, () => ScreensOf(g).Contains("WinnerPanel"), 60 * 40);
-        Assert.Equal(1, State(g).GetProperty("ride").GetProperty("kept").GetInt32());
+        Assert.Equal(1, g.State().GetProperty("ride").GetProperty("kept").GetInt32());
         Assert.Equal(written, File.GetLastWriteTimeUtc(path));
     }
 
@@ -76,10 +76,10 @@ public class RideScenarioTests
         // Held on the brake for a second at the start: every split and the finish come a second later.
         Load(g, Map);
         string slow = HeldBack(Reference(Map), 50, g.DataDir);
-        g.Ok($"{{\"cmd\":\"replay\",\"path\":{JsonSerializer.Serialize(slow)},\"seconds\":0}}");
-        Until(g, () => State(g).GetProperty("split").ValueKind != JsonValueKind.Null
-                       && State(g).GetProperty("split").GetProperty("count").GetInt32() == 3, 60 * 20);
-        var split = State(g).GetProperty("split");
+        g.Replay(slow, seconds: 0f);
+        Until(g, () => g.State().GetProperty("split").ValueKind != JsonValueKind.Null
+                       && g.State().GetProperty("split").GetProperty("count").GetInt32() == 3, 60 * 20);
+        var split = g.State().GetProperty("split");
         Assert.Equal(1, split.GetProperty("checkpoint").GetInt32());
         Assert.Equal(1.0, split.GetProperty("delta").GetDouble(), 1);
         Until(g, () => ScreensOf(g).Contains("WinnerPanel"), 60 * 40);
@@ -119,9 +119,9 @@ public class RideScenarioTests
                 break;
         }
         Load(g, Map);
-        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
+        Assert.Equal(JsonValueKind.Null, g.State().GetProperty("ghost").ValueKind);
         Load(g, Map);
-        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ghost").ValueKind);
+        Assert.Equal(JsonValueKind.Null, g.State().GetProperty("ghost").ValueKind);
         var lines = g.Engine.Log.Recent().Where(l => l.Text.Contains("Map 3.ride")).ToList();
         Assert.Single(lines);
         Assert.Contains("cannot be used", lines[0].Text);
@@ -142,9 +142,9 @@ public class RideScenarioTests
         Win(g, "Replays/Map 3");
         RideSettings.Set(g.Engine, RideSettings.GhostsKey, false);
         Load(g, Map);
-        Assert.False(State(g).GetProperty("ghost").GetProperty("shown").GetBoolean());
+        Assert.False(g.State().GetProperty("ghost").GetProperty("shown").GetBoolean());
         RideSettings.Set(g.Engine, RideSettings.GhostsKey, true);
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
-        Assert.True(State(g).GetProperty("ghost").GetProperty("shown").GetBoolean());
+        g.Frames(1);
+        Assert.True(g.State().GetProperty("ghost").GetProperty("shown").GetBoolean());
     }
 }

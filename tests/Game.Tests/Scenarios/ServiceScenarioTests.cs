@@ -16,8 +16,7 @@ public class ServiceScenarioTests : IDisposable
 
     public void Dispose() => _server.Dispose();
 
-    private static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
-    private static string[] Screens(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    private static string[] Screens(DrivenGame g) => g.State().GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
     private static GameplayManager Gm => GameplayManager.Instance!;
 
     /// <summary>Frames until the condition holds; answers from the network are awaited by their own signal before each.</summary>
@@ -47,7 +46,7 @@ public class ServiceScenarioTests : IDisposable
         _server.Serve("/remote.json", JsonSerializer.Serialize(set));
         using var g = new DrivenGame(startupScene: true, hostServices: true, configUrl: _server.Url("/remote.json"));
         Until(g, () => g.Engine.Log.Contains("Remote data loaded and ready"));
-        Assert.Equal(50, g.Ok("{\"cmd\":\"settings\"}").GetProperty("settings").GetProperty("REVICE_COIN").GetInt32());
+        Assert.Equal(50, g.Settings().GetProperty("REVICE_COIN").GetInt32());
 
         Until(g, () => BikeReady(g));
         RxManager.triggerTrap.OnNext(true);
@@ -63,7 +62,7 @@ public class ServiceScenarioTests : IDisposable
     {
         using var g = new DrivenGame(startupScene: true, hostServices: true, configUrl: $"http://127.0.0.1:{LoopbackHttpServer.ClosedPort()}/none");
         Until(g, () => BikeReady(g));
-        Assert.True(g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}").GetProperty("finished").GetBoolean());
+        Assert.True(g.Replay("Replays/Map 1").GetProperty("finished").GetBoolean());
         Until(g, () => Screens(g).Contains("WinnerPanel"));
         Assert.Equal(2, Gm.Map);
         Assert.True(g.Engine.Log.Contains("Fetch encountered an error."));
@@ -74,7 +73,7 @@ public class ServiceScenarioTests : IDisposable
     {
         _server.Serve("/slow", new LoopbackHttpServer.Answer(200, [], Hang: true));
         using var g = new DrivenGame(startupScene: true, hostServices: true, configUrl: _server.Url("/slow"));
-        g.Ok("{\"cmd\":\"frames\",\"n\":600}");
+        g.Frames(600);
         Assert.True(BikeReady(g));
         // The fetch is still out there: no answer has come, none was waited for.
         Assert.False(g.Engine.Log.Contains("Fetch encountered an error."));
@@ -91,7 +90,7 @@ public class ServiceScenarioTests : IDisposable
     {
         using var g = new DrivenGame(startupScene: true, hostServices: true);
         Until(g, () => BikeReady(g));
-        Assert.True(g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 1\"}").GetProperty("finished").GetBoolean());
+        Assert.True(g.Replay("Replays/Map 1").GetProperty("finished").GetBoolean());
         Until(g, () => Screens(g).Contains("WinnerPanel"));
 
         var all = Reports(g);
@@ -109,9 +108,9 @@ public class ServiceScenarioTests : IDisposable
         Assert.Equal("2", all.Last(r => r.GetProperty("name").GetString() == "user_property").GetProperty("parameters").GetProperty("value").GetString());
 
         // A coin video, watched to its end.
-        Until(g, () => State(g).GetProperty("ads").GetProperty("rewardedReady").GetBoolean());
+        Until(g, () => g.State().GetProperty("ads").GetProperty("rewardedReady").GetBoolean());
         Gm.OnClickVideoCoin();
-        g.Ok("{\"cmd\":\"seconds\",\"s\":5.5}");
+        g.RunSeconds(5.5f);
         g.Click<DemoAdPanel>(p => p.closeButton);
         all = Reports(g);
         var paid = Report(all, "ad_impression_mediation").GetProperty("parameters");

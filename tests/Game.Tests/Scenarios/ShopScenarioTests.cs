@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
 using Ridgeflip.Game.Screens;
@@ -14,9 +15,8 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// <summary>Skins, the shop and the demo store through the driver, each on a fresh data folder.</summary>
 public class ShopScenarioTests
 {
-    private static JsonElement State(DrivenGame g) => g.Ok("{\"cmd\":\"state\"}").GetProperty("state");
-    private static string[] Screens(DrivenGame g) => State(g).GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
-    private static JsonElement Skin(DrivenGame g) => State(g).GetProperty("skin");
+    private static string[] Screens(DrivenGame g) => g.State().GetProperty("screens").EnumerateArray().Select(e => e.GetString()!).ToArray();
+    private static JsonElement Skin(DrivenGame g) => g.State().GetProperty("skin");
     private static int[] Owned(DrivenGame g) => Skin(g).GetProperty("owned").EnumerateArray().Select(e => e.GetInt32()).ToArray();
     private static GameplayManager Gm => GameplayManager.Instance!;
 
@@ -25,7 +25,7 @@ public class ShopScenarioTests
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+            g.Frames(1);
         }
         Assert.Fail("the game never got there");
     }
@@ -54,7 +54,7 @@ public class ShopScenarioTests
         settings?.Invoke(g.Engine.Settings);
         GameStartup.Build(g.Engine, new GameStartupOptions());
         Until(g, () => Screens(g).Contains("HomePanel") && !Screens(g).Contains("LoadingPanel"));
-        Until(g, () => State(g).GetProperty("store").GetProperty("initialized").GetBoolean());
+        Until(g, () => g.State().GetProperty("store").GetProperty("initialized").GetBoolean());
         // A subscription offer may greet a launch; it is not what these tests are about.
         if (Screens(g).Contains("SubscriptionPanel")) Click<SubscriptionPanel>(g, p => p.backButton);
         return g;
@@ -69,8 +69,8 @@ public class ShopScenarioTests
     /// <summary>Watches the demo video to its end and closes it.</summary>
     private static void WatchVideo(DrivenGame g)
     {
-        Assert.Equal("Rewarded", State(g).GetProperty("ads").GetProperty("showing").GetString());
-        g.Ok("{\"cmd\":\"seconds\",\"s\":5.2}");
+        Assert.Equal("Rewarded", g.State().GetProperty("ads").GetProperty("showing").GetString());
+        g.RunSeconds(5.2f);
         Click<DemoAdPanel>(g, p => p.closeButton);
     }
 
@@ -91,7 +91,7 @@ public class ShopScenarioTests
             OpenShopTab(g, "Coin");
             Assert.Equal(new[] { 0 }, Owned(g));
             Click<ShopCoinSkin>(g, p => p.buttonRandom);
-            Assert.Equal(20000 - GameplayManager.RANDOM_SKIN_PRICE, State(g).GetProperty("money").GetInt32());
+            Assert.Equal(20000 - GameplayManager.RANDOM_SKIN_PRICE, g.State().GetProperty("money").GetInt32());
             drawn = Assert.Single(Owned(g), id => id != 0);
             Assert.True(Gm.skinData!.IsCoinSkin(drawn));
             Assert.Contains("NewSkinPanel", Screens(g));
@@ -103,7 +103,7 @@ public class ShopScenarioTests
         }
         using var again = AtHome(dataDir: kept);
         Assert.Equal(new[] { 0, drawn }, Owned(again));
-        Assert.Equal(20000 - GameplayManager.RANDOM_SKIN_PRICE, State(again).GetProperty("money").GetInt32());
+        Assert.Equal(20000 - GameplayManager.RANDOM_SKIN_PRICE, again.State().GetProperty("money").GetInt32());
     }
 
     /// <summary>The coin tab's stage shows the skin the highlight is on (the ridden one at first, the featured one,
@@ -135,7 +135,7 @@ public class ShopScenarioTests
         Assert.Equal(15000, GameplayManager.RANDOM_SKIN_PRICE);
         OpenShopTab(g, "Coin");
         Click<ShopCoinSkin>(g, p => p.buttonRandom);
-        var state = State(g);
+        var state = g.State();
         Assert.Contains("Not enough coins", state.GetProperty("notices").EnumerateArray().Select(e => e.GetString()));
         Assert.Equal(14999, state.GetProperty("money").GetInt32());
         Assert.Equal(new[] { 0 }, Owned(g));
@@ -163,7 +163,7 @@ public class ShopScenarioTests
         Until(g, () => Gm.player.Alive() && !ReplaySession.LoadPending(g.Engine));
         Assert.Equal($"moto {shown}", Gm.player!.sceneObject.name);
         // The skin rides like skin 0: the map's reference replay finishes it.
-        Assert.True(g.Ok("{\"cmd\":\"replay\",\"path\":\"Replays/Map 2\"}").GetProperty("finished").GetBoolean());
+        Assert.True(g.Replay("Replays/Map 2").GetProperty("finished").GetBoolean());
         Until(g, () => Screens(g).Contains("WinnerPanel"));
         skin = Skin(g);
         Assert.Equal(-1, skin.GetProperty("try").GetInt32());
@@ -188,9 +188,9 @@ public class ShopScenarioTests
     private static void RideToTheOffer(ScreensGame g)
     {
         g.Play(5);
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        g.Input(BikeControl.Gas, true);
         for (int i = 0; i < 60 * 20 && !g.Shown().Contains("GetSkinPanel"); i++) g.Frames(1);
-        g.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        g.Input(BikeControl.Gas, false);
         Assert.Contains("GetSkinPanel", g.Shown());
         Assert.Equal(9, g.Ui.getSkinPanel!.skinID);
     }
@@ -238,13 +238,13 @@ public class ShopScenarioTests
     public void ADemoPurchaseOfAdRemovalStopsInterstitialsAndBanners()
     {
         using var g = AtHome(furthestMap: 4);
-        Assert.Equal("bottom", State(g).GetProperty("ads").GetProperty("banner").GetString());
+        Assert.Equal("bottom", g.State().GetProperty("ads").GetProperty("banner").GetString());
         OpenShopTab(g, "Store");
         Click<ShopPanel>(g, p => p.buttonRemoveAdsPack);
         Assert.Contains("DemoStoreDialog", Screens(g));
-        Assert.Equal("Remove_Ads", State(g).GetProperty("store").GetProperty("pending").GetString());
+        Assert.Equal("Remove_Ads", g.State().GetProperty("store").GetProperty("pending").GetString());
         Click<DemoStoreDialog>(g, p => p.buttonBuy);
-        var state = State(g);
+        var state = g.State();
         Assert.True(state.GetProperty("store").GetProperty("removeAds").GetBoolean());
         Assert.Contains("purchaseRemoveAds", state.GetProperty("events").EnumerateArray().Select(e => e.GetString()));
         Assert.False(g.Engine.FindObjectOfType<ShopPanel>()!.removeAdsPack!.activeSelf);
@@ -252,11 +252,11 @@ public class ShopScenarioTests
 
         Click<ShopPanel>(g, p => p.backButton);
         Assert.Contains("HomePanel", Screens(g));
-        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ads").GetProperty("banner").ValueKind);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":50}");
+        Assert.Equal(JsonValueKind.Null, g.State().GetProperty("ads").GetProperty("banner").ValueKind);
+        g.RunSeconds(50f);
         Gm.ShowFullBanner();
-        g.Ok("{\"cmd\":\"frames\",\"n\":2}");
-        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("ads").GetProperty("showing").ValueKind);
+        g.Frames(2);
+        Assert.Equal(JsonValueKind.Null, g.State().GetProperty("ads").GetProperty("showing").ValueKind);
         Assert.Equal(0f, Gm.lastTimeIntertisal);
     }
 
@@ -271,11 +271,11 @@ public class ShopScenarioTests
         if (where == "Store") OpenShopTab(g, "Store");
         if (where == "Subscription") { OpenShopTab(g, "Store"); Click<ShopPanel>(g, p => p.buttonSubscription); }
         if (where == "Offer") Click(g, "Canvas/HomePanel/Content/SpecialOffer");
-        State(g);
+        g.State();
         Click(g, buy);
         Assert.Contains("DemoStoreDialog", Screens(g));
         Click<DemoStoreDialog>(g, p => p.buttonCancel);
-        var state = State(g);
+        var state = g.State();
         Assert.DoesNotContain("DemoStoreDialog", Screens(g));
         Assert.Equal(100, state.GetProperty("money").GetInt32());
         Assert.Equal(new[] { 0 }, Owned(g));
@@ -298,7 +298,7 @@ public class ShopScenarioTests
         Assert.Contains("SubscriptionReward", Screens(g));
         Assert.Equal(ShopManager.COIN_SUBSCRIPTION, Gm.Money);
         Assert.Equal(ShopManager.SPIN_SUBSCRIPTION, Gm.Spin);
-        Assert.True(State(g).GetProperty("store").GetProperty("subscribed").GetBoolean());
+        Assert.True(g.State().GetProperty("store").GetProperty("subscribed").GetBoolean());
         Assert.All(premium, id => Assert.Contains(id, Owned(g)));
         Assert.DoesNotContain(ShopManager.SKIN_SPECIAL_OFFER, Owned(g));
         Click<SubscriptionReward>(g, p => p.closeButton);
@@ -322,7 +322,7 @@ public class ShopScenarioTests
         // Seven days from its purchase it has run out: no more daily reward, no premium skins, ads again.
         g.Ok("{\"cmd\":\"clock\",\"addSeconds\":518400}");
         HomeAgain();
-        Assert.False(State(g).GetProperty("store").GetProperty("subscribed").GetBoolean());
+        Assert.False(g.State().GetProperty("store").GetProperty("subscribed").GetBoolean());
         Assert.Equal(2 * ShopManager.COIN_SUBSCRIPTION, Gm.Money);
         Assert.Equal(new[] { 0 }, Owned(g));
         Assert.False(ShopManager.Instance!.RemoveAds);

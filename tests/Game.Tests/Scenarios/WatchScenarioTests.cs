@@ -23,7 +23,7 @@ public class WatchScenarioTests
         Load(g, 3);
         Win(g, "Replays/Map 3");
         Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinExtras.watchButton\"}").GetProperty("ok").GetBoolean(), 60 * 5);
-        var w = State(g).GetProperty("watch");
+        var w = g.State().GetProperty("watch");
         Assert.Equal(3, w.GetProperty("map").GetInt32());
         Assert.Equal(3, w.GetProperty("sections").GetInt32());
         Assert.Contains("WatchPanel", ScreensOf(g));
@@ -32,14 +32,14 @@ public class WatchScenarioTests
 
         // One second of frames is one second of the ride; twice as fast at 2×; nothing while paused.
         double t0 = w.GetProperty("time").GetDouble();
-        g.Ok("{\"cmd\":\"frames\",\"n\":60}");
-        Assert.Equal(t0 + 1, State(g).GetProperty("watch").GetProperty("time").GetDouble(), 2);
+        g.Frames(60);
+        Assert.Equal(t0 + 1, g.State().GetProperty("watch").GetProperty("time").GetDouble(), 2);
         Watch(g, ",\"speed\":2");
-        g.Ok("{\"cmd\":\"frames\",\"n\":30}");
-        Assert.Equal(t0 + 2, State(g).GetProperty("watch").GetProperty("time").GetDouble(), 2);
+        g.Frames(30);
+        Assert.Equal(t0 + 2, g.State().GetProperty("watch").GetProperty("time").GetDouble(), 2);
         Watch(g, ",\"pause\":true");
-        g.Ok("{\"cmd\":\"frames\",\"n\":30}");
-        Assert.Equal(t0 + 2, State(g).GetProperty("watch").GetProperty("time").GetDouble(), 2);
+        g.Frames(30);
+        Assert.Equal(t0 + 2, g.State().GetProperty("watch").GetProperty("time").GetDouble(), 2);
 
         // To the second checkpoint: the ghost is where the ride was then.
         w = Watch(g, ",\"seek\":2");
@@ -58,7 +58,7 @@ public class WatchScenarioTests
         Assert.True(w.GetProperty("time").GetDouble() <= 0);
 
         Watch(g, ",\"close\":true");
-        Assert.Equal(JsonValueKind.Null, State(g).GetProperty("watch").ValueKind);
+        Assert.Equal(JsonValueKind.Null, g.State().GetProperty("watch").ValueKind);
         Assert.DoesNotContain("WatchPanel", ScreensOf(g));
         Assert.Contains("WinnerPanel", ScreensOf(g));
         Assert.Equal(1f, g.Engine.Time.timeScale);
@@ -88,8 +88,8 @@ public class WatchScenarioTests
         string length = texts.Single(t => t.StartsWith("/ "));
         Assert.Equal(who[(who.LastIndexOf(" · ") + 3)..], length[2..]);
         // Played to its end, the clock stops on that time too.
-        g.Ok("{\"cmd\":\"frames\",\"n\":" + (60 * 60) + "}");
-        if (State(g).TryGetProperty("watch", out var w) && w.ValueKind == JsonValueKind.Object)
+        g.Frames(60 * 60);
+        if (g.State().TryGetProperty("watch", out var w) && w.ValueKind == JsonValueKind.Object)
         {
             texts = g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()!).ToList();
             int at = texts.IndexOf(length);
@@ -106,7 +106,7 @@ public class WatchScenarioTests
         var under = new List<string>();
         void Check(string screen)
         {
-            g.Ok("{\"cmd\":\"frames\",\"n\":2}");
+            g.Frames(2);
             foreach (var r in g.Engine.Find($"Canvas/{screen}")!.GetComponentsInChildren<Ridgeflip.Platform.Widgets.RectTransform>())
             {
                 if (!r.sceneObject.activeInHierarchy || r.GetComponent<Ridgeflip.Platform.Widgets.Graphic>() is not { } gr || gr.color.a <= 0f) continue;

@@ -1,3 +1,4 @@
+using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
@@ -140,7 +141,7 @@ public class GameOverPanelTests : IDisposable
 
     private List<string> Notices() => _game.Engine.FindObjectOfType<NoticeBoard>()!.recentNotices.ToList();
 
-    private List<string> ScreensSaid() => _game.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("screens")
+    private List<string> ScreensSaid() => _game.State().GetProperty("screens")
         .EnumerateArray().Select(e => e.GetString()!).ToList();
 
     private void Press(Ridgeflip.Platform.Input.Key k)
@@ -158,9 +159,9 @@ public class GameOverPanelTests : IDisposable
         _game.Write("Map/Map 3", ScreensGame.FlatMap.Replace("\"children\": [",
             "\"children\": [ { \"template\": \"LevelObjects/Checkpoint\", \"name\": \"Checkpoint 1\", \"position\": [8, 0] },"));
         _game.Play(3);
-        _game.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        _game.Input(BikeControl.Gas, true);
         _game.Seconds(3f);
-        _game.Ok("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":false}");
+        _game.Input(BikeControl.Gas, false);
         Assert.Equal(1, _game.Gm.GetCheckPointIndex());
         RxManager.triggerTrap.OnNext(true);
         _game.Seconds(1.2f);

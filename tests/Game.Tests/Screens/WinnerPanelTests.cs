@@ -125,7 +125,7 @@ public class WinnerPanelTests : IDisposable
         // "Coming Soon!" brings the more-games screen over the home screen, with no banner over its install button.
         Assert.Equal(new[] { "HomePanel", "MoreGamePanel" }, _game.Shown());
         _game.Frames(2);
-        Assert.Equal(JsonValueKind.Null, _game.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("ads").GetProperty("banner").ValueKind);
+        Assert.Equal(JsonValueKind.Null, _game.State().GetProperty("ads").GetProperty("banner").ValueKind);
     }
 
     [Fact]

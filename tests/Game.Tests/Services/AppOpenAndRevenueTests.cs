@@ -12,7 +12,7 @@ public class AppOpenAndRevenueTests
 {
     private static string? Showing(DrivenGame g)
     {
-        var s = g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("ads").GetProperty("showing");
+        var s = g.State().GetProperty("ads").GetProperty("showing");
         return s.ValueKind == JsonValueKind.Null ? null : s.GetString();
     }
 
@@ -35,7 +35,7 @@ public class AppOpenAndRevenueTests
         bool seen = false;
         for (int i = 0; i < 60 * 3 && !seen; i++)
         {
-            g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+            g.Frames(1);
             seen = Showing(g) == "AppOpen";
         }
         Assert.Equal(shown, seen);
@@ -49,9 +49,9 @@ public class AppOpenAndRevenueTests
     public void ComingBackShowsTheAdOnlyAfterLongerThanThePauseTime(double away, bool shown)
     {
         using var g = Started(0);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
+        g.RunSeconds(3f);
         g.Ok($"{{\"cmd\":\"background\",\"s\":{away}}}");
-        g.Ok("{\"cmd\":\"frames\",\"n\":1}");
+        g.Frames(1);
         Assert.Equal(shown ? "AppOpen" : null, Showing(g));
     }
 
@@ -59,17 +59,17 @@ public class AppOpenAndRevenueTests
     public void ComingBackFromTheGamesOwnAdShowsNothingOnceAndTheNextReturnIsNormal()
     {
         using var g = Started(0);
-        g.Ok("{\"cmd\":\"seconds\",\"s\":3}");
+        g.RunSeconds(3f);
         GameplayManager.Instance!.ShowVideoReward(null, RewardFor.AddCoin);
         Assert.Equal("Rewarded", Showing(g));
-        g.Ok("{\"cmd\":\"seconds\",\"s\":5.5}");
+        g.RunSeconds(5.5f);
         g.Click<DemoAdPanel>(p => p.closeButton);
         g.Ok("{\"cmd\":\"background\",\"s\":30}");
         Assert.Null(Showing(g));
         Assert.True(g.Engine.Log.Contains("ShowAdIfAvailable isJustPauseByMediation True"));
         g.Ok("{\"cmd\":\"background\",\"s\":30}");
         Assert.Equal("AppOpen", Showing(g));
-        g.Ok("{\"cmd\":\"seconds\",\"s\":2.1}");
+        g.RunSeconds(2.1f);
         g.Click<DemoAdPanel>(p => p.closeButton);
         Assert.True(g.Engine.Log.Contains("Closed app open ad"));
     }
@@ -78,7 +78,7 @@ public class AppOpenAndRevenueTests
     public void WithAppOpenAdsSwitchedOffNoneIsEverLoaded()
     {
         using var g = Started(5, x => x.Engine.Settings.SetInt("OPEN_ADS_ENABLE", 0));
-        g.Ok("{\"cmd\":\"seconds\",\"s\":6}");
+        g.RunSeconds(6f);
         g.Ok("{\"cmd\":\"background\",\"s\":60}");
         Assert.Null(Showing(g));
         Assert.False(g.Engine.Log.Contains("An app open ad is loaded!"));

@@ -32,7 +32,7 @@ public class LanguageTests
         g.FinishLoading();
         var chinese = Tour(g, "en").SelectMany(p => p.Value.Where(t => t.EnumerateRunes().Any(r => IsCjk(r.Value))).Select(t => $"{p.Key}: {t}")).ToList();
         Assert.Empty(chinese);
-        Assert.Equal("en", g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("language").GetString());
+        Assert.Equal("en", g.State().GetProperty("language").GetString());
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class LanguageTests
         Assert.Contains(seen["shop-rescue"], t => t.StartsWith("通过关 ", StringComparison.Ordinal));
         Assert.Contains("开始", seen["home"]);
         Assert.DoesNotContain("PLAY", seen["home"]);
-        Assert.Equal("zh", g.Ok("{\"cmd\":\"state\"}").GetProperty("state").GetProperty("language").GetString());
+        Assert.Equal("zh", g.State().GetProperty("language").GetString());
     }
 
     /// <summary>
