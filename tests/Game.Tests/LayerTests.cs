@@ -54,7 +54,6 @@ public class LayerTests
         ("the offers and the subscription grant skins and coins through the shop", "Rewards",
             ["Services/ButtonSpecialOffer.cs", "Services/CheatGame.cs", "Services/SpecialOfferPanel.cs", "Services/SpecialOfferReward.cs",
                 "Services/SubscriptionPanel.cs", "Services/SubscriptionReward.cs", "Services/TimeSpecialOffer.cs"]),
-        ("the gameplay screen keeps the key hints up on a ride from the map editor", "Editor", ["Screens/GameplayPanel.cs"]),
         ("the offer and settings screens are screens: they open and close through the screen manager", "Screens",
             ["Services/ButtonSpecialOffer.cs", "Services/DeviceIdRow.cs", "Services/SpecialOfferPanel.cs", "Services/SubscriptionPanel.cs"]),
     ];

@@ -211,7 +211,7 @@ public class GameplayPanel : Component, ITutorialHints
     private void CountRide()
     {
         // A ride from the map editor stores nothing of the player's, the count of rides not either.
-        if (GameplayManager.Instance?.isPlayingMap == Editor.MapSlot.EditorNumber) { ShowKeyHints(); return; }
+        if (GameplayManager.Instance?.isPlayingMap == MapRef.EditorNumber) { ShowKeyHints(); return; }
         int rides = Prefs.GetInt(StoredKeys.KeyHintRides, 0);
         if (rides <= KeyHintRides) Prefs.SetInt(StoredKeys.KeyHintRides, rides + 1);
         ShowKeyHints();
