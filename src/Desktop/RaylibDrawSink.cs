@@ -194,6 +194,13 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
         _smooth.Circle(P(center), r, color.ToRaylib());
     }
 
+    public void FillRoundedBox(ReadOnlySpan<Vector2> outline, Vector2 center, Vector2 halfSize, float radius, Vector2 axis, Color color)
+    {
+        // The world's y runs up, the window's down.
+        var a = _world ? new Vector2(axis.X, -axis.Y) : axis;
+        _smooth.RoundedBox(P(center), halfSize * _scale, radius * _scale, a, color.ToRaylib());
+    }
+
     public void FillRect(Vector2 min, Vector2 max, Color color)
     {
         var r = R(min, max);

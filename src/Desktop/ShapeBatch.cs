@@ -22,12 +22,14 @@ internal sealed unsafe class ShapeBatch : IDisposable
     {
         public float x, y, z;
         public uint rgba;
-        /// <summary>A disc's centre in pixels and its inner and outer edge radii; a negative outer radius: no disc.</summary>
+        /// <summary>A round shape's centre in pixels and its inner and outer edge distances; a negative outer one: none.</summary>
         public float cx, cy, inner, outer;
+        /// <summary>Its core's half size (a disc has none) and the direction its width runs along.</summary>
+        public float coreX, coreY, axisX, axisY;
     }
 
     /// <summary>Vertices per upload (1 MiB): a multiple of 3.</summary>
-    private const int UploadVertices = 3 * 10922;
+    private const int UploadVertices = 3 * 7281;
     /// <summary>Depth steps of a frame's world: each shape one, counted from far (1) towards the viewer.</summary>
     private const int DepthSteps = 1 << 20;
     private const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
@@ -37,13 +39,16 @@ internal sealed unsafe class ShapeBatch : IDisposable
         in vec3 vertexPosition;
         in vec4 vertexColor;
         in vec4 vertexDisc;
+        in vec4 vertexBox;
         uniform vec4 toNdc;
         out vec4 fragColor;
         flat out vec4 disc;
+        flat out vec4 box;
         void main()
         {
             fragColor = vertexColor;
             disc = vertexDisc;
+            box = vertexBox;
             gl_Position = vec4(vertexPosition.x * toNdc.x + toNdc.z, vertexPosition.y * toNdc.y + toNdc.w, vertexPosition.z, 1.0);
         }
         """;
@@ -52,6 +57,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         #version 330
         in vec4 fragColor;
         flat in vec4 disc;
+        flat in vec4 box;
         uniform vec3 toPixel;
         out vec4 finalColor;
         void main()
@@ -59,8 +65,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
             float a = fragColor.a;
             if (disc.w >= 0.0)
             {
-                // A disc's or ring's edges fade over one pixel across the true circle, as every other edge here.
-                float d = distance(vec2(gl_FragCoord.x * toPixel.x, (toPixel.z - gl_FragCoord.y) * toPixel.y), disc.xy);
+                // A disc's, ring's or rounded box's edges fade over one pixel across the true edge, as every
+                // other edge here; d is the distance from the shape's core (a point, or a box for a rounded box).
+                vec2 v = vec2(gl_FragCoord.x * toPixel.x, (toPixel.z - gl_FragCoord.y) * toPixel.y) - disc.xy;
+                vec2 q = abs(vec2(dot(v, box.zw), dot(v, vec2(-box.w, box.z)))) - box.xy;
+                float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0);
                 float cover = clamp(disc.w + 0.5 - d, 0.0, 1.0);
                 if (disc.z >= 0.0) cover *= clamp(d - disc.z + 0.5, 0.0, 1.0);
                 if (cover <= 0.0) discard;
@@ -103,10 +112,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
         fixed (byte* fs = System.Text.Encoding.UTF8.GetBytes(FragmentShader + "\0"))
             _shader = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
         if (_shader == 0) return;
-        int position, color, disc;
+        int position, color, disc, box;
         fixed (byte* n = "vertexPosition\0"u8) position = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
         fixed (byte* n = "vertexColor\0"u8) color = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
         fixed (byte* n = "vertexDisc\0"u8) disc = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
+        fixed (byte* n = "vertexBox\0"u8) box = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
         fixed (byte* n = "toNdc\0"u8) _toNdc = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
         fixed (byte* n = "toPixel\0"u8) _toPixel = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
         _vao = Rlgl.LoadVertexArray();
@@ -118,6 +128,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
         Rlgl.EnableVertexAttribute((uint)color);
         Rlgl.SetVertexAttribute((uint)disc, 4, GlFloat, false, sizeof(Vertex), 16);
         Rlgl.EnableVertexAttribute((uint)disc);
+        Rlgl.SetVertexAttribute((uint)box, 4, GlFloat, false, sizeof(Vertex), 32);
+        Rlgl.EnableVertexAttribute((uint)box);
         Rlgl.DisableVertexArray();
     }
 
@@ -147,26 +159,34 @@ internal sealed unsafe class ShapeBatch : IDisposable
     }
 
     /// <summary>
-    /// A disc (no inner radius: negative) or a full ring in pixels, its edges faded by the fragment shader: two
-    /// triangles over its square instead of a fan and fringe. It is see-through at its edges, so it goes with the
-    /// see-through shapes, half a depth step behind its own shape: an opaque core the caller gave the shape first
-    /// keeps the pixels it covers.
+    /// A disc (no inner radius: negative), a full ring or a rounded box (a box core, its corners' radius as the outer
+    /// distance) in pixels, its edges faded by the fragment shader: two triangles over its square instead of a fan
+    /// and fringe. It is see-through at its edges, so it goes with the see-through shapes, half a depth step behind
+    /// its own shape: an opaque core the caller gave the shape first keeps the pixels it covers.
     /// </summary>
-    public void Disc(Vector2 centre, float inner, float outer, RColor color)
+    public void Round(Vector2 centre, Vector2 core, Vector2 axis, float inner, float outer, RColor color)
     {
-        float h = outer + 1f;
-        Vector2 a = centre + new Vector2(-h, -h), b = centre + new Vector2(h, -h), c = centre + new Vector2(h, h), d = centre + new Vector2(-h, h);
+        var across = new Vector2(-axis.Y, axis.X);
+        var u = axis * (core.X + outer + 1f);
+        var w = across * (core.Y + outer + 1f);
         float z = _front ? _z + 1f / DepthSteps : _z;
-        uint rgba = Pack(color);
+        var v = new Vertex
+        {
+            z = z, rgba = Pack(color), cx = centre.X, cy = centre.Y, inner = inner, outer = outer,
+            coreX = core.X, coreY = core.Y, axisX = axis.X, axisY = axis.Y,
+        };
+        Vector2 a = centre - u - w, b = centre + u - w, c = centre + u + w, d = centre - u + w;
         int at = TakeBlended(out var list);
-        list[at] = new Vertex { x = a.X, y = a.Y, z = z, rgba = rgba, cx = centre.X, cy = centre.Y, inner = inner, outer = outer };
-        list[at + 1] = list[at] with { x = b.X, y = b.Y };
-        list[at + 2] = list[at] with { x = c.X, y = c.Y };
+        list[at] = v with { x = a.X, y = a.Y };
+        list[at + 1] = v with { x = b.X, y = b.Y };
+        list[at + 2] = v with { x = c.X, y = c.Y };
         at = TakeBlended(out list);
-        list[at] = list[at - 3];
-        list[at + 1] = list[at - 1];
-        list[at + 2] = list[at - 1] with { x = d.X, y = d.Y };
+        list[at] = v with { x = a.X, y = a.Y };
+        list[at + 1] = v with { x = c.X, y = c.Y };
+        list[at + 2] = v with { x = d.X, y = d.Y };
     }
+
+    public void Disc(Vector2 centre, float inner, float outer, RColor color) => Round(centre, Vector2.Zero, Vector2.UnitX, inner, outer, color);
 
     private int TakeOpaque(out Vertex[] list)
     {

@@ -153,6 +153,34 @@ internal sealed class SmoothShapes
         _batch.Disc(centre, -1f, radiusPx, c);
     }
 
+    /// <summary>
+    /// A box with rounded corners in pixels, its width along <paramref name="axis"/>, its edges faded by the fragment
+    /// shader like a disc's; when opaque, an octagon inside its fully covered part goes in front.
+    /// </summary>
+    public void RoundedBox(Vector2 centre, Vector2 half, float radius, Vector2 axis, RColor c)
+    {
+        if (half.X <= 0 || half.Y <= 0 || c.A == 0) return;
+        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        Begin();
+        float e = 0.5f * Fringe;
+        if (c.A == 255 && MathF.Min(half.X, half.Y) >= CoreFrom * 0.5f)
+        {
+            // Corners cut where the rounded edge, half a pixel in, meets the straight ones: inside the solid part.
+            float r = MathF.Max(radius, e);
+            var across = new Vector2(-axis.Y, axis.X);
+            Vector2 At(float x, float y) => centre + axis * x + across * y;
+            float ax = half.X - e, ay = half.Y - r, bx = half.X - r, by = half.Y - e;
+            Vector2 p0 = At(ax, ay), p1 = At(bx, by), p2 = At(-bx, by), p3 = At(-ax, ay), p4 = At(-ax, -ay), p5 = At(-bx, -by), p6 = At(bx, -by), p7 = At(ax, -ay);
+            Triangle(p0, c, p1, c, p2, c);
+            Triangle(p0, c, p2, c, p3, c);
+            Triangle(p0, c, p3, c, p4, c);
+            Triangle(p0, c, p4, c, p5, c);
+            Triangle(p0, c, p5, c, p6, c);
+            Triangle(p0, c, p6, c, p7, c);
+        }
+        _batch.Round(centre, half - new Vector2(radius), axis, -1f, radius, c);
+    }
+
     private void Core(Vector2 centre, float radius, RColor c)
     {
         var unit = UnitCircle(CoreCorners);

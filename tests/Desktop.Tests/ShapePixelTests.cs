@@ -22,12 +22,21 @@ public sealed class ShapePixelTests : IClassFixture<ShapePixelTests.Window>
         internal readonly Ridgeflip.Platform.Core.Engine engine = new();
         internal RaylibDrawSink? sink;
         private UiFont? _font;
+        private X11Client? _x;
         private readonly bool _open;
 
         public Window()
         {
             shapes = new SmoothShapes(batch);
             if (X11Display.Problem() != null) return;
+            // A connection of our own for the fixture's life: the X server resets when its last client leaves, and
+            // a window opened during that reset takes the whole process down.
+            for (int i = 0; i < 40 && _x == null; i++)
+            {
+                try { _x = new X11Client(); }
+                catch (InvalidOperationException) { Thread.Sleep(50); }
+            }
+            if (_x == null) return;
             SetTraceLogLevel(TraceLogLevel.Warning);
             InitWindow(W, H, "shape pixels");
             _open = IsWindowReady();
@@ -44,11 +53,12 @@ public sealed class ShapePixelTests : IClassFixture<ShapePixelTests.Window>
 
         public void Dispose()
         {
-            if (!_open) return;
+            if (!_open) { _x?.Dispose(); return; }
             sink?.Dispose();
             _font?.Dispose();
             batch.Dispose();
             CloseWindow();
+            _x?.Dispose();
         }
     }
 
@@ -121,6 +131,30 @@ public sealed class ShapePixelTests : IClassFixture<ShapePixelTests.Window>
             }
         Assert.True(worst <= 3, $"a pixel is {worst} off the round shape's cover");
         Assert.True(lit > 0);
+    }
+
+    [WindowTheory]
+    [InlineData(true, 0f, 6f, 255)]
+    [InlineData(true, 0.5f, 3f, 255)]   // turned, as a bike's part
+    [InlineData(false, 1.2f, 0f, 255)]  // sharp corners
+    [InlineData(true, 2f, 8f, 160)]
+    public void RoundedBoxesHaveRoundCornersAndEdgesThatFadeOverOnePixel(bool world, float turn, float radius, int alpha)
+    {
+        var c = new Vector2(150.4f, 80.7f);
+        var half = new Vector2(40f, 18f);
+        var axis = new Vector2(MathF.Cos(turn), MathF.Sin(turn));
+        var pixels = Frame(world, () => _shapes.RoundedBox(c, half, radius, axis, new RColor(255, 255, 255, alpha)));
+        int worst = 0;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                var v = new Vector2(x + 0.5f, y + 0.5f) - c;
+                var q = new Vector2(MathF.Abs(Vector2.Dot(v, axis)), MathF.Abs(Vector2.Dot(v, new Vector2(-axis.Y, axis.X)))) - (half - new Vector2(radius));
+                float d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
+                int expected = (int)MathF.Round(Math.Clamp(radius + 0.5f - d, 0f, 1f) * alpha);
+                worst = Math.Max(worst, Math.Abs(pixels[y * W + x].R - expected));
+            }
+        Assert.True(worst <= 3, $"a pixel is {worst} off the rounded box's cover");
     }
 
     [WindowFact]

@@ -32,6 +32,12 @@ public interface IDrawSink
         }
     }
     void FillCircle(Vector2 center, float radius, Color color);
+    /// <summary>
+    /// A box with rounded corners, turned so its width runs along <paramref name="axis"/> (a unit vector):
+    /// <paramref name="outline"/> is its outline as a polygon, which a backend that draws the exact shape ignores.
+    /// </summary>
+    void FillRoundedBox(ReadOnlySpan<Vector2> outline, Vector2 center, Vector2 halfSize, float radius, Vector2 axis, Color color)
+        => FillPolygon(outline, color);
     void FillRect(Vector2 min, Vector2 max, Color color);
     void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom);
     void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color);

@@ -49,7 +49,19 @@ public sealed class ShapeRenderer : Renderer
         if (n < 3) return;
         for (int i = 0; i < n; i++) _scratch[i] = Vector2.Transform(_scratch[i], m);
         var span = new ReadOnlySpan<Vector2>(_scratch, 0, n);
-        if (color.a > 0) sink.FillPolygon(span, color);
+        if (color.a > 0)
+        {
+            // A box turned and scaled alike on both axes stays a rounded box: the sink may draw it exactly.
+            var axis = new Vector2(m.M11, m.M12);
+            float k = axis.Length();
+            if (shape == ShapeKind.RoundedBox && k > 0 && MathF.Abs(new Vector2(m.M21, m.M22).Length() - k) <= 1e-4f * k
+                && MathF.Abs(m.M11 * m.M21 + m.M12 * m.M22) <= 1e-4f * k * k)
+            {
+                var h = new Vector2(MathF.Abs(size.X), MathF.Abs(size.Y)) * 0.5f;
+                sink.FillRoundedBox(span, Vector2.Transform(offset, m), h * k, Mathf.Clamp(cornerRadius, 0f, MathF.Min(h.X, h.Y)) * k, axis / k, color);
+            }
+            else sink.FillPolygon(span, color);
+        }
         if (outlineWidth > 0 && outlineColor.a > 0) sink.Polyline(span, outlineWidth, outlineColor, closed: true);
     }
 
