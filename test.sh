@@ -44,7 +44,9 @@ run_suite() {
 
 window=()
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null; then
-  window=(xvfb-run -a -s "-screen 0 1920x1080x24")
+  # -noreset: the server resets when its last client leaves, and a window opened meanwhile fails (raylib then
+  # takes the test process down, and a display check then skips a window test).
+  window=(xvfb-run -a -s "-screen 0 1920x1080x24 -noreset")
 fi
 
 # Every test project under tests/; those that reference the executable open its window.
