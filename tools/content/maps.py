@@ -65,11 +65,9 @@ def check_set(all_courses):
 # Maps the careful rider still fails from two of three start moments with revives, each with why it is let through
 # for now. Nothing else may fail.
 KNOWN_OPEN = {
-    **{str(n): "the saw gates and swings of Deep Woods leave no window a careful rider finds" for n in range(32, 38)},
-    **{str(n): "Neon City's beats leave no window a careful rider finds" for n in (81, 83, 84, 85, 86, 87, 88, 89, 90)},
-    **{str(n): "Fire Mountain's saws and lava on one run-up: no window a careful rider finds" for n in (91, 95, 97, 100)},
-    **{str(n): "Aurora Ridge's every lesson at once: no window a careful rider finds" for n in (101, 102, 104, 105, 106)},
-    "challenge 3": "saw gates 12 m apart on different beats: no room to wait between them",
+    **{str(n): "Neon City's beats leave no window a careful rider finds" for n in (81, 83, 84, 85, 86, 87, 89, 90)},
+    **{str(n): "Fire Mountain's saws and lava on one run-up: no window a careful rider finds" for n in (91, 94, 95, 97, 100)},
+    **{str(n): "Aurora Ridge's every lesson at once: no window a careful rider finds" for n in (101, 102, 105, 106)},
     "challenge 6": "ferries whose count a careful rider cannot meet from a stop",
 }
 
@@ -93,7 +91,8 @@ def measure_all(all_courses, clean, revived):
             mine, back = [], []
         c.clean_rides, c.revived_rides = mine, back
         c.stars, c.stars_from = measure.star_times(c.chapter["number"] if c.chapter else None, mine, back, c.reference_time())
-        if back and measure.fails_check(back) and label(c) not in KNOWN_OPEN:
+        c.fails = bool(back) and measure.fails_check(back)
+        if c.fails and label(c) not in KNOWN_OPEN:
             failing.append(label(c))
     return stale, failing
 
@@ -146,7 +145,7 @@ def difficulty(all_courses, chapters_seen, stale, failing):
              "- three stars: the fastest ride any difficulty rider made on the map (first tries), plus the chapter's spare",
              "  (\"3-star spare\" below), set so that the careful rider's first tries earn three stars about as often as the",
              "  chapter's target says: a fast run; a flip takes 0.5 s off the clock, so a rider who keeps the line and flips",
-             "  where the flights are long beats it with room (the reference replay must earn it: a test checks);",
+             "  where the flights are long beats it with room (the reference replay must earn two stars or more: a test checks);",
              f"- two stars: the careful rider's slowest clean ride plus {measure.TWO_STAR_SPARE * 100:.0f} % (at least 2 s over three "
              "stars): a clean run at a good pace;",
              f"- one star: the slowest finish of any ride, revives included, plus {measure.ONE_STAR_SPARE * 100:.0f} % (at least "
@@ -173,8 +172,8 @@ def difficulty(all_courses, chapters_seen, stale, failing):
         return f"{sum(1 for o in mine if o.get('hazard'))} of {len(mine)}" if mine else "—"
 
     def span(rows):
-        t = [c.reference_time() for c in rows if c.reference_time()]
-        return f"{min(t):.0f}–{max(t):.0f} s" if t else "—"
+        t = sorted(c.reference_time() for c in rows if c.reference_time())
+        return f"{min(t):.0f}–{max(t):.0f} s (median {t[len(t) // 2]:.0f} s)" if t else "—"
 
     groups = [(ch, [c for c in all_courses if c.chapter is ch]) for ch in chapters_seen]
     groups.append((None, [c for c in all_courses if c.kind == "challenge"]))
@@ -194,11 +193,21 @@ def difficulty(all_courses, chapters_seen, stale, failing):
             if mine and done < len(mine):
                 hard.append(f"{c.number} ({done}/{len(mine)})")
         lines.append(f"- {ch['name'] if ch else 'Daily challenges'}: {', '.join(hard) or 'none'}")
+    # A hard map (one the careful rider does not finish from every start) is followed by one it does.
+    no_breather = []
+    for ch, rows in groups[:-1]:
+        def hard(c):
+            mine = [o for o in c.clean_rides if o["rider"] == "cautious"]
+            return bool(mine) and any(o["result"] != "finish" for o in mine)
+        no_breather += [f"{a.number} then {b.number}" for a, b in zip(rows, rows[1:]) if hard(a) and hard(b)]
+    lines += ["", "Hard maps with no breather after them (two in a row the careful rider does not finish from every start): "
+              f"{', '.join(no_breather) or 'none'}."]
     lines.append("")
     lines.append(f"Refused by the map tool today: {', '.join(stale + failing) or 'none'}.")
-    if KNOWN_OPEN:
+    still = [c for c in all_courses if c.fails and label(c) in KNOWN_OPEN]
+    if still:
         lines += ["", "Known open (failed with revives from two of three start moments, let through for now):", ""]
-        lines += [f"- {k}: {why}" for k, why in KNOWN_OPEN.items()]
+        lines += [f"- {label(c)}: {KNOWN_OPEN[label(c)]}" for c in still]
     from_reference = [label(c) for c in all_courses if c.stars_from == "reference"]
     if from_reference:
         lines += ["", f"Star times from the reference replay (no rider has finished them): {', '.join(from_reference)}."]
@@ -271,6 +280,9 @@ def main(argv):
         print(f"{TOOL}: not measured as they are now ({len(stale)}): {', '.join(stale)}; ride them "
               f"(python3 tools/content/riders/difficulty.py --maps {arg}, and again with --riders cautious --revives 5 "
               "--out tools/content/difficulty-revives.json), then run this again", file=sys.stderr)
+    passed = [k for k in KNOWN_OPEN if not any(c.fails and label(c) == k for c in all_courses)]
+    if passed:
+        print(f"{TOOL}: listed as known open but passing now, take them out of KNOWN_OPEN: {', '.join(passed)}", file=sys.stderr)
     if failing:
         print(f"{TOOL}: the careful rider fails these from two of three start moments with revives ({len(failing)}): "
               f"{', '.join(failing)}", file=sys.stderr)

@@ -1,6 +1,7 @@
 """Daily-challenge maps 1-15: short rides (one to three sections), each built around one trick."""
 from maplib.course import Course
 from maplib import pieces as P
+from maplib import timed as T
 
 
 def challenge1():
@@ -254,9 +255,9 @@ def challenge15():
     c = Course(15, "volcano", "The Works", "a bit of everything", kind="challenge")
     c.signature("three short sections of the hardest tricks: the saws, the lava, the big air")
     c.flat(16)
-    P.saw_gate(c, lead=10, after=4, speed=0.07)
-    P.low_swing(c, lead=6, after=4)
-    P.waking_gate(c, lead=6, after=6)
+    T.saw_gate(c, after=4, speed=0.07)
+    T.low_swing(c, after=4)
+    T.waking_gate(c, after=6)
     c.checkpoint()
     P.lava_jump(c)
     P.ferry(c, before=6)

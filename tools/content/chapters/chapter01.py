@@ -112,6 +112,17 @@ def map4():
     P.swinging_saw(c)
     m = P.stone_pit(c, switch=0)
     c.sign("LAST!", m, -25)
+    # The late chapters' pieces: a boost strip, a gust of wind and a lava geyser deep in a pit under a jump.
+    c.flat(12)
+    m = c.mark()
+    c.put("BoostStrip", m, "Boost Strip 1", dx=2.0)
+    c.flat(10)
+    m = c.mark()
+    c.put("WindGust", m, "Wind Gust 1")
+    c.sign("WIND", m, -3)
+    c.flat(24)
+    m = P.jump(c, 8, 4.5, kick=(8, 1.4), before=8, deadly=True)
+    c.put("LavaGeyser", m, "Lava Geyser 1", dx=4.0, dy=-4.5, air=True, overrides={"#LavaGeyser": {"height": 2.0}})
     c.flat(22).finish()
     c.scenery("sign:GO!", -3)
     return c

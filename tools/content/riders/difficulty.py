@@ -122,7 +122,11 @@ class Watch:
 
     def add(self, now, h):
         if not self.seen or now > self.seen[-1][0]:
-            self.seen.append((now, h["x0"], h["y0"], h["x1"], h["y1"]))
+            sample = (now, h["x0"], h["y0"], h["x1"], h["y1"])
+            # A piece that stood still and starts to move (a saw that wakes): its beat is learnt from now on.
+            if self.period == 0.0 and max(abs(a - b) for a, b in zip(sample[1:], self.seen[-1][1:])) > 0.05:
+                self.period, self.seen, self.tried = None, [], -1.0
+            self.seen.append(sample)
 
     def learn(self, now):
         """Looks for the beat: the shortest lag over which the last second repeats."""
@@ -138,14 +142,17 @@ class Watch:
         if len(seen) < 40:
             return
         # The looks fall on whole frames, the beat need not: the first lag that repeats the last second within a
-        # few centimetres a look, taken at its best fit.
+        # few centimetres a look (more for a fast piece), taken at its best fit.
         window = 20
         recent = seen[-window:]
+        # A fast piece moves far between looks: a beat that is no whole number of looks misses by up to half that.
+        stride = sum(abs(b[1] - a[1]) + abs(b[2] - a[2]) for a, b in zip(recent, recent[1:])) / (window - 1)
+        limit = max(0.04, 0.6 * stride)
         best = None
         for lag in range(10, len(seen) - window):
             past = seen[-window - lag:-lag]
             err = sum(abs(a[1] - b[1]) + abs(a[2] - b[2]) for a, b in zip(recent, past)) / window
-            if err < 0.04 and (best is None or err < best[0]):
+            if err < limit and (best is None or err < best[0]):
                 best = (err, recent[-1][0] - past[-1][0])
             elif best is not None:
                 break
@@ -188,7 +195,9 @@ class Cautious:
     # goes on from the moment the table reaches v.
     GAS = [0, 0.05, 0.16, 0.4, 0.69, 1.1, 1.55, 2.1, 2.74, 3.45, 4.22, 5.0, 5.8, 6.55, 7.26, 7.95, 8.59, 9.2, 9.78,
            10.3, 10.83, 11.3, 11.75, 12.15, 12.54, 12.9, 13.23, 13.55, 13.83, 14.1, 14.34]
-    BODY = (-1.0, 1.2, 2.6)      # the bike and rider about the frame: behind, ahead, height over the ground
+    # The bike and rider about the frame: behind, ahead, height over the ground (the helmet's top stands 2.05 m over
+    # the road on level ground, the wheels' ends 1.1 m behind and ahead of the frame; a little more for bounce).
+    BODY = (-1.2, 1.2, 2.3)
     WAIT = 7.0                   # where it waits for a hazard's gap: metres short of it, room to get going
     # Paces (m/s): on the road, for a gap, up a climb, before a steep drop, through a hazard's gap.
     CRUISE, GAP, CLIMB, DROP, DASH = 15.0, 18.0, 17.0, 8.0, 18.0
