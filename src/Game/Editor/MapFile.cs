@@ -23,7 +23,7 @@ public static class MapFile
     public const long MaxBytes = 8L << 20;
 
     private static readonly JsonSerializerOptions Pretty = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static readonly JsonDocumentOptions Reading = new() { MaxDepth = 64 };
+    private static readonly JsonDocumentOptions Reading = new() { MaxDepth = 64, AllowDuplicateProperties = false };
 
     /// <summary>Why a text cannot name a user map, or null when it can: letters, digits, spaces, - and _, at most 40, never a path.</summary>
     public static string? NameProblem(string? name)
@@ -84,10 +84,20 @@ public static class MapFile
         return Parse(bytes, Path.GetFileName(file));
     }
 
+    /// <summary>
+    /// Looks into every object once: a node reads its keys only when first looked into, so a key that is not
+    /// valid UTF-8 (or written twice) would throw there, in whatever draws or checks the map, not here.
+    /// </summary>
+    private static void Open(JsonNode? n)
+    {
+        if (n is JsonObject o) foreach (var kv in o) Open(kv.Value);
+        else if (n is JsonArray a) foreach (var x in a) Open(x);
+    }
+
     public static EditorMap Parse(byte[] bytes, string what)
     {
         JsonNode? node;
-        try { node = JsonNode.Parse(bytes, documentOptions: Reading); }
+        try { node = JsonNode.Parse(bytes, documentOptions: Reading); Open(node); }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         { throw new MapFileException($"{what} is not a map file: {e.Message}"); }
         if (node is not JsonObject doc) throw new MapFileException($"{what} is not a map file (not a JSON object)");

@@ -49,6 +49,7 @@ public class MapFileTests
     [Theory]
     [InlineData("", "is not a map file")]
     [InlineData("[1,2]", "not a JSON object")]
+    [InlineData("{\"format\":\"ridgeflip-map\",\"version\":1,\"map\":{\"children\":[{\"ref\":1,\"ref\":2}]},\"sections\":[]}", "is not a map file")]
     [InlineData("{\"format\":\"something else\"}", "no \"format\"")]
     [InlineData("{\"format\":\"ridgeflip-map\",\"version\":7,\"map\":{},\"sections\":[]}", "newer game (version 7")]
     [InlineData("{\"format\":\"ridgeflip-map\",\"version\":1,\"sections\":[]}", "no map template")]

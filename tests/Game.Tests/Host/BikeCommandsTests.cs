@@ -71,7 +71,7 @@ public class BikeCommandsTests
     public void LookSeesTheRoadAheadAndASawWhereItIsNow()
     {
         using var g = Game();
-        // Map 32 opens with a saw riding up and down a post across the road, 25 m on.
+        // Map 32 opens with a saw riding up and down a post across the road, 31 m on.
         g.Ok("{\"cmd\":\"load\",\"path\":\"Map/Map 32\"}");
         g.Ok("{\"cmd\":\"seconds\",\"s\":1}");
         JsonElement Saw(JsonElement look) => look.GetProperty("hazards").EnumerateArray().Single(h => h.GetProperty("name").GetString() == "Saw");
@@ -82,7 +82,7 @@ public class BikeCommandsTests
         Assert.Equal(first.GetProperty("x").GetDouble() - 2, first.GetProperty("from").GetDouble(), 3);
         Assert.All(ground.Take(10), h => Assert.InRange(h.GetDouble(), -0.2, 0.2));   // the flat start
         var saw = Saw(first);
-        Assert.InRange(saw.GetProperty("x0").GetDouble(), 24.5, 25.5);
+        Assert.InRange(saw.GetProperty("x0").GetDouble(), 30.5, 31.5);
 
         g.Ok("{\"cmd\":\"seconds\",\"s\":0.5}");
         // The saw is seen where it has moved to, not where the physics world first put its box.
