@@ -131,6 +131,13 @@ public sealed partial class X11Client : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Holds a key down (or lets it go) through the XTest extension, as a finger on the keyboard does.</summary>
+    public void HoldKey(ulong keysym, bool down)
+    {
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysym), down ? 1 : 0, 0);
+        XSync(_display, 0);
+    }
+
     /// <summary>Moves the pointer to a point of the screen, then presses the left button and lets it go at once, as a
     /// quick click does: both button events reach the game between two of its frames.</summary>
     public void Click(int x, int y)
@@ -143,7 +150,7 @@ public sealed partial class X11Client : IDisposable
         XSync(_display, 0);
     }
 
-    public const ulong KeysymEscape = 0xff1b, KeysymReturn = 0xff0d;
+    public const ulong KeysymEscape = 0xff1b, KeysymReturn = 0xff0d, KeysymW = 0x77;
 
     public void Dispose()
     {

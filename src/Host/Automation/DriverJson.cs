@@ -67,6 +67,7 @@ namespace Ridgeflip.Host.Automation;
 [JsonSerializable(typeof(EditorCommands.Fault))]
 [JsonSerializable(typeof(EditorCommands.Item))]
 [JsonSerializable(typeof(OnlineCommands.Racing))]
+[JsonSerializable(typeof(OnlineCommands.RaceGhost))]
 [JsonSerializable(typeof(OnlineCommands.Conflict))]
 [JsonSerializable(typeof(ReplayCommands.Played))]
 [JsonSerializable(typeof(RewardCommands.Shown))]

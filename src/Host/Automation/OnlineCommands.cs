@@ -13,6 +13,7 @@ public sealed class OnlineCommands : IDriverModule
 {
     public sealed record Racing(string name, long run, float time, int rank);
     public sealed record Conflict(string local, string cloud, long version);
+    public sealed record RaceGhost(string? tag, double step, float? x, float? y);
 
     public int Order => 60;
 
@@ -96,6 +97,11 @@ public sealed class OnlineCommands : IDriverModule
         ["lastReason"] = client.lastReason,
         ["problem"] = client.problem,
         ["racing"] = OnlineGhost.Of(engine)?.entry is { } e ? new Racing(e.name, e.run, e.time, e.rank) : null,
+        // The raced ghost on the ride under way: its tag and where it is (the frame's position in metres).
+        ["raceGhost"] = OnlineGhost.Of(engine)?.ghost is { } g
+            ? new RaceGhost(g.sceneObject.GetComponentsInChildren<Ridgeflip.Platform.Rendering.TextRenderer>().FirstOrDefault(t => t.sceneObject.name == "Tag")?.text,
+                            g.shownStep, g.frame?.position.X, g.frame?.position.Y)
+            : null,
         ["conflict"] = CloudSave.Of(engine)?.conflict is { } k ? new Conflict(CloudConflictPanel.Summary(engine, k.local), CloudConflictPanel.Summary(engine, k.cloud), k.version) : null,
     };
 }
