@@ -124,11 +124,15 @@ public class OnlineWindowTests
 
             // This computer changes too (the music switched off in Settings): its next send meets the cloud's copy.
             // A click while the win screen still counts its coins only hurries the count; a player clicks again.
+            // Leaving the win screen may bring the demo interstitial ad first: the player closes it.
             Until(g, () =>
             {
-                if (g.Screens().Contains("WinnerPanel")) Click(g, x, "WinnerPanel.buttonMap");
-                return g.Screens().Contains("MapPanel");
-            }, 30, "MAPS goes to the map screen");
+                var shown = g.Screens();
+                if (shown.Contains("DemoAdPanel")) { if (Where(g, "DemoAdPanel.closeButton").GetProperty("shown").GetBoolean()) Click(g, x, "DemoAdPanel.closeButton"); }
+                else if (shown.Contains("WinnerPanel")) Click(g, x, "WinnerPanel.buttonMap");
+                var now = g.Screens();
+                return now.Contains("MapPanel") && !now.Contains("DemoAdPanel");
+            }, 60, "MAPS goes to the map screen");
             Click(g, x, "MapPanel.backButton");
             Click(g, x, "HomePanel.settingBtn");
             Click(g, x, "SettingPanel.musicButton");
