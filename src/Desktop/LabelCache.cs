@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
@@ -22,15 +24,16 @@ internal sealed unsafe class LabelCache : IDisposable
     /// <summary>Where a label's copies fall: the main copy's fraction of a pixel is in its offsets to the others.</summary>
     internal readonly record struct Key(string Text, float Px, uint Color, uint Outline, ulong OffsetsX, ulong OffsetsY, bool Large);
 
-    private sealed class Entry
+    private struct Entry
     {
         public RenderTexture2D target;
         public bool rendered;
         public int lastFrame;
     }
 
-    private readonly Dictionary<Key, Entry> _entries = new();
-    private readonly List<Key> _stale = new();
+    // Sized once: a label seen for the first time (a clock's every new reading) allocates nothing.
+    private readonly Dictionary<Key, Entry> _entries = new(Capacity);
+    private readonly List<Key> _stale = new(Capacity);
     private int _frame;
 
     public int Count => _entries.Count;
@@ -55,8 +58,7 @@ internal sealed unsafe class LabelCache : IDisposable
             if (_frame - e.lastFrame > KeepFrames) _stale.Add(key);
         foreach (var key in _stale)
         {
-            Release(_entries[key]);
-            _entries.Remove(key);
+            if (_entries.Remove(key, out var e)) Release(e);
         }
         _stale.Clear();
     }
@@ -70,7 +72,8 @@ internal sealed unsafe class LabelCache : IDisposable
     {
         target = default;
         fresh = false;
-        if (!_entries.TryGetValue(key, out var e))
+        ref var e = ref CollectionsMarshal.GetValueRefOrNullRef(_entries, key);
+        if (Unsafe.IsNullRef(ref e))
         {
             if (_entries.Count < Capacity) _entries[key] = new Entry { lastFrame = _frame };
             return false;
@@ -114,10 +117,9 @@ internal sealed unsafe class LabelCache : IDisposable
         EndBlendMode();
     }
 
-    private static void Release(Entry e)
+    private static void Release(in Entry e)
     {
         if (e.target.Id != 0) UnloadRenderTexture(e.target);
-        e.target = default;
     }
 
     public void Dispose()

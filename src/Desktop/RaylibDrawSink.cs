@@ -227,22 +227,14 @@ public sealed class RaylibDrawSink : IDrawSink, IDisposable
             _smooth.Rect(r.X, r.Y, r.Width, r.Height, c, c);
             return;
         }
-        // Corner arcs, clockwise on screen from the top-left corner's start.
-        int arc = Math.Clamp(SmoothShapes.Segments(rad) / 4, 2, 32);
-        var s = Scratch(4 * (arc + 1));
-        int k = 0;
-        for (int corner = 0; corner < 4; corner++)
-        {
-            float cx = corner is 1 or 2 ? r.X + r.Width - rad : r.X + rad;
-            float cy = corner is 2 or 3 ? r.Y + r.Height - rad : r.Y + rad;
-            float start = 180f + 90f * corner;
-            for (int i = 0; i <= arc; i++)
-            {
-                float a = (start + 90f * i / arc) * MathF.PI / 180f;
-                s[k++] = new Vector2(cx + MathF.Cos(a) * rad, cy + MathF.Sin(a) * rad);
-            }
-        }
-        _smooth.Polygon(s[..k], color.ToRaylib());
+        var half = new Vector2(r.Width, r.Height) * 0.5f;
+        _smooth.RoundedBox(new Vector2(r.X, r.Y) + half, half, rad, Vector2.UnitX, color.ToRaylib());
+    }
+
+    public void StrokeRoundedBox(ReadOnlySpan<Vector2> outline, Vector2 center, Vector2 halfSize, float radius, Vector2 axis, float width, Color color)
+    {
+        var a = _world ? new Vector2(axis.X, -axis.Y) : axis;
+        _smooth.RoundedBoxOutline(P(center), halfSize * _scale, radius * _scale, a, width * _scale, color.ToRaylib());
     }
 
     public void Line(Vector2 a, Vector2 b, float width, Color color)

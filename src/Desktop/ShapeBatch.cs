@@ -70,8 +70,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
                 vec2 v = vec2(gl_FragCoord.x * toPixel.x, (toPixel.z - gl_FragCoord.y) * toPixel.y) - disc.xy;
                 vec2 q = abs(vec2(dot(v, box.zw), dot(v, vec2(-box.w, box.z)))) - box.xy;
                 float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0);
-                float cover = clamp(disc.w + 0.5 - d, 0.0, 1.0);
-                if (disc.z >= 0.0) cover *= clamp(d - disc.z + 0.5, 0.0, 1.0);
+                float cover = clamp(disc.w + 0.5 - d, 0.0, 1.0) * clamp(d - disc.z + 0.5, 0.0, 1.0);
                 if (cover <= 0.0) discard;
                 a *= cover;
             }
@@ -159,7 +158,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
     }
 
     /// <summary>
-    /// A disc (no inner radius: negative), a full ring or a rounded box (a box core, its corners' radius as the outer
+    /// A disc (inner distance <see cref="NoInner"/>), a full ring or a rounded box (a box core, its corners' radius as the outer
     /// distance) in pixels, its edges faded by the fragment shader: two triangles over its square instead of a fan
     /// and fringe. It is see-through at its edges, so it goes with the see-through shapes, half a depth step behind
     /// its own shape: an opaque core the caller gave the shape first keeps the pixels it covers.
@@ -185,6 +184,9 @@ internal sealed unsafe class ShapeBatch : IDisposable
         list[at + 1] = v with { x = c.X, y = c.Y };
         list[at + 2] = v with { x = d.X, y = d.Y };
     }
+
+    /// <summary>The inner distance of a round shape without a hole.</summary>
+    public const float NoInner = -1e9f;
 
     public void Disc(Vector2 centre, float inner, float outer, RColor color) => Round(centre, Vector2.Zero, Vector2.UnitX, inner, outer, color);
 

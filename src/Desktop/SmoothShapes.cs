@@ -150,7 +150,7 @@ internal sealed class SmoothShapes
         Begin();
         // The core lies inside the fully covered part (half a pixel in from the edge).
         if (c.A == 255 && radiusPx >= CoreFrom) Core(centre, radiusPx - 0.5f * Fringe, c);
-        _batch.Disc(centre, -1f, radiusPx, c);
+        _batch.Disc(centre, ShapeBatch.NoInner, radiusPx, c);
     }
 
     /// <summary>
@@ -178,7 +178,21 @@ internal sealed class SmoothShapes
             Triangle(p0, c, p5, c, p6, c);
             Triangle(p0, c, p6, c, p7, c);
         }
-        _batch.Round(centre, half - new Vector2(radius), axis, -1f, radius, c);
+        _batch.Round(centre, half - new Vector2(radius), axis, ShapeBatch.NoInner, radius, c);
+    }
+
+    /// <summary>The outline of a rounded box, a band of this width centred on its edge, both sides faded by the shader.</summary>
+    public void RoundedBoxOutline(Vector2 centre, Vector2 half, float radius, Vector2 axis, float widthPx, RColor c)
+    {
+        if (half.X <= 0 || half.Y <= 0 || c.A == 0) return;
+        if (widthPx < Fringe)
+        {
+            c = new RColor(c.R, c.G, c.B, (byte)(c.A * widthPx / Fringe));
+            widthPx = Fringe;
+        }
+        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
+        Begin();
+        _batch.Round(centre, half - new Vector2(radius), axis, radius - widthPx * 0.5f, radius + widthPx * 0.5f, c);
     }
 
     private void Core(Vector2 centre, float radius, RColor c)
@@ -202,7 +216,7 @@ internal sealed class SmoothShapes
         if (sweep >= 360f && outerPx - MathF.Max(0, innerPx) >= Fringe)
         {
             Begin();
-            _batch.Disc(centre, innerPx > 0.5f * Fringe ? innerPx : -1f, outerPx, c);
+            _batch.Disc(centre, innerPx > 0.5f * Fringe ? innerPx : ShapeBatch.NoInner, outerPx, c);
             return;
         }
         int steps = Math.Max(2, (int)MathF.Ceiling(Segments(outerPx) * sweep / 360f));

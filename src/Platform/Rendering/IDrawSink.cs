@@ -41,6 +41,10 @@ public interface IDrawSink
     void FillRect(Vector2 min, Vector2 max, Color color);
     void FillGradientRect(Vector2 min, Vector2 max, Color top, Color bottom);
     void FillRoundedRect(Vector2 min, Vector2 max, float radius, Color color);
+    /// <summary>The outline of a rounded box (see <see cref="FillRoundedBox"/>), a band of this width centred on its
+    /// edge; <paramref name="outline"/> is the edge as a closed polyline.</summary>
+    void StrokeRoundedBox(ReadOnlySpan<Vector2> outline, Vector2 center, Vector2 halfSize, float radius, Vector2 axis, float width, Color color)
+        => Polyline(outline, width, color, closed: true);
     void Line(Vector2 a, Vector2 b, float width, Color color);
     void Polyline(ReadOnlySpan<Vector2> points, float width, Color color, bool closed);
     void Ring(Vector2 center, float innerRadius, float outerRadius, float startDeg, float endDeg, Color color);

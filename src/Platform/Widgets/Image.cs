@@ -76,7 +76,15 @@ public sealed class Image : Graphic
             }
             int n = Outline(full, _a);
             for (int i = 0; i < n; i++) _a[i] = ctx.ToScreen(_a[i]);
-            sink.Polyline(new ReadOnlySpan<Vector2>(_a, 0, n), width, line, closed: true);
+            var edge = new ReadOnlySpan<Vector2>(_a, 0, n);
+            if (shape == ImageShape.RoundedRect && ctx.axisAligned)
+            {
+                // The same corners the fill has (FillRoundedRect's radius), so the outline sits on its edge.
+                var s = ctx.ToScreen(full);
+                float r = MathF.Min(MathF.Max(0, cornerRadius) * MathF.Min(ctx.scaleX, ctx.scaleY), MathF.Min(s.width, s.height) * 0.5f);
+                sink.StrokeRoundedBox(edge, s.center, new Vector2(s.width, s.height) * 0.5f, r, Vector2.UnitX, width, line);
+            }
+            else sink.Polyline(edge, width, line, closed: true);
         }
     }
 
