@@ -72,6 +72,8 @@ public sealed partial class EditorScreen : Component, ICanvasDrawable, ILanguage
     {
         var screen = Of(engine);
         var s = EditorSession.Of(engine);
+        // What the status line said last time was about then.
+        screen.status = "";
         if (what != null)
         {
             try { s.Open(what); screen.Say("editor.opened", what); }

@@ -25,7 +25,8 @@ public class CloudConflictPanel : Component
         var c = card.transform;
         var p = page.AddComponent<CloudConflictPanel>();
         OnlineUi.Label(c, "Title", engine.Texts["online.conflict_title"], new Vector2(40, 30), new Vector2(1220, 100), 80, OnlineUi.Gold);
-        var explain = OnlineUi.Label(c, "Explain", engine.Texts["online.conflict_explain"], new Vector2(80, 150), new Vector2(1140, 84), 30, OnlineUi.Soft);
+        // Under the card's header band, which holds the title alone.
+        var explain = OnlineUi.Label(c, "Explain", engine.Texts["online.conflict_explain"], new Vector2(80, 196), new Vector2(1140, 72), 30, OnlineUi.Soft);
         explain.wrap = true;
         (p.localText, p.localButton) = Side(engine, c, "Local", engine.Texts["online.this_computer"], 70);
         (p.cloudText, p.cloudButton) = Side(engine, c, "Cloud", engine.Texts["online.cloud"], 670);
@@ -35,11 +36,11 @@ public class CloudConflictPanel : Component
 
     private static (Text, Button) Side(Engine engine, Transform c, string name, string title, float x)
     {
-        OnlineUi.Box(c, name + "Box", new Vector2(x, 240), new Vector2(560, 330), Color.Hex("#163254"), Color.Hex("#5fa8d3"));
-        OnlineUi.Label(c, name + "Title", title, new Vector2(x, 256), new Vector2(560, 60), 44, Color.White);
-        var text = OnlineUi.Label(c, name + "Summary", "", new Vector2(x + 20, 326), new Vector2(520, 220), 36, Color.White);
-        text.wrap = true;
-        var button = OnlineUi.Pill(engine, c, name + "Keep", engine.Texts["online.keep_this"], new Vector2(x + 280, 660), new Vector2(400, 96), OnlineUi.Green, OnlineUi.GreenEdge, IconShape.Check, 42);
+        OnlineUi.Box(c, name + "Box", new Vector2(x, 280), new Vector2(560, 300), Color.Hex("#163254"), Color.Hex("#5fa8d3"));
+        OnlineUi.Label(c, name + "Title", title, new Vector2(x, 292), new Vector2(560, 60), 44, Color.White);
+        // One line for the progress, one for the date: a long line shrinks rather than leaving a word alone.
+        var text = OnlineUi.Label(c, name + "Summary", "", new Vector2(x + 20, 356), new Vector2(520, 210), 36, Color.White);
+        var button = OnlineUi.Pill(engine, c, name + "Keep", engine.Texts["online.keep_this"], new Vector2(x + 280, 662), new Vector2(400, 96), OnlineUi.Green, OnlineUi.GreenEdge, IconShape.Check, 42);
         return (text, button);
     }
 

@@ -25,15 +25,16 @@ public class OnlinePanel : Component
         var c = card.transform;
         var p = page.AddComponent<OnlinePanel>();
         OnlineUi.Label(c, "Title", engine.Texts["online.title"], new Vector2(40, 36), new Vector2(1080, 100), 80, OnlineUi.Gold);
-        var explain = OnlineUi.Label(c, "Explain", engine.Texts["online.explain"], new Vector2(70, 140), new Vector2(1020, 90), 30, OnlineUi.Soft);
+        // Under the card's header band, which holds the title alone.
+        var explain = OnlineUi.Label(c, "Explain", engine.Texts["online.explain"], new Vector2(70, 196), new Vector2(1020, 72), 30, OnlineUi.Soft);
         explain.wrap = true;
-        p.switchButton = OnlineUi.Pill(engine, c, "Switch", engine.Texts["online.switch_off"], new Vector2(580, 290), new Vector2(460, 100), OnlineUi.Grey, OnlineUi.GreyEdge, IconShape.Check, 46);
-        OnlineUi.Label(c, "ServerLabel", engine.Texts["online.server_label"], new Vector2(80, 356), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
-        p.serverField = OnlineUi.Field(c, "Server", new Vector2(80, 402), new Vector2(1000, 76), "http://127.0.0.1:8470", 200);
-        OnlineUi.Label(c, "NameLabel", engine.Texts["online.name_label"], new Vector2(80, 494), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
-        p.nameField = OnlineUi.Field(c, "Name", new Vector2(80, 540), new Vector2(640, 76), engine.Texts["online.name_placeholder"], 16);
-        p.registerButton = OnlineUi.Pill(engine, c, "Register", engine.Texts["online.register"], new Vector2(910, 578), new Vector2(330, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Check, 38);
-        p.statusText = OnlineUi.Label(c, "Status", "", new Vector2(60, 636), new Vector2(1040, 60), 30, OnlineUi.Soft);
+        p.switchButton = OnlineUi.Pill(engine, c, "Switch", engine.Texts["online.switch_off"], new Vector2(580, 318), new Vector2(460, 90), OnlineUi.Grey, OnlineUi.GreyEdge, IconShape.Check, 46);
+        OnlineUi.Label(c, "ServerLabel", engine.Texts["online.server_label"], new Vector2(80, 372), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
+        p.serverField = OnlineUi.Field(c, "Server", new Vector2(80, 416), new Vector2(1000, 76), "http://127.0.0.1:8470", 200);
+        OnlineUi.Label(c, "NameLabel", engine.Texts["online.name_label"], new Vector2(80, 500), new Vector2(1000, 44), 32, Color.White, TextAlign.Left);
+        p.nameField = OnlineUi.Field(c, "Name", new Vector2(80, 544), new Vector2(640, 76), engine.Texts["online.name_placeholder"], 16);
+        p.registerButton = OnlineUi.Pill(engine, c, "Register", engine.Texts["online.register"], new Vector2(910, 582), new Vector2(330, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Check, 38);
+        p.statusText = OnlineUi.Label(c, "Status", "", new Vector2(60, 628), new Vector2(1040, 56), 30, OnlineUi.Soft);
         p.closeButton = OnlineUi.Pill(engine, c, "Close", engine.Texts["common.close"], new Vector2(580, 738), new Vector2(320, 86), OnlineUi.Purple, OnlineUi.PurpleEdge, IconShape.Cross, 40);
         // Beside CLOSE while a save not chosen (or replaced by a restore) is kept.
         p.restoreButton = OnlineUi.Pill(engine, c, "Restore", engine.Texts["online.restore"], new Vector2(370, 738), new Vector2(400, 86), OnlineUi.Blue, OnlineUi.BlueEdge, IconShape.Back, 34);

@@ -95,6 +95,30 @@ public class LanguageTests
                || (!t.Any(char.IsAsciiLetter) && !System.Text.RegularExpressions.Regex.IsMatch(t, @"\d,\d"));
     }
 
+    /// <summary>In Chinese no screen shows a text of the English table (one the Chinese table words otherwise), the
+    /// map editor's and the online pages' included, and their own Chinese stands where they show it.</summary>
+    [Fact]
+    public void InChineseNoScreenShowsAnEnglishText()
+    {
+        using var g = new ScreensGame(furthestMap: 4);
+        g.FinishLoading();
+        var en = g.Engine.Texts.Table(Language.English);
+        var zh = g.Engine.Texts.Table(Language.Chinese);
+        var english = en.Where(p => zh.TryGetValue(p.Key, out var z) && z != p.Value).Select(p => p.Value).ToHashSet();
+        var seen = Tour(g, "zh");
+        Assert.Empty(seen.SelectMany(p => p.Value.Where(english.Contains).Select(t => $"{p.Key}: {t}")));
+        Assert.Contains(seen["editor"], t => t.StartsWith("地图编辑器", StringComparison.Ordinal));
+        Assert.Contains("工具", seen["editor"]);
+        Assert.Contains("地图编辑器按键", seen["editor-help"]);
+        Assert.Contains("我的地图", seen["my-maps"]);
+        Assert.Contains("在线纪录", seen["online"]);
+        Assert.Contains("取一个名字才能上传你的骑行", seen["online-name"]);
+        Assert.Contains("关 3 排行榜", seen["leaderboard"]);
+        Assert.Contains("用哪个存档？", seen["cloud-conflict"]);
+        Assert.Contains("世界 #123456", seen["win-online"]);
+        Assert.Contains("练习完成", seen["practice-result"]);
+    }
+
     [Fact]
     public void TheDriverBoxesEachTextInWindowPixelsInDrawingOrder()
     {
