@@ -94,6 +94,7 @@ internal static class TemplateTypes
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.DataStarMap));
         TypeRegistry.Register(typeof(global::System.Collections.Generic.Dictionary<global::System.Int32, global::Ridgeflip.Platform.Core.SceneObject>));
         TypeRegistry.Register(typeof(global::System.Collections.Generic.List<global::Ridgeflip.Game.Bike.CheckpointControl>));
+        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.MiniPanelManager));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.PoolIdentify));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.Pool));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Core.Replays.ReplayPlayer));
@@ -253,7 +254,6 @@ internal static class TemplateTypes
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.KeyHintLabel));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.LoadingPanel));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.MapPanel));
-        TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.MiniPanelManager));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.NoticeBoard));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.PaggSelectLevel));
         TypeRegistry.Register(typeof(global::Ridgeflip.Game.Screens.PausePanel));

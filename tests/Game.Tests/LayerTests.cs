@@ -45,17 +45,11 @@ public class LayerTests
         ("the finish opens the lottery, the skin offer and the win screen, and reports the win", "*", ["Bike/EndPointScript.cs"]),
         ("the hazards' outlines follow the bike's physics world", "Bike", ["LevelObjects/HazardOutlines.cs"]),
         ("the boost strip and the wind push the bike whose sensor enters them", "Bike", ["LevelObjects/BoostStrip.cs", "LevelObjects/WindZone.cs"]),
-        ("the reward screens are screens: they open, close and go back through the screen manager", "Screens",
-            ["Rewards/ButtonSelectMapChallenge.cs", "Rewards/CoinButton.cs", "Rewards/DailyChallengePanel.cs", "Rewards/GetSkinPanel.cs",
-                "Rewards/GiftPanel.cs", "Rewards/LotteryPanel.cs", "Rewards/NewSkinPanel.cs", "Rewards/ShopPanel.cs", "Rewards/SpinPanel.cs",
-                "Rewards/ShopPremium.cs", "Rewards/NotiWheelOfFeature.cs"]),
         ("the shop's purchases go through the store, and its buttons report their clicks to analytics", "Services",
             ["Rewards/ButtonShopScript.cs", "Rewards/ShopManager.Store.cs", "Rewards/ShopPremium.cs", "Rewards/ShopRescueSkin.cs", "Rewards/ShopCoinSkin.cs"]),
         ("the offers and the subscription grant skins and coins through the shop", "Rewards",
             ["Services/ButtonSpecialOffer.cs", "Services/CheatGame.cs", "Services/SpecialOfferPanel.cs", "Services/SpecialOfferReward.cs",
                 "Services/SubscriptionPanel.cs", "Services/SubscriptionReward.cs", "Services/TimeSpecialOffer.cs"]),
-        ("the offer and settings screens are screens: they open and close through the screen manager", "Screens",
-            ["Services/ButtonSpecialOffer.cs", "Services/DeviceIdRow.cs", "Services/SpecialOfferPanel.cs", "Services/SubscriptionPanel.cs"]),
     ];
 
     private static readonly string[] Folders = [.. MayUse.Keys];

@@ -1,5 +1,4 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
@@ -69,7 +68,7 @@ public class ButtonSelectMapChallenge : Component
             gm.CommingSoon();
             return;
         }
-        UIManager.Instance?.ShowDailyChallengePanel(false);
+        ScreenFlow.Current?.ShowDailyChallengePanel(false);
         int day = map;
         gm.PrepareMap(new MapRef(day, isChallengeMap));
         RxManager.loadingScreen.OnNext(() => GameplayManager.Instance?.LoadMapAt(day, isChallengeMap));

@@ -1,6 +1,5 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
@@ -38,7 +37,7 @@ public class CoinButton : Component
     private readonly string[] _steps = new string[CountFrames + 1];
     private string _final = "";
 
-    protected override void Awake() => button?.onClick.AddListener(() => UIManager.Instance?.ShowShopPanel(0));
+    protected override void Awake() => button?.onClick.AddListener(() => ScreenFlow.Current?.ShowShopPanel(0));
 
     protected override void OnEnable()
     {

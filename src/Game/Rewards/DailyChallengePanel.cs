@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Storage;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Widgets;
@@ -47,10 +46,10 @@ public class DailyChallengePanel : Component
         if (textTimeCurrent != null) textTimeCurrent.sceneObject.SetActive(false);
         textTimeCurrent = null;
         // The home screen under this pop-up shows the dot of what is left to play.
-        if (!engine.quitting) UIManager.Instance?.homePanel?.RefreshChallengeBadge();
+        if (!engine.quitting) ScreenFlow.Current?.RefreshChallengeBadge();
     }
 
-    public void OnClickClose() => UIManager.Instance?.ShowDailyChallengePanel(false);
+    public void OnClickClose() => ScreenFlow.Current?.ShowDailyChallengePanel(false);
 
     private IEnumerator OpenAtEndOfFrame()
     {

@@ -1,6 +1,5 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Widgets;
@@ -115,7 +114,7 @@ public class GetSkinPanel : Component
         yield return WaitForEndOfFrame.Instance;
         int tab = typeOfSkin;
         OnClickTapToHome();
-        UIManager.Instance?.ShowShopPanel(tab);
+        ScreenFlow.Current?.ShowShopPanel(tab);
     }
 
     private static void Show(Component? c, bool on)

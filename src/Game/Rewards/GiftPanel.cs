@@ -1,6 +1,5 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Storage;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
 using Ridgeflip.Platform.Settings;
@@ -50,7 +49,7 @@ public class GiftPanel : Component
         if (!engine.quitting) GameplayManager.Instance?.HideBanner();
     }
 
-    public void OnclickBackButton() => UIManager.Instance?.ShowHome();
+    public void OnclickBackButton() => ScreenFlow.Current?.ShowHome();
 
     protected override void Update() => ShowCountdown();
 

@@ -1,5 +1,4 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
@@ -22,5 +21,5 @@ public class LotteryPanel : Component
 
     protected override void OnEnable() => GameplayManager.Instance?.HideBanner();
 
-    public void OnclickX() => UIManager.Instance?.UnShowLotteryPanel();
+    public void OnclickX() => ScreenFlow.Current?.UnShowLotteryPanel();
 }

@@ -1,5 +1,4 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Widgets;
@@ -37,7 +36,7 @@ public class NewSkinPanel : Component
 
     public void OnclickBackButton()
     {
-        UIManager.Instance?.ActiveNewSkinPanel(false, 0);
+        ScreenFlow.Current?.ActiveNewSkinPanel(false, 0);
         var action = callbackClose;
         callbackClose = null;
         action?.Invoke();

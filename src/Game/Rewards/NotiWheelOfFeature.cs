@@ -10,8 +10,8 @@ public class NotiWheelOfFeature : Component
 
     protected override void OnEnable()
     {
-        // The wheel lives outside the home screen's template: the screen manager knows it.
-        if (spinPanel == null) spinPanel = Screens.UIManager.Instance?.spinpanel;
+        // The wheel lives outside the home screen's template: it is found in the scene.
+        if (spinPanel == null) spinPanel = engine.FindObjectOfType<SpinPanel>(includeInactive: true);
         if (spinPanel != null && imageNoti.Alive()) imageNoti!.SetActive(SpinPanel.CheckNoti());
     }
 }

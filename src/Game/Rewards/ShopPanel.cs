@@ -1,5 +1,4 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
@@ -34,7 +33,7 @@ public class ShopPanel : Component
         backButton?.onClick.AddListener(OnClickBack);
         buttonRemoveAdsPack?.onClick.AddListener(() => ShopManager.Instance?.PurchaseRemoveAds());
         buttonCoinPack?.onClick.AddListener(() => ShopManager.Instance?.PurchaseCoin());
-        buttonSubscription?.onClick.AddListener(() => UIManager.Instance?.ActiveSubscription(true));
+        buttonSubscription?.onClick.AddListener(() => ScreenFlow.Current?.ActiveSubscription(true));
     }
 
     protected override void OnEnable()
@@ -73,7 +72,7 @@ public class ShopPanel : Component
     public void OnClickBack()
     {
         sceneObject.SetActive(false);
-        UIManager.Instance?.ShowHome();
+        ScreenFlow.Current?.ShowHome();
     }
 
     public void ShowTab(int tab) => miniPanelManager?.ShowTab(tab);

@@ -1,5 +1,4 @@
 using Ridgeflip.Game.Core;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Services;
 using Ridgeflip.Platform.Widgets;
 
@@ -69,5 +68,5 @@ public class ShopPremium : ShopSkinTab<PremiumSkin>
     }
 
     /// <summary>Premium skins come with the subscription: buying opens its offer.</summary>
-    public void OnClickBuy() => UIManager.Instance?.ActiveSubscription(true);
+    public void OnClickBuy() => ScreenFlow.Current?.ActiveSubscription(true);
 }

@@ -1,7 +1,6 @@
 using System.Collections;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Storage;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Audio;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Rendering;
@@ -67,7 +66,7 @@ public class SpinPanel : Component
         if (!engine.quitting) GameplayManager.Instance?.HideBanner();
     }
 
-    public void OnClickBackButton() => UIManager.Instance?.ShowHome();
+    public void OnClickBackButton() => ScreenFlow.Current?.ShowHome();
 
     private IEnumerator Countdown()
     {

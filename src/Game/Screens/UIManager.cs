@@ -15,7 +15,7 @@ namespace Ridgeflip.Game.Screens;
 /// others); pop-ups open on top. Also runs the victory and game-over sequences (UIManager.Sequences.cs) and
 /// reacts to the hub.
 /// </summary>
-public partial class UIManager : SingletonDontDestroy<UIManager>
+public partial class UIManager : SingletonDontDestroy<UIManager>, IScreenFlow
 {
     public RectTransform? rectCanvas;
     public HomePanel? homePanel;
@@ -101,6 +101,8 @@ public partial class UIManager : SingletonDontDestroy<UIManager>
         Show(spinpanel, false);
         Show(giftPanel, false);
     }
+
+    void IScreenFlow.RefreshChallengeBadge() => homePanel?.RefreshChallengeBadge();
 
     public void ShowHome()
     {

@@ -1,6 +1,5 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
@@ -12,7 +11,7 @@ public class ButtonSpecialOffer : Component
     public Button? button;
     public IDisposable? disposable;
 
-    protected override void Awake() => (button ?? GetComponent<Button>())?.onClick.AddListener(() => UIManager.Instance?.OnClickSpecialOffer());
+    protected override void Awake() => (button ?? GetComponent<Button>())?.onClick.AddListener(() => ScreenFlow.Current?.OnClickSpecialOffer());
 
     protected override void OnEnable()
     {

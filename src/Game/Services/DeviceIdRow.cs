@@ -1,4 +1,4 @@
-using Ridgeflip.Game.Screens;
+using Ridgeflip.Game.Core;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
@@ -23,7 +23,7 @@ public class DeviceIdRow : Component
             Core.RxManager.ActionNotice.OnNext(engine.Texts["settings.id_copied"]);
         });
         debugButton?.onClick.AddListener(() => engine.FindObjectOfType<CheatGame>(includeInactive: true)?.Open());
-        moreGamesButton?.onClick.AddListener(() => UIManager.Instance?.ShowMoreGame());
+        moreGamesButton?.onClick.AddListener(() => ScreenFlow.Current?.ShowMoreGame());
     }
 
     protected override void OnEnable()

@@ -1,6 +1,5 @@
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Rewards;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Skeletal;
 using Ridgeflip.Platform.Tweens;
@@ -72,7 +71,7 @@ public class SpecialOfferPanel : Component
             if (!ok) return;
             if (buttonSpecialOffer.Alive()) buttonSpecialOffer!.SetActive(false);
             sceneObject.SetActive(false);
-            UIManager.Instance?.ShowSpecialOfferReward();
+            ScreenFlow.Current?.ShowSpecialOfferReward();
             RxManager.ActionNotice.OnNext(engine.Texts.Format("shop.plus_coins", engine.Texts.format.Number(ShopManager.COIN_SPECIAL_OFFER)));
             FirebaseManager.Instance?.LogPurchaseSpecialOffer();
         });

@@ -1,6 +1,6 @@
+using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Storage;
 using Ridgeflip.Game.Rewards;
-using Ridgeflip.Game.Screens;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Settings;
 using Ridgeflip.Platform.Widgets;
@@ -34,7 +34,7 @@ public class SubscriptionPanel : Component
         {
             if (!ok) return;
             sceneObject.SetActive(false);
-            UIManager.Instance?.ShowSubscriptionReward();
+            ScreenFlow.Current?.ShowSubscriptionReward();
         }));
         buttonPolicy?.onClick.AddListener(() => engine.Device.OpenUrl(Prefs.GetString(PrivacyKey, DefaultPrivacy)));
         buttonTermsOfUse?.onClick.AddListener(() => engine.Device.OpenUrl(Prefs.GetString(TermsKey, DefaultTerms)));

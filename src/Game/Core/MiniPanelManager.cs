@@ -3,7 +3,7 @@ using Ridgeflip.Platform.Animation;
 using Ridgeflip.Platform.Core;
 using Ridgeflip.Platform.Widgets;
 
-namespace Ridgeflip.Game.Screens;
+namespace Ridgeflip.Game.Core;
 
 /// <summary>
 /// Tabs: the buttons under <see cref="tabParent"/> select the child of <see cref="contentParent"/> with the
@@ -81,7 +81,7 @@ public class MiniPanelManager : Component
 
     private void SetSelected(int i, bool on) => button[i].GetComponent<Animator>()?.SetBool(id, on);
 
-    public void ShowSubscriptionBoard() => UIManager.Instance?.ActiveSubscription(true);
+    public void ShowSubscriptionBoard() => ScreenFlow.Current?.ActiveSubscription(true);
 
-    public void UnShowSubscriptionBoard() => UIManager.Instance?.ActiveSubscription(false);
+    public void UnShowSubscriptionBoard() => ScreenFlow.Current?.ActiveSubscription(false);
 }
