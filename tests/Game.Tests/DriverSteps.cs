@@ -68,6 +68,15 @@ public static class DriverSteps
 
     public static JsonElement State(this IDriven g) => g.Ok(Command("state")).GetProperty("state");
 
+    /// <summary>Moves the game's calendar clock on (a day, a countdown's end), as time passing away from the game would.</summary>
+    public static JsonElement AddClock(this IDriven g, double seconds) => g.Ok(Command("clock", ("addSeconds", seconds)));
+
+    /// <summary>Whether the demo ad network fills its ads (false: every load fails, as offline).</summary>
+    public static JsonElement AdsFill(this IDriven g, bool fill) => g.Ok(Command("ads", ("fill", fill)));
+
+    /// <summary>Ends the game as the player quitting would (saving what is to be saved).</summary>
+    public static JsonElement Quit(this IDriven g) => g.Ok(Command("quit"));
+
     /// <summary>Every stored key with its value.</summary>
     public static JsonElement Settings(this IDriven g) => g.Ok(Command("settings")).GetProperty("settings");
 

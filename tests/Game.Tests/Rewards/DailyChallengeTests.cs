@@ -37,7 +37,7 @@ public class DailyChallengeTests
     private static JsonElement Challenge(ScreensGame g) => g.State().GetProperty("challenge");
     private static JsonElement Day(ScreensGame g, int day) => Challenge(g).GetProperty("days")[day - 1];
     private static int Open(ScreensGame g) => Challenge(g).GetProperty("days").EnumerateArray().Count(d => !d.GetProperty("locked").GetBoolean());
-    private static void Clock(ScreensGame g, double seconds) => g.Ok($"{{\"cmd\":\"clock\",\"addSeconds\":{seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}");
+    private static void Clock(ScreensGame g, double seconds) => g.AddClock(seconds);
     private static DateTime Now(ScreensGame g) => g.Engine.Clock.LocalNow;
 
     private static ButtonSelectMapChallenge DayButton(ScreensGame g, int day) =>

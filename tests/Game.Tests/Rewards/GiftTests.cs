@@ -51,13 +51,13 @@ public class GiftTests
         Assert.True(Box(g, 0).GetProperty("opened").GetBoolean());
 
         g.Show(Screen.Home);
-        g.Ok("{\"cmd\":\"clock\",\"addSeconds\":86390}");
+        g.AddClock(86390);
         Show(g);
         Assert.Equal(first, Skins(g));
         Assert.Matches(@"^Refresh in 0:00:0[67]$", Gifts(g).GetProperty("time").GetString());
 
         g.Show(Screen.Home);
-        g.Ok("{\"cmd\":\"clock\",\"addSeconds\":10}");
+        g.AddClock(10);
         Show(g);
         Assert.NotEqual(first, Skins(g));
         // The opened mark stays with the box; the countdown starts over.
@@ -194,7 +194,7 @@ public class GiftTests
         host.SetActive(false);
         host.SetActive(true);
         Assert.False(dot.activeSelf);
-        g.Ok("{\"cmd\":\"clock\",\"addSeconds\":21601}");
+        g.AddClock(21601);
         host.SetActive(false);
         host.SetActive(true);
         Assert.True(dot.activeSelf);

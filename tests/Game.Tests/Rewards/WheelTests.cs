@@ -99,7 +99,7 @@ public class WheelTests
         Assert.Equal(taken, g.Engine.Settings.GetString(SpinPanel.LASTTIMESPINFREE));
 
         // Twelve hours on the free spin is back.
-        g.Ok("{\"cmd\":\"clock\",\"addSeconds\":43200}");
+        g.AddClock(43200);
         g.Seconds(1.1f);
         Assert.True(Wheel(g).GetProperty("free").GetBoolean());
         Assert.True(Spin(g));
@@ -271,11 +271,11 @@ public class WheelTests
         Assert.True(Spin(g));
         TakeCoins(g);
         Assert.False(SpinPanel.CheckNoti());
-        g.Ok("{\"cmd\":\"clock\",\"addSeconds\":21601}");
+        g.AddClock(21601);
         g.Seconds(1.1f);
         Assert.True(Wheel(g).GetProperty("free").GetBoolean());
         Assert.False(SpinPanel.CheckNoti());
-        g.Ok("{\"cmd\":\"clock\",\"addSeconds\":21600}");
+        g.AddClock(21600);
         Assert.True(SpinPanel.CheckNoti());
     }
 

@@ -49,7 +49,7 @@ public class StoredProgressTests
             backup: "\"Best Time At Map1\":{\"float\":31.5},\"map\":{\"int\":1}"));
         UntilBike(g);
         Assert.Equal(31.5f, GameplayManager.Instance!.GetBestTime(1, false));
-        g.Ok("{\"cmd\":\"quit\"}");
+        g.Quit();
         var saved = new SettingsStore(Path.Combine(g.DataDir, "settings.json"), new LogBook(() => 0));
         Assert.Equal(31.5f, saved.GetFloat("Best Time At Map1"));
     }

@@ -34,7 +34,7 @@ public class AdScenarioTests
     private static DrivenGame CrashedOnMapOne(int deaths, bool fill = true)
     {
         var g = new DrivenGame(startupScene: true);
-        if (!fill) g.Ok("{\"cmd\":\"ads\",\"fill\":false}");
+        if (!fill) g.AdsFill(false);
         Until(g, () => Gm.player.Alive() && !ReplaySession.LoadPending(g.Engine));
         for (int i = 1; i <= deaths; i++)
         {
@@ -213,7 +213,7 @@ public class AdScenarioTests
     [Fact]
     public void InterstitialsThatNeverFillCountUpAndThenANewMapNeedsTheNetwork()
     {
-        using var g = OnHome(x => x.Ok("{\"cmd\":\"ads\",\"fill\":false}"));
+        using var g = OnHome(x => x.AdsFill(false));
         for (int i = 1; i <= 5; i++)
         {
             g.RunSeconds(46f);

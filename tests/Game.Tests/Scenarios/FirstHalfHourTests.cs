@@ -194,7 +194,7 @@ public class FirstHalfHourTests
         g.Frames(2);
         Click(g, "Canvas/ShopPanel/Tabs/" + tab);
         g.Frames(2);
-        g.Ok("{\"cmd\":\"quit\"}");
+        g.Quit();
         g.Engine.Dispose();
         Assert.Empty(Warnings(g));
     }
@@ -212,7 +212,7 @@ public class FirstHalfHourTests
         using var g = RideKit.Started();
         if (screen != null) g.Ok($"{{\"cmd\":\"show\",\"screen\":\"{screen}\"}}");
         g.Frames(3);
-        g.Ok("{\"cmd\":\"quit\"}");
+        g.Quit();
         g.Engine.Dispose();
         Assert.Empty(Warnings(g));
     }

@@ -96,7 +96,7 @@ public class LevelFlowScenarioTests
     {
         using var g = new DrivenGame(startupScene: true);
         // No video ever fills here: the second death's video revive finds none.
-        g.Ok("{\"cmd\":\"ads\",\"fill\":false}");
+        g.AdsFill(false);
         Until(g, () => BikeReady(0));
         var replay = Replay.Load(g.Engine.Resources, "Replays/Map 1")!;
         var ghost = new SceneObject("Replay Player").AddComponent<ReplayPlayer>();
@@ -154,7 +154,7 @@ public class LevelFlowScenarioTests
             g.Replay("Replays/Map 1");
             Until(g, () => Screens(g).Contains("WinnerPanel"));
             best = Gm.GetBestTime(1, false);
-            g.Ok("{\"cmd\":\"quit\"}");
+            g.Quit();
             // The data folder outlives this game: copy it before the kit removes it.
             data = CopyOf(g.DataDir);
         }

@@ -98,7 +98,7 @@ public class ShopScenarioTests
             Assert.Equal(0, Skin(g).GetProperty("current").GetInt32());   // drawn, not ridden
             Click<NewSkinPanel>(g, p => p.backButton);
             Assert.Contains("ShopPanel", Screens(g));
-            g.Ok("{\"cmd\":\"quit\"}");
+            g.Quit();
             kept = CopyOf(g.DataDir);
         }
         using var again = AtHome(dataDir: kept);
@@ -310,7 +310,7 @@ public class ShopScenarioTests
             Click(g, "Canvas/HomePanel/Content/Shop");
             Click<ShopPanel>(g, p => p.backButton);
         }
-        g.Ok("{\"cmd\":\"clock\",\"addSeconds\":86400}");
+        g.AddClock(86400);
         HomeAgain();
         var daily = UIManager.Instance!.subscriptionDaily!;
         Assert.True(daily.sceneObject.activeSelf);
@@ -320,7 +320,7 @@ public class ShopScenarioTests
         Assert.Equal(2 * ShopManager.COIN_SUBSCRIPTION, Gm.Money);
 
         // Seven days from its purchase it has run out: no more daily reward, no premium skins, ads again.
-        g.Ok("{\"cmd\":\"clock\",\"addSeconds\":518400}");
+        g.AddClock(518400);
         HomeAgain();
         Assert.False(g.State().GetProperty("store").GetProperty("subscribed").GetBoolean());
         Assert.Equal(2 * ShopManager.COIN_SUBSCRIPTION, Gm.Money);
