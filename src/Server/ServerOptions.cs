@@ -24,6 +24,8 @@ public sealed class ServerOptions
           --rate-player N     requests per minute with one player's token (default 300)
           --rate-runs N       runs per minute one player may send (default 30)
           --rate-register N   new players per minute from one address (default 30)
+          --no-board-cache    read every leaderboard from the database (the top pages are otherwise kept
+                              until a verdict changes their board)
           --help              this text
         """;
 
@@ -34,6 +36,7 @@ public sealed class ServerOptions
     public string? assets;
     public int workers = 2;
     public bool worker;
+    public bool boardCache = true;
     public bool help;
     public int ratePerAddress = 1200, ratePerPlayer = 300, runsPerPlayer = 30, registerPerAddress = 30;
     /// <summary>`set KEY VALUE` after --server-admin.</summary>
@@ -69,6 +72,7 @@ public sealed class ServerOptions
                 case "--server-admin": o.isAdmin = true; break;
                 case "--help" or "-h": o.help = true; break;
                 case "--worker": o.worker = true; break;
+                case "--no-board-cache": o.boardCache = false; break;
                 case "--port": if (Number(0, 65535) is { } p) o.port = p; else error = "--port takes a port number (0-65535)"; break;
                 case "--bind": o.bind = Value() ?? ""; if (!System.Net.IPAddress.TryParse(o.bind, out _)) error = "--bind takes an IP address"; break;
                 case "--db": o.db = Value(); if (string.IsNullOrWhiteSpace(o.db)) error = "--db takes a connection string"; break;

@@ -50,6 +50,25 @@ public class RunVerificationTests
         Assert.NotEmpty(record.GetProperty("splits").EnumerateArray());
     }
 
+    /// <summary>The top of a board is kept between reads; a verdict that changes the board shows at the next read.</summary>
+    [Fact]
+    public async Task ABoardReadAgainShowsARunVerifiedSinceTheLastRead()
+    {
+        async Task<List<long>> Top() => (await S.http.GetFromJsonAsync<JsonElement>("/v1/maps/10/leaderboard")).GetProperty("entries").EnumerateArray().Select(e => e.GetProperty("player").GetInt64()).ToList();
+        var (_, first) = await S.Register(Name("Top"));
+        Assert.Equal("verified", (await S.Verdict(await S.Submit(first, Recordings.Reference(10).bytes))).GetProperty("status").GetString());
+        var before = await Top();
+        Assert.Equal(before, await Top());
+        var (newcomer, token) = await S.Register(Name("Next"));
+        Assert.DoesNotContain(newcomer, before);
+        Assert.Equal("verified", (await S.Verdict(await S.Submit(token, Recordings.Slower(10).bytes))).GetProperty("status").GetString());
+        // The worker's notice reaches the service a moment after its verdict can be read.
+        var until = DateTime.UtcNow.AddSeconds(5);
+        while (!(await Top()).Contains(newcomer) && DateTime.UtcNow < until) await Task.Delay(20);
+        Assert.Contains(newcomer, await Top());
+        Assert.Equal(before.Count + 1, (await Top()).Count);
+    }
+
     [Fact]
     public async Task TheGhostDownloadIsTheRideFileThePlayersGameKept()
     {

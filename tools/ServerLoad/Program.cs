@@ -12,6 +12,7 @@ using Ridgeflip.Server.Database;
 // tools/server-load.sh [--seconds S] [--workers W] [--reads R] [--submitters C]
 int mapsToRide = 50, seedBoard = 100_000, seconds = 60, workers = Math.Max(1, Environment.ProcessorCount / 2), readsPerSecond = 500, submitters = 0;
 string server = "";
+bool boardCache = true;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -23,6 +24,7 @@ for (int i = 0; i < args.Length; i++)
         case "--server": server = args[++i]; break;
         case "--seed-board": seedBoard = int.Parse(args[++i]); break;
         case "--maps": mapsToRide = int.Parse(args[++i]); break;
+        case "--no-board-cache": boardCache = false; break;
         default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
     }
 }
@@ -39,6 +41,7 @@ try
     foreach (var a in new[] { "--db", cluster.ConnectionString, "--port", port.ToString(), "--workers", workers.ToString(), "--assets", assets,
                               "--rate-address", "100000000", "--rate-player", "100000000", "--rate-runs", "100000000", "--rate-register", "100000000" })
         psi.ArgumentList.Add(a);
+    if (!boardCache) psi.ArgumentList.Add("--no-board-cache");
     serverProcess = Process.Start(psi)!;
     serverProcess.ErrorDataReceived += (_, e) => { if (e.Data != null && !e.Data.StartsWith("server: schema")) Console.Error.WriteLine(e.Data); };
     serverProcess.BeginErrorReadLine();
@@ -99,6 +102,8 @@ try
     var stop = DateTime.UtcNow.AddSeconds(seconds);
     var verdictLatency = new ConcurrentBag<double>();
     var readLatency = new ConcurrentBag<double>();
+    var topLatency = new ConcurrentBag<double>();
+    var aroundLatency = new ConcurrentBag<double>();
     var accepted = new ConcurrentBag<long>();
     int rejected = 0, readErrors = 0, submitErrors = 0;
     double riddenSeconds = 0;
@@ -150,14 +155,17 @@ try
             double wait = due - start.Elapsed.TotalSeconds;
             if (wait > 0.001) await Task.Delay(TimeSpan.FromSeconds(wait));
             int map = mapsRidden[rng.Next(mapsRidden.Length)];
-            string path = rng.Next(4) == 0 ? $"/v1/maps/{map}/leaderboard?around={tokens[rng.Next(tokens.Count)].id}" : $"/v1/maps/{map}/leaderboard?limit=100";
+            bool near = rng.Next(4) == 0;
+            string path = near ? $"/v1/maps/{map}/leaderboard?around={tokens[rng.Next(tokens.Count)].id}" : $"/v1/maps/{map}/leaderboard?limit=100";
             pending.Add(Task.Run(async () =>
             {
                 var t = Stopwatch.StartNew();
                 using var r = await http.GetAsync(path);
                 await r.Content.ReadAsByteArrayAsync();
                 if (!r.IsSuccessStatusCode) Interlocked.Increment(ref readErrors);
-                readLatency.Add(t.Elapsed.TotalMilliseconds);
+                double ms = t.Elapsed.TotalMilliseconds;
+                readLatency.Add(ms);
+                (near ? aroundLatency : topLatency).Add(ms);
             }));
             k++;
             if (pending.Count > 2000) { await Task.WhenAll(pending); pending.Clear(); }
@@ -166,10 +174,12 @@ try
     }
 
     long peakServer = 0, peakWorkers = 0;
+    double loadAtStart = LoadAverage(), loadPeak = loadAtStart;
     var sampler = Task.Run(async () =>
     {
         while (DateTime.UtcNow < stop)
         {
+            loadPeak = Math.Max(loadPeak, LoadAverage());
             peakServer = Math.Max(peakServer, Rss(serverProcess.Id));
             peakWorkers = Math.Max(peakWorkers, Children(serverProcess.Id).Select(Rss).DefaultIfEmpty(0).Max());
             await Task.Delay(500);
@@ -177,6 +187,7 @@ try
     });
     await Task.WhenAll(Enumerable.Range(0, submitters).Select(Submitter).Append(Reader()).Append(sampler));
     double elapsed = clock.Elapsed.TotalSeconds;
+    double loadAtEnd = LoadAverage();
     double cpu = (WorkerCpuTicks(serverProcess.Id) - cpuBefore) / (double)ClockTicks;
 
     // Every accepted run is in the database exactly once, decided, and nothing is left in the queue.
@@ -198,12 +209,14 @@ try
         var s = xs.Order().ToArray();
         return s.Length == 0 ? double.NaN : s[Math.Min(s.Length - 1, (int)Math.Ceiling(q * s.Length) - 1)];
     }
-    Console.WriteLine($"load run: {elapsed:0.0} s, {workers} verification workers, {submitters} submitting clients, leaderboard reads offered at {readsPerSecond}/s, {Environment.ProcessorCount} cores");
+    Console.WriteLine($"load run: {elapsed:0.0} s, {workers} verification workers, {submitters} submitting clients, leaderboard reads offered at {readsPerSecond}/s, board cache {(boardCache ? "on" : "off")}");
+    Console.WriteLine($"machine: {Environment.ProcessorCount} cores, 1-minute load average {loadAtStart:0.0} at the start, {loadPeak:0.0} at most, {loadAtEnd:0.0} at the end ({DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC)");
     if (ids.Length >= recordings.Count) Console.WriteLine($"(all {recordings.Count} recordings were sent before the time was up: ride more maps with --maps)");
     Console.WriteLine($"runs: {ids.Length} accepted, {verified} verified, {rejected} rejected, {submitErrors} refused submissions; {verified / elapsed:0.0} verified/s, {verified / elapsed / workers:0.00} verified/s per worker core");
     Console.WriteLine($"verification CPU: {cpu:0.0} s of worker CPU for {riddenSeconds / 60:0.0} min of riding = {cpu / (riddenSeconds / 60):0.00} CPU-s per minute ridden ({cpu / Math.Max(1, verified) * 1000:0} ms per run)");
     Console.WriteLine($"submission to verdict: p50 {P(verdictLatency, 0.5):0} ms, p99 {P(verdictLatency, 0.99):0} ms");
-    Console.WriteLine($"leaderboard reads: {readLatency.Count} ({readLatency.Count / (double)seconds:0} /s over the {seconds} s), {readErrors} errors, p50 {P(readLatency, 0.5):0.0} ms, p99 {P(readLatency, 0.99):0.0} ms");
+    Console.WriteLine($"leaderboard reads: {readLatency.Count} ({readLatency.Count / (double)seconds:0} /s over the {seconds} s), {readErrors} errors, p50 {P(readLatency, 0.5):0.0} ms, p99 {P(readLatency, 0.99):0.0} ms"
+                      + $" (top 100: p50 {P(topLatency, 0.5):0.0} / p99 {P(topLatency, 0.99):0.0} ms; around a player: p50 {P(aroundLatency, 0.5):0.0} / p99 {P(aroundLatency, 0.99):0.0} ms)");
     Console.WriteLine($"memory: server peak {peakServer / 1024} MB resident, largest worker {peakWorkers / 1024} MB");
     Console.WriteLine($"exactly once: {rows} of {distinct} accepted runs in the database ({ids.Length - distinct} answered twice), {dupes} recordings stored twice, {total} runs in all, {queued} jobs left");
     Console.WriteLine($"board read plan: {plan}");
@@ -217,6 +230,13 @@ finally
     }
     NpgsqlConnection.ClearAllPools();
     cluster.Destroy();
+}
+
+/// <summary>The machine's 1-minute load average (what else runs beside the load run), or NaN where it cannot be read.</summary>
+static double LoadAverage()
+{
+    try { return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture); }
+    catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException) { return double.NaN; }
 }
 
 static long Rss(int pid)

@@ -27,7 +27,7 @@ public static class BoardRoutes
 
     public static void Map(WebApplication app)
     {
-        app.MapGet("/v1/maps/{map:int}/leaderboard", async (int map, HttpContext ctx, NpgsqlDataSource db, MapContent maps) =>
+        app.MapGet("/v1/maps/{map:int}/leaderboard", async (int map, HttpContext ctx, NpgsqlDataSource db, MapContent maps, BoardCache cache) =>
         {
             var q = ctx.Request.Query;
             int limit = DefaultLimit;
@@ -39,12 +39,16 @@ public static class BoardRoutes
                 if (!long.TryParse(a, out long pid) || pid < 1) return Reply.Error(400, "around is a player id");
                 around = pid;
             }
+            // The top of a known board is most reads: answered from the cache while the board has not changed.
+            if (around == null && Known(ctx, maps, map, out var key) is { } known && cache.Get(known, key.assisted, limit) is { } page)
+                return Results.Bytes(page, "application/json; charset=utf-8");
             await using var conn = await db.OpenConnectionAsync(ctx.RequestAborted);
             var (board, refusal) = await Find(ctx, conn, maps, map);
             if (refusal != null) return refusal;
             var entries = new List<Entry>();
             object? near = null;
-            if (board!.version is { } v)
+            var mark = board!.version is { } seen ? cache.Mark(seen) : default;
+            if (board.version is { } v)
             {
                 entries = (await conn.QueryAsync<Entry>(
                     """
@@ -55,11 +59,16 @@ public static class BoardRoutes
                     """, new { v, board.assisted, limit })).ToList();
                 if (around is { } player) near = await Around(conn, v, board.assisted, player);
             }
-            return Results.Json(new
+            var answer = new
             {
                 map, board.challenge, board = board.assisted ? "assisted" : "plain", content = board.content, entries,
                 around = near,
-            });
+            };
+            if (around != null || board.version is not { } kept) return Results.Json(answer);
+            var json = ctx.RequestServices.GetRequiredService<Microsoft.Extensions.Options.IOptions<Microsoft.AspNetCore.Http.Json.JsonOptions>>().Value.SerializerOptions;
+            byte[] bytes = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(answer, json);
+            cache.Put(kept, board.assisted, limit, bytes, mark);
+            return Results.Bytes(bytes, "application/json; charset=utf-8");
         });
 
         app.MapGet("/v1/maps/{map:int}/record", async (int map, HttpContext ctx, NpgsqlDataSource db, MapContent maps) =>
@@ -84,14 +93,7 @@ public static class BoardRoutes
     /// <summary>The board a request names (?challenge=true|false, ?board=plain|assisted), or the refusal.</summary>
     private static async Task<(Board?, IResult?)> Find(HttpContext ctx, NpgsqlConnection conn, MapContent maps, int map)
     {
-        var q = ctx.Request.Query;
-        bool challenge = false, assisted = false;
-        if (q.TryGetValue("challenge", out var c) && !bool.TryParse(c, out challenge)) return (null, Reply.Error(400, "challenge is true or false"));
-        if (q.TryGetValue("board", out var b))
-        {
-            if (b == "assisted") assisted = true;
-            else if (b != "plain") return (null, Reply.Error(400, "board is plain or assisted"));
-        }
+        if (Kind(ctx.Request.Query, out bool challenge, out bool assisted) is { } bad) return (null, Reply.Error(400, bad));
         if (maps.Hash(map, challenge) is not { } content) return (null, Reply.Error(404, "no such map"));
         string key = conn.ConnectionString + "|" + content;
         if (!Versions.TryGetValue(key, out long version))
@@ -106,6 +108,29 @@ public static class BoardRoutes
     }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, long> Versions = new();
+
+    /// <summary>The board a query names (?challenge=true|false, ?board=plain|assisted); the problem with it, or null.</summary>
+    private static string? Kind(IQueryCollection q, out bool challenge, out bool assisted)
+    {
+        challenge = assisted = false;
+        if (q.TryGetValue("challenge", out var c) && !bool.TryParse(c, out challenge)) return "challenge is true or false";
+        if (q.TryGetValue("board", out var b))
+        {
+            if (b == "assisted") assisted = true;
+            else if (b != "plain") return "board is plain or assisted";
+        }
+        return null;
+    }
+
+    /// <summary>The board's map version when this process has met it before (no query), with the kind of board asked.</summary>
+    private static long? Known(HttpContext ctx, MapContent maps, int map, out (bool challenge, bool assisted) key)
+    {
+        key = (false, false);
+        if (Kind(ctx.Request.Query, out key.challenge, out key.assisted) != null) return null;
+        if (maps.Hash(map, key.challenge) is not { } content) return null;
+        var db = ctx.RequestServices.GetRequiredService<NpgsqlDataSource>();
+        return Versions.TryGetValue(db.ConnectionString + "|" + content, out long v) ? v : null;
+    }
 
     /// <summary>A player's rank on a board with the five entries above and below, or null when the player has none there.</summary>
     private static async Task<object?> Around(NpgsqlConnection conn, long v, bool assisted, long player)

@@ -33,6 +33,8 @@ public static class ServerApp
         builder.Services.AddSingleton(verifier);
         builder.Services.AddSingleton(maps);
         builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton<BoardCache>();
+        if (options.boardCache) builder.Services.AddHostedService(sp => sp.GetRequiredService<BoardCache>());
         builder.Services.AddRateLimiter(r =>
         {
             r.GlobalLimiter = RateLimits.Global(options);

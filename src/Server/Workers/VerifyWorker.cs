@@ -122,6 +122,8 @@ public sealed class VerifyWorker
                     SET run_id = EXCLUDED.run_id, time = EXCLUDED.time, achieved = EXCLUDED.achieved
                     WHERE EXCLUDED.time < bests.time
                 """, new { version, v.assisted, run.player, job.run_id, v.time }, tx);
+            // The API processes keep boards' pages until told: delivered when this commits.
+            await conn.ExecuteAsync($"SELECT pg_notify('{Api.BoardCache.Channel}', @board)", new { board = version.ToString(System.Globalization.CultureInfo.InvariantCulture) }, tx);
         }
         else
         {
