@@ -1,3 +1,4 @@
+using System.Net.Http.Json;
 using System.Text.Json;
 using Dapper;
 using Ridgeflip.Game.Core;
@@ -201,6 +202,36 @@ public class OnlineClientTests
         var tag = ghost!.sceneObject.GetComponentsInChildren<Ridgeflip.Platform.Rendering.TextRenderer>().FirstOrDefault(t => t.sceneObject.name == "Tag");
         Assert.StartsWith($"#{racing.GetProperty("rank").GetInt32()} {holder} ", tag!.text);
         Assert.True(ghost.shownStep > 0, "the ghost rides with the player");
+    }
+
+    /// <summary>At each checkpoint of a ride the split against the world record's there shows under the split box.</summary>
+    [Fact]
+    public async Task EachCheckpointShowsTheSplitAgainstTheWorldRecord()
+    {
+        var (_, token) = await S.Register(Name("Splitter"));
+        Assert.Equal("verified", (await S.Verdict(await S.Submit(token, Recordings.Reference(2).bytes))).GetProperty("status").GetString());
+        var record = await S.http.GetFromJsonAsync<JsonElement>("/v1/maps/2/record");
+        float recordSplit = record.GetProperty("splits")[0].GetSingle();
+
+        using var game = new OnlineGame();
+        game.Online(new { server = Address, on = true, name = Name("Chasing") });
+        game.Online(new { open = "leaderboard", map = 2 });
+        var client = OnlineClient.Of(game.engine)!;
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (client.Board(2, false)?.recordSplits.Length is null or 0 && DateTime.UtcNow < until) game.Send("{\"cmd\":\"frames\",\"n\":2}");
+        game.Send("{\"cmd\":\"click\",\"target\":\"LeaderboardPanel.closeButton\"}");
+        // Map 2 on gas alone.
+        game.Send("{\"cmd\":\"load\",\"map\":2}");
+        game.Send("{\"cmd\":\"input\",\"control\":\"gas\",\"down\":true}");
+        var split = OnlineExtras.Of(game.engine)!.recordSplitText!;
+        for (int i = 0; i < 60 * 30 && !split.sceneObject.activeInHierarchy; i++) game.Send("{\"cmd\":\"frames\",\"n\":1}");
+        Assert.True(split.sceneObject.activeInHierarchy, "the record split shows at the first checkpoint");
+        float clock = Ridgeflip.Game.Screens.Rides.RunLog.Of(game.engine)!.lastSplit.clock;
+        // Gas alone is a little ahead of the reference ride there.
+        float d = MathF.Round((clock - recordSplit) * 100f) / 100f;
+        Assert.True(d < 0, $"{clock} against the record's {recordSplit}");
+        Assert.Equal("WORLD RECORD " + d.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), split.text);
+        Assert.Equal(OnlineUi.Green, split.color);
     }
 
     [Fact]
