@@ -53,6 +53,28 @@ internal sealed unsafe class ShapeBatch : IDisposable
         }
         """;
 
+    /// <summary>The covering triangles' shader: plain colour, none of the round shapes' work per pixel (most of
+    /// the world's pixels come from these).</summary>
+    private const string PlainVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform vec4 toNdc;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = vec4(vertexPosition.x * toNdc.x + toNdc.z, vertexPosition.y * toNdc.y + toNdc.w, vertexPosition.z, 1.0);
+        }
+        """;
+
+    private const string PlainFragmentShader = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     private const string FragmentShader = """
         #version 330
         in vec4 fragColor;
@@ -84,8 +106,8 @@ internal sealed unsafe class ShapeBatch : IDisposable
     private int[] _shapeStarts = new int[1024];
     private int _shapes;
     private readonly Vertex[] _upload = new Vertex[UploadVertices];
-    private uint _vao, _vbo, _shader;
-    private int _toNdc, _toPixel;
+    private uint _vao, _vbo, _shader, _plain;
+    private int _toNdc, _toPixel, _plainToNdc;
     private int _depthStep;
     private float _z;
     private bool _front;
@@ -118,6 +140,13 @@ internal sealed unsafe class ShapeBatch : IDisposable
         fixed (byte* n = "vertexBox\0"u8) box = Rlgl.GetLocationAttrib(_shader, (sbyte*)n);
         fixed (byte* n = "toNdc\0"u8) _toNdc = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
         fixed (byte* n = "toPixel\0"u8) _toPixel = Rlgl.GetLocationUniform(_shader, (sbyte*)n);
+        // Raylib binds vertexPosition and vertexColor to the same places in every program it links, so both
+        // programs read the one vertex array.
+        fixed (byte* vs = System.Text.Encoding.UTF8.GetBytes(PlainVertexShader + "\0"))
+        fixed (byte* fs = System.Text.Encoding.UTF8.GetBytes(PlainFragmentShader + "\0"))
+            _plain = Rlgl.LoadShaderCode((sbyte*)vs, (sbyte*)fs);
+        if (_plain != 0)
+            fixed (byte* n = "toNdc\0"u8) _plainToNdc = Rlgl.GetLocationUniform(_plain, (sbyte*)n);
         _vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vao);
         fixed (Vertex* p = _upload) _vbo = Rlgl.LoadVertexBuffer(p, UploadVertices * sizeof(Vertex), true);
@@ -226,6 +255,11 @@ internal sealed unsafe class ShapeBatch : IDisposable
             if (_opaqueCount > 0)
             {
                 Rlgl.DisableColorBlend();
+                if (_plain != 0)
+                {
+                    Rlgl.EnableShader(_plain);
+                    Rlgl.SetUniform(_plainToNdc, &toNdc, (int)ShaderUniformDataType.Vec4, 1);
+                }
                 // Nearest shape first: the far ones then fail the depth test wherever they are covered.
                 int n = 0;
                 for (int s = _shapes - 1; s >= 0; s--)
@@ -242,6 +276,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
                 }
                 Draw(_upload, 0, n);
                 Rlgl.EnableColorBlend();
+                if (_plain != 0) Rlgl.EnableShader(_shader);
             }
             Rlgl.DisableDepthMask();
             DrawInOrder(_blended, _blendedCount);
@@ -279,6 +314,7 @@ internal sealed unsafe class ShapeBatch : IDisposable
         if (_vbo != 0) Rlgl.UnloadVertexBuffer(_vbo);
         if (_vao != 0) Rlgl.UnloadVertexArray(_vao);
         if (_shader != 0) Rlgl.UnloadShaderProgram(_shader);
-        _vbo = _vao = _shader = 0;
+        if (_plain != 0) Rlgl.UnloadShaderProgram(_plain);
+        _vbo = _vao = _shader = _plain = 0;
     }
 }
