@@ -33,6 +33,11 @@ if [ "$build" = auto ]; then
   # One switch: the project's own PublishAot decides, as it does for every other publish.
   aot=$(dotnet msbuild src/Desktop/Desktop.csproj -getProperty:PublishAot -p:RuntimeIdentifier="$rid" 2>/dev/null || true)
   if [ "$aot" = true ]; then build=aot; else build=r2r; fi
+  # NativeAOT links with the machine's C toolchain and zlib: without them the package is ReadyToRun, as ./run.sh's build.
+  if [ "$build" = aot ] && { ! { command -v clang >/dev/null || command -v gcc >/dev/null; } || [ ! -f /usr/include/zlib.h ]; }; then
+    echo "package.sh: no C toolchain or no zlib headers for NativeAOT; packaging ReadyToRun" >&2
+    build=r2r
+  fi
 fi
 
 stage=build/package
@@ -49,7 +54,7 @@ common=(-c Release -r "$rid" -o "$publish" --artifacts-path "$stage/artifacts" -
 if [ "$build" = aot ]; then
   publish_args=(-p:PublishAot=true)
 else
-  publish_args=(--self-contained true -p:PublishReadyToRun=true)
+  publish_args=(--self-contained true -p:PublishAot=false -p:PublishReadyToRun=true)
 fi
 if ! log=$(dotnet publish src/Desktop/Desktop.csproj "${common[@]}" "${publish_args[@]}" 2>&1); then
   echo "$log" >&2
