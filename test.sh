@@ -4,7 +4,8 @@
 # (tools/package-test.sh; it installs into this machine, so it runs only when asked: --package, or
 # RIDGEFLIP_PACKAGE_TEST=1; .ci/run sets it to "required", where a skipped package test fails).
 # Test projects that reference the executable (Desktop.csproj) open its real window; without a DISPLAY they run
-# under xvfb-run. Every other suite runs without a display.
+# under xvfb-run. Every other suite runs without a display. The NativeAOT build is published and tested too
+# (RIDGEFLIP_AOT_TEST=0 leaves it out; .ci/run sets it to "required", where a machine without the toolchain fails).
 set -uo pipefail
 cd "$(dirname "$0")"
 
