@@ -24,7 +24,8 @@ public class CountdownScript : Component
         _frozen = true;
         foreach (var step in Steps)
         {
-            if (countdownText != null) countdownText.Show(() => engine.Texts.Translate(step));
+            // A table's wording: the label finds it again in the other language by itself.
+            if (countdownText != null) countdownText.text = engine.Texts.Translate(step);
             yield return new WaitForSecondsRealtime(1f);
         }
         _frozen = false;
