@@ -269,6 +269,8 @@ public class OnlineClientTests
 
         // The save not chosen is restorable: Settings → Online → RESTORE BACKUP puts it back, and keeps the one it replaces.
         b.Online(new { open = "settings" });
+        var faults = b.Send("{\"cmd\":\"layout\"}").GetProperty("faults").EnumerateArray().Select(f => f.GetString()!).ToList();
+        Assert.DoesNotContain(faults, f => f.Contains("OnlinePanel"));
         b.Send("{\"cmd\":\"click\",\"target\":\"OnlinePanel.restoreButton\"}");
         b.Send("{\"cmd\":\"frames\",\"n\":2}");
         Assert.Equal(0, b.engine.Settings.GetInt("coin", 0));
