@@ -211,8 +211,8 @@ public sealed partial class EditorScreen
         sink.FillGradientRect(new(0, 0), new(Width, Height), Color.Hex("#1d3557"), Color.Hex("#0b132b"));
         sink.Text(engine.Texts["map.my_maps"], new(Width / 2, 60), 44, Gold, TextAlign.Center);
         Button(sink, NewButton, engine.Texts["editor.new_map"], false, 22, StartGreen);
-        Button(sink, ShippedButton, engine.Texts["editor.open_shipped_button"], false, 18, CheckBlue);
-        Button(sink, FileButton, engine.Texts["editor.open_file_button"], false, 20, CheckBlue);
+        Button(sink, ShippedButton, engine.Texts["editor.open_shipped_button"], false, 22, CheckBlue);
+        Button(sink, FileButton, engine.Texts["editor.open_file_button"], false, 22, CheckBlue);
         Button(sink, BackButton, engine.Texts["common.back"], false, 22);
         var maps = SavedMaps();
         if (maps.Count == 0) sink.Text(engine.Texts["editor.no_maps"], new(Width / 2, LibraryY + 40), 24, Ink, TextAlign.Center);
