@@ -204,3 +204,74 @@ public class RunVerificationTests
 
     private static RunRecording Moved(RunRecording r, int map) { r.map = map; return r; }
 }
+
+/// <summary>A player's place on a board of thirty: the rank and the five above and below, from the top to the last.</summary>
+[Collection(ServerCollection.Name)]
+public class AroundTests
+{
+    private const int Map = 60, Players = 30;
+    private readonly ServerFixture _f;
+    private static readonly SemaphoreSlim Once = new(1, 1);
+    private static long[]? _ids;
+
+    public AroundTests(ServerFixture f) => _f = f;
+
+    /// <summary>Thirty players' bests on map 60's board, the first the fastest (seeded once, as the load run seeds one).</summary>
+    private async Task<long[]> Board()
+    {
+        await Once.WaitAsync();
+        try
+        {
+            if (_ids != null) return _ids;
+            string hash = new Ridgeflip.Server.Verification.MapContent(ServerFixture.Assets).Hash(Map, false)!;
+            await using var conn = await _f.server.db.OpenConnectionAsync();
+            long version = await conn.ExecuteScalarAsync<long>(
+                "INSERT INTO map_versions (map, challenge, content_hash) VALUES (@Map, false, @hash) ON CONFLICT (map, challenge, content_hash) DO UPDATE SET map = EXCLUDED.map RETURNING id", new { Map, hash });
+            var ids = new long[Players];
+            for (int i = 0; i < Players; i++)
+            {
+                string name = $"Around{i}_{Guid.NewGuid().ToString("N")[..6]}";
+                ids[i] = await conn.ExecuteScalarAsync<long>("INSERT INTO players (name, token_hash) VALUES (@name, sha256(@name::bytea)) RETURNING id", new { name });
+                long run = await conn.ExecuteScalarAsync<long>(
+                    """
+                    INSERT INTO runs (player_id, recording_hash, recording, map, challenge, claimed_time, status, map_version_id, assisted, time, decided)
+                    VALUES (@id, sha256(@name::bytea), '\x00', @Map, false, @time, 'verified', @version, false, @time, now()) RETURNING id
+                    """, new { id = ids[i], name, Map, time = 10f + i, version });
+                await conn.ExecuteAsync("INSERT INTO bests (map_version_id, assisted, player_id, run_id, time, achieved) VALUES (@version, false, @id, @run, @time, now())",
+                    new { version, id = ids[i], run, time = 10f + i });
+            }
+            return _ids = ids;
+        }
+        finally { Once.Release(); }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(25)]
+    [InlineData(30)]
+    public async Task APlayersPlaceShowsTheRankAndTheFiveEitherSide(int rank)
+    {
+        var ids = await Board();
+        var answer = await _f.server.http.GetFromJsonAsync<JsonElement>($"/v1/maps/{Map}/leaderboard?around={ids[rank - 1]}");
+        var around = answer.GetProperty("around");
+        Assert.Equal(rank, around.GetProperty("rank").GetInt32());
+        var entries = around.GetProperty("entries").EnumerateArray().ToList();
+        int first = Math.Max(1, rank - 5), last = Math.Min(Players, rank + 5);
+        Assert.Equal(Enumerable.Range(first, last - first + 1), entries.Select(e => e.GetProperty("rank").GetInt32()));
+        Assert.Equal(Enumerable.Range(first, last - first + 1).Select(r => ids[r - 1]), entries.Select(e => e.GetProperty("player").GetInt64()));
+        Assert.Equal(Enumerable.Range(first, last - first + 1).Select(r => 10f + r - 1), entries.Select(e => e.GetProperty("time").GetSingle()));
+    }
+
+    [Fact]
+    public async Task APlayerWithNoBestThereHasNoPlace()
+    {
+        await Board();
+        var (id, _) = await _f.server.Register($"Nowhere{Guid.NewGuid().ToString("N")[..6]}");
+        var answer = await _f.server.http.GetFromJsonAsync<JsonElement>($"/v1/maps/{Map}/leaderboard?around={id}");
+        Assert.Equal(JsonValueKind.Null, answer.GetProperty("around").ValueKind);
+        Assert.Equal(Players, answer.GetProperty("entries").GetArrayLength());
+    }
+}

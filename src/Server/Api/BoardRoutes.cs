@@ -133,24 +133,39 @@ public static class BoardRoutes
     }
 
     /// <summary>A player's rank on a board with the five entries above and below, or null when the player has none there.</summary>
+    private sealed class AroundRow
+    {
+        public long player { get; set; }
+        public string name { get; set; } = "";
+        public float time { get; set; }
+        public DateTime date { get; set; }
+        public long run { get; set; }
+        /// <summary>Rows ahead of the player's own on the board.</summary>
+        public int ahead { get; set; }
+    }
+
     private static async Task<object?> Around(NpgsqlConnection conn, long v, bool assisted, long player)
     {
-        var own = await conn.QuerySingleOrDefaultAsync<(float time, long run)?>(
-            "SELECT time, run_id FROM bests WHERE map_version_id = @v AND assisted = @assisted AND player_id = @player", new { v, assisted, player });
-        if (own is not { } me) return null;
-        int rank = await conn.ExecuteScalarAsync<int>(
-            "SELECT 1 + count(*) FROM bests WHERE map_version_id = @v AND assisted = @assisted AND (time, run_id) < (@time, @run)",
-            new { v, assisted, me.time, me.run });
-        const string Columns = "SELECT b.player_id AS player, p.name, b.time, b.achieved AS date, b.run_id AS run FROM bests b JOIN players p ON p.id = b.player_id";
-        var above = (await conn.QueryAsync<Entry>(
-            $"{Columns} WHERE b.map_version_id = @v AND b.assisted = @assisted AND (b.time, b.run_id) < (@time, @run) ORDER BY b.time DESC, b.run_id DESC LIMIT {AroundCount}",
-            new { v, assisted, me.time, me.run })).Reverse().ToList();
-        var rest = (await conn.QueryAsync<Entry>(
-            $"{Columns} WHERE b.map_version_id = @v AND b.assisted = @assisted AND (b.time, b.run_id) >= (@time, @run) ORDER BY b.time, b.run_id LIMIT {AroundCount + 1}",
-            new { v, assisted, me.time, me.run })).ToList();
-        var list = above.Concat(rest).ToList();
-        int first = rank - above.Count;
-        for (int i = 0; i < list.Count; i++) list[i].rank = first + i;
+        // One statement (one round trip): the player's best, the count ahead of it and the five either side, all
+        // walks of the board index from the player's place.
+        var rows = (await conn.QueryAsync<AroundRow>(
+            $"""
+            WITH me AS (SELECT time, run_id FROM bests WHERE map_version_id = @v AND assisted = @assisted AND player_id = @player),
+            above AS (SELECT b.player_id, b.time, b.achieved, b.run_id FROM bests b, me
+                      WHERE b.map_version_id = @v AND b.assisted = @assisted AND (b.time, b.run_id) < (me.time, me.run_id)
+                      ORDER BY b.time DESC, b.run_id DESC LIMIT {AroundCount}),
+            below AS (SELECT b.player_id, b.time, b.achieved, b.run_id FROM bests b, me
+                      WHERE b.map_version_id = @v AND b.assisted = @assisted AND (b.time, b.run_id) >= (me.time, me.run_id)
+                      ORDER BY b.time, b.run_id LIMIT {AroundCount + 1})
+            SELECT x.player_id AS player, p.name, x.time, x.achieved AS date, x.run_id AS run,
+                   (SELECT count(*)::int FROM bests b, me WHERE b.map_version_id = @v AND b.assisted = @assisted AND (b.time, b.run_id) < (me.time, me.run_id)) AS ahead
+            FROM (SELECT * FROM above UNION ALL SELECT * FROM below) x JOIN players p ON p.id = x.player_id
+            ORDER BY x.time, x.run_id
+            """, new { v, assisted, player })).ToList();
+        int mine = rows.FindIndex(r => r.player == player);
+        if (mine < 0) return null;
+        int rank = rows[mine].ahead + 1;
+        var list = rows.Select((r, i) => new Entry { rank = rank - mine + i, player = r.player, name = r.name, time = r.time, date = r.date, run = r.run }).ToList();
         return new { player, rank, entries = list };
     }
 }
