@@ -145,15 +145,27 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Runs awake and enable on a whole freshly built tree, in hierarchy order.</summary>
+    // Lists for ActivateTree, reused so that switching a piece on mid-ride allocates nothing; an OnEnable may
+    // switch on another tree while one is being walked, hence more than one.
+    private readonly Stack<List<Component>> _activationLists = new();
+
     internal void ActivateTree(SceneObject root)
     {
-        var list = new List<Component>();
-        CollectActivatable(root, list);
-        foreach (var c in list)
+        var list = _activationLists.Count > 0 ? _activationLists.Pop() : new List<Component>();
+        try
         {
-            if (c.destroyed || !c.sceneObject.activeInHierarchy) continue;
-            if (!c.awakened) AwakeAndEnable(c);
-            else if (c.enabled) CallEnable(c);
+            CollectActivatable(root, list);
+            foreach (var c in list)
+            {
+                if (c.destroyed || !c.sceneObject.activeInHierarchy) continue;
+                if (!c.awakened) AwakeAndEnable(c);
+                else if (c.enabled) CallEnable(c);
+            }
+        }
+        finally
+        {
+            list.Clear();
+            _activationLists.Push(list);
         }
     }
 

@@ -69,6 +69,29 @@ public class LifeCycleTests
     }
 
     [Fact]
+    public void ATreeSwitchedOnWhileAnotherWakesWakesTooAndSwitchingAWokenTreeAgainAllocatesNothing()
+    {
+        using var engine = TestEngine.Create();
+        var other = SceneObject.Create("other");
+        other.SetActive(false);
+        SceneObject.Create("leaf", other.transform).AddComponent<Recorder>();
+        var first = SceneObject.Create("first");
+        first.SetActive(false);
+        first.AddComponent<Recorder>().onAwake = _ => other.SetActive(true);
+        SceneObject.Create("sibling", first.transform).AddComponent<Recorder>();
+
+        first.SetActive(true);
+        Assert.Equal(new[] { "first.Awake", "leaf.Awake", "leaf.OnEnable", "first.OnEnable", "sibling.Awake", "sibling.OnEnable" }, Recorder.Journal);
+
+        // A piece's glow switched on and off mid-ride: the walk over its tree keeps its lists.
+        var glow = SceneObject.Create("glow");
+        SceneObject.Create("heat", glow.transform).AddComponent<RoutineHost>();
+        SceneObject.Create("ember", glow.transform).AddComponent<RoutineHost>();
+        long bytes = Ridgeflip.Tests.Shared.Allocations.Least(() => { glow.SetActive(false); glow.SetActive(true); });
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void AChildTakenAwayWhileItsParentGoesOffIsDisabledAndEnabledAgainWhenShownOnceMore()
     {
         // A page that gives its pooled buttons back when hidden, and takes them again when shown.
