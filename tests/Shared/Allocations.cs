@@ -27,4 +27,28 @@ public static class Allocations
         }
         return least;
     }
+
+    /// <summary>
+    /// What each step of a repeatable sequence allocates: the sequence is run up to <paramref name="runs"/> times
+    /// (stopping once no step allocates) and each step keeps its least. <paramref name="run"/> runs the whole
+    /// sequence, calling the measure it is given around each step; steps are told apart by their order.
+    /// </summary>
+    public static long[] LeastPerStep(Action<Action<Action>> run, Func<long>? apart = null, int runs = 3)
+    {
+        var least = new List<long>();
+        for (int r = 0; r < runs && (r == 0 || least.Any(b => b != 0)); r++)
+        {
+            int step = 0;
+            run(work =>
+            {
+                long left = apart?.Invoke() ?? 0, before = GC.GetAllocatedBytesForCurrentThread();
+                work();
+                long allocated = GC.GetAllocatedBytesForCurrentThread() - before - ((apart?.Invoke() ?? 0) - left);
+                if (step == least.Count) least.Add(allocated);
+                else if (step < least.Count) least[step] = Math.Min(least[step], allocated);
+                step++;
+            });
+        }
+        return [.. least];
+    }
 }

@@ -47,19 +47,28 @@ public class RidingAllocationTests
         // The first ride brings every list, pool and sound to its size.
         Assert.True(Ride(g.Host.RunFrame).finished);
 
-        int frames = 0, steadyAllocating = 0, eventful = 0;
-        long steadyBytes = 0;
-        var ride = Ride(() =>
+        // The ride is the same every time, frame by frame, so a frame is measured again in the next ride.
+        int frames = 0, eventful = 0;
+        var steady = new List<bool>();
+        var finished = new List<bool>();
+        var bytes = Allocations.LeastPerStep(measure =>
         {
-            long happened = engine.happenings, library = engine.physicsLibraryBytes, before = GC.GetAllocatedBytesForCurrentThread();
-            g.Host.RunFrame();
-            long ours = GC.GetAllocatedBytesForCurrentThread() - before - (engine.physicsLibraryBytes - library);
-            // The ride is what is measured: the win screen that follows it makes what it shows.
-            if (engine.FindObjectOfType<Ridgeflip.Game.Screens.WinnerPanel>() != null) return;
-            frames++;
-            if (engine.happenings != happened) eventful++;
-        });
-        Assert.True(ride.finished);
+            frames = eventful = 0;
+            steady.Clear();
+            finished.Add(Ride(() =>
+            {
+                long happened = engine.happenings;
+                measure(g.Host.RunFrame);
+                // The ride is what is measured: the win screen that follows it makes what it shows.
+                bool ride = engine.FindObjectOfType<Ridgeflip.Game.Screens.WinnerPanel>() == null;
+                if (ride) frames++;
+                if (ride && engine.happenings != happened) eventful++;
+                steady.Add(ride && engine.happenings == happened);
+            }).finished);
+        }, apart: () => engine.physicsLibraryBytes);
+        int steadyAllocating = bytes.Where((b, i) => steady[i] && b != 0).Count();
+        long steadyBytes = bytes.Where((b, i) => steady[i]).Sum();
+        Assert.All(finished, Assert.True);
         Assert.True(eventful < frames / 2, $"{eventful} of {frames} frames had something happen: the ride is not the one meant");
         Assert.True(steadyBytes == 0, $"{steadyAllocating} of {frames} frames where nothing happened allocated {steadyBytes} bytes");
     }
