@@ -135,9 +135,9 @@ def desert():
     dunes["children"] = cacti
     near = terrain("Sand", ridge(d, -5.0, [(2, 0.45), (5, 0.2)], phase=2.3), "#d9a05f", "#ecbd7c", 0.35, -30, 6)
     return {"name": "Background 2", "children": [
-        sky("#f6a55c", "#fde6b8", (-6, 3.6, 1.5, "#fff1c2", "#ffe9b850")),
-        cloud("Cloud A", 3, 5.0, 0.7, 0.15, -0.95, "#fbe3c6", 0),
-        cloud("Cloud B", 15, 4.0, 0.55, 0.12, -0.95, "#f9dcbc", 1),
+        sky("#e9b230", "#fff6d6", (-6, 4.6, 1.5, "#fffbe8", "#fff8d060")),
+        cloud("Cloud A", 3, 5.0, 0.7, 0.15, -0.95, "#fff8e6", 0),
+        cloud("Cloud B", 15, 4.0, 0.55, 0.12, -0.95, "#fff3d6", 1),
         layer("Far", d, -0.08, mesas), layer("Mid", d, -0.25, dunes), layer("Near", d, -0.45, near)]}
 
 def snow():
@@ -212,9 +212,9 @@ def canyon():
             poly("Spire", 8, height_at(mid_pts, 8), [[-0.7, 0], [0.7, 0], [0.3, 4.2], [-0.2, 4.4]], "#b3583c", 4)]
     mid["children"] = arch
     near = terrain("Canyon Floor", ridge(d, -5.0, [(2, 0.45), (5, 0.2)], phase=1.7), "#9a4a32", "#c06a45", 0.35, -30, 6)
-    s = sky("#f28f5a", "#ffe0b0", (7, 3.0, 1.3, "#fff4d0", "#ffe9b040"))
+    s = sky("#8c1c3a", "#ff9a5c", (7, 1.6, 1.4, "#ffd27a", "#ffb45a40"))
     return {"name": "Background 5", "children": [
-        s, cloud("Cloud A", -5, 5.0, 0.7, 0.12, -0.95, "#ffd3b0", 0), cloud("Cloud B", 9, 5.8, 0.5, 0.1, -0.95, "#ffcaa5", 1),
+        s, cloud("Cloud A", -5, 5.0, 0.7, 0.12, -0.95, "#c8506a", 0), cloud("Cloud B", 9, 5.8, 0.5, 0.1, -0.95, "#b8405e", 1),
         layer("Far", d, -0.08, buttes), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
 
 def coast():
@@ -238,7 +238,7 @@ def coast():
             palms.append(poly("Leaf", x + 0.6, g + 2.6, pts, "#3f9a5a", 5))
     dunes["children"] = palms
     near = terrain("Beach", ridge(d, -5.1, [(2, 0.35), (4, 0.2)], phase=1.3), "#e6c283", "#f3dba8", 0.3, -30, 6)
-    s = sky("#4cb5f5", "#d8f1ff", (-6, 4.6, 1.2, "#fff9d6", "#fff6c040"))
+    s = sky("#009fc2", "#b6f2e4", (-6, 4.6, 1.2, "#fff9d6", "#fff6c040"))
     return {"name": "Background 6", "children": [
         s, cloud("Cloud A", -8, 4.6, 1.0, 0.25, -0.92, "#ffffff", 0), cloud("Cloud B", 4, 5.6, 0.7, 0.2, -0.93, "#ffffff", 1),
         cloud("Cloud C", 15, 3.8, 0.8, 0.3, -0.91, "#f8fdff", 2),
@@ -260,14 +260,15 @@ def quarry():
     cx, cy = 6.0, height_at(mid_pts, 6.0)
     crane = [shape("Mast", cx, cy + 2.6, "Box", [0.3, 5.2], "#f4a261", 4), shape("Jib", cx + 1.6, cy + 5.1, "Box", [5.8, 0.25], "#f4a261", 4),
              shape("Counter", cx - 1.2, cy + 4.8, "Box", [0.8, 0.6], "#6d6a66", 5),
-             {"name": "Cable", "components": [{"$type": "PolylineRenderer", "points": [[cx + 3.8, cy + 5.0], [cx + 3.8, cy + 2.6]], "color": "#3d405b", "width": 0.05, "sortingLayer": -90, "sortingOrder": 4}]},
-             shape("Hook Box", cx + 3.8, cy + 2.3, "Box", [0.8, 0.6], "#6d6a66", 5),
+             # The load hangs just under the jib: a long cable reached down across the riding line.
+             {"name": "Cable", "components": [{"$type": "PolylineRenderer", "points": [[cx + 3.8, cy + 5.0], [cx + 3.8, cy + 4.3]], "color": "#3d405b", "width": 0.05, "sortingLayer": -90, "sortingOrder": 4}]},
+             shape("Hook Box", cx + 3.8, cy + 4.0, "Box", [0.8, 0.6], "#6d6a66", 5),
              shape("Belt", -12, cy + 1.0, "Polygon", [1, 1], "#5c5753", 4, points=[[-3, -1.2], [3, 1.4], [3, 1.7], [-3, -0.9]])]
     mid["children"] = crane
     near = terrain("Gravel", ridge(d, -5.0, [(2, 0.4), (5, 0.2)], phase=2.0), "#746553", "#8f7f69", 0.3, -30, 6)
-    s = sky("#d9b77a", "#f6ead0", (8, 4.2, 1.2, "#fff8e1", "#fff3d040"))
+    s = sky("#6f859c", "#e2ddd2", (8, 4.2, 1.2, "#fff8e1", "#fff3d040"))
     return {"name": "Background 7", "children": [
-        s, cloud("Dust A", -6, 4.4, 0.9, 0.2, -0.93, "#efe2c7", 0), cloud("Dust B", 10, 5.3, 0.6, 0.15, -0.94, "#ead9ba", 1),
+        s, cloud("Dust A", -6, 4.4, 0.9, 0.2, -0.93, "#d8d3c8", 0), cloud("Dust B", 10, 5.3, 0.6, 0.15, -0.94, "#cfc9bc", 1),
         layer("Far", d, -0.08, walls), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
 
 def autumn():
@@ -290,9 +291,10 @@ def autumn():
     near_pts = ridge(d, -5.0, [(2, 0.45), (3, 0.25)], phase=0.8)
     near = terrain("Meadow", near_pts, "#b5652e", "#cf8442", 0.35, -30, 6)
     near["children"] = trees(d, near_pts, 3, "#e0822f", "#5a3b26", 7, seed=9)
-    s = sky("#f2a65a", "#fde8c8", (-7, 3.4, 1.3, "#fff1cc", "#ffe3a840"))
+    # A violet harvest evening going peach at the horizon (the desert is gold, the canyon crimson).
+    s = sky("#6e5c94", "#f7c495", (-7, 2.6, 1.3, "#ffe2b0", "#ffd49a40"))
     return {"name": "Background 8", "children": [
-        s, cloud("Cloud A", 2, 5.1, 0.8, 0.2, -0.93, "#fde0c2", 0), cloud("Cloud B", 14, 4.2, 0.6, 0.18, -0.94, "#fbd6b4", 1),
+        s, cloud("Cloud A", 2, 5.1, 0.8, 0.2, -0.93, "#b79ab8", 0), cloud("Cloud B", 14, 4.2, 0.6, 0.18, -0.94, "#c9a6b0", 1),
         layer("Far", d, -0.08, far), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
 
 def skyline(distance, base, count, color, window, order, seed, tall=(2.0, 5.0), lit=0.45):

@@ -68,7 +68,6 @@ KNOWN_OPEN = {
     **{str(n): "Neon City's beats leave no window a careful rider finds" for n in (81, 83, 84, 85, 86, 87, 89, 90)},
     **{str(n): "Fire Mountain's saws and lava on one run-up: no window a careful rider finds" for n in (91, 94, 95, 97, 100)},
     **{str(n): "Aurora Ridge's every lesson at once: no window a careful rider finds" for n in (101, 102, 105, 106)},
-    "challenge 6": "ferries whose count a careful rider cannot meet from a stop",
 }
 
 
@@ -129,7 +128,9 @@ def difficulty(all_courses, chapters_seen, stale, failing):
     """The difficulty section: the star rule, per chapter the targets and what the difficulty rider measured."""
     lines = ["## Difficulty", "",
              "Targets: each chapter a little harder than the one before, none a wall, the last the hardest, a short",
-             "breather after each hard map. Measured by the difficulty rider, `python3 tools/content/riders/difficulty.py`, which",
+             "breather after each hard map. The finish target is a floor (no wall: the careful rider finishes at least",
+             "that share of its first tries); how hard a chapter asks shows in its three-star share falling, the gas",
+             "rider's finishes falling and the rides getting longer. Measured by the difficulty rider, `python3 tools/content/riders/difficulty.py`, which",
              "knows no map and drives the game only through the driver (`look` and `state` twenty times a second): the careful",
              "rider paces the road (15 m/s), leans to the slope, keeps its speed for gaps, holds the bike to the landing and waits",
              "short of a moving hazard until its beat lets it through; the brisk rider is the careful one near full speed",
@@ -139,6 +140,12 @@ def difficulty(all_courses, chapters_seen, stale, failing):
              "revives a ride (the game-over screen's free revive, else its demo video), the bar every map must clear: the map",
              "tool refuses a map it fails from two of three start moments. Each ride carries the key of the map content it",
              "rode; the map tool refuses a map whose rides are of other content (changed since: ride it again).", "",
+             "To measure again (a build of the game; a few minutes with a dozen jobs), then write the maps and this page:", "",
+             "```",
+             "python3 tools/content/riders/difficulty.py --jobs 12",
+             "python3 tools/content/riders/difficulty.py --jobs 12 --riders cautious --revives 5 --out tools/content/difficulty-revives.json",
+             "python3 tools/content/maps.py",
+             "```", "",
              "### Star times", "",
              "Set by the map tool from the rides (`maplib/measure.py`), in whole seconds; a finish under a time earns it:",
              "",
@@ -153,7 +160,7 @@ def difficulty(all_courses, chapters_seen, stale, failing):
              "",
              "A map no rider has finished yet takes its times from the reference replay (" +
              " / ".join(f"{f:g}×" for f in measure.REFERENCE_FACTORS) + " its finish time) until it is ridden again.", ""]
-    lines += ["| # | Chapter | Target: finish | Target: 3 stars | 3-star spare | Careful: finish | Careful: 3 stars | Brisk: finish | Gas: finish | Hazard crashes | With revives | Reference rides |",
+    lines += ["| # | Chapter | Target: finish (at least) | Target: 3 stars | 3-star spare | Careful: finish | Careful: 3 stars | Brisk: finish | Gas: finish | Hazard crashes | With revives | Reference rides |",
               "|---|---|---|---|---|---|---|---|---|---|---|---|"]
 
     def share(rows, rider, three=False):
@@ -280,7 +287,7 @@ def main(argv):
         print(f"{TOOL}: not measured as they are now ({len(stale)}): {', '.join(stale)}; ride them "
               f"(python3 tools/content/riders/difficulty.py --maps {arg}, and again with --riders cautious --revives 5 "
               "--out tools/content/difficulty-revives.json), then run this again", file=sys.stderr)
-    passed = [k for k in KNOWN_OPEN if not any(c.fails and label(c) == k for c in all_courses)]
+    passed = [k for k in KNOWN_OPEN if any(label(c) == k and c.revived_rides and not c.fails for c in all_courses)]
     if passed:
         print(f"{TOOL}: listed as known open but passing now, take them out of KNOWN_OPEN: {', '.join(passed)}", file=sys.stderr)
     if failing:

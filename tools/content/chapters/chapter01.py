@@ -192,7 +192,9 @@ def map7():
 def map8():
     c = Course(8, "meadow", "Long Way Down", "ledges, stairs and the first big air")
     c.signature("a big kicker over a chasm onto a landing far below: time for a flip")
-    c.flat(14).ease(30, 6).flat(6)
+    c.flat(14)
+    P.tipping_board(c, before=6)
+    c.flat(8).ease(30, 6).flat(6)
     P.drop_off(c, h=3, land=16)
     c.flat(10)
     P.stairs(c, n=4, h=0.6, tread=6)

@@ -17,6 +17,7 @@ def map41():
     c.sign("LEAP", m, -18)
     c.flat(10).ease(26, 4).flat(6).ease(26, -4).checkpoint()
     c.rough(36, 1.0)
+    P.bridge(c, "plank", before=8)
     P.chasm(c, 10, kick=(9, 1.7), drop=2.0, land=18)
     c.flat(8).bumps(32, 0.9, 3).checkpoint()
     c.ease(28, 5).flat(6)

@@ -3,6 +3,7 @@ switches that raise a bridge or stop a saw, drawbridges, tipping boards and padd
 Every machine is started by the bike itself; ride over the button and the road opens."""
 from maplib.course import Course
 from maplib import pieces as P
+from maplib import timed as T
 
 CHAPTER = dict(number=8, name="Harvest Valley", theme="autumn", maps=(71, 80),
                idea="switches and machines: the bike starts them, the road opens",
@@ -92,7 +93,7 @@ def map75():
     P.swinging_saw(c, lead=10, after=8, height=4.8, top=7.0, time=2.0, stop=0.5)
     P.button_wall(c, lead=6, run=14, after=6)
     c.checkpoint()
-    P.low_swing(c, lead=10, after=8)
+    T.low_swing(c, after=8)
     P.rising_bridge(c, switch=6, before=14)
     machine_tail(c, 4)
     machine_tail(c, 7)
@@ -184,7 +185,7 @@ def map80():
     P.stone_pit(c, switch=6)
     c.flat(6).checkpoint()
     P.rising_bridge(c, switch=6, before=14)
-    P.low_swing(c, lead=8, after=6)
+    T.low_swing(c, after=6)
     P.sliding_gate(c, lead=8, after=6, area=-12, speed=5)
     c.flat(6).checkpoint()
     c.ease(28, 5).flat(4)

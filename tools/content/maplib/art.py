@@ -15,6 +15,26 @@ def ground(name, pts, theme):
          "edgeWidth": 0.4, "bandColor": theme["band"], "bandWidth": 0.7, "sortingLayer": 0}]}
 
 
+def _darker(color, k):
+    c = color.lstrip("#")
+    r, g, b = (int(c[i:i + 2], 16) for i in (0, 2, 4))
+    return "#%02x%02x%02x" % (round(r * k), round(g * k), round(b * k))
+
+
+def hole_wall(name, left, right, theme):
+    """The dark far wall of a pit or chasm between its two lips, drawn behind the ground: without it the
+    background (its sun, far hills and barns) shows through the hole, below the road."""
+    (xa, ya), (xb, yb) = left, right
+    band = _darker(theme["band"], 0.7)
+    deep = _darker(theme["band"], 0.35)
+    # Placed at the hole's middle (the editor files a node by where it stands), its points drawn about it.
+    mx = round((xa + xb) / 2, 3)
+    a, b = round(xa - mx, 3), round(xb - mx, 3)
+    return {"name": name, "position": [mx, 0], "children": [
+        poly("Wall", [0, 0], [[a, ya], [b, yb], [b, yb - 5], [a, ya - 5]], band, layer=-3),
+        poly("Deep", [0, 0], [[a, ya - 4.9], [b, yb - 4.9], [b, BOTTOM], [a, BOTTOM]], deep, layer=-3, order=1)]}
+
+
 def shape(name, pos, kind, size, color, layer=1, order=0, **kw):
     c = {"$type": "ShapeRenderer", "shape": kind, "size": size, "color": color, "sortingLayer": layer, "sortingOrder": order}
     c.update(kw)

@@ -174,6 +174,10 @@ class Course:
                 kids.append({"template": "LevelObjects/Checkpoint", "name": f"Checkpoint {k + 1}", "position": [cx, cy]})
             else:
                 kids.append({"template": "LevelObjects/Finish", "name": "Finish", "position": [finish[0], finish[1]]})
+            for r, (xa, xb) in enumerate(marks.get("holes", [])):
+                ya, yb = height_at(runs, xa - 0.05), height_at(runs, xb + 0.05)
+                if ya is not None and yb is not None and bounds[k] <= (xa + xb) / 2 < bounds[k + 1]:
+                    kids.append(art.hole_wall(f"Hole Wall {r + 1}", (xa, ya), (xb, yb), theme))
             for i, (dk, dx, h) in enumerate(decor):
                 if a + 2 <= dx < b - 2 or (k == 0 and dx < b - 2):
                     kids.append(art.decoration(dk, dx, h, theme, i))

@@ -2,8 +2,9 @@
 content a ride was measured on, and the star times set from the rides.
 
 A measurement names the content it rode by a key: a hash of the map's sections as the game loads them (ground,
-pieces, checkpoints, finish) and of every level-piece template they use. A map changed since its rides was not
-measured: the map tool refuses it until the rider rides it again.
+pieces, checkpoints, finish) and of every level-piece template they use, leaving out what is only drawn (scenery,
+signs, the walls behind pits: nodes with nothing but renderers). A map changed since its rides was not measured:
+the map tool refuses it until the rider rides it again.
 """
 import hashlib, json, math, os
 
@@ -12,7 +13,7 @@ from .jsonout import ASSETS
 # What three stars ask, per chapter (None: the daily challenges): the fastest ride of the difficulty rider on the map
 # with this much to spare. Set per chapter so that the careful rider's first tries earn three stars about as often as
 # the chapter's target says (docs/maps.md): a chapter whose careful rides lose more time to waiting needs more.
-THREE_STAR_SPARE = {1: 0.03, 2: 0.04, 3: 0.085, 4: 0.01, 5: 0.055, 6: 0.04, 7: 0.04, 8: 0.055, 9: 0.03, 10: 0.02,
+THREE_STAR_SPARE = {1: 0.025, 2: 0.035, 3: 0.085, 4: 0.01, 5: 0.055, 6: 0.04, 7: 0.04, 8: 0.055, 9: 0.03, 10: 0.02,
                     11: 0.04, None: 0.04}
 TWO_STAR_SPARE = 0.04      # over the careful rider's slowest clean ride
 ONE_STAR_SPARE = 0.25      # over the slowest finish of any ride, revives and all
@@ -37,12 +38,26 @@ def _templates(node, out):
             _templates(v, out)
 
 
+def _ridden(node):
+    """A node without what is only drawn, or None when it is only drawn (renderers alone, all the way down)."""
+    kids = [k for k in (_ridden(c) for c in node.get("children", [])) if k is not None]
+    comps = node.get("components", [])
+    drawn = all(isinstance(c, dict) and str(c.get("$type", "")).endswith("Renderer") for c in comps)
+    if "template" not in node and drawn and not kids:
+        return None
+    out = {k: v for k, v in node.items() if k not in ("$comment", "children")}
+    if kids:
+        out["children"] = kids
+    return out
+
+
 def content_key(sections, assets=ASSETS):
-    """The key of a map's content: its section templates (as dicts) and the level-piece templates they name."""
+    """The key of a map's content: its section templates (as dicts, less what is only drawn) and the level-piece
+    templates they name."""
     h = hashlib.sha256()
     used = set()
     for s in sections:
-        s = {k: v for k, v in s.items() if k != "$comment"}
+        s = _ridden(s) or {}
         h.update(_canon(s).encode())
         _templates(s, used)
     for t in sorted(used):
