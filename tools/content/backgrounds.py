@@ -347,21 +347,42 @@ def volcano():
         layer("Far", d, -0.08, cone), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
 
 def aurora():
+    """A polar night over a frozen sea: teal sky, curtains of aurora hanging from it, flat-topped glaciers far off,
+    ice floes and crystal spires nearer (no peaks and pines: those are the Frozen Peaks')."""
     d = 46
-    far = terrain("Ice Peaks", peaks(d, -1.4, [3.8, 2.4, 4.6, 3.0, 5.0, 2.6, 3.4]), "#33406b", "#b8f2ff", 0.5, -30, 1)
-    mid_pts = ridge(d, -3.0, [(2, 0.7), (5, 0.3)], phase=0.3)
-    mid = terrain("Frozen Ridge", mid_pts, "#233052", "#9ad1d4", 0.3, -30, 3)
-    mid["children"] = pines(d, mid_pts, 8, "#162440", 4, seed=5)
-    near = terrain("Frost", ridge(d, -5.0, [(2, 0.4), (4, 0.2)], phase=2.4), "#1b2540", "#c9f4ff", 0.25, -30, 6)
-    bands = []
-    for k, (col, y0, amp) in enumerate([("#5cf2b466", 4.6, 0.8), ("#7ae7ff55", 5.4, 0.6), ("#c77dff44", 6.1, 0.5)]):
-        pts = [[round(-20 + 40 * i / 24, 3), round(y0 + amp * math.sin(i * 0.55 + k * 1.3), 3)] for i in range(25)]
-        bands.append({"name": "Aurora", "components": [{"$type": "PolylineRenderer", "points": pts, "color": col, "width": 0.9 - 0.15 * k,
-                                                        "sortingLayer": -98, "sortingOrder": k}]})
-    s = sky("#070b24", "#283a6b", None)
-    s["children"] = stars([(-15, 6.6, 0.1), (-11, 3.9, 0.08), (-6, 6.9, 0.1), (-1, 3.6, 0.08), (3, 7.0, 0.09), (8, 4.1, 0.1), (13, 6.7, 0.08), (17, 3.8, 0.1)]) + bands
+    shelf = [[-23, -1.4], [-19, -1.4], [-18.4, 0.4], [-12.6, 0.6], [-12.0, -1.0], [-8, -1.1], [-7.4, 1.3], [-1.2, 1.5],
+             [-0.6, -0.6], [3, -0.7], [3.5, 0.1], [9.5, 0.3], [10.2, -1.2], [14, -1.3], [14.6, 0.8], [19.4, 1.0], [20, -1.4], [23, -1.4]]
+    far = terrain("Glaciers", shelf, "#163c4a", "#3d8f99", 0.18, -30, 1)
+    mid_pts = ridge(d, -3.2, [(2, 0.25), (7, 0.12)], phase=0.3)
+    mid = terrain("Frozen Sea", mid_pts, "#143441", "#5ee0c8", 0.2, -30, 3)
+    spires = []
+    for k, x in enumerate((-19, -11, -4, 5, 12, 18)):
+        h = 1.6 + 1.1 * ((math.sin(k * 2.3) + 1) / 2)
+        y = height_at(mid_pts, x)
+        spires.append(poly("Spire", x, y, [[-0.45, 0], [0.45, 0], [0.12, h], [-0.05, h + 0.35]], "#3fb8c4", 4))
+        spires.append(poly("Spire Light", x, y, [[0.05, 0.1], [0.4, 0.05], [0.1, h - 0.1]], "#a8fff0", 5))
+    for k, x in enumerate((-15, -1, 9)):
+        y = height_at(mid_pts, x)
+        spires.append(shape("Floe", x, y + 0.12, "RoundedBox", [2.6, 0.32], "#cfeff5", 4, cornerRadius=0.12))
+    mid["children"] = spires
+    near = terrain("Frost Field", ridge(d, -5.0, [(2, 0.3), (5, 0.15)], phase=2.4), "#0f2630", "#a8fff0", 0.25, -30, 6)
+    curtains = []
+    for k in range(14):
+        x = round(-21 + k * 3.2 + 0.8 * math.sin(k * 1.7), 3)
+        top = round(7.4 + 0.5 * math.sin(k * 0.9), 3)
+        low = round(3.4 + 0.9 * math.sin(k * 1.3 + 0.5), 3)
+        col = ("#4dffb0", "#7ae7ff", "#c77dff")[k % 3]
+        curtains.append({"name": "Curtain", "components": [{"$type": "PolylineRenderer",
+                         "points": [[x, top], [round(x + 0.5, 3), round((top + low) / 2, 3)], [round(x + 0.2, 3), low]],
+                         "color": col + "30", "width": 0.45, "sortingLayer": -98, "sortingOrder": 0}]})
+        curtains.append({"name": "Ray", "components": [{"$type": "PolylineRenderer",
+                         "points": [[x, top], [round(x + 0.5, 3), round((top + low) / 2, 3)], [round(x + 0.2, 3), low]],
+                         "color": col + "60", "width": 0.1, "sortingLayer": -98, "sortingOrder": 1}]})
+    s = sky("#020d14", "#0b3b3f", None)
+    s["children"] = stars([(-15, 6.6, 0.1), (-11, 3.9, 0.08), (-6, 6.9, 0.1), (-1, 3.6, 0.08), (3, 7.0, 0.09), (8, 4.1, 0.1),
+                           (13, 6.7, 0.08), (17, 3.8, 0.1)]) + curtains
     return {"name": "Background 11", "children": [
-        s, cloud("Mist", 5, 3.3, 0.7, 0.1, -0.95, "#33406b", 0),
+        s, cloud("Mist", 5, 2.6, 0.7, 0.1, -0.95, "#1d4b57", 0),
         layer("Far", d, -0.08, far), layer("Mid", d, -0.25, mid), layer("Near", d, -0.45, near)]}
 
 BACKGROUNDS = [(1, meadow), (2, desert), (3, snow), (4, forest), (5, canyon), (6, coast), (7, quarry), (8, autumn),

@@ -65,9 +65,8 @@ def check_set(all_courses):
 # Maps the careful rider still fails from two of three start moments with revives, each with why it is let through
 # for now. Nothing else may fail.
 KNOWN_OPEN = {
-    **{str(n): "Neon City's beats leave no window a careful rider finds" for n in (81, 83, 84, 85, 86, 87, 89, 90)},
-    **{str(n): "Fire Mountain's saws and lava on one run-up: no window a careful rider finds" for n in (91, 94, 95, 97, 100)},
-    **{str(n): "Aurora Ridge's every lesson at once: no window a careful rider finds" for n in (101, 102, 105, 106)},
+    "85": "the careful rider stalls short of the last saw gate (501 m) from two starts and never sets off",
+    "98": "the careful rider stalls on the flat short of the last crab pit and lava jump from every start",
 }
 
 

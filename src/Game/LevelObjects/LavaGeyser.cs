@@ -8,7 +8,9 @@ namespace Ridgeflip.Game.LevelObjects;
 /// A vent in the road that throws a column of lava up on a beat: quiet for <see cref="rest"/> seconds, glowing
 /// for <see cref="warn"/> seconds, then the column (a deadly body) shoots up <see cref="height"/> metres, stands
 /// for <see cref="burst"/> seconds and sinks back. The beat is counted in physics steps from the piece's start,
-/// <see cref="phase"/> seconds in, so every ride of a map meets the same beat.
+/// <see cref="phase"/> seconds in, so every ride of a map meets the same beat. While quiet the lava simmers in the
+/// vent: it sinks slowly through the quiet spell and wells up again while the vent glows, so the column is never
+/// still and no part of its beat looks like another.
 /// </summary>
 public class LavaGeyser : Component
 {
@@ -17,12 +19,14 @@ public class LavaGeyser : Component
     public float burst = 1.0f;
     public float height = 4f;
     /// <summary>Metres per second the column rises and sinks.</summary>
-    public float speed = 16f;
+    public float speed = 15f;
     public float phase;
     /// <summary>The column: a kinematic body on the hazard layer, sunk in the vent while quiet.</summary>
     public Rigidbody2D? column;
     /// <summary>Shown from the warning until the column is down again.</summary>
     public SceneObject? glow;
+    /// <summary>How far the lava sinks in the vent over the quiet spell (metres).</summary>
+    public float simmer = 0.3f;
 
     private Vector2 _root;
     private float _up;
@@ -53,9 +57,17 @@ public class LavaGeyser : Component
         float target = _step >= _burstAt && _step < _sinkAt ? height : 0f;
         float move = speed * dt;
         _up = _up < target ? MathF.Min(target, _up + move) : MathF.Max(target, _up - move);
-        if (column != null) column.position = new Vector2(_root.X, _root.Y + _up);
+        if (column != null) column.position = new Vector2(_root.X, _root.Y + _up - Sunk());
         if (++_step >= _period) _step = 0;
         Show();
+    }
+
+    /// <summary>How far under its rest the lava has sunk: down through the quiet spell, back up while it glows.</summary>
+    private float Sunk()
+    {
+        if (_step < _warnAt) return simmer * _step / _warnAt;
+        if (_step < _burstAt) return simmer * (_burstAt - _step) / Math.Max(1, _burstAt - _warnAt);
+        return 0f;
     }
 
     private void Show()

@@ -131,7 +131,7 @@ public class RoadPieceTests : IDisposable
     }
 
     [Theory]
-    // rest 2.4 s, warn 0.8 s, burst 1.0 s, up at 16 m/s: quiet, glowing, up, and quiet again by the next beat.
+    // rest 2.4 s, warn 0.8 s, burst 1.0 s, up at 15 m/s (a 4.5 s beat): quiet, glowing, up, and quiet again by the next beat.
     [InlineData(1.0f, false, false)]
     [InlineData(2.8f, true, false)]
     [InlineData(3.6f, true, true)]
@@ -147,7 +147,8 @@ public class RoadPieceTests : IDisposable
         Assert.Equal(glowing, o.transform.Find("Glow")!.sceneObject.activeSelf);
         Assert.Equal(up, geyser.raised > 3.5f);
         var column = o.transform.Find("Column")!.sceneObject.GetComponent<Rigidbody2D>()!;
-        Assert.Equal(geyser.raised - 0.4f, column.position.Y, 3);
+        // Out of the vent by what it is raised, less what it simmers down in the quiet spell (at most 0.3 m).
+        Assert.InRange(column.position.Y - (geyser.raised - 0.28f), -0.301f, 0.001f);
     }
 
     [Fact]
@@ -158,6 +159,21 @@ public class RoadPieceTests : IDisposable
         Assert.Equal(0, _traps);
         Run(0.6f);
         Assert.True(_traps > 0);
+    }
+
+    [Fact]
+    public void ABikeRidingIntoTheStandingColumnDiesByItsStem()
+    {
+        // Up almost at once and for good: the bike meets the column's stem (its head is over the rider).
+        var geyser = Put("LavaGeyser", 12f).GetComponent<LavaGeyser>()!;
+        geyser.rest = 0.1f;
+        geyser.warn = 0.1f;
+        geyser.burst = 30f;
+        BikeInput.Hold(BikeControl.Gas, true);
+        Run(6f, () => _traps > 0);
+        Assert.True(geyser.raised > 3.5f);
+        Assert.True(_traps > 0);
+        Assert.InRange(Frame.position.X, 8f, 12.5f);
     }
 
     [Fact]

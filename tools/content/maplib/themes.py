@@ -32,9 +32,9 @@ THEMES = {
     "volcano": dict(background=10, material="Basalt", friction=0.92, fill="#3b2f36", edge="#e85d04", band="#2a2027",
                     bush="#5a3a3a", rock="#4a3a40", rock2="#3a2a30", tree="#4a3a3a", trunk="#2b2b2b", glow="#ffba08",
                     scenery=["vent", "boulder", "deadtree", "vent", "rock"]),
-    "aurora": dict(background=11, material="Frost", friction=0.85, fill="#2f3e5c", edge="#b8f2ff", band="#26324b",
-                   bush="#9ad1d4", rock="#50607f", tree="#1f4e5f", accent="#7ae7ff", accent2="#c77dff", snowcaps=True,
-                   scenery=["crystal", "pine", "rock", "crystal", "pine"]),
+    "aurora": dict(background=11, material="Frost", friction=0.85, fill="#1f3d4a", edge="#8ff7e0", band="#173039",
+                   bush="#5ee0c8", rock="#3c5a66", tree="#1f4e5f", accent="#7ae7ff", accent2="#c77dff", snowcaps=True,
+                   scenery=["crystal", "rock", "crystal", "crystal", "rock"]),
 }
 
 
