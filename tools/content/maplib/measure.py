@@ -13,8 +13,8 @@ from .jsonout import ASSETS
 # What three stars ask, per chapter (None: the daily challenges): the fastest ride of the difficulty rider on the map
 # with this much to spare. Set per chapter so that the careful rider's first tries earn three stars about as often as
 # the chapter's target says (docs/maps.md): a chapter whose careful rides lose more time to waiting needs more.
-THREE_STAR_SPARE = {1: 0.025, 2: 0.035, 3: 0.085, 4: 0.01, 5: 0.055, 6: 0.04, 7: 0.04, 8: 0.055, 9: 0.03, 10: 0.02,
-                    11: 0.04, None: 0.04}
+THREE_STAR_SPARE = {1: 0.025, 2: 0.035, 3: 0.085, 4: 0.01, 5: 0.055, 6: 0.04, 7: 0.04, 8: 0.055, 9: 0.0, 10: 0.02,
+                    11: 0.02, None: 0.04}
 TWO_STAR_SPARE = 0.04      # over the careful rider's slowest clean ride
 ONE_STAR_SPARE = 0.25      # over the slowest finish of any ride, revives and all
 ONE_OVER_TWO = 1.3         # and at least this much over the two-star time
