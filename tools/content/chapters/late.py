@@ -3,8 +3,8 @@
 Neon City brings boost strips laid in the road, Fire Mountain lava geysers, Aurora Ridge gusts of wind. Every saw
 gate and swing here leaves a place to wait in view short of it and a gap long enough for a bike setting off from
 there (about two seconds of a four-second beat, the saw well over the rider's head), and the next timed hazard
-far enough on to stop short of it; nothing timed stands in the first 50 m, so when the rider sets off does not
-matter."""
+far enough on to stop short of it. The first saw of a map stands 40 m or more from the start, with a place to wait
+before it, so when the rider sets off does not matter (the ferries of maps 84 and 99 come sooner, 48 and 24 m)."""
 from maplib import pieces as P
 
 
