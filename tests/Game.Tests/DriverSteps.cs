@@ -21,7 +21,7 @@ public enum Screen { Home, Map, Wheel, Gifts, Challenge, Lottery }
 /// <c>g.Click&lt;SpinPanel&gt;(p =&gt; p.SpinBtton)</c> (the button field is checked by the compiler), <c>g.Ride(5)</c>.
 /// The JSON lines stay for the driver's own protocol tests and for outside tools.
 /// </summary>
-public static class DriverSteps
+public static partial class DriverSteps
 {
     public static JsonElement Show(this IDriven g, Screen screen) => g.Ok(Command("show", ("screen", screen.ToString().ToLowerInvariant())));
 
@@ -96,7 +96,7 @@ public static class DriverSteps
     public static string Command(string cmd, params (string key, object value)[] args)
     {
         var o = new JsonObject { ["cmd"] = cmd };
-        foreach (var (key, value) in args) o[key] = JsonValue.Create(value);
+        foreach (var (key, value) in args) o[key] = value as JsonNode ?? JsonValue.Create(value);
         return o.ToJsonString();
     }
 }

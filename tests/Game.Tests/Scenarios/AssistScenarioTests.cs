@@ -23,8 +23,6 @@ public class AssistScenarioTests
 
     private static JsonElement Assists(Host.DrivenGame g) => g.State().GetProperty("assists");
 
-    private static JsonElement Breakdown(Host.DrivenGame g) => g.Ok("{\"cmd\":\"breakdown\"}").GetProperty("breakdown");
-
     /// <summary>Frames until the win screen is up.</summary>
     private static int FramesToWin(Host.DrivenGame g)
     {
@@ -44,9 +42,9 @@ public class AssistScenarioTests
         Load(g, Map);
         g.Replay("Replays/Map 3", seconds: 0f);
         int plainFrames = FramesToWin(g);
-        var plain = Breakdown(g);
+        var plain = g.Breakdown();
 
-        g.Ok("{\"cmd\":\"assists\",\"speed\":true}");
+        g.Assists(speed: true);
         Load(g, Map);
         g.Replay("Replays/Map 3", seconds: 4f, assists: true);
         var s = g.State();
@@ -58,7 +56,7 @@ public class AssistScenarioTests
         Assert.InRange(ridden, 1.5, 3.0);
         Assert.Equal(ridden, s.GetProperty("clock").GetDouble(), 1);
         int slowFrames = 240 + FramesToWin(g);
-        var slow = Breakdown(g);
+        var slow = g.Breakdown();
 
         // The same inputs ride nearly the same run: frames fall differently between the physics steps (sections load
         // on frames), so it is not the same to the step, which is why recordings play with the speed held off.
@@ -76,7 +74,7 @@ public class AssistScenarioTests
     public void AnAssistedBestRunMarksItsGhostItsSplitsAndTheWatchScreen()
     {
         using var g = Started();
-        g.Ok("{\"cmd\":\"assists\",\"speed\":true}");
+        g.Assists(speed: true);
         Load(g, Map);
         var r = g.Replay("Replays/Map 3", assists: true);
         Assert.True(r.GetProperty("finished").GetBoolean());
@@ -84,17 +82,17 @@ public class AssistScenarioTests
 
         var best = Ride(g, Map).GetProperty("best");
         Assert.True(best.GetProperty("assisted").GetBoolean());
-        var splits = g.Ok("{\"cmd\":\"splits\",\"map\":3}").GetProperty("best").EnumerateArray().ToList();
+        var splits = g.Splits(3).GetProperty("best").EnumerateArray().ToList();
         Assert.Equal(2, splits.Count);
         Assert.All(splits, x => Assert.True(x.GetProperty("assisted").GetBoolean()));
         Assert.EndsWith("*", g.Engine.Settings.GetString(SplitBook.KeyOf(new Ridgeflip.Game.Core.MapRef(Map, false)), ""));
 
-        g.Ok("{\"cmd\":\"watch\",\"what\":\"run\"}");
+        g.WatchRun();
         Assert.EndsWith("· ASSISTED", WatchPanel.Of(g.Engine)!.whoText!.text);
-        g.Ok("{\"cmd\":\"watch\",\"close\":true}");
+        g.WatchClose();
 
         // The next run: the ghost's tag says so, and so does the split against the assisted best.
-        g.Ok("{\"cmd\":\"assists\",\"speed\":false}");
+        g.Assists(speed: false);
         Load(g, Map);
         var ghost = g.State().GetProperty("ghost");
         Assert.True(ghost.GetProperty("assisted").GetBoolean());
@@ -112,7 +110,7 @@ public class AssistScenarioTests
     public void ARecordedRideHoldsEveryAssistOffAndRidesExactlyAsRecorded()
     {
         using var g = Started();
-        g.Ok("{\"cmd\":\"assists\",\"speed\":true,\"landing\":true,\"shake\":true,\"outlines\":true}");
+        g.Assists(speed: true, landing: true, shake: true, outlines: true);
         Load(g, Map);
         var whole = g.Replay("Replays/Map 3");
         Assert.True(whole.GetProperty("finished").GetBoolean());
@@ -161,7 +159,7 @@ public class AssistScenarioTests
         Assert.Empty(sink.rings);
         Assert.Equal(0, Assists(g).GetProperty("outlined").GetInt32());
 
-        g.Ok("{\"cmd\":\"assists\",\"outlines\":true}");
+        g.Assists(outlines: true);
         g.Frames(1);
         // Every saw of the first section has its ring, where the saw is; the crab and the barrels their outlines.
         var saws = g.Engine.FindObjectsOfType<SawTriggerScript>().Where(x => x.transform.position.X < sink.view.max.X).ToList();

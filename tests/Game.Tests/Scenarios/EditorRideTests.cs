@@ -17,18 +17,18 @@ public class EditorRideTests
     {
         using var g = new DrivenGame(startupScene: true);
         g.RunSeconds(6f);
-        g.Ok("{\"cmd\":\"editor\",\"show\":true}");
+        g.EditorShow();
         // A new map is a road, the start and a finish; a wall of ground to crash into at 30 m.
-        g.Ok("{\"cmd\":\"editor\",\"do\":\"ground\",\"points\":[[30,0],[31,6],[40,6]]}");
+        g.EditorGround((30, 0), (31, 6), (40, 6));
         string before = Settings(g);
-        var rode = g.Ok("{\"cmd\":\"editor\",\"ride\":\"start\"}").GetProperty("screen");
+        var rode = g.EditorRide().GetProperty("screen");
         Assert.True(rode.GetProperty("riding").GetBoolean());
         g.Input(BikeControl.Gas, true);
         g.RunSeconds(6f);
         var state = g.State();
         Assert.Equal(9000, state.GetProperty("map").GetProperty("number").GetInt32());
         g.Input(BikeControl.Gas, false);
-        var back = g.Ok("{\"cmd\":\"editor\",\"back\":true}").GetProperty("screen");
+        var back = g.EditorBack().GetProperty("screen");
         Assert.False(back.GetProperty("riding").GetBoolean());
         Assert.True(back.GetProperty("shown").GetBoolean());
         Assert.Equal(JsonValueKind.Array, back.GetProperty("crash").ValueKind);
@@ -47,9 +47,9 @@ public class EditorRideTests
         g.RunSeconds(6f);
         // A new player is on map 1: the editor takes its place rather than leave it running underneath.
         Assert.Equal(1, g.State().GetProperty("map").GetProperty("number").GetInt32());
-        g.Ok("{\"cmd\":\"editor\",\"show\":true}");
+        g.EditorShow();
         Assert.Equal(JsonValueKind.Null, g.State().GetProperty("map").ValueKind);
-        g.Ok("{\"cmd\":\"editor\",\"ride\":\"here\",\"x\":40}");
+        g.EditorRideHere(40);
         g.Frames(30);
         var player = g.State().GetProperty("player");
         Assert.InRange(player.GetProperty("x").GetDouble(), 38, 42);
@@ -66,16 +66,16 @@ public class EditorRideTests
     {
         using var g = new DrivenGame(startupScene: true);
         g.RunSeconds(6f);
-        g.Ok("{\"cmd\":\"editor\",\"show\":true}");
+        g.EditorShow();
         g.Frames(5);
         string before = Files(g.DataDir), settings = Settings(g);
-        g.Ok("{\"cmd\":\"editor\",\"ride\":\"start\"}");
+        g.EditorRide();
         g.Input(BikeControl.Gas, true);
         g.RunSeconds(12f);
         var state = g.State();
         Assert.Contains("PracticeResultPanel", state.GetProperty("screens").ToString());
         g.Input(BikeControl.Gas, false);
-        g.Ok("{\"cmd\":\"editor\",\"back\":true}");
+        g.EditorBack();
         g.Frames(5);
         Assert.Equal(settings, Settings(g));
         Assert.Equal(before, Files(g.DataDir));
@@ -98,20 +98,20 @@ public class EditorRideTests
     {
         using var g = new DrivenGame(startupScene: true);
         g.RunSeconds(6f);
-        g.Ok("{\"cmd\":\"editor\",\"show\":true}");
-        g.Ok("{\"cmd\":\"editor\",\"do\":\"checkpoint\",\"x\":35}");
-        g.Ok("{\"cmd\":\"editor\",\"save\":\"Ghost Road\"}");
+        g.EditorShow();
+        g.EditorCheckpoint(35);
+        g.EditorSave("Ghost Road");
         g.Frames(5);
         string before = Files(g.DataDir), settings = Settings(g);
 
-        var first = g.Ok("{\"cmd\":\"editor\",\"play\":\"Ghost Road\"}").GetProperty("screen");
+        var first = g.EditorPlay("Ghost Road").GetProperty("screen");
         Assert.True(first.GetProperty("riding").GetBoolean());
         g.Frames(2);
         Assert.Equal(JsonValueKind.Null, g.State().GetProperty("ghost").ValueKind);
         RideToTheFinish(g);
 
         // The breakdown: two stretches either side of the checkpoint that add up to the run's time.
-        var run = g.Ok("{\"cmd\":\"breakdown\"}").GetProperty("breakdown");
+        var run = g.Breakdown();
         float time = run.GetProperty("time").GetSingle();
         var sections = run.GetProperty("sections").EnumerateArray().ToArray();
         Assert.Equal(2, sections.Length);
@@ -158,10 +158,10 @@ public class EditorRideTests
         Assert.DoesNotContain("PracticeResultPanel", ScreensOf(g));
 
         // Edited, the map is another map: no ghost of the old ground.
-        g.Ok("{\"cmd\":\"editor\",\"open\":\"Ghost Road\"}");
-        g.Ok("{\"cmd\":\"editor\",\"do\":\"ground\",\"points\":[[90,0],[100,0]]}");
-        g.Ok("{\"cmd\":\"editor\",\"save\":\"Ghost Road\"}");
-        g.Ok("{\"cmd\":\"editor\",\"play\":\"Ghost Road\"}");
+        g.EditorOpen("Ghost Road");
+        g.EditorGround((90, 0), (100, 0));
+        g.EditorSave("Ghost Road");
+        g.EditorPlay("Ghost Road");
         g.Frames(2);
         Assert.Equal(JsonValueKind.Null, g.State().GetProperty("ghost").ValueKind);
     }

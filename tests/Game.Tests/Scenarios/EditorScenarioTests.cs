@@ -7,24 +7,24 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// <summary>A map built from nothing through the driver, saved, and checked as --check-map checks it.</summary>
 public class EditorScenarioTests
 {
-    private static string[] Build(string pit) =>
-    [
-        "{\"cmd\":\"editor\",\"new\":true}",
+    private static void Build(DrivenGame g, (double x, double y)[] pit, double landing = 56)
+    {
+        g.EditorNew();
         // A wall behind the start, 30 m of run-up, a kicker over a pit, the landing, the road to the finish and a wall past it.
-        $"{{\"cmd\":\"editor\",\"do\":\"ground\",\"points\":[[-12,14],[-8,14],[-6,0],[30,0],[34,0.35],[38,1.4],[38.05,-3],{pit},[56,0],[240,0],[244,40]]}}",
-        "{\"cmd\":\"editor\",\"do\":\"place\",\"piece\":\"Saw\",\"x\":41,\"y\":-2}",
-        "{\"cmd\":\"editor\",\"do\":\"checkpoint\",\"x\":100}",
-        "{\"cmd\":\"editor\",\"do\":\"finish\",\"x\":200}",
-    ];
+        g.EditorGround([(-12, 14), (-8, 14), (-6, 0), (30, 0), (34, 0.35), (38, 1.4), (38.05, -3), .. pit, (landing, 0), (240, 0), (244, 40)]);
+        g.EditorPlace("Saw", 41, -2);
+        g.EditorCheckpoint(100);
+        g.EditorFinish(200);
+    }
 
     [Fact]
     public void AMapBuiltFromNothingIsSavedAndTheBotFinishesIt()
     {
         using var g = new DrivenGame();
-        foreach (var line in Build("[43.95,-3],[44,0.8]")) g.Ok(line);
+        Build(g, [(43.95, -3), (44, 0.8)]);
         var state = g.State().GetProperty("editor");
         Assert.Equal("Saw", state.GetProperty("items")[0].GetProperty("kind").GetString());
-        string file = g.Ok("{\"cmd\":\"editor\",\"save\":\"Small Jump\"}").GetProperty("file").GetString()!;
+        string file = g.EditorSave("Small Jump").GetProperty("file").GetString()!;
         var progress = new StringWriter();
         var verdict = MapCheck.Run(ShippedMaps.Assets, file, progress);
         Assert.True(verdict.finishable, verdict.Text + "\n" + progress);
@@ -37,8 +37,8 @@ public class EditorScenarioTests
     public void AJumpTooLongIsRefusedWithItsReason()
     {
         using var g = new DrivenGame();
-        foreach (var line in Build("[57.95,-3],[58,0.8]").Select(l => l.Replace("[56,0],", "[70,0],"))) g.Ok(line);
-        string file = g.Ok("{\"cmd\":\"editor\",\"save\":\"Too Far\"}").GetProperty("file").GetString()!;
+        Build(g, [(57.95, -3), (58, 0.8)], landing: 70);
+        string file = g.EditorSave("Too Far").GetProperty("file").GetString()!;
         var verdict = MapCheck.Run(ShippedMaps.Assets, file, new StringWriter());
         Assert.False(verdict.finishable);
         Assert.Equal("fault: x=38: a 20 m jump at x=38 is too long: at the 13.5 m/s the bike can reach there it clears 10 m", verdict.Text);

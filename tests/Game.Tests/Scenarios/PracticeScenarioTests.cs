@@ -30,7 +30,7 @@ public class PracticeScenarioTests
         string ride = Ride(g, 3).GetProperty("path").GetString()!;
         var rideBytes = File.ReadAllBytes(ride);
 
-        g.Ok("{\"cmd\":\"practice\",\"map\":3,\"from\":2}");
+        g.Practice(3, 2);
         Until(g, () => g.State().GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
         g.Frames(2);
         var s = g.State();
@@ -73,7 +73,7 @@ public class PracticeScenarioTests
         var best = store.Best(map)!;
         Assert.Equal(-1, best.practiceFrom);
 
-        g.Ok("{\"cmd\":\"practice\",\"map\":3,\"from\":2}");
+        g.Practice(3, 2);
         Until(g, () => g.State().GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
         g.Input(BikeControl.Gas, true);
         Until(g, () => g.State().GetProperty("practice") is { ValueKind: JsonValueKind.Object } p && p.GetProperty("finished").GetBoolean(), 60 * 40);
@@ -94,7 +94,7 @@ public class PracticeScenarioTests
         using var g = Started();
         Load(g, 3);
         Win(g, "Replays/Map 3");
-        g.Ok("{\"cmd\":\"practice\",\"map\":3,\"from\":1}");
+        g.Practice(3, 1);
         Until(g, () => g.State().GetProperty("practice").ValueKind == JsonValueKind.Object && Gm.player.Alive());
         long first = Gm.playerCreatedStep;
         Gm.player!.PlayerDie();

@@ -65,7 +65,7 @@ public class RideScenarioTests
         using var g = Started();
         Load(g, Map);
         Win(g, "Replays/Map 3");
-        var splits = g.Ok("{\"cmd\":\"splits\",\"map\":3}");
+        var splits = g.Splits(3);
         Assert.Equal("Best Splits At Map3", splits.GetProperty("key").GetString());
         var best = splits.GetProperty("best").EnumerateArray().Select(b => b.GetProperty("seconds").GetSingle()).ToArray();
         Assert.Equal(2, best.Length);
@@ -83,12 +83,12 @@ public class RideScenarioTests
         Assert.Equal(1, split.GetProperty("checkpoint").GetInt32());
         Assert.Equal(1.0, split.GetProperty("delta").GetDouble(), 1);
         Until(g, () => ScreensOf(g).Contains("WinnerPanel"), 60 * 40);
-        var run = g.Ok("{\"cmd\":\"breakdown\"}").GetProperty("breakdown");
+        var run = g.Breakdown();
         Assert.True(run.GetProperty("time").GetSingle() > Ride(g, Map).GetProperty("best").GetProperty("time").GetSingle() + 0.9f);
 
         Assert.Equal(bytes, File.ReadAllBytes(path));
         // The slower splits leave the best ones as they were.
-        var after = g.Ok("{\"cmd\":\"splits\",\"map\":3}").GetProperty("best").EnumerateArray().Select(b => b.GetProperty("seconds").GetSingle()).ToArray();
+        var after = g.Splits(3).GetProperty("best").EnumerateArray().Select(b => b.GetProperty("seconds").GetSingle()).ToArray();
         Assert.Equal(best, after);
     }
 

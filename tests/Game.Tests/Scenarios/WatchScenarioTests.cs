@@ -14,7 +14,6 @@ namespace Ridgeflip.Game.Tests.Scenarios;
 /// </summary>
 public class WatchScenarioTests
 {
-    private static JsonElement Watch(Host.DrivenGame g, string args = "") => g.Ok("{\"cmd\":\"watch\"" + args + "}").GetProperty("watch");
 
     [Fact]
     public void TheRunJustFinishedPlaysWithPauseSpeedsAndSeekingAndTheWinScreenComesBack()
@@ -34,15 +33,15 @@ public class WatchScenarioTests
         double t0 = w.GetProperty("time").GetDouble();
         g.Frames(60);
         Assert.Equal(t0 + 1, g.State().GetProperty("watch").GetProperty("time").GetDouble(), 2);
-        Watch(g, ",\"speed\":2");
+        g.WatchSpeed(2);
         g.Frames(30);
         Assert.Equal(t0 + 2, g.State().GetProperty("watch").GetProperty("time").GetDouble(), 2);
-        Watch(g, ",\"pause\":true");
+        g.WatchPause(true);
         g.Frames(30);
         Assert.Equal(t0 + 2, g.State().GetProperty("watch").GetProperty("time").GetDouble(), 2);
 
         // To the second checkpoint: the ghost is where the ride was then.
-        w = Watch(g, ",\"seek\":2");
+        w = g.WatchSeek(2);
         Assert.Equal(2, w.GetProperty("section").GetInt32());
         var splits = Ride(g, 3).GetProperty("best");
         double at = w.GetProperty("time").GetDouble();
@@ -52,12 +51,12 @@ public class WatchScenarioTests
         Assert.Equal(pose.GetProperty("y").GetSingle(), frame.GetProperty("y").GetSingle(), 3);
         Assert.True(splits.GetProperty("splits").GetArrayLength() == 2);
         // Back past the start of the stretch shown, then back to the start of the ride.
-        Assert.Equal(1, Watch(g, ",\"seek\":-1").GetProperty("section").GetInt32());
-        w = Watch(g, ",\"seek\":-1");
+        Assert.Equal(1, g.WatchSeek(-1).GetProperty("section").GetInt32());
+        w = g.WatchSeek(-1);
         Assert.Equal(0, w.GetProperty("section").GetInt32());
         Assert.True(w.GetProperty("time").GetDouble() <= 0);
 
-        Watch(g, ",\"close\":true");
+        g.WatchClose();
         Assert.Equal(JsonValueKind.Null, g.State().GetProperty("watch").ValueKind);
         Assert.DoesNotContain("WatchPanel", ScreensOf(g));
         Assert.Contains("WinnerPanel", ScreensOf(g));
@@ -83,7 +82,7 @@ public class WatchScenarioTests
         Load(g, map);
         Win(g, $"Replays/Map {map}");
         Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinExtras.watchButton\"}").GetProperty("ok").GetBoolean(), 60 * 5);
-        var texts = g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()!).ToList();
+        var texts = g.Texts();
         string who = texts.Single(t => t.Contains(" · ") && t.EndsWith(" s") && !t.StartsWith("WATCHING"));
         string length = texts.Single(t => t.StartsWith("/ "));
         Assert.Equal(who[(who.LastIndexOf(" · ") + 3)..], length[2..]);
@@ -91,7 +90,7 @@ public class WatchScenarioTests
         g.Frames(60 * 60);
         if (g.State().TryGetProperty("watch", out var w) && w.ValueKind == JsonValueKind.Object)
         {
-            texts = g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()!).ToList();
+            texts = g.Texts();
             int at = texts.IndexOf(length);
             Assert.Equal(length[2..^2], texts[at - 1]);
         }
