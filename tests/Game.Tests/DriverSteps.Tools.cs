@@ -49,13 +49,14 @@ public static partial class DriverSteps
     public static JsonElement Practice(this IDriven g, int map, int from) => g.Ok(Command("practice", ("map", map), ("from", from)));
 
     /// <summary>Switches the player's assists; the ones left null stay as they are.</summary>
-    public static JsonElement Assists(this IDriven g, bool? speed = null, bool? landing = null, bool? shake = null, bool? outlines = null)
+    public static JsonElement Assists(this IDriven g, bool? speed = null, bool? landing = null, bool? shake = null, bool? outlines = null, bool? ghosts = null)
     {
         var args = new List<(string, object)>();
         if (speed is { } s) args.Add(("speed", s));
         if (landing is { } l) args.Add(("landing", l));
         if (shake is { } k) args.Add(("shake", k));
         if (outlines is { } o) args.Add(("outlines", o));
+        if (ghosts is { } h) args.Add(("ghosts", h));
         return g.Ok(Command("assists", [.. args]));
     }
 
@@ -65,6 +66,15 @@ public static partial class DriverSteps
     /// <summary>Every text on screen, as the player reads them.</summary>
     public static List<string> Texts(this IDriven g)
         => [.. g.Ok(Command("texts")).GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()!)];
+
+    /// <summary>Every text on screen with its box in window pixels, in drawing order.</summary>
+    public static List<JsonElement> TextBoxes(this IDriven g) => [.. g.Ok(Command("texts")).GetProperty("texts").EnumerateArray()];
+
+    /// <summary>Sends the game to the background for <paramref name="seconds"/> and back, as leaving the app would.</summary>
+    public static JsonElement Background(this IDriven g, double seconds) => g.Ok(Command("background", ("s", seconds)));
+
+    /// <summary>Whether the device reaches the network.</summary>
+    public static JsonElement Network(this IDriven g, bool on) => g.Ok(Command("network", ("on", on)));
 
     /// <summary>Switches the game's language by its code ("en", "zh", …).</summary>
     public static JsonElement Language(this IDriven g, string code) => g.Ok(Command("language", ("code", code)));

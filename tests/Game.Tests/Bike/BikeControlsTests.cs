@@ -1,4 +1,5 @@
 using Ridgeflip.Game.Bike;
+using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Tests.Screens;
 using Ridgeflip.Platform.Input;
 
@@ -20,13 +21,13 @@ public class BikeControlsTests : IDisposable
         _game.Play(1);
         _game.Engine.Input.SetKey(Key.Up, true);
         _game.Frames(1);
-        _game.Ok("{\"cmd\":\"press\",\"target\":\"GameplayPanel.gasButton\",\"down\":true}");
+        _game.Press<GameplayPanel>(p => p.gasButton, true);
         Assert.True(Bike.addSpeed);
         _game.Engine.Input.SetKey(Key.Up, false);
         _game.Frames(1);
         Assert.True(Bike.addSpeed);
         Assert.Equal(BikeInputSource.Screen, Controls.lastSource);
-        _game.Ok("{\"cmd\":\"press\",\"target\":\"GameplayPanel.gasButton\",\"down\":false}");
+        _game.Press<GameplayPanel>(p => p.gasButton, false);
         Assert.False(Bike.addSpeed);
     }
 
@@ -62,7 +63,7 @@ public class BikeControlsTests : IDisposable
             case "keyboard": _game.Engine.Input.SetKey(Key.W, true); break;
             case "gamepad": _game.Engine.Input.padRightTrigger = 1f; break;
             case "driver": _game.Input(BikeControl.Gas, true); break;
-            default: _game.Ok("{\"cmd\":\"press\",\"target\":\"GameplayPanel.gasButton\",\"down\":true}"); break;
+            default: _game.Press<GameplayPanel>(p => p.gasButton, true); break;
         }
         _game.Frames(2);
         Assert.False(hint.activeSelf);

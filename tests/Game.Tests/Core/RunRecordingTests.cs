@@ -3,6 +3,7 @@ using Ridgeflip.Game.Bike;
 using Ridgeflip.Game.Core;
 using Ridgeflip.Game.Core.Replays;
 using Ridgeflip.Game.Core.Rides;
+using Ridgeflip.Game.Screens;
 using Ridgeflip.Game.Tests.Host;
 using Ridgeflip.Game.Tests.Scenarios;
 using Ridgeflip.Host.Authoring;
@@ -173,7 +174,7 @@ public class RunRecordingTests
         RideKit.Until(g, () => RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 20);
         g.Input(BikeControl.Left, false);
         g.RunSeconds(0.7f);
-        g.Ok("{\"cmd\":\"click\",\"target\":\"GameOverPanel.buttonRevive\"}");
+        g.Click<GameOverPanel>(p => p.buttonRevive);
         // Map 2 is ridden to its finish on gas alone.
         RideKit.Until(g, () => Tape.finished != null || RideKit.ScreensOf(g).Contains("GameOverPanel"), 60 * 60);
         Assert.True(Tape.finished != null, "the ride after the revive finishes");
@@ -219,7 +220,7 @@ public class RunRecordingTests
         var won = Tape.finished;
         g.RunSeconds(4f);
         long before = RideKit.Gm.playerCreatedStep;
-        g.Ok("{\"cmd\":\"practice\",\"map\":2,\"from\":1}");
+        g.Practice(2, 1);
         RideKit.Until(g, () => RideKit.Gm.inPractice && RideKit.Gm.player.Alive() && RideKit.Gm.playerCreatedStep != before && !ReplaySession.LoadPending(g.Engine));
         g.Input(BikeControl.Gas, true);
         RideKit.Until(g, () => Tape.finished != won, 60 * 60);

@@ -220,7 +220,7 @@ public class AdScenarioTests
             CrashAndLeave(g);
             Assert.Equal(i, Gm.NumberInterFail);
         }
-        g.Ok("{\"cmd\":\"network\",\"on\":false}");
+        g.Network(false);
         Gm.DestroyMap();
         g.Click<HomePanel>(p => p.playBtn);
         Until(g, () => Screens(g).Contains("MapPanel"), 120);
@@ -228,7 +228,7 @@ public class AdScenarioTests
         g.RunSeconds(2f);
         Assert.Contains("Please check your internet connection and try again", Notices(g));
         Assert.False(Gm.map.Alive());
-        g.Ok("{\"cmd\":\"network\",\"on\":true}");
+        g.Network(true);
         g.Click<MapPanel>(p => p.playButton);
         Until(g, () => Gm.map.Alive() && Gm.player.Alive(), 600);
     }

@@ -22,7 +22,7 @@ public class BreakdownScenarioTests
         int paidEvents = 0;
         Ridgeflip.Game.Core.RxManager.flip.Subscribe(_ => paidEvents++);
         Win(g, LeaningBack(Reference(3), 366, 50, 438, g.DataDir));
-        var run = g.Ok("{\"cmd\":\"breakdown\"}").GetProperty("breakdown");
+        var run = g.Breakdown();
 
         float time = run.GetProperty("time").GetSingle();
         var sections = run.GetProperty("sections").EnumerateArray().ToArray();

@@ -119,7 +119,7 @@ public class AssistsTabTests : IDisposable
         Assert.Equal([false, false, true, false, true], Rows.Select(r => Tick(r.row)).ToArray());
         Assert.False(RideSettings.Ghosts(next.Engine));
 
-        var state = next.Ok("{\"cmd\":\"assists\",\"shake\":true,\"ghosts\":true}").GetProperty("assists");
+        var state = next.Assists(shake: true, ghosts: true).GetProperty("assists");
         Assert.True(state.GetProperty("shake").GetBoolean());
         next.Frames(1);
         Assert.True(Tick("Shake") && Tick("Ghosts"));

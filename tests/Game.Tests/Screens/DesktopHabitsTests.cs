@@ -27,7 +27,7 @@ public class DesktopHabitsTests
         Assert.False(quit.shown);
         Press(g, Key.Escape);
         Assert.True(quit.shown);
-        Assert.Contains("Quit Ridgeflip?", Texts(g));
+        Assert.Contains("Quit Ridgeflip?", g.Texts());
         Press(g, Key.Escape);
         Assert.False(quit.shown);
         Assert.False(g.Engine.quitting);
@@ -80,7 +80,7 @@ public class DesktopHabitsTests
         Assert.Equal("zh", g.Engine.Settings.GetString(LanguageSetting.Key));
         Assert.Equal(Language.Chinese, g.Engine.Texts.language);
         Assert.Equal("中文", panel.languageValue.text);
-        Assert.Contains("语言", Texts(g));
+        Assert.Contains("语言", g.Texts());
         panel.languageButton.Click();
         g.Frames(1);
         Assert.False(g.Engine.Settings.HasKey(LanguageSetting.Key));
@@ -98,11 +98,10 @@ public class DesktopHabitsTests
     {
         using var g = new ScreensGame(furthestMap: 4);
         g.FinishLoading();
-        g.Ok($"{{\"cmd\":\"visit\",\"screen\":\"{screen}\"}}");
+        g.Visit(screen);
         var b = g.Engine.Find(button);
         Assert.NotNull(b);
         Assert.Contains(b!.GetComponentsInChildren<ShapeIcon>(includeInactive: true), i => i.icon == IconShape.Video);
     }
 
-    private static List<string> Texts(ScreensGame g) => g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()!).ToList();
 }

@@ -166,7 +166,7 @@ public class GameplayPanelTests : IDisposable
         Assert.True(panel.tutRace!.activeSelf);
         Assert.False(panel.noTut!.activeSelf);
         Assert.False(panel.tutSpin!.transform.parent!.sceneObject.activeSelf);
-        fresh.Ok("{\"cmd\":\"press\",\"target\":\"GameplayPanel.gasButton\",\"down\":true}");
+        fresh.Press<GameplayPanel>(p => p.gasButton, true);
         Assert.False(panel.tutRace.activeSelf);
         panel.ShowTutSpin();
         Assert.True(panel.tutSpin.transform.parent!.sceneObject.activeInHierarchy);

@@ -50,7 +50,7 @@ public class AppOpenAndRevenueTests
     {
         using var g = Started(0);
         g.RunSeconds(3f);
-        g.Ok($"{{\"cmd\":\"background\",\"s\":{away}}}");
+        g.Background(away);
         g.Frames(1);
         Assert.Equal(shown ? "AppOpen" : null, Showing(g));
     }
@@ -64,10 +64,10 @@ public class AppOpenAndRevenueTests
         Assert.Equal("Rewarded", Showing(g));
         g.RunSeconds(5.5f);
         g.Click<DemoAdPanel>(p => p.closeButton);
-        g.Ok("{\"cmd\":\"background\",\"s\":30}");
+        g.Background(30);
         Assert.Null(Showing(g));
         Assert.True(g.Engine.Log.Contains("ShowAdIfAvailable isJustPauseByMediation True"));
-        g.Ok("{\"cmd\":\"background\",\"s\":30}");
+        g.Background(30);
         Assert.Equal("AppOpen", Showing(g));
         g.RunSeconds(2.1f);
         g.Click<DemoAdPanel>(p => p.closeButton);
@@ -79,7 +79,7 @@ public class AppOpenAndRevenueTests
     {
         using var g = Started(5, x => x.Engine.Settings.SetInt("OPEN_ADS_ENABLE", 0));
         g.RunSeconds(6f);
-        g.Ok("{\"cmd\":\"background\",\"s\":60}");
+        g.Background(60);
         Assert.Null(Showing(g));
         Assert.False(g.Engine.Log.Contains("An app open ad is loaded!"));
     }

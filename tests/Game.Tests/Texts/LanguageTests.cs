@@ -11,16 +11,15 @@ public class LanguageTests
 {
     private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0x3000 and <= 0x303F or >= 0xFF00 and <= 0xFFEF;
 
-    private static List<string> Texts(ScreensGame g) => g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().Select(t => t.GetProperty("text").GetString()!).ToList();
 
     private static Dictionary<string, List<string>> Tour(ScreensGame g, string code)
     {
-        g.Ok($"{{\"cmd\":\"language\",\"code\":\"{code}\"}}");
+        g.Language(code);
         var seen = new Dictionary<string, List<string>>();
         foreach (var stop in ScreenTour.Stops)
         {
-            g.Ok($"{{\"cmd\":\"visit\",\"screen\":\"{stop.name}\"}}");
-            seen[stop.name] = Texts(g);
+            g.Visit(stop.name);
+            seen[stop.name] = g.Texts();
         }
         return seen;
     }
@@ -74,9 +73,9 @@ public class LanguageTests
             g.Ok(DriverSteps.Command("visit", ("screen", stop.name)));
             g.Ok(DriverSteps.Command("language", ("code", to)));
             g.Frames(1);
-            var switched = Texts(g);
+            var switched = g.Texts();
             g.Ok(DriverSteps.Command("visit", ("screen", stop.name)));
-            var fresh = Texts(g).Select(Digitless).ToHashSet();
+            var fresh = g.Texts().Select(Digitless).ToHashSet();
             // A clock may have ticked between the two; a label that has come since may be there in the new language.
             foreach (var t in switched.Where(t => !fresh.Contains(Digitless(t)) && !LooksLike(g, to, t)))
                 stale.Add($"{stop.name}: '{t}'");
@@ -124,8 +123,8 @@ public class LanguageTests
     {
         using var g = new ScreensGame(furthestMap: 4);
         g.FinishLoading();
-        g.Ok("{\"cmd\":\"visit\",\"screen\":\"pause\"}");
-        var texts = g.Ok("{\"cmd\":\"texts\"}").GetProperty("texts").EnumerateArray().ToList();
+        g.Visit("pause");
+        var texts = g.TextBoxes();
         var paused = texts.Single(t => t.GetProperty("text").GetString() == "PAUSED");
         float x = paused.GetProperty("x").GetSingle(), y = paused.GetProperty("y").GetSingle(), w = paused.GetProperty("w").GetSingle(), h = paused.GetProperty("h").GetSingle();
         Assert.InRange(x, 0, 1280 - w);
@@ -163,10 +162,10 @@ public class LanguageTests
     {
         using var g = new ScreensGame();
         g.FinishLoading();
-        g.Ok("{\"cmd\":\"language\",\"code\":\"en\"}");
-        Assert.Contains("PLAY", Texts(g));
-        g.Ok("{\"cmd\":\"language\",\"code\":\"zh\"}");
-        var zh = Texts(g);
+        g.Language("en");
+        Assert.Contains("PLAY", g.Texts());
+        g.Language("zh");
+        var zh = g.Texts();
         Assert.Contains("开始", zh);
         Assert.DoesNotContain("PLAY", zh);
         var typed = new Ridgeflip.Platform.Core.SceneObject("Typed").AddComponent<Ridgeflip.Platform.Widgets.Text>();
