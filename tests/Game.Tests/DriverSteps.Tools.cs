@@ -1,5 +1,7 @@
+using System.Linq.Expressions;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Ridgeflip.Platform.Core;
 
 namespace Ridgeflip.Game.Tests;
 
@@ -98,4 +100,19 @@ public static partial class DriverSteps
     public static JsonElement WatchClose(this IDriven g) => Watch(g, ("close", true));
 
     private static JsonElement Watch(IDriven g, (string, object) arg) => g.Ok(Command("watch", arg)).GetProperty("watch");
+
+    /// <summary>Clicks the button at a scene path, for the buttons no screen field names (a shop tab, a lottery chest).</summary>
+    public static JsonElement ClickAt(this IDriven g, string path) => g.Ok(Command("click", ("target", path)));
+
+    /// <summary>Clicks a button if it can be clicked yet (false while its screen is not up), for waiting on a screen to come.</summary>
+    public static bool TryClick<T>(this Host.DrivenGame g, Expression<Func<T, object?>> button) where T : Component
+        => g.Send(Command("click", ("target", Target(button)))).GetProperty("ok").GetBoolean();
+
+    /// <summary>Types into the focused text field (a backspace is "\b"), with Enter after it if asked.</summary>
+    public static JsonElement Type(this IDriven g, string text, bool enter = false)
+        => enter ? g.Ok(Command("type", ("text", text), ("enter", true))) : g.Ok(Command("type", ("text", text)));
+
+    /// <summary>The best ride kept for a map: its file, and with <paramref name="at"/> its pose at that time.</summary>
+    public static JsonElement KeptRide(this IDriven g, int map, double? at = null)
+        => at is { } s ? g.Ok(Command("ride", ("map", map), ("at", s))) : g.Ok(Command("ride", ("map", map)));
 }

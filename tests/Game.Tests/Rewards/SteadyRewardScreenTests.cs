@@ -39,7 +39,7 @@ public class SteadyRewardScreenTests
         var sink = new CountingSink();
         game.Engine.drawHook = e => e.Render.DrawAll(sink);
         string show = screen.Split(' ')[0];
-        game.Ok($"{{\"cmd\":\"show\",\"screen\":\"{show}\"}}");
+        game.Show(Enum.Parse<Screen>(show, ignoreCase: true));
         if (show == "gifts" || show == "challenge") game.Click(show == "gifts" ? "Canvas/GiftPanel/Content/Row/Gift0" : "DailyChallengePanel.closeButton");
         if (show == "challenge") game.Show(Screen.Challenge);
         // Warm up: layouts, previews, caches.

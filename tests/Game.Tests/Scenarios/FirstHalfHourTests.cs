@@ -20,7 +20,7 @@ public class FirstHalfHourTests
     private static List<string> Warnings(DrivenGame g)
         => g.Engine.Log.Recent().Where(l => l.Level >= LogLevel.Warning).Select(l => l.Text).ToList();
 
-    private static void Click(DrivenGame g, string target) => g.Ok($"{{\"cmd\":\"click\",\"target\":\"{target}\"}}");
+    private static void Click(DrivenGame g, string target) => g.ClickAt(target);
 
     [Fact]
     public void TryingASkinWinningAMapAndTurningFullScreenOnAndOffLogNoWarning()
@@ -210,7 +210,7 @@ public class FirstHalfHourTests
     public void QuittingFromAScreenLogsNoWarning(string? screen)
     {
         using var g = RideKit.Started();
-        if (screen != null) g.Ok($"{{\"cmd\":\"show\",\"screen\":\"{screen}\"}}");
+        if (screen != null) g.Show(Enum.Parse<Screen>(screen, ignoreCase: true));
         g.Frames(3);
         g.Quit();
         g.Engine.Dispose();

@@ -70,7 +70,7 @@ public class LevelFlowScenarioTests
         Assert.Equal(2, s.GetProperty("map").GetInt32());
 
         long before = Gm.playerCreatedStep;
-        Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinnerPanel.buttonNext\"}").GetProperty("ok").GetBoolean(), 60 * 10);
+        Until(g, () => g.TryClick<WinnerPanel>(p => p.buttonNext), 60 * 10);
         Until(g, () => Screens(g).Contains("LoadingPanel"), 60);
         Until(g, () => BikeReady(before));
         Assert.Equal((2, false), MapOf(g));

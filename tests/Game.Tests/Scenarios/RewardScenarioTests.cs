@@ -41,7 +41,7 @@ public class RewardScenarioTests
         Assert.Equal(atStart + UIManager.Instance!.CoinForStar(gm.GetStar(1, false)), g.State().GetProperty("money").GetInt32());
 
         int before = g.State().GetProperty("money").GetInt32();
-        g.Ok("{\"cmd\":\"click\",\"target\":\"Canvas/LotteryPanel/Card/Row/Chest0/Free\"}");
+        g.ClickAt("Canvas/LotteryPanel/Card/Row/Chest0/Free");
         g.RunSeconds(1.5f);
         var lottery = g.State().GetProperty("lottery");
         Assert.False(lottery.GetProperty("free").GetBoolean());

@@ -83,5 +83,5 @@ public static class RideKit
     }
 
     public static JsonElement Ride(DrivenGame g, int map, double? at = null)
-        => g.Ok(at is { } s ? $"{{\"cmd\":\"ride\",\"map\":{map},\"at\":{s.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}" : $"{{\"cmd\":\"ride\",\"map\":{map}}}");
+        => g.KeptRide(map, at);
 }

@@ -32,7 +32,7 @@ public class ShopScenarioTests
 
     private static void Click(DrivenGame g, string target)
     {
-        g.Ok($"{{\"cmd\":\"click\",\"target\":\"{target}\"}}");
+        g.ClickAt(target);
         g.Frames(2);
     }
 

@@ -21,7 +21,7 @@ public class WatchScenarioTests
         using var g = Started();
         Load(g, 3);
         Win(g, "Replays/Map 3");
-        Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinExtras.watchButton\"}").GetProperty("ok").GetBoolean(), 60 * 5);
+        Until(g, () => g.TryClick<WinExtras>(p => p.watchButton), 60 * 5);
         var w = g.State().GetProperty("watch");
         Assert.Equal(3, w.GetProperty("map").GetInt32());
         Assert.Equal(3, w.GetProperty("sections").GetInt32());
@@ -81,7 +81,7 @@ public class WatchScenarioTests
         using var g = Started();
         Load(g, map);
         Win(g, $"Replays/Map {map}");
-        Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinExtras.watchButton\"}").GetProperty("ok").GetBoolean(), 60 * 5);
+        Until(g, () => g.TryClick<WinExtras>(p => p.watchButton), 60 * 5);
         var texts = g.Texts();
         string who = texts.Single(t => t.Contains(" · ") && t.EndsWith(" s") && !t.StartsWith("WATCHING"));
         string length = texts.Single(t => t.StartsWith("/ "));
@@ -114,7 +114,7 @@ public class WatchScenarioTests
                 if (r.canvasRect.yMax > 940f + 0.5f) under.Add($"{screen}: {r.sceneObject.name} reaches {r.canvasRect.yMax:0}");
             }
         }
-        Until(g, () => g.Send("{\"cmd\":\"click\",\"target\":\"WinExtras.breakdownButton\"}").GetProperty("ok").GetBoolean(), 60 * 5);
+        Until(g, () => g.TryClick<WinExtras>(p => p.breakdownButton), 60 * 5);
         Check("BreakdownPanel");
         g.Click<BreakdownPanel>(p => p.watchButton);
         Until(g, () => ScreensOf(g).Contains("WatchPanel"));

@@ -118,7 +118,7 @@ public sealed class ScreensGame : IDriven, IDisposable
         return a.GetProperty("error").GetString()!;
     }
 
-    public void Click(string target) => Ok($"{{\"cmd\":\"click\",\"target\":\"{target}\"}}");
+    public void Click(string target) => this.ClickAt(target);
 
     public List<string> Errors() => Engine.Log.Recent().Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
 

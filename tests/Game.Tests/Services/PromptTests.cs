@@ -290,7 +290,7 @@ public class PromptTests : IDisposable
         Listed();
         _game.Click("Canvas/DebugPanel/Panel/Map");
         Assert.True(Cheat.inputMap!.isFocused);
-        _game.Ok("{\"cmd\":\"type\",\"text\":\"\\b\\b\\b" + typed + "\",\"enter\":true}");
+        _game.Type("\b\b\b" + typed, enter: true);
         Assert.Equal(stored, _game.Engine.Settings.GetInt("map"));
         Assert.Equal(stored.ToString(), Cheat.inputMap.text);
     }
