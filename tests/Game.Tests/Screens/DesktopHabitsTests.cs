@@ -43,7 +43,7 @@ public class DesktopHabitsTests
     {
         using var g = new ScreensGame(furthestMap: 3);
         g.FinishLoading();
-        g.Click("HomePanel.settingBtn");
+        g.Click<HomePanel>(p => p.settingBtn);
         Press(g, Key.Escape);
         Assert.DoesNotContain("SettingPanel", g.Shown());
         Assert.False(QuitPanel.Of(g.Engine)!.shown);
@@ -54,12 +54,12 @@ public class DesktopHabitsTests
     {
         using var g = new ScreensGame(furthestMap: 3);
         g.FinishLoading();
-        g.Click("HomePanel.settingBtn");
-        g.Click("SettingPanel.quitButton");
+        g.Click<HomePanel>(p => p.settingBtn);
+        g.Click<SettingPanel>(p => p.quitButton);
         g.Frames(1);
         Assert.True(QuitPanel.Of(g.Engine)!.shown);
         Assert.False(g.Engine.quitting);
-        g.Click("QuitPanel.quitButton");
+        g.Click<QuitPanel>(p => p.quitButton);
         Assert.True(g.Engine.quitting);
     }
 
@@ -68,7 +68,7 @@ public class DesktopHabitsTests
     {
         using var g = new ScreensGame(furthestMap: 3);
         g.FinishLoading();
-        g.Click("HomePanel.settingBtn");
+        g.Click<HomePanel>(p => p.settingBtn);
         var panel = g.Ui.settingPanel!;
         Assert.Equal("System", panel.languageValue!.text);
         panel.languageButton!.Click();
