@@ -13,7 +13,7 @@ public class GameplayPanelTests : IDisposable
     private GameplayPanel Panel => _game.Ui.gameplayPanel!;
     private string ClockLabel => Panel.textTime!.text;
 
-    private void Hold(string button, bool down) => _game.Ok($"{{\"cmd\":\"press\",\"target\":\"GameplayPanel.{button}\",\"down\":{(down ? "true" : "false")}}}");
+    private void Hold(string button, bool down) => _game.Ok(DriverSteps.Command("press", ("target", nameof(GameplayPanel) + "." + button), ("down", down)));
 
     [Fact]
     public void TheClockWaitsForTheFirstInputThenRunsOnGameTime()
@@ -23,12 +23,12 @@ public class GameplayPanelTests : IDisposable
         Assert.Equal(0f, Panel.runTime);
         Assert.Equal("0.00", ClockLabel);
 
-        Hold("gasButton", true);
+        Hold(nameof(GameplayPanel.gasButton), true);
         Assert.True(_game.Gm.player!.motoControl!.addSpeed);
         _game.Seconds(2f);
         Assert.Equal(2f, Panel.runTime, 1);
         Assert.Equal(GameplayPanel.ClockText(Panel.runTime), ClockLabel);
-        Hold("gasButton", false);
+        Hold(nameof(GameplayPanel.gasButton), false);
         Assert.False(_game.Gm.player!.motoControl!.addSpeed);
         // Paused: scaled time stands still, and so does the clock.
         _game.Click<GameplayPanel>(p => p.pauseButton);
@@ -38,10 +38,10 @@ public class GameplayPanelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("gasButton", "addSpeed")]
-    [InlineData("brakeButton", "drag")]
-    [InlineData("rotateLeftButton", "rotate+")]
-    [InlineData("rotateRightButton", "rotate-")]
+    [InlineData(nameof(GameplayPanel.gasButton), "addSpeed")]
+    [InlineData(nameof(GameplayPanel.brakeButton), "drag")]
+    [InlineData(nameof(GameplayPanel.rotateLeftButton), "rotate+")]
+    [InlineData(nameof(GameplayPanel.rotateRightButton), "rotate-")]
     public void EachHoldControlPressesAndReleasesItsBikeInput(string button, string input)
     {
         _game.Play(1);
@@ -65,9 +65,9 @@ public class GameplayPanelTests : IDisposable
     {
         _game.Play(1);
         var bike = _game.Gm.player!.motoControl!;
-        Hold("rotateLeftButton", true);
+        Hold(nameof(GameplayPanel.rotateLeftButton), true);
         Panel.istutSpin = true;
-        Hold("rotateLeftButton", false);
+        Hold(nameof(GameplayPanel.rotateLeftButton), false);
         Assert.Equal(1, bike.rotate);
         Panel.istutSpin = false;
         Panel.NotRotate();
@@ -79,8 +79,8 @@ public class GameplayPanelTests : IDisposable
     {
         _game.FinishLoading();
         _game.Ui.ShowGameplay();
-        Hold("gasButton", true);
-        Hold("rotateLeftButton", true);
+        Hold(nameof(GameplayPanel.gasButton), true);
+        Hold(nameof(GameplayPanel.rotateLeftButton), true);
         Assert.False(Panel.clockRunning);
         Assert.DoesNotContain("startMove", _game.Engine.Trace.Drain());
     }
@@ -197,9 +197,9 @@ public class GameplayPanelTests : IDisposable
         // The button then says what it does next.
         Assert.Equal("SHOW", caption.text);
         // Hidden, they still ride.
-        Hold("gasButton", true);
+        Hold(nameof(GameplayPanel.gasButton), true);
         Assert.True(_game.Gm.player!.motoControl!.addSpeed);
-        Hold("gasButton", false);
+        Hold(nameof(GameplayPanel.gasButton), false);
 
         _game.Click<GameplayPanel>(p => p.hideButton);
         Assert.Equal("HIDE", caption.text);
