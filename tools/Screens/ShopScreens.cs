@@ -113,10 +113,11 @@ public static class ShopScreens
                 Node("Face", [Fill(), Image(Red, "RoundedRect", radius: 21, outline: 3, outlineColor: White, raycast: false)]),
                 Node("Text", [Fill(), Text("SALE", 28, outline: 0, shadow: false)]),
             ]),
-            Node("Time", [Place(0, 52, 190, 42, anchor: (0.5, 1), pivot: (0.5, 0.5))],
+            // As wide as the button's column, so it keeps off the screen's edge and the editor button below.
+            Node("Time", [Place(0, 47, 160, 40, anchor: (0.5, 1), pivot: (0.5, 0.5))],
             [
-                Node("Face", [Fill(), Image("#0b1a2ecc", "RoundedRect", radius: 21, raycast: false)]),
-                Node("Text", [Fill(8, 0, 8, 0), Text("23:59:59", 28, White, outline: 0, shadow: false, shrink: true)]),
+                Node("Face", [Fill(), Image("#0b1a2ecc", "RoundedRect", radius: 20, raycast: false)]),
+                Node("Text", [Fill(6, 0, 6, 0), Text("23:59:59", 28, White, outline: 0, shadow: false, shrink: true)]),
             ]),
         ]);
         JObj NotiDot() => Dot("Noti", Place(-10, 10, 36, 36, anchor: (1, 0), pivot: (0.5, 0.5)));
