@@ -19,7 +19,7 @@ public class ScreenButtonsTests
     public void EveryKindOfButtonFieldGivesTheButtonOnItsObject(string screen, string button)
     {
         using var game = new DrivenGame(startupScene: true);
-        game.Ok("""{"cmd":"frames","n":2}""");
+        game.Frames(2);
         var type = ScreenButtons.ScreenType(screen)!;
         var instance = game.Engine.FindObjectOfType(type, includeInactive: true)!;
         var pressed = ScreenButtons.Get(instance, button);
@@ -42,7 +42,7 @@ public class ScreenButtonsTests
     public void TheScreenManagerListsEveryScreenItHoldsInFieldOrder()
     {
         using var game = new DrivenGame(startupScene: true);
-        game.Ok("""{"cmd":"frames","n":2}""");
+        game.Frames(2);
         var ui = UIManager.Instance!;
         var held = typeof(UIManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
             .Where(f => typeof(Component).IsAssignableFrom(f.FieldType) && f.FieldType.Assembly == typeof(UIManager).Assembly
