@@ -12,28 +12,24 @@ repo=$(cd "$(dirname "$0")/.." && pwd)
 A=$(realpath "$1"); B=$(realpath "$2"); runs=${3:-5}
 if [ -z "${DISPLAY:-}" ]; then exec xvfb-run -a -s "-screen 0 1280x720x24" "$0" "$@"; fi
 work=$(mktemp -d); trap 'rm -rf "$work"' EXIT
-ticks=$(getconf CLK_TCK)
-now() { echo "$EPOCHREALTIME"; }
-cpu_of() { awk -v t="$ticks" '{ sub(/^.*\) /, ""); print ($12 + $13) / t }' "/proc/$1/stat"; }
-hwm() { awk '/^VmHWM:/ { printf "%.1f", $2 / 1024 }' "/proc/$1/status"; }
-start_game() { local data=$1; shift; coproc GAME { exec "$exe" "$@" --data-dir "$data" 2>>"$work/stderr.log"; }; }
-send() { printf '%s\n' "$1" >&"${GAME[1]}"; }
-answer() { IFS= read -r -t 300 REPLY <&"${GAME[0]}"; }
-stop_game() { local pid=$GAME_PID; send '{"cmd":"quit"}' 2>/dev/null; answer >/dev/null 2>&1; local in=${GAME[1]}; exec {in}>&-; wait "$pid" 2>/dev/null; }
+me=bench-alternate.sh
+. "$repo/tools/bench-kit.sh"
 prepare() { rm -rf "$1"; mkdir -p "$1"; start_game "$1" --headless; send '{"cmd":"seconds","s":6}'; answer; stop_game; }
 one() {
   local label=$1 data=$work/data-$1
   [ -d "$data" ] || prepare "$data"
   vis=$(cd "$repo" && tools/first-frame.py -- "$exe" --script - --data-dir "$data" 2>/dev/null)
   local t0; t0=$(now); start_game "$data" --map "Map/Map 4" --script -; send '{"cmd":"frames","n":1}'; answer; local t1; t1=$(now)
-  send '{"cmd":"replay","path":"Replays/Map 4"}'; answer; maphwm=$(hwm "$GAME_PID"); stop_game
+  send '{"cmd":"seconds","s":3}'; answer; send '{"cmd":"replay","path":"Replays/Map 4"}'
+  # No figure when the ride did not happen (the bike not there yet): a peak without the ride is not the ride's.
+  if answer; then maphwm=$(peak_rss_mib "$GAME_PID"); else maphwm=none; fi; stop_game
   lvl=$(awk "BEGIN { printf \"%.0f\", ($t1 - $t0) * 1000 }")
-  start_game "$data" --script -; send '{"cmd":"seconds","s":3}'; answer; homehwm=$(hwm "$GAME_PID")
+  start_game "$data" --script -; send '{"cmd":"seconds","s":3}'; answer; homehwm=$(peak_rss_mib "$GAME_PID")
   send '{"cmd":"load","map":4}'; answer
   local c0 w0 c1 w1; c0=$(cpu_of "$GAME_PID"); w0=$(now)
   send '{"cmd":"replay","path":"Replays/Map 4"}'; answer
   c1=$(cpu_of "$GAME_PID"); w1=$(now); local frames; frames=$(sed -E 's/.*"frames":([0-9]+).*/\1/' <<<"$REPLY")
-  peak=$(hwm "$GAME_PID"); stop_game
+  peak=$(peak_rss_mib "$GAME_PID"); stop_game
   cpuf=$(awk "BEGIN { printf \"%.1f\", ($c1 - $c0) * 1000 / $frames }")
   echo "$label visible_ms $vis level_first_ms $lvl peak_level_MiB $peak home_MiB $homehwm map_ride_MiB $maphwm cpu_per_frame_ms $cpuf load $(cut -d' ' -f1 /proc/loadavg)"
 }

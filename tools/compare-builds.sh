@@ -33,36 +33,12 @@ fi
 
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-now() { echo "$EPOCHREALTIME"; }
-calc() { awk "BEGIN { printf \"%.${2:-1}f\", $1 }"; }
-stats() {
-  printf '%s\n' "$@" | sort -g | awk '{ v[NR] = $1 } END {
-    if (NR == 0) { print "no figure"; exit }
-    m = (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2
-    printf "%g (%g-%g)", m, v[1], v[NR] }'
-}
-start_game() {
-  local exe=$1 data=$2; shift 2
-  coproc GAME { exec "$exe" "$@" --data-dir "$data" 2>>"$work/stderr.log"; }
-}
-send() { printf '%s\n' "$1" >&"${GAME[1]}"; }
-answer() {
-  local line
-  if ! IFS= read -r -t 300 line <&"${GAME[0]}"; then echo "compare-builds.sh: the game gave no answer" >&2; return 1; fi
-  case "$line" in *'"ok":true'*) ;; *) echo "compare-builds.sh: the game answered: $line" >&2; return 1 ;; esac
-}
-stop_game() {
-  local pid=$GAME_PID
-  send '{"cmd":"quit"}' 2>/dev/null || true
-  answer >/dev/null 2>&1 || true
-  local in=${GAME[1]}
-  exec {in}>&-
-  wait "$pid" 2>/dev/null || true
-}
+me=compare-builds.sh
+. tools/bench-kit.sh
 first_answer_ms() {
   local exe=$1 data=$2; shift 2
   local t0; t0=$(now)
-  start_game "$exe" "$data" "$@"
+  start_game "$data" "$@"
   send '{"cmd":"frames","n":1}'; answer
   local t1; t1=$(now)
   stop_game
@@ -70,11 +46,11 @@ first_answer_ms() {
 }
 level_peak_mib() {
   local exe=$1 data=$2
-  start_game "$exe" "$data" --script -
+  start_game "$data" --script -
   send '{"cmd":"seconds","s":2}'; answer
   send '{"cmd":"load","map":4}'; answer
   send '{"cmd":"replay","path":"Replays/Map 4","seconds":15}'; answer
-  local peak; peak=$(awk '/^VmHWM:/ { printf "%.1f", $2 / 1024 }' "/proc/$GAME_PID/status")
+  local peak; peak=$(peak_rss_mib "$GAME_PID")
   stop_game
   echo "$peak"
 }
@@ -90,7 +66,7 @@ for i in $(seq "$runs"); do
     data="$work/data-$name"
     if [ "$i" -eq 1 ]; then
       # A data folder past the first launch, as a returning player starts.
-      mkdir -p "$data"; start_game "$exe" "$data" --headless; send '{"cmd":"seconds","s":6}'; answer; stop_game
+      mkdir -p "$data"; start_game "$data" --headless; send '{"cmd":"seconds","s":6}'; answer; stop_game
     fi
     first[$name]+=" $(first_answer_ms "$exe" "$data" --script -)"
     level[$name]+=" $(first_answer_ms "$exe" "$data" --map "Map/Map 4" --script -)"
