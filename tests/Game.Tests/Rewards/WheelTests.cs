@@ -321,32 +321,25 @@ public class WheelTests
         Assert.False(Wheel(g).GetProperty("free").GetBoolean());
     }
 
-    private static void Press(ScreensGame g, Ridgeflip.Platform.Input.Key key)
-    {
-        g.Engine.Input.SetKey(key, true);
-        g.Frames(1);
-        g.Engine.Input.SetKey(key, false);
-        g.Frames(1);
-    }
 
     [Fact]
     public void EnterSpinsAndEscGoesHomeButNotWhileTheWheelTurns()
     {
         using var g = Open();
         Rig(g, 0);
-        Press(g, Ridgeflip.Platform.Input.Key.Enter);
+        g.Tap(Ridgeflip.Platform.Input.Key.Enter);
         Assert.True(Wheel(g).GetProperty("turning").GetBoolean());
-        Press(g, Ridgeflip.Platform.Input.Key.Escape);
+        g.Tap(Ridgeflip.Platform.Input.Key.Escape);
         Assert.Contains("SpinPanel", g.Shown());
         g.Seconds(5f);
         // The coin popup has the keys now: Esc waits for its "No, Thanks", then takes the plain claim.
-        Press(g, Ridgeflip.Platform.Input.Key.Escape);
+        g.Tap(Ridgeflip.Platform.Input.Key.Escape);
         Assert.NotEqual(JsonValueKind.Null, Wheel(g).GetProperty("popup").ValueKind);
         g.Seconds(2.1f);
         int money = g.Gm.Money;
-        Press(g, Ridgeflip.Platform.Input.Key.Escape);
+        g.Tap(Ridgeflip.Platform.Input.Key.Escape);
         Assert.Equal(money + 100, g.Gm.Money);
-        Press(g, Ridgeflip.Platform.Input.Key.Escape);
+        g.Tap(Ridgeflip.Platform.Input.Key.Escape);
         Assert.Equal(new[] { "HomePanel" }, g.Shown().Where(s => s.EndsWith("Panel")));
     }
 

@@ -8,13 +8,6 @@ namespace Ridgeflip.Game.Tests.Screens;
 /// <summary>The Controls tab of the settings: rebinding by pressing, conflicts, cancel, reset, and what the ride hears.</summary>
 public class ControlsTabTests
 {
-    private static void Press(ScreensGame g, Key k)
-    {
-        g.Engine.Input.SetKey(k, true);
-        g.Frames(1);
-        g.Engine.Input.SetKey(k, false);
-        g.Frames(1);
-    }
 
     private static SettingControls OpenControls(ScreensGame g)
     {
@@ -54,7 +47,7 @@ public class ControlsTabTests
         ClickSlot(g, gas);
         Assert.Same(gas, tab.waiting);
         Assert.Equal("PRESS A KEY", gas.label!.text);
-        Press(g, Key.K);
+        g.Tap(Key.K);
         Assert.Null(tab.waiting);
         Assert.Equal("K", gas.label.text);
         Assert.Equal("K,Up", g.Engine.Settings.GetString("KeyGas"));
@@ -69,7 +62,7 @@ public class ControlsTabTests
         using var g = new ScreensGame();
         var tab = OpenControls(g);
         ClickSlot(g, Slot(tab, BoundControl.Brake, false, 0));
-        Press(g, Key.W);
+        g.Tap(Key.W);
         var bindings = ControlBindings.Of(g.Engine);
         Assert.Equal(Key.W, bindings.KeyAt(BoundControl.Brake, 0));
         Assert.Equal(Key.None, bindings.KeyAt(BoundControl.Gas, 0));
@@ -78,7 +71,7 @@ public class ControlsTabTests
         Assert.Contains("W moved from Gas to Brake", Notices(g));
         // Into the other slot of its own control: still one slot only.
         ClickSlot(g, Slot(tab, BoundControl.Brake, false, 1));
-        Press(g, Key.W);
+        g.Tap(Key.W);
         Assert.Equal(Key.None, bindings.KeyAt(BoundControl.Brake, 0));
         Assert.Equal(Key.W, bindings.KeyAt(BoundControl.Brake, 1));
         Assert.Equal(",W", g.Engine.Settings.GetString("KeyBrake"));
@@ -93,22 +86,22 @@ public class ControlsTabTests
         // Enter on a ringed slot waits for a key; the Enter itself is not taken as the key.
         var nav = g.Ui.settingPanel!.GetComponent<ScreenNav>()!;
         nav.Highlight(lean.button);
-        Press(g, Key.Enter);
+        g.Tap(Key.Enter);
         Assert.Same(lean, tab.waiting);
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.Null(tab.waiting);
         Assert.Equal("A", lean.label!.text);
         Assert.Contains("SettingPanel", g.Shown());
         Assert.False(g.Engine.Settings.HasKey("KeyLeanBack"));
         // Esc and F11 cannot be bound; Backspace clears.
         ClickSlot(g, lean);
-        Press(g, Key.F11);
+        g.Tap(Key.F11);
         Assert.Same(lean, tab.waiting);
-        Press(g, Key.Backspace);
+        g.Tap(Key.Backspace);
         Assert.Equal("—", lean.label.text);
         Assert.Equal(",Left", g.Engine.Settings.GetString("KeyLeanBack"));
         // With nothing waiting, Esc closes the settings again.
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.DoesNotContain("SettingPanel", g.Shown());
     }
 
@@ -120,7 +113,7 @@ public class ControlsTabTests
         var input = g.Engine.Input;
         ClickSlot(g, Slot(tab, BoundControl.Gas, true, 1));
         // A key does not fill a pad slot.
-        Press(g, Key.J);
+        g.Tap(Key.J);
         Assert.NotNull(tab.waiting);
         input.SetPad(PadButton.South, true);
         g.Frames(1);
@@ -144,7 +137,7 @@ public class ControlsTabTests
         using var g = new ScreensGame();
         var tab = OpenControls(g);
         ClickSlot(g, Slot(tab, BoundControl.Restart, false, 0));
-        Press(g, Key.T);
+        g.Tap(Key.T);
         Assert.True(g.Engine.Settings.HasKey("KeyRestart"));
         g.Engine.Settings.Save();
         g.Click<SettingControls>(p => p.resetButton);
@@ -205,11 +198,11 @@ public class ControlsTabTests
         Assert.Equal("J / UP", Hint("Gas"));
 
         // Pause by its bound key (Esc always pauses too).
-        Press(g, Key.Space);
+        g.Tap(Key.Space);
         Assert.Contains("PausePanel", g.Shown());
-        Press(g, Key.Space);
+        g.Tap(Key.Space);
         Assert.DoesNotContain("PausePanel", g.Shown());
-        Press(g, Key.P);
+        g.Tap(Key.P);
         Assert.DoesNotContain("PausePanel", g.Shown());
     }
 

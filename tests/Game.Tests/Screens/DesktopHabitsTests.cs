@@ -10,13 +10,6 @@ namespace Ridgeflip.Game.Tests.Screens;
 /// every button that plays a video says so with its mark.</summary>
 public class DesktopHabitsTests
 {
-    private static void Press(ScreensGame g, Key k)
-    {
-        g.Engine.Input.SetKey(k, true);
-        g.Frames(1);
-        g.Engine.Input.SetKey(k, false);
-        g.Frames(1);
-    }
 
     [Fact]
     public void EscOnHomeAsksToQuitEscStaysAndEnterQuits()
@@ -25,16 +18,16 @@ public class DesktopHabitsTests
         g.FinishLoading();
         var quit = QuitPanel.Of(g.Engine)!;
         Assert.False(quit.shown);
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.True(quit.shown);
         Assert.Contains("Quit Ridgeflip?", g.Texts());
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.False(quit.shown);
         Assert.False(g.Engine.quitting);
         Assert.Contains("HomePanel", g.Shown());
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.True(quit.shown);
-        Press(g, Key.Enter);
+        g.Tap(Key.Enter);
         Assert.True(g.Engine.quitting);
     }
 
@@ -44,7 +37,7 @@ public class DesktopHabitsTests
         using var g = new ScreensGame(furthestMap: 3);
         g.FinishLoading();
         g.Click<HomePanel>(p => p.settingBtn);
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.DoesNotContain("SettingPanel", g.Shown());
         Assert.False(QuitPanel.Of(g.Engine)!.shown);
     }

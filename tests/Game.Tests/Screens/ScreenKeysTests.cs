@@ -8,13 +8,6 @@ namespace Ridgeflip.Game.Tests.Screens;
 /// <summary>Esc, Enter and the arrows on the shipped screens, and layouts that stay put whatever the map number.</summary>
 public class ScreenKeysTests
 {
-    private static void Press(ScreensGame g, Key k)
-    {
-        g.Engine.Input.SetKey(k, true);
-        g.Frames(1);
-        g.Engine.Input.SetKey(k, false);
-        g.Frames(1);
-    }
 
     [Fact]
     public void EnterPlaysFromHomeEscClosesSettingsAndGoesBackFromMapSelection()
@@ -24,12 +17,12 @@ public class ScreenKeysTests
         Assert.Equal(new[] { "HomePanel" }, g.Shown());
         g.Click<HomePanel>(p => p.settingBtn);
         Assert.Contains("SettingPanel", g.Shown());
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.DoesNotContain("SettingPanel", g.Shown());
         Assert.Contains("HomePanel", g.Shown());
-        Press(g, Key.Enter);
+        g.Tap(Key.Enter);
         Assert.Equal(new[] { "MapPanel" }, g.Shown());
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.Equal(new[] { "HomePanel" }, g.Shown());
     }
 
@@ -41,13 +34,13 @@ public class ScreenKeysTests
         RxManager.triggerTrap.OnNext(true);
         g.Seconds(1.2f);
         Assert.Contains("GameOverPanel", g.Shown());
-        Press(g, Key.Enter);
+        g.Tap(Key.Enter);
         Assert.Equal(new[] { "GameplayPanel" }, g.Shown());
         Assert.True(g.Gm.player!.alive);
 
         RxManager.triggerTrap.OnNext(true);
         g.Seconds(1.2f);
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.Equal(new[] { "HomePanel" }, g.Shown());
     }
 
@@ -58,17 +51,17 @@ public class ScreenKeysTests
         g.Play(3);
         g.Click<GameplayPanel>(p => p.pauseButton);
         var nav = g.Ui.pausePanel!.GetComponent<ScreenNav>()!;
-        Press(g, Key.Down);
+        g.Tap(Key.Down);
         Assert.Same(g.Ui.pausePanel.tatPauseButton, nav.highlighted);
-        Press(g, Key.Down);
+        g.Tap(Key.Down);
         var below = nav.highlighted;
         Assert.NotNull(below);
         Assert.NotSame(g.Ui.pausePanel.tatPauseButton, below);
-        Press(g, Key.Right);
-        Press(g, Key.Left);
+        g.Tap(Key.Right);
+        g.Tap(Key.Left);
         Assert.Same(below, nav.highlighted);
         // The pause screen on top takes the keys: Esc resumes instead of anything under it.
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.Equal(new[] { "GameplayPanel" }, g.Shown());
         Assert.Equal(1f, g.Engine.Time.timeScale);
     }
@@ -104,15 +97,15 @@ public class ScreenKeysTests
         g.FinishLoading();
         Assert.Equal(new[] { "HomePanel", "SubscriptionPanel" }, g.Shown());
         // Enter is the offer's own main button (the demo store asks), not the home screen's play.
-        Press(g, Key.Enter);
+        g.Tap(Key.Enter);
         Assert.DoesNotContain("MapPanel", g.Shown());
         var dialog = g.Engine.FindObjectOfType<Ridgeflip.Game.Services.DemoStoreDialog>(includeInactive: true)!;
         Assert.True(dialog.sceneObject.activeInHierarchy);
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.False(dialog.sceneObject.activeInHierarchy);
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.Equal(new[] { "HomePanel" }, g.Shown());
-        Press(g, Key.Enter);
+        g.Tap(Key.Enter);
         Assert.Equal(new[] { "MapPanel" }, g.Shown());
     }
 
@@ -150,7 +143,7 @@ public class ScreenKeysTests
         g.Engine.ApplicationPause(false);
         g.Frames(2);
         Assert.Contains("PausePanel", g.Shown());
-        Press(g, Key.Escape);
+        g.Tap(Key.Escape);
         Assert.Equal(1f, g.Engine.Time.timeScale);
     }
 

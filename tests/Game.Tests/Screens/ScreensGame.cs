@@ -77,6 +77,15 @@ public sealed class ScreensGame : IDriven, IDisposable
     /// <summary>Type names of the screens shown, as the driver reports them.</summary>
     public List<string> Shown() => ScreenCommands.ShownScreens(Engine);
 
+    /// <summary>A key pressed in one frame and let go in the next, as a player taps it.</summary>
+    public void Tap(Ridgeflip.Platform.Input.Key key)
+    {
+        Engine.Input.SetKey(key, true);
+        Frames(1);
+        Engine.Input.SetKey(key, false);
+        Frames(1);
+    }
+
     public void Frames(int n)
     {
         for (int i = 0; i < n; i++) Host.RunFrame();
